@@ -1,0 +1,83 @@
+namespace Ascent.Engine;
+
+/// <summary>
+/// Plays one clip with a volume, looping where set. The window's audio device follows these sources;
+/// headless, the playhead is tracked all the same so tests can ask what is sounding.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private float volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set => volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Loop { get; set; }
+
+    /// <summary>Plays whenever its object is activated.</summary>
+    public bool PlayOnActivate { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into the clip.</summary>
+    public float Playhead { get; private set; }
+
+    /// <summary>Counts starts, so the audio device can tell a restart from a sound still playing.</summary>
+    public int StartCount { get; private set; }
+
+    /// <summary>Starts the clip from the beginning.</summary>
+    public void Play()
+    {
+        IsPlaying = true;
+        Playhead = 0f;
+        StartCount++;
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        Playhead = 0f;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        if (PlayOnActivate)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisabled() => Stop();
+
+    protected internal override void OnFrame()
+    {
+        if (!IsPlaying || Clip == null)
+        {
+            return;
+        }
+
+        Playhead += Time.DeltaTime;
+        if (Playhead >= Clip.Duration)
+        {
+            if (Loop)
+            {
+                Playhead %= Clip.Duration;
+            }
+            else
+            {
+                IsPlaying = false;
+            }
+        }
+    }
+
+    protected internal override void AfterCopy(IReadOnlyDictionary<SceneObject, SceneObject> map)
+    {
+        IsPlaying = false;
+        Playhead = 0f;
+        StartCount = 0;
+    }
+}

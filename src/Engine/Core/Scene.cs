@@ -1,0 +1,113 @@
+namespace Ascent.Engine;
+
+/// <summary>The objects of one loaded scene. Built by a scene builder, discarded whole on reload.</summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+
+    internal Scene(World world, int index)
+    {
+        World = world;
+        Index = index;
+    }
+
+    public World World { get; }
+    public int Index { get; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>True while the builder fills the scene: creation steps wait until it is complete.</summary>
+    internal bool IsBuilding { get; set; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        if (parent != null)
+        {
+            return parent.AddChild(name);
+        }
+
+        var o = new SceneObject(name) { Scene = this };
+        roots.Add(o);
+        return o;
+    }
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var root in roots.ToArray())
+        {
+            foreach (var o in root.SelfAndDescendants())
+            {
+                yield return o;
+            }
+        }
+    }
+
+    /// <summary>Finds an active object anywhere in the scene by name.</summary>
+    public SceneObject? FindActive(string name)
+    {
+        foreach (var o in AllObjects())
+        {
+            if (o.Name == name && o.ActiveInHierarchy)
+            {
+                return o;
+            }
+        }
+
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var root in roots)
+        {
+            foreach (var c in root.GetComponentsInChildren<T>())
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public IEnumerable<T> FindComponents<T>() where T : class
+    {
+        foreach (var root in roots.ToArray())
+        {
+            foreach (var c in root.GetComponentsInChildren<T>())
+            {
+                yield return c;
+            }
+        }
+    }
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (!roots.Contains(o))
+        {
+            roots.Add(o);
+        }
+    }
+
+    internal void RemoveRoot(SceneObject o) => roots.Remove(o);
+
+    /// <summary>Brings an object created under a scene object into this scene with its subtree.</summary>
+    internal void Adopt(SceneObject o)
+    {
+        foreach (var d in o.SelfAndDescendants())
+        {
+            d.Scene = this;
+        }
+
+        if (!IsBuilding)
+        {
+            World.Introduce(o);
+        }
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        if (!IsBuilding)
+        {
+            World.Introduce(c);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Ascent.Engine;
+
+/// <summary>Frame of reference for translations and rotations.</summary>
+public enum Space
+{
+    Self,
+    World,
+}

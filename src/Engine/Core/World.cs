@@ -1,0 +1,489 @@
+using System.Numerics;
+using Ascent.Engine.Storage;
+
+namespace Ascent.Engine;
+
+/// <summary>
+/// The running game: its services, the loaded scene and the deterministic frame step that both the
+/// window loop and the headless runner call.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<Component> components = new();
+    private readonly List<Component> startQueue = new();
+    private readonly List<(SceneObject Target, float Remaining)> removals = new();
+    private int? pendingScene;
+
+    public World(WorldServices services)
+    {
+        Time = new FrameTime();
+        Input = new PointerInput();
+        Random = services.Random ?? new RandomSource(services.Seed);
+        Log = services.Log ?? new EngineLog();
+        Clock = services.Clock ?? new SystemClock();
+        Prefs = services.Prefs ?? new MemoryPreferenceStore();
+        Resources = services.Resources ?? new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources"));
+        Screen = services.Screen ?? new ScreenInfo(750, 1334);
+        Scenes = services.Scenes;
+        Faults = services.Faults;
+        Sequences = new SequenceRunner(this);
+        DelayedCalls = new DelayedCallQueue(this);
+        Tweens = new TweenRunner();
+        Ui = new UiSystem(this);
+        Current = this;
+    }
+
+    /// <summary>The world most recently created; the static game classes reach their services through it.</summary>
+    public static World Current { get; private set; } = null!;
+
+    public FrameTime Time { get; }
+    public PointerInput Input { get; }
+    public RandomSource Random { get; }
+    public EngineLog Log { get; }
+    public IClock Clock { get; }
+    public IPreferenceStore Prefs { get; }
+    public IResourceLoader Resources { get; }
+    public ScreenInfo Screen { get; }
+    public SceneCatalog Scenes { get; }
+    public FaultPolicy Faults { get; }
+    public SequenceRunner Sequences { get; }
+    public DelayedCallQueue DelayedCalls { get; }
+    public TweenRunner Tweens { get; }
+    public UiSystem Ui { get; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Counts scene loads, so callers can wait for a reload.</summary>
+    public int SceneLoads { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (ActiveScene == null)
+            {
+                return null;
+            }
+
+            foreach (var c in ActiveScene.FindComponents<Camera>())
+            {
+                if (c.IsMain && c.Owner.ActiveInHierarchy)
+                {
+                    return c;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Loads a scene at once; used for the first scene of a run.</summary>
+    public void Boot(int sceneIndex = 0)
+    {
+        Current = this;
+        BuildScene(sceneIndex);
+    }
+
+    /// <summary>Replaces the scene at the end of the current frame; static state survives.</summary>
+    public void LoadScene(int index) => pendingScene = index;
+
+    /// <summary>
+    /// One frame: first-frame steps, interface input, the given number of physics steps, timed sequences
+    /// and delayed calls, tweens, frame steps, then removals and a pending scene load.
+    /// </summary>
+    public void Step(float frameSeconds, int physicsSteps)
+    {
+        Current = this;
+        Time.BeginFrame(frameSeconds);
+        RunStarts();
+        Ui.ProcessPointer();
+        for (int i = 0; i < physicsSteps; i++)
+        {
+            Time.InPhysicsStep = true;
+            ForEachLive(c => c.OnPhysicsStep());
+            StepBodies(Time.FixedDeltaTime);
+            Time.InPhysicsStep = false;
+        }
+
+        Sequences.Step(frameSeconds);
+        DelayedCalls.Step(frameSeconds);
+        Tweens.Step(frameSeconds);
+        RunStarts();
+        ForEachLive(c => c.OnFrame());
+        EndFrame(frameSeconds);
+    }
+
+    public void NotifyFocus(bool focused)
+    {
+        Current = this;
+        ForEachLive(c => c.OnFocus(focused));
+        FlushPrefs();
+    }
+
+    public void NotifyPause(bool paused)
+    {
+        Current = this;
+        ForEachLive(c => c.OnPause(paused));
+        FlushPrefs();
+    }
+
+    /// <summary>The application is closing: quit steps, then the store is written.</summary>
+    public void NotifyQuit()
+    {
+        Current = this;
+        ForEachLive(c => c.OnQuit());
+        QuitRequested = true;
+        FlushPrefs();
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public SceneObject Instantiate(SceneObject template, Vector3? position = null, Quaternion? rotation = null, SceneObject? parent = null)
+    {
+        var scene = ActiveScene ?? throw new InvalidOperationException("no scene is loaded");
+        var map = new Dictionary<SceneObject, SceneObject>();
+        var copy = template.CloneTree(null, map);
+        template.CloneComponentsInto(map);
+        if (position.HasValue)
+        {
+            copy.LocalPosition = position.Value;
+        }
+
+        if (rotation.HasValue)
+        {
+            copy.LocalRotation = rotation.Value;
+        }
+
+        if (parent != null)
+        {
+            copy.SetParent(parent);
+            scene.Adopt(copy);
+        }
+        else
+        {
+            foreach (var d in copy.SelfAndDescendants())
+            {
+                d.Scene = scene;
+            }
+
+            scene.AddRoot(copy);
+            Introduce(copy);
+        }
+
+        return copy;
+    }
+
+    public void Remove(SceneObject target, float delaySeconds = 0f)
+    {
+        if (target.Scene == null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        removals.Add((target, Math.Max(0f, delaySeconds)));
+    }
+
+    public SceneObject? FindActive(string name) => ActiveScene?.FindActive(name);
+
+    public void FlushPrefs()
+    {
+        if (Prefs.IsDirty)
+        {
+            Prefs.Flush();
+        }
+    }
+
+    internal void QueueStart(Component c)
+    {
+        if (!c.Started)
+        {
+            startQueue.Add(c);
+        }
+    }
+
+    /// <summary>Runs one engine call into game code under the fault policy.</summary>
+    internal void Dispatch(Component c, Action<Component> call)
+    {
+        if (Faults == FaultPolicy.Throw)
+        {
+            call(c);
+            return;
+        }
+
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Write($"error in {c.GetType().Name} on '{c.Owner.Name}': {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    internal void Guard(string what, Action call)
+    {
+        if (Faults == FaultPolicy.Throw)
+        {
+            call();
+            return;
+        }
+
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Log.Write($"error in {what}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    /// <summary>Gives a subtree that joined the running scene its creation and enable steps.</summary>
+    internal void Introduce(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var d in o.SelfAndDescendants())
+        {
+            if (!d.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in d.Components.ToArray())
+            {
+                Introduce(c);
+            }
+        }
+    }
+
+    internal void Introduce(Component c)
+    {
+        if (c.Created || !c.Owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        c.Created = true;
+        components.Add(c);
+        Dispatch(c, x => x.OnCreate());
+        if (c.IsLive)
+        {
+            Dispatch(c, x => x.OnEnabled());
+            QueueStart(c);
+        }
+    }
+
+    internal void ActivationChanged(SceneObject o, bool active)
+    {
+        foreach (var d in o.SelfAndDescendants())
+        {
+            if (d != o && !d.ActiveSelf)
+            {
+                continue;
+            }
+
+            if (!d.ActiveInHierarchy && active)
+            {
+                continue;
+            }
+
+            foreach (var c in d.Components.ToArray())
+            {
+                if (active)
+                {
+                    if (!c.Created)
+                    {
+                        Introduce(c);
+                    }
+                    else if (c.Enabled && !c.Removed)
+                    {
+                        Dispatch(c, x => x.OnEnabled());
+                        QueueStart(c);
+                    }
+                }
+                else if (c.Created && c.Enabled && !c.Removed)
+                {
+                    Dispatch(c, x => x.OnDisabled());
+                }
+            }
+        }
+    }
+
+    private void BuildScene(int index)
+    {
+        var builder = Scenes[index];
+        if (ActiveScene != null)
+        {
+            DiscardScene(ActiveScene);
+        }
+
+        var scene = new Scene(this, index) { IsBuilding = true };
+        ActiveScene = scene;
+        builder(scene);
+        scene.IsBuilding = false;
+        SceneLoads++;
+
+        // Every creation step of the load runs before any first-frame step.
+        foreach (var o in scene.AllObjects().ToArray())
+        {
+            if (!o.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.Created || !o.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                c.Created = true;
+                components.Add(c);
+                Dispatch(c, x => x.OnCreate());
+            }
+        }
+
+        foreach (var c in components.ToArray())
+        {
+            if (c.IsLive && !c.Started)
+            {
+                Dispatch(c, x => x.OnEnabled());
+                QueueStart(c);
+            }
+        }
+    }
+
+    private void DiscardScene(Scene scene)
+    {
+        foreach (var o in scene.AllObjects())
+        {
+            o.IsDestroyed = true;
+        }
+
+        foreach (var c in components)
+        {
+            c.Removed = true;
+        }
+
+        components.Clear();
+        startQueue.Clear();
+        removals.Clear();
+        Sequences.Clear();
+        DelayedCalls.Clear();
+        Tweens.Clear();
+        Ui.Reset();
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.Started || !c.IsLive)
+            {
+                continue;
+            }
+
+            c.Started = true;
+            Dispatch(c, x => x.OnFirstFrame());
+        }
+
+        startQueue.RemoveAll(c => c.Started || c.Removed);
+    }
+
+    private void ForEachLive(Action<Component> call)
+    {
+        int count = components.Count;
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsLive && c.Started)
+            {
+                Dispatch(c, call);
+            }
+        }
+    }
+
+    private void EndFrame(float frameSeconds)
+    {
+        if (removals.Count > 0)
+        {
+            var due = new List<SceneObject>();
+            for (int i = removals.Count - 1; i >= 0; i--)
+            {
+                var (target, remaining) = removals[i];
+                remaining -= frameSeconds;
+                if (remaining <= 0f)
+                {
+                    due.Add(target);
+                    removals.RemoveAt(i);
+                }
+                else
+                {
+                    removals[i] = (target, remaining);
+                }
+            }
+
+            foreach (var target in due)
+            {
+                Destroy(target);
+            }
+        }
+
+        components.RemoveAll(c => c.Removed);
+
+        if (pendingScene is int next)
+        {
+            pendingScene = null;
+            BuildScene(next);
+        }
+
+        FlushPrefs();
+        Input.EndFrame();
+        Time.EndFrame();
+    }
+
+    private void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var d in target.SelfAndDescendants().ToArray())
+        {
+            foreach (var c in d.Components)
+            {
+                if (c.IsLive)
+                {
+                    Dispatch(c, x => x.OnDisabled());
+                }
+
+                c.Removed = true;
+            }
+        }
+
+        foreach (var d in target.SelfAndDescendants())
+        {
+            d.IsDestroyed = true;
+        }
+
+        if (target.Parent != null)
+        {
+            target.DetachFromParent();
+        }
+        else
+        {
+            target.Scene?.RemoveRoot(target);
+        }
+
+        Tweens.Forget(target);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Ascent.Engine.Storage;
+
+namespace Ascent.Engine;
+
+/// <summary>
+/// Runs a world without a window: frames of a set length, physics steps interleaved as the window
+/// loop does, scripted presses and lifecycle notices, and a clock that moves with simulated time.
+/// Everything is bounded by simulated frames, never by wall-clock time.
+/// </summary>
+public sealed class HeadlessRunner
+{
+    private readonly FixedStepper stepper = new(maxStepsPerFrame: 5);
+    private bool pressNext;
+    private bool releaseNext;
+    private bool held;
+    private Vector2 pointer;
+
+    public HeadlessRunner(SceneCatalog scenes, HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        Clock = options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        FrameSeconds = 1f / options.FramesPerSecond;
+        World = new World(new WorldServices
+        {
+            Scenes = scenes,
+            Seed = options.Seed,
+            Random = options.Random,
+            Log = options.Log,
+            Clock = Clock,
+            Prefs = options.Prefs ?? new MemoryPreferenceStore(),
+            Resources = options.Resources,
+            Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight),
+            Faults = options.Faults,
+        });
+        pointer = new Vector2(options.ScreenWidth / 2f, options.ScreenHeight / 2f);
+    }
+
+    public World World { get; }
+    public ManualClock Clock { get; }
+    public float FrameSeconds { get; set; }
+
+    /// <summary>Simulated seconds so far.</summary>
+    public double Elapsed => World.Time.Elapsed;
+
+    /// <summary>Lets a frame hook (a bot, an overlay) act before each frame.</summary>
+    public event Action? BeforeFrame;
+
+    public HeadlessRunner Boot(int scene = 0)
+    {
+        World.Boot(scene);
+        return this;
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Frame()
+    {
+        BeforeFrame?.Invoke();
+        bool pressed = pressNext;
+        bool released = releaseNext;
+        pressNext = releaseNext = false;
+        if (pressed)
+        {
+            held = true;
+        }
+
+        if (released)
+        {
+            held = false;
+        }
+
+        World.Input.SetFrame(pressed, released, held, pointer);
+        int steps = stepper.StepsFor(FrameSeconds);
+        World.Step(FrameSeconds, steps);
+        Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until the simulated time has moved by at least this much.</summary>
+    public void Advance(double seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-6);
+        Frames(Math.Max(0, frames));
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the bound.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        int frames = (int)Math.Ceiling(maxSeconds / FrameSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Frame();
+        }
+
+        return condition();
+    }
+
+    /// <summary>The primary pointer goes down at the next frame, at this point (play-area pixels) or where it is.</summary>
+    public void Press(Vector2? at = null)
+    {
+        if (at.HasValue)
+        {
+            pointer = at.Value;
+        }
+
+        pressNext = true;
+    }
+
+    public void Release() => releaseNext = true;
+
+    /// <summary>A press in one frame and its release in the next.</summary>
+    public void Tap(Vector2? at = null)
+    {
+        Press(at);
+        Frame();
+        Release();
+        Frame();
+    }
+
+    /// <summary>Press and release in the very same frame.</summary>
+    public void TapWithinFrame(Vector2? at = null)
+    {
+        Press(at);
+        Release();
+        Frame();
+    }
+
+    /// <summary>Taps the middle of a button as a player would; false when something else is on top of it.</summary>
+    public bool Click(SceneObject buttonObject)
+    {
+        var center = World.Ui.ScreenRect(buttonObject).Center * World.Ui.PixelsPerUnit;
+        var button = buttonObject.GetComponent<Button>();
+        if (button == null || World.Ui.HitButton(center * World.Ui.UnitsPerPixel) != button)
+        {
+            return false;
+        }
+
+        Tap(center);
+        return true;
+    }
+
+    public void LoseFocus() => World.NotifyFocus(false);
+    public void GainFocus() => World.NotifyFocus(true);
+    public void Pause() => World.NotifyPause(true);
+    public void Resume() => World.NotifyPause(false);
+    public void Quit() => World.NotifyQuit();
+
+    /// <summary>Leaving the game for a while and coming back: focus lost, the clock moved, focus gained.</summary>
+    public void Away(TimeSpan duration)
+    {
+        LoseFocus();
+        Clock.Advance(duration);
+        GainFocus();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Ascent.Engine;
+
+/// <summary>
+/// A body moved by the physics step: velocity, gravity and added forces. While it moves it keeps its
+/// own world position, so a section thrown off a climbing rocket falls free of it.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    private Vector3 pendingAcceleration;
+    private bool simulating;
+    private Vector3 simulatedPosition;
+
+    public float Mass { get; set; } = 1f;
+    public bool UseGravity { get; set; }
+    public Vector3 Velocity { get; set; }
+
+    /// <summary>All position and rotation axes frozen: the body does not move.</summary>
+    public bool FreezeAll { get; set; }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force:
+                pendingAcceleration += force / Mass;
+                break;
+            case ForceMode.Acceleration:
+                pendingAcceleration += force;
+                break;
+            case ForceMode.Impulse:
+                Velocity += force / Mass;
+                break;
+            case ForceMode.VelocityChange:
+                Velocity += force;
+                break;
+        }
+    }
+
+    internal void Integrate(float dt)
+    {
+        if (FreezeAll)
+        {
+            pendingAcceleration = Vector3.Zero;
+            Velocity = Vector3.Zero;
+            simulating = false;
+            return;
+        }
+
+        var acceleration = pendingAcceleration + (UseGravity ? Gravity : Vector3.Zero);
+        pendingAcceleration = Vector3.Zero;
+        Velocity += acceleration * dt;
+        if (Velocity == Vector3.Zero && !UseGravity)
+        {
+            // At rest the body goes where its parent takes it.
+            simulating = false;
+            return;
+        }
+
+        if (!simulating)
+        {
+            simulating = true;
+            simulatedPosition = Owner.Position;
+        }
+
+        simulatedPosition += Velocity * dt;
+        Owner.Position = simulatedPosition;
+    }
+
+    protected internal override void AfterCopy(IReadOnlyDictionary<SceneObject, SceneObject> map)
+    {
+        simulating = false;
+        pendingAcceleration = Vector3.Zero;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Ascent.Engine;
+
+public sealed partial class World
+{
+    private void StepBodies(float dt)
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (components[i] is RigidBody body && body.IsLive)
+            {
+                body.Integrate(dt);
+            }
+        }
+    }
+}

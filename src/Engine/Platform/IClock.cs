@@ -1,0 +1,10 @@
+namespace Ascent.Engine;
+
+/// <summary>The device clock and calendar. Local time is derived from UTC and the time zone.</summary>
+public interface IClock
+{
+    DateTime UtcNow { get; }
+    TimeZoneInfo TimeZone { get; }
+
+    DateTime LocalNow => TimeZoneInfo.ConvertTimeFromUtc(UtcNow, TimeZone);
+}

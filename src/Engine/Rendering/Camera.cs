@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Ascent.Engine;
+
+/// <summary>A perspective camera looking along its object's forward axis (+Z), +X to the right of the picture.</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView { get; set; } = 60f;
+    public float Near { get; set; } = 0.3f;
+    public float Far { get; set; } = 1000f;
+    public bool IsMain { get; set; } = true;
+    public Rgba Background { get; set; } = new(8, 10, 30);
+
+    /// <summary>Projects a world point to play-area pixels (Z is the distance in front of the camera).</summary>
+    public Vector3 WorldToScreen(Vector3 world, ScreenInfo screen)
+    {
+        var local = Vector3.Transform(world - Owner.Position, Quaternion.Inverse(Owner.Rotation));
+        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float aspect = screen.Width / (float)screen.Height;
+        float z = local.Z;
+        float nx = local.X / (z * tanHalf * aspect);
+        float ny = local.Y / (z * tanHalf);
+        return new Vector3((nx + 1f) * 0.5f * screen.Width, (1f - (ny + 1f) * 0.5f) * screen.Height, z);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Ascent.Engine;
+
+public enum ParticleBlend
+{
+    /// <summary>Light adds up: flames, sparks.</summary>
+    Additive,
+
+    /// <summary>Ordinary transparency: smoke.</summary>
+    Alpha,
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+
+namespace Ascent.Engine;
+
+/// <summary>Runs the timed sequences of the scene once a frame.</summary>
+public sealed class SequenceRunner
+{
+    private readonly World world;
+    private readonly List<TimedSequence> running = new();
+
+    internal SequenceRunner(World world) => this.world = world;
+
+    public int Count => running.Count;
+
+    internal TimedSequence Start(Component owner, IEnumerator routine)
+    {
+        var seq = new TimedSequence(owner, routine);
+        // A sequence runs up to its first wait at once, like a plain call.
+        Advance(seq);
+        if (!seq.IsFinished)
+        {
+            running.Add(seq);
+        }
+
+        return seq;
+    }
+
+    internal void Step(float frameSeconds)
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var seq = running[i];
+            if (seq.IsFinished)
+            {
+                continue;
+            }
+
+            if (seq.Owner.Removed)
+            {
+                seq.IsFinished = true;
+                continue;
+            }
+
+            seq.Remaining -= frameSeconds;
+            if (seq.Remaining <= 0f)
+            {
+                Advance(seq);
+            }
+        }
+
+        running.RemoveAll(s => s.IsFinished);
+    }
+
+    internal void Clear()
+    {
+        foreach (var s in running)
+        {
+            s.IsFinished = true;
+        }
+
+        running.Clear();
+    }
+
+    private void Advance(TimedSequence seq)
+    {
+        bool more = false;
+        world.Guard($"sequence of {seq.Owner.GetType().Name}", () => more = seq.Routine.MoveNext());
+        if (!more || seq.IsFinished)
+        {
+            seq.IsFinished = true;
+            return;
+        }
+
+        seq.Remaining = seq.Routine.Current is Wait w ? w.Seconds : 0f;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Ascent.Engine;
+
+/// <summary>
+/// Turns elapsed frame time into a number of fixed physics steps, capped so that a stall
+/// never makes the game run a burst of catch-up steps.
+/// </summary>
+public sealed class FixedStepper
+{
+    private double accumulator;
+
+    public FixedStepper(int maxStepsPerFrame = 5, double stepSeconds = FrameTime.PhysicsStep)
+    {
+        MaxStepsPerFrame = maxStepsPerFrame;
+        StepSeconds = stepSeconds;
+    }
+
+    public int MaxStepsPerFrame { get; }
+    public double StepSeconds { get; }
+
+    public int StepsFor(double frameSeconds)
+    {
+        accumulator += Math.Max(0, frameSeconds);
+        // A tiny tolerance keeps 0.02 s frames from losing a step to rounding.
+        int steps = (int)Math.Floor((accumulator + 1e-9) / StepSeconds);
+        if (steps > MaxStepsPerFrame)
+        {
+            steps = MaxStepsPerFrame;
+            accumulator = 0;
+            return steps;
+        }
+
+        accumulator -= steps * StepSeconds;
+        if (accumulator < 0)
+        {
+            accumulator = 0;
+        }
+
+        return steps;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Ascent.Engine;
+
+/// <summary>
+/// Root of a screen interface laid out in interface units: the canvas is ReferenceHeight units high
+/// and as wide as the play area's aspect makes it.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public float ReferenceHeight { get; set; } = 1624f;
+
+    /// <summary>Canvases with a higher order draw on top and take the pointer first.</summary>
+    public int SortOrder { get; set; }
+}

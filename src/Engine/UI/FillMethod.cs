@@ -1,0 +1,12 @@
+namespace Ascent.Engine;
+
+public enum FillMethod
+{
+    None,
+
+    /// <summary>Filled clockwise from the top, by the fill amount of a full turn.</summary>
+    Radial,
+
+    /// <summary>Filled from the left, by the fill amount of the width.</summary>
+    Horizontal,
+}

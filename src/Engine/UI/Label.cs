@@ -1,0 +1,15 @@
+namespace Ascent.Engine;
+
+/// <summary>A line of text in its rectangle.</summary>
+public sealed class Label : Widget
+{
+    public Label() => BlocksPointer = false;
+
+    public string Text { get; set; } = string.Empty;
+
+    /// <summary>Height of the letters in interface units.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public Rgba ShadowColor { get; set; } = new(0, 0, 0, 140);
+}

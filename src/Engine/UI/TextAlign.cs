@@ -1,0 +1,8 @@
+namespace Ascent.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

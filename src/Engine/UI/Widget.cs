@@ -1,0 +1,10 @@
+namespace Ascent.Engine;
+
+/// <summary>Something drawn on a canvas with a colour.</summary>
+public abstract class Widget : Component
+{
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Whether a press on it stops at it instead of reaching what lies below.</summary>
+    public bool BlocksPointer { get; set; } = true;
+}
