@@ -25,6 +25,13 @@ public sealed class DelayedCallQueue
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
+            if (e.Fresh)
+            {
+                // Scheduled during this frame: its delay counts from the next frame on.
+                e.Fresh = false;
+                continue;
+            }
+
             e.Remaining -= frameSeconds;
             if (e.Remaining <= 0f)
             {
@@ -62,5 +69,6 @@ public sealed class DelayedCallQueue
         public Component Target { get; }
         public MethodInfo Method { get; }
         public float Remaining { get; set; }
+        public bool Fresh { get; set; } = true;
     }
 }

@@ -19,6 +19,7 @@ public sealed class SequenceRunner
         Advance(seq);
         if (!seq.IsFinished)
         {
+            seq.Fresh = true;
             running.Add(seq);
         }
 
@@ -39,6 +40,13 @@ public sealed class SequenceRunner
             if (seq.Owner.Removed)
             {
                 seq.IsFinished = true;
+                continue;
+            }
+
+            if (seq.Fresh)
+            {
+                // Started during this frame: its waits count from the next frame on.
+                seq.Fresh = false;
                 continue;
             }
 

@@ -14,6 +14,7 @@ public sealed class TimedSequence
     public Component Owner { get; }
     internal IEnumerator Routine { get; }
     internal float Remaining { get; set; }
+    internal bool Fresh { get; set; }
     public bool IsFinished { get; internal set; }
 
     public void Stop() => IsFinished = true;

@@ -1,0 +1,28 @@
+namespace Ascent.Engine.Storage;
+
+/// <summary>Persistent key-value preferences holding 32-bit integers and strings.</summary>
+public interface IPreferenceStore
+{
+    bool HasKey(string key);
+
+    /// <summary>0 when the key is absent or holds a string.</summary>
+    int GetInt(string key);
+
+    /// <summary>"" when the key is absent or holds a number.</summary>
+    string GetString(string key);
+
+    void SetInt(string key, int value);
+
+    void SetString(string key, string value);
+
+    void DeleteAll();
+
+    /// <summary>True when something changed since the last successful write.</summary>
+    bool IsDirty { get; }
+
+    /// <summary>Writes now if dirty; never throws on I/O failure.</summary>
+    void Flush();
+
+    /// <summary>Keys in first-insertion order.</summary>
+    IReadOnlyList<string> Keys { get; }
+}

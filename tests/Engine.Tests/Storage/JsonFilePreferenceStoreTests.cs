@@ -1,0 +1,297 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Ascent.Engine.Storage;
+
+namespace Ascent.Engine.Tests.Storage;
+
+public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDisposable
+{
+    private static readonly DateTime Now = new(2025, 3, 14, 9, 26, 53, DateTimeKind.Utc);
+    private const string DamagedName = "prefs.json.damaged-20250314T092653Z";
+
+    private readonly TempDirectory _dir = new();
+    private readonly List<string> _log = [];
+    private readonly List<JsonFilePreferenceStore> _open = [];
+
+    public void Dispose()
+    {
+        foreach (var store in _open)
+            store.Dispose();
+        _dir.Dispose();
+    }
+
+    protected override IPreferenceStore CreateStore() => Open();
+
+    private JsonFilePreferenceStore Open()
+    {
+        var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now);
+        _open.Add(store);
+        return store;
+    }
+
+    private string MainPath => _dir.File("prefs.json");
+
+    private string BackupPath => _dir.File("prefs.json.bak");
+
+    private string TempPath => _dir.File("prefs.json.tmp");
+
+    private static int LevelIn(string path)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        return document.RootElement.GetProperty("level").GetInt32();
+    }
+
+    private string[] FilesInFolder() =>
+        Directory.GetFileSystemEntries(_dir.Path).Select(Path.GetFileName).Where(n => n != "prefs.lock").Order(StringComparer.Ordinal).ToArray()!;
+
+    [Fact]
+    public void ValuesSurviveReopening()
+    {
+        const string unicode = "Ракета 🚀 \"quoted\" back\\slash\nnew line\ttab";
+        using (var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+        {
+            store.SetInt("min", int.MinValue);
+            store.SetInt("max", int.MaxValue);
+            store.SetInt("negative", -42);
+            store.SetInt("zero", 0);
+            store.SetString("empty", "");
+            store.SetString("ключ 🔑", unicode);
+        }
+
+        var reopened = Open();
+        Assert.Equal(int.MinValue, reopened.GetInt("min"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("max"));
+        Assert.Equal(-42, reopened.GetInt("negative"));
+        Assert.True(reopened.HasKey("zero"));
+        Assert.True(reopened.HasKey("empty"));
+        Assert.Equal("", reopened.GetString("empty"));
+        Assert.Equal(unicode, reopened.GetString("ключ 🔑"));
+        Assert.Equal(["min", "max", "negative", "zero", "empty", "ключ 🔑"], reopened.Keys);
+        Assert.False(reopened.IsDirty);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void FileIsOneUtf8ObjectInInsertionOrder()
+    {
+        using (var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+        {
+            store.SetString("zeta", "first");
+            store.SetInt("alpha", 2);
+            store.SetInt("mid", 3);
+            store.SetInt("zeta", 1); // changes kind, keeps its place
+        }
+
+        byte[] bytes = File.ReadAllBytes(MainPath);
+        Assert.False(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble));
+        using var document = JsonDocument.Parse(bytes);
+        Assert.Equal(
+            [("zeta", "1"), ("alpha", "2"), ("mid", "3")],
+            document.RootElement.EnumerateObject().Select(p => (p.Name, p.Value.GetRawText())));
+
+        using (var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+            store.SetString("name", "Jürgen");
+        // Text is stored as readable UTF-8, not as \u escapes.
+        Assert.Contains("\"Jürgen\"", File.ReadAllText(MainPath, Encoding.UTF8));
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    [InlineData("th-TH")] // Buddhist calendar: a culture-formatted year would be 2568
+    public void FilesDoNotDependOnCulture(string culture)
+    {
+        var saved = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            File.WriteAllText(MainPath, "{\"broken\":");
+            using (var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+            {
+                store.SetInt("I", -1234567);
+                store.SetString("i", "3,5");
+            }
+
+            Assert.True(File.Exists(_dir.File(DamagedName)));
+            Assert.Contains("\"I\": -1234567", File.ReadAllText(MainPath));
+            var reopened = Open();
+            Assert.Equal(-1234567, reopened.GetInt("I"));
+            Assert.Equal("3,5", reopened.GetString("i"));
+            Assert.Equal(["I", "i"], reopened.Keys);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = saved;
+        }
+    }
+
+    public static TheoryData<string, byte[], bool> DamagedFiles()
+    {
+        var cases = new (string Name, byte[] Bytes)[]
+        {
+            ("empty", []),
+            ("truncated", "{\"volume\": 3, \"name\": \"Ker"u8.ToArray()),
+            ("zero-filled", new byte[512]),
+            ("an array", "[]"u8.ToArray()),
+            ("a bare number", "42"u8.ToArray()),
+            ("invalid UTF-8", [.. "{\"name\": \""u8, 0xC3, 0x28, .. "\"}"u8]),
+            ("lone surrogate escape", "{\"name\": \"\\ud800\"}"u8.ToArray()),
+            ("boolean value", "{\"volume\": true}"u8.ToArray()),
+            ("fractional value", "{\"volume\": 1.5}"u8.ToArray()),
+            ("value beyond int32", "{\"volume\": 2147483648}"u8.ToArray()),
+            ("null value", "{\"volume\": null}"u8.ToArray()),
+            ("trailing garbage", "{\"volume\": 1} x"u8.ToArray()),
+        };
+        var data = new TheoryData<string, byte[], bool>();
+        foreach (var (name, bytes) in cases)
+        {
+            data.Add(name, bytes, true);
+            data.Add(name, bytes, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileIsKeptAsideAndBackupRestored(string damage, byte[] content, bool withBackup)
+    {
+        _ = damage;
+        File.WriteAllBytes(MainPath, content);
+        if (withBackup)
+            File.WriteAllText(BackupPath, "{\"volume\": 7, \"name\": \"from backup\"}");
+
+        var store = Open();
+
+        var line = Assert.Single(_log);
+        Assert.Contains("prefs.json was damaged", line);
+        Assert.Contains(DamagedName, line);
+        Assert.Equal(content, File.ReadAllBytes(_dir.File(DamagedName)));
+        if (withBackup)
+        {
+            Assert.Contains("restored from backup", line);
+            Assert.Equal(["volume", "name"], store.Keys);
+            Assert.Equal("from backup", store.GetString("name"));
+        }
+        else
+        {
+            Assert.Contains("starting empty", line);
+            Assert.Empty(store.Keys);
+        }
+
+        store.SetInt("later", 1);
+        store.Dispose();
+        Assert.Equal(content, File.ReadAllBytes(_dir.File(DamagedName)));
+        var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("later"));
+        Assert.Equal(withBackup ? 7 : 0, reopened.GetInt("volume"));
+        Assert.Single(_log);
+    }
+
+    [Fact]
+    public void DamagedMainAndBackupBothKeptAsideAndStartEmpty()
+    {
+        File.WriteAllText(MainPath, "{");
+        File.WriteAllBytes(BackupPath, new byte[16]);
+
+        var store = Open();
+
+        Assert.Empty(store.Keys);
+        var line = Assert.Single(_log);
+        Assert.Contains("zero-filled", line);
+        Assert.Equal(["prefs.json.bak.damaged-20250314T092653Z", DamagedName], FilesInFolder());
+    }
+
+    [Fact]
+    public void SecondDamageInTheSameSecondDoesNotReplaceTheFirst()
+    {
+        File.WriteAllText(MainPath, "first");
+        Open().Dispose();
+        File.WriteAllText(MainPath, "second");
+        Open();
+
+        Assert.Equal("first", File.ReadAllText(_dir.File(DamagedName)));
+        Assert.Equal("second", File.ReadAllText(_dir.File(DamagedName + "-2")));
+    }
+
+    public static TheoryData<string, string[], int?> InterruptedSaves() => new()
+    {
+        // state of the folder when the process died | level expected after restart (null: no key)
+        { "first save, temporary file half written", ["tmp:{\"level\": 2"], null },
+        { "first save, temporary file complete", ["tmp:{\"level\": 2}"], null },
+        { "temporary file half written", ["main:{\"level\": 1}", "bak:{\"level\": 0}", "tmp:{\"lev"], 1 },
+        { "temporary file complete", ["main:{\"level\": 1}", "bak:{\"level\": 0}", "tmp:{\"level\": 2}"], 1 },
+        { "old file moved to backup", ["bak:{\"level\": 1}", "tmp:{\"level\": 2}"], 1 },
+        { "new file in place", ["main:{\"level\": 2}", "bak:{\"level\": 1}"], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(InterruptedSaves))]
+    public void SaveInterruptedAtAnyStepLeavesOldOrNewContent(string step, string[] files, int? expectedLevel)
+    {
+        _ = step;
+        foreach (string file in files)
+        {
+            string[] parts = file.Split(':', 2);
+            string path = parts[0] switch { "main" => MainPath, "bak" => BackupPath, _ => TempPath };
+            File.WriteAllText(path, parts[1]);
+        }
+
+        var store = Open();
+
+        Assert.Equal(expectedLevel.HasValue, store.HasKey("level"));
+        Assert.Equal(expectedLevel ?? 0, store.GetInt("level"));
+        Assert.False(File.Exists(TempPath));
+        Assert.DoesNotContain(_log, l => l.Contains("damaged"));
+
+        store.SetInt("level", 3);
+        store.Dispose();
+        Assert.Equal(3, Open().GetInt("level"));
+        // The next save keeps what was recovered as the backup.
+        Assert.Equal(expectedLevel, File.Exists(BackupPath) ? LevelIn(BackupPath) : null);
+        Assert.DoesNotContain(FilesInFolder(), n => n.Contains("damaged") || n.EndsWith(".tmp"));
+    }
+
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json.bak")]
+    public void FailedSaveIsLoggedKeepsTheOldFileAndIsRetried(string blocked)
+    {
+        using (var first = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+            first.SetInt("level", 1);
+        byte[] old = File.ReadAllBytes(MainPath);
+        // A folder where a file must go makes the save fail even for root, who ignores permissions.
+        Directory.CreateDirectory(_dir.File(blocked));
+
+        var store = Open();
+        store.SetInt("level", 2);
+        store.Flush();
+        store.Flush();
+
+        Assert.True(store.IsDirty);
+        Assert.Contains("could not save", Assert.Single(_log));
+        Assert.Equal(old, File.ReadAllBytes(MainPath));
+
+        Directory.Delete(_dir.File(blocked));
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        store.Dispose();
+        Assert.Equal(2, Open().GetInt("level"));
+        Assert.Single(_log);
+    }
+
+    [Fact]
+    public void SecondStoreOnTheSameFolderIsRefusedUntilTheFirstIsDisposed()
+    {
+        var first = Open();
+
+        var refused = Assert.Throws<StoreLockedException>(() => new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now));
+        Assert.Contains(_dir.Path, refused.Message);
+
+        first.SetInt("level", 5);
+        first.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => first.SetInt("level", 6));
+        Assert.Equal(5, Open().GetInt("level"));
+    }
+}
