@@ -1,0 +1,12 @@
+namespace Ascent.Game;
+
+/// <summary>What a <see cref="ConfigNode"/> holds.</summary>
+public enum ConfigNodeKind
+{
+    Object,
+    Array,
+    String,
+    Number,
+    Boolean,
+    Null,
+}
