@@ -1,0 +1,62 @@
+namespace Ascent.Game;
+
+/// <summary>
+/// Flame burst when a section drops: a pitch-dropping "whoomp" body under filtered noise.
+/// Size sets the low end and length; quality sets the brightness and crackle, so the
+/// player hears how well they timed the dial.
+/// </summary>
+internal static class FlameBurst
+{
+    public static double[] Build(FlameQuality quality, bool fullSize)
+    {
+        double length = fullSize ? 0.7 : 0.5;
+        double bodyAmp = fullSize ? 1.0 : 0.25;
+        double rumbleAmp = fullSize ? 0.9 : 0.2;
+        double bodyFrom = fullSize ? 95 : 150;
+        double bodyTo = fullSize ? 42 : 85;
+        double decay = fullSize ? 0.2 : 0.12;
+
+        (double cutoff, double crackleRate, double hissAmp) = quality switch
+        {
+            FlameQuality.Perfect => (10000.0, 220.0, 0.55),
+            FlameQuality.Great => (4500.0, 70.0, 0.25),
+            _ => (2500.0, 0.0, 0.0),
+        };
+
+        var rng = new XorShiftRandom(0xF1A3E000u + (uint)quality * 16 + (fullSize ? 1u : 0u));
+        int n = (int)Math.Round(length * SoundSynth.SampleRate);
+        var buf = new double[n];
+        var noiseFilter = new StateVariableFilter();
+        var rumbleFilter = new StateVariableFilter();
+        var hissFilter = new StateVariableFilter();
+        var crackleFilter = new StateVariableFilter();
+        var body = new Oscillator();
+
+        for (int i = 0; i < n; i++)
+        {
+            double t = (double)i / SoundSynth.SampleRate;
+            double progress = t / length;
+            double env = Envelope.Percussive(t, 0.008, decay);
+
+            double white = rng.NextBipolar();
+            // The flame closes down as it burns out, so the cutoff falls over the clip.
+            double flame = noiseFilter.Lowpass(white, Envelope.ExpSweep(cutoff, cutoff * 0.3, progress));
+            double rumble = rumbleFilter.Lowpass(white, 180) * 4.0;
+            double hiss = hissFilter.Highpass(white, 5000);
+
+            double crackle = 0;
+            if (crackleRate > 0 && rng.NextUnit() < crackleRate / SoundSynth.SampleRate)
+                crackle = rng.Range(0.5, 1.0) * (rng.NextUnit() < 0.5 ? -1 : 1);
+            crackle = crackleFilter.Bandpass(crackle, 3500, 1.5) * 2.5;
+
+            double bodyEnv = Envelope.Percussive(t, 0.004, decay * 0.8);
+            double whoomp = body.Sine(Envelope.ExpSweep(bodyFrom, bodyTo, progress * 1.5)) * bodyEnv;
+
+            buf[i] = env * (0.6 * flame + rumbleAmp * rumble + hissAmp * hiss)
+                     + bodyAmp * whoomp
+                     + crackle * Envelope.Percussive(t, 0.001, decay * 1.2);
+        }
+        Envelope.TaperTail(buf, length * 0.3);
+        return buf;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Ascent.Game;
+
+/// <summary>
+/// Phase-accumulating oscillator. Frequency may change every sample (sweeps), which a
+/// closed-form sin(2πft) cannot do without phase jumps. Saw and square use PolyBLEP so
+/// bright notes do not alias into harsh inharmonic tones.
+/// </summary>
+internal struct Oscillator
+{
+    private double _phase; // in cycles, [0, 1)
+
+    public Oscillator(double startPhase = 0) => _phase = startPhase - Math.Floor(startPhase);
+
+    public double Sine(double frequency)
+    {
+        double v = Math.Sin(2 * Math.PI * _phase);
+        Advance(frequency);
+        return v;
+    }
+
+    public double Saw(double frequency)
+    {
+        double dt = frequency / SoundSynth.SampleRate;
+        double v = 2 * _phase - 1 - PolyBlep(_phase, dt);
+        Advance(frequency);
+        return v;
+    }
+
+    public double Square(double frequency)
+    {
+        double dt = frequency / SoundSynth.SampleRate;
+        double v = _phase < 0.5 ? 1.0 : -1.0;
+        v += PolyBlep(_phase, dt);
+        double shifted = _phase + 0.5;
+        v -= PolyBlep(shifted - Math.Floor(shifted), dt);
+        Advance(frequency);
+        return v;
+    }
+
+    private void Advance(double frequency)
+    {
+        _phase += frequency / SoundSynth.SampleRate;
+        _phase -= Math.Floor(_phase);
+    }
+
+    // Smooths the discontinuity of a naive waveform over one sample either side of the wrap.
+    private static double PolyBlep(double t, double dt)
+    {
+        if (dt <= 0) return 0;
+        if (t < dt)
+        {
+            t /= dt;
+            return t + t - t * t - 1;
+        }
+        if (t > 1 - dt)
+        {
+            t = (t - 1) / dt;
+            return t * t + t + t + 1;
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,292 @@
+namespace Ascent.Game;
+
+/// <summary>
+/// Raw, un-normalised recipes for the non-flame sounds. Each returns samples at
+/// <see cref="SoundSynth.SampleRate"/>; level and edges are fixed later by <see cref="Normalizer"/>.
+/// </summary>
+internal static class SoundRecipes
+{
+    private const int Rate = SoundSynth.SampleRate;
+
+    // Note frequencies (equal temperament, A4 = 440 Hz).
+    private const double C5 = 523.25, E5 = 659.26, G5 = 783.99, B5 = 987.77;
+    private const double C6 = 1046.50, D6 = 1174.66, E6 = 1318.51, G6 = 1567.98, A6 = 1760.00;
+    private const double C7 = 2093.00, E7 = 2637.02;
+
+    // Harmonic partials with a slightly sharp top one: a chime that still sounds in tune.
+    private static readonly double[] ChimeRatios = [1.0, 2.0, 3.0, 4.2];
+    private static readonly double[] ChimeAmps = [1.0, 0.45, 0.25, 0.12];
+
+    // Inharmonic partials of a small glass bell, for sparkle.
+    private static readonly double[] GlassRatios = [1.0, 2.756, 5.404];
+    private static readonly double[] GlassAmps = [1.0, 0.3, 0.1];
+
+    public static double[] Click()
+    {
+        var rng = new XorShiftRandom(0xC11C0001u);
+        var buf = Samples(0.04);
+        var hp = new StateVariableFilter();
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = Time(i);
+            double tick = hp.Highpass(rng.NextBipolar(), 3000) * Math.Exp(-t / 0.0015);
+            double tone = Math.Sin(2 * Math.PI * 2200 * t) * Math.Exp(-t / 0.006)
+                          + 0.3 * Math.Sin(2 * Math.PI * 4400 * t) * Math.Exp(-t / 0.003);
+            buf[i] = 0.7 * tick + tone;
+        }
+        return buf;
+    }
+
+    public static double[] Dial()
+    {
+        var rng = new XorShiftRandom(0xD1A10001u);
+        var buf = Samples(0.08);
+        var osc = new Oscillator();
+        var hp = new StateVariableFilter();
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = Time(i);
+            double pitch = Envelope.ExpSweep(1500, 1000, t / 0.08);
+            double blip = osc.Sine(pitch) * Envelope.Percussive(t, 0.001, 0.018);
+            double tick = hp.Highpass(rng.NextBipolar(), 4000) * Math.Exp(-t / 0.001);
+            buf[i] = blip + 0.4 * tick;
+        }
+        return buf;
+    }
+
+    public static double[] NewRecord()
+    {
+        var buf = Samples(1.2);
+        double[] notes = [C5, E5, G5, C6, E6];
+        for (int n = 0; n < notes.Length; n++)
+        {
+            bool last = n == notes.Length - 1;
+            double start = n * 0.1;
+            AddBrightNote(buf, start, notes[n], 0.8, last ? 0.4 : 0.12, last ? 0.22 : 0.1, vibrato: last);
+        }
+        // A soft chord under the top note makes the arrival feel like a resolution.
+        AddBrightNote(buf, 0.4, C5, 0.25, 0.4, 0.22, vibrato: false);
+        AddBrightNote(buf, 0.4, G5, 0.25, 0.4, 0.22, vibrato: false);
+        Envelope.TaperTail(buf, 0.2);
+        return buf;
+    }
+
+    public static double[] Collect()
+    {
+        var buf = Samples(0.4);
+        const double split = 0.08;
+        var a = new Oscillator();
+        var b = new Oscillator();
+        var shimmerA = new Oscillator();
+        var shimmerB = new Oscillator(0.25);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = Time(i);
+            double first = (0.5 * a.Square(B5) + 0.5 * Math.Sin(2 * Math.PI * B5 * t))
+                           * Envelope.Trapezoid(t, 0.002, 0.006, split + 0.004);
+            double t2 = t - split;
+            double second = 0;
+            if (t2 >= 0)
+            {
+                double tremolo = 1 + 0.25 * Math.Sin(2 * Math.PI * 22 * t2);
+                // Two slightly detuned octaves beat against each other: the shimmer.
+                double shimmer = 0.5 * (shimmerA.Sine(2 * E6 + 3) + shimmerB.Sine(2 * E6 - 3));
+                second = (0.5 * b.Square(E6) + 0.6 * Math.Sin(2 * Math.PI * E6 * t2) + 0.35 * shimmer * tremolo)
+                         * Envelope.Percussive(t2, 0.002, 0.11);
+            }
+            buf[i] = 0.8 * first + second;
+        }
+        return buf;
+    }
+
+    public static double[] UpgradeSuccess()
+    {
+        var buf = Samples(0.5);
+        double[] notes = [C5, E5, G5, C6];
+        for (int n = 0; n < notes.Length; n++)
+            AddBell(buf, n * 0.04, notes[n], 1.0, 0.3, ChimeRatios, ChimeAmps);
+        return buf;
+    }
+
+    public static double[] UpgradeFail()
+    {
+        const double length = 0.35;
+        var buf = Samples(length);
+        var saw = new Oscillator();
+        var square = new Oscillator(0.37);
+        var lp = new StateVariableFilter();
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = Time(i);
+            double p = t / length;
+            double f = Envelope.ExpSweep(140, 70, p);
+            // The square a hair off the saw's pitch adds the rough, buzzing beat.
+            double raw = 0.6 * saw.Saw(f) + 0.4 * square.Square(f * 1.012);
+            double dull = lp.Lowpass(raw, Envelope.ExpSweep(900, 350, p), 0.9);
+            buf[i] = dull * Envelope.Trapezoid(t, 0.005, 0.09, length);
+        }
+        return buf;
+    }
+
+    public static double[] Violent()
+    {
+        const double length = 1.0;
+        var rng = new XorShiftRandom(0x710E0001u);
+        var buf = Samples(length);
+        var band = new StateVariableFilter();
+        var upper = new StateVariableFilter();
+        var body = new StateVariableFilter();
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = Time(i);
+            double p = t / length;
+            double cutoff = Envelope.ExpSweep(250, 6000, Math.Pow(p, 0.8));
+            double white = rng.NextBipolar();
+            double whoosh = band.Bandpass(white, cutoff, 1.4)
+                            + 0.5 * upper.Bandpass(white, cutoff * 2.1, 1.4)
+                            + 0.6 * body.Lowpass(white, cutoff * 0.4);
+            // Swells as it rises, peaks late and falls away quickly: the surge of a boost.
+            double env = p < 0.75 ? Math.Pow(p / 0.75, 1.5) : Math.Cos((p - 0.75) / 0.25 * Math.PI / 2);
+            buf[i] = whoosh * env;
+        }
+        return buf;
+    }
+
+    public static double[] Explode()
+    {
+        const double length = 1.5;
+        var rng = new XorShiftRandom(0xE8910001u);
+        var buf = Samples(length);
+        var burst = new StateVariableFilter();
+        var rumbleLp = new StateVariableFilter();
+        var sub = new Oscillator();
+        double brown = 0;
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = Time(i);
+            double white = rng.NextBipolar();
+            double blast = burst.Lowpass(white, Envelope.ExpSweep(7000, 250, t / 1.0))
+                           * Envelope.Percussive(t, 0.002, 0.22);
+            // Leaky integration turns white noise into brown noise, the heavy low roll of debris.
+            brown = 0.995 * brown + 0.05 * white;
+            double rumble = rumbleLp.Lowpass(brown, 140) * Envelope.Percussive(t, 0.012, 0.5);
+            double thump = sub.Sine(Envelope.ExpSweep(60, 28, t / 0.8)) * Envelope.Percussive(t, 0.004, 0.35);
+            buf[i] = 1.0 * blast + 2.5 * rumble + 0.7 * thump;
+        }
+        Envelope.TaperTail(buf, 0.3);
+        return buf;
+    }
+
+    /// <summary>
+    /// Engine roar built to repeat seamlessly: every periodic part completes a whole number
+    /// of cycles in the loop, and the noise is filtered circularly, so sample N continues into sample 0.
+    /// </summary>
+    public static double[] Fly()
+    {
+        const double length = 2.0;
+        int n = (int)(length * Rate);
+        var rng = new XorShiftRandom(0xF1790001u);
+        var white = new double[n];
+        for (int i = 0; i < n; i++) white[i] = rng.NextBipolar();
+
+        double[] roar = FilterCircular(white, static (ref StateVariableFilter f, double x) => f.Lowpass(x, 320));
+        double[] hiss = FilterCircular(white, static (ref StateVariableFilter f, double x) => f.Bandpass(x, 1800, 0.8));
+
+        // 55 Hz fundamental: 110 cycles in 2 s. Fixed random phases avoid a peaky, buzzy sum.
+        const double fundamental = 55;
+        var phases = new double[8];
+        for (int k = 0; k < phases.Length; k++) phases[k] = rng.NextUnit();
+
+        var buf = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            double t = Time(i);
+            double hum = 0;
+            for (int k = 1; k <= phases.Length; k++)
+                hum += Math.Sin(2 * Math.PI * (fundamental * k * t + phases[k - 1])) / k;
+            // 12 Hz and 3.5 Hz wobble: 24 and 7 cycles per loop, so the seam stays invisible.
+            double flutter = 1 + 0.18 * Math.Sin(2 * Math.PI * 12 * t) + 0.1 * Math.Sin(2 * Math.PI * 3.5 * t);
+            buf[i] = flutter * (3.0 * roar[i] + 0.35 * hiss[i]) + 0.25 * hum;
+        }
+        return buf;
+    }
+
+    public static double[] Celebrate()
+    {
+        const double length = 1.5;
+        var rng = new XorShiftRandom(0xCE1E0001u);
+        var buf = Samples(length);
+        double[] scale = [C6, D6, E6, G6, A6, C7, E7];
+        const int pings = 22;
+        for (int p = 0; p < pings; p++)
+        {
+            // The first ping lands at once so the celebration answers the event immediately.
+            double start = p == 0 ? 0 : rng.Range(0, 1.1);
+            double freq = scale[(int)(rng.NextUnit() * scale.Length)];
+            AddBell(buf, start, freq, rng.Range(0.35, 1.0), rng.Range(0.08, 0.3), GlassRatios, GlassAmps);
+        }
+
+        var hp = new StateVariableFilter();
+        for (int i = 0; i < buf.Length; i++)
+            buf[i] += hp.Highpass(rng.NextBipolar(), 7000) * 0.08 * Envelope.Trapezoid(Time(i), 0.05, 0.5, length);
+        Envelope.TaperTail(buf, 0.2);
+        return buf;
+    }
+
+    private delegate double FilterStep(ref StateVariableFilter filter, double input);
+
+    // A first pass primes the filter with the loop's own end, so the second pass is a circular convolution.
+    private static double[] FilterCircular(double[] input, FilterStep step)
+    {
+        var filter = new StateVariableFilter();
+        foreach (double x in input) step(ref filter, x);
+        var output = new double[input.Length];
+        for (int i = 0; i < input.Length; i++) output[i] = step(ref filter, input[i]);
+        return output;
+    }
+
+    private static void AddBrightNote(double[] buf, double start, double freq, double amp, double hold, double release, bool vibrato)
+    {
+        var saw = new Oscillator();
+        var square = new Oscillator();
+        var sine = new Oscillator();
+        var tone = new StateVariableFilter();
+        int from = (int)(start * Rate);
+        int to = Math.Min(buf.Length, from + (int)((hold + release * 5) * Rate));
+        for (int i = from; i < to; i++)
+        {
+            double t = Time(i - from);
+            double f = vibrato ? freq * (1 + 0.006 * Math.Sin(2 * Math.PI * 5.5 * Math.Max(0, t - 0.15))) : freq;
+            // Slow fade while held, faster once released, continuous at the hand-over.
+            double env = t < hold
+                ? Envelope.Percussive(t, 0.005, hold * 4)
+                : Envelope.Percussive(hold, 0.005, hold * 4) * Math.Exp(-(t - hold) / release);
+            double raw = 0.5 * saw.Saw(f) + 0.3 * square.Square(f * 2) + 0.4 * sine.Sine(f);
+            // Keeps the note bright but takes the fizz off the top harmonics.
+            buf[i] += amp * env * tone.Lowpass(raw, Math.Min(freq * 7, 9000));
+        }
+    }
+
+    private static void AddBell(double[] buf, double start, double freq, double amp, double tau, double[] ratios, double[] amps)
+    {
+        int from = (int)(start * Rate);
+        int to = Math.Min(buf.Length, from + (int)(tau * 8 * Rate));
+        for (int i = from; i < to; i++)
+        {
+            double t = Time(i - from);
+            double sum = 0;
+            for (int k = 0; k < ratios.Length; k++)
+            {
+                double f = freq * ratios[k];
+                if (f >= Rate / 2.0) continue;
+                // Higher partials die away faster, as on a real struck bell.
+                sum += amps[k] * Math.Sin(2 * Math.PI * f * t) * Envelope.Percussive(t, 0.002, tau / Math.Sqrt(ratios[k]));
+            }
+            buf[i] += amp * sum;
+        }
+    }
+
+    private static double[] Samples(double seconds) => new double[(int)Math.Round(seconds * Rate)];
+
+    private static double Time(int index) => (double)index / Rate;
+}

@@ -1,0 +1,54 @@
+namespace Ascent.Game;
+
+/// <summary>
+/// Trapezoidal (zero-delay) state-variable filter: stays stable for any cutoff up to
+/// Nyquist and tolerates per-sample cutoff changes, which the sweeps rely on.
+/// </summary>
+internal struct StateVariableFilter
+{
+    private double _ic1;
+    private double _ic2;
+
+    public double Low { get; private set; }
+    public double Band { get; private set; }
+    public double High { get; private set; }
+
+    /// <param name="q">Resonance; 0.707 is flat (Butterworth-like).</param>
+    public void Process(double input, double cutoffHz, double q = 0.7071)
+    {
+        double fc = Math.Clamp(cutoffHz, 1.0, SoundSynth.SampleRate * 0.49);
+        double g = Math.Tan(Math.PI * fc / SoundSynth.SampleRate);
+        double k = 1.0 / q;
+        double a1 = 1.0 / (1.0 + g * (g + k));
+        double a2 = g * a1;
+        double a3 = g * a2;
+
+        double v3 = input - _ic2;
+        double v1 = a1 * _ic1 + a2 * v3;
+        double v2 = _ic2 + a2 * _ic1 + a3 * v3;
+        _ic1 = 2 * v1 - _ic1;
+        _ic2 = 2 * v2 - _ic2;
+
+        Low = v2;
+        Band = v1;
+        High = input - k * v1 - v2;
+    }
+
+    public double Lowpass(double input, double cutoffHz, double q = 0.7071)
+    {
+        Process(input, cutoffHz, q);
+        return Low;
+    }
+
+    public double Bandpass(double input, double cutoffHz, double q = 0.7071)
+    {
+        Process(input, cutoffHz, q);
+        return Band;
+    }
+
+    public double Highpass(double input, double cutoffHz, double q = 0.7071)
+    {
+        Process(input, cutoffHz, q);
+        return High;
+    }
+}
