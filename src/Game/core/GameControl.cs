@@ -1,0 +1,146 @@
+using System.Globalization;
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// Starts the game at every scene load (services once per process, the table, the record, the login-day
+/// event) and follows the application's life: leaving stamps the time, coming back pays offline gold.
+/// </summary>
+public sealed partial class GameControl : Component
+{
+    public static GameControl Instance = null!;
+
+    public ConfigNode json = null!;
+    public SceneObject earth = null!;
+    public SceneObject[] meteors = Array.Empty<SceneObject>();
+    public SceneObject[] planets = Array.Empty<SceneObject>();
+    public SceneObject celebrate = null!;
+    public int getGold;
+    public int mul;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        if (!SaveData.isPlaying)
+        {
+            SDK.InitSDK();
+            SaveData.isPlaying = true;
+        }
+
+        json = CSV.LoadCSV("data");
+        SaveData.Read();
+        int n = json.AsObject().Count - 1;
+        SaveData.maxOffline = n;
+        SaveData.maxFuel = n;
+        SaveData.maxSpeed = n;
+        CalculateLoginTime();
+    }
+
+    /// <summary>Sends the login-day event that the departure and first-start dates call for, if any.</summary>
+    public void CalculateLoginTime()
+    {
+        var clock = World.Clock;
+        if (!FileTime.TryParse(SaveData.lastLeftTime, out long leftTicks) ||
+            !FileTime.TryParse(SaveData.firstLoginTime, out long firstTicks) ||
+            !FileTime.TryToLocal(SaveData.lastLeftTime, clock, out var left) ||
+            !FileTime.TryToLocal(SaveData.firstLoginTime, clock, out var first))
+        {
+            return;
+        }
+
+        if (firstTicks == leftTicks)
+        {
+            SDK.Day1_Login_Event();
+            return;
+        }
+
+        int today = clock.LocalNow.Day;
+        if (left.AddDays(1).Day != today)
+        {
+            return;
+        }
+
+        if (first.AddDays(2).Day == today)
+        {
+            SDK.Day3_Login_Event();
+            return;
+        }
+
+        if (first.AddDays(6).Day == today)
+        {
+            SDK.Day7_Login_Event();
+        }
+    }
+
+    protected override void OnFocus(bool focus)
+    {
+        if (focus)
+        {
+            Returned();
+        }
+        else
+        {
+            Log.Write("back");
+            SaveData.lastLeftTime = FileTime.Now(World.Clock);
+            SaveData.Save();
+        }
+    }
+
+    protected override void OnQuit()
+    {
+        Log.Write("quit game");
+        SaveData.lastLeftTime = FileTime.Now(World.Clock);
+        SaveData.Save();
+    }
+
+    protected override void OnPause(bool pause)
+    {
+        Log.Write(pause ? "pause" : "run");
+        SDK.OnApplicationPause(pause);
+    }
+
+    /// <summary>The offline gold for the time away, or null when nothing is owed.</summary>
+    public int? OfflineEarnings()
+    {
+        if (!FileTime.TryToLocal(SaveData.lastLeftTime, World.Clock, out var left))
+        {
+            return null;
+        }
+
+        var elapsed = World.Clock.LocalNow - left;
+        if (elapsed.TotalMinutes < 1.0)
+        {
+            return null;
+        }
+
+        int minutes = elapsed.TotalHours > 3.0 ? 180 : (int)elapsed.TotalMinutes;
+        var row = SaveData.gradeOffline.ToString(CultureInfo.InvariantCulture);
+        if (!json.ContainsKey(row) || !json[row].ContainsKey("value_2#number") ||
+            !int.TryParse(json[row]["value_2#number"].Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int rate))
+        {
+            return null;
+        }
+
+        return unchecked(minutes * rate);
+    }
+
+    private void Returned()
+    {
+        Log.Write("focus");
+        if (OfflineEarnings() is not int earned)
+        {
+            return;
+        }
+
+        // A video being watched owns the pending reward; the time away is paid at once instead of replacing it.
+        if (UIControl.Instance.IsVideoPending)
+        {
+            UIControl.Instance.PayOfflineAtOnce(earned);
+            return;
+        }
+
+        getGold = earned;
+        UIControl.Instance.ShowOffLineRewardPanel();
+    }
+}

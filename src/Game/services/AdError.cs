@@ -1,0 +1,7 @@
+namespace Ascent.Game;
+
+/// <summary>A failure reported by the advertising service.</summary>
+public sealed record AdError(int Code, string Description)
+{
+    public override string ToString() => $"code: {Code}, description: {Description}";
+}

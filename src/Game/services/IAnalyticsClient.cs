@@ -1,0 +1,7 @@
+namespace Ascent.Game;
+
+/// <summary>The analytics service client; the game only starts it.</summary>
+public interface IAnalyticsClient
+{
+    void Start(string appKey, string channelId);
+}

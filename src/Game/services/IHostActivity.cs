@@ -1,0 +1,8 @@
+namespace Ascent.Game;
+
+/// <summary>The host that runs the game, reached by method name, as a phone's host activity is.</summary>
+public interface IHostActivity
+{
+    void Call(string method, params object[] args);
+    int CallInt(string method);
+}

@@ -1,0 +1,8 @@
+namespace Ascent.Game;
+
+public enum InterstitialOutcome
+{
+    Shown,
+    LoadFails,
+    ShowFails,
+}

@@ -1,0 +1,81 @@
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// The game's single door to the platform services: it starts them once per process and reaches the
+/// host (gift button, bonus event, vibrator, store rating) by method name while a host is attached.
+/// </summary>
+public static partial class SDK
+{
+    /// <summary>The host's provider, set at start-up when the game runs inside a host.</summary>
+    public static IHostActivity? javaClass;
+
+    /// <summary>The host all host calls go to; none when the game runs without one.</summary>
+    public static IHostActivity? javaObject;
+
+    /// <summary>The clients behind the bridge; set by the executable or a test before the first scene.</summary>
+    public static PlatformServices Services { get; set; } = PlatformServices.Offline();
+
+    private static EngineLog Log => World.Current.Log;
+
+    public static void InitSDK()
+    {
+        InitAttribution();
+        InitVideoAd();
+        InitAnalytics();
+        // The gate of a phone build is "running on the phone"; here it is "a host is attached".
+        if (Services.Host == null)
+        {
+            return;
+        }
+
+        javaClass = Services.Host;
+        javaObject = javaClass;
+        InitGiftVisibility(300, 100);
+    }
+
+    public static void InitGiftVisibility(int x, int y)
+    {
+        HideGiftVisibility();
+        javaObject?.Call("InitGiftVisibility", x, y);
+    }
+
+    public static void HideGiftVisibility() => javaObject?.Call("HideGiftVisibility");
+
+    public static void ShowGiftVisibility() => javaObject?.Call("ShowGiftVisibility");
+
+    public static void OnGetBonusEvent() => javaObject?.Call("OnGetBonusEvent");
+
+    public static void Shake(long time) => javaObject?.Call("SetVibrator", time);
+
+    public static void Rate()
+    {
+        if (javaObject == null)
+        {
+            return;
+        }
+
+        string? text = javaObject.CallInt("rateNow") switch
+        {
+            1 => "跳转成功",
+            2 => "从网页下载",
+            3 => "没安装浏览器",
+            4 => "没有网",
+            _ => null,
+        };
+        if (text != null)
+        {
+            Log.Write(text);
+        }
+    }
+
+    /// <summary>Forgets the host and the subscriptions, as a fresh process would; for tests.</summary>
+    public static void Reset(PlatformServices services)
+    {
+        Services = services;
+        javaClass = null;
+        javaObject = null;
+        videoRewarded = false;
+    }
+}

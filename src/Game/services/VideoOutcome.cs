@@ -1,0 +1,8 @@
+namespace Ascent.Game;
+
+public enum VideoOutcome
+{
+    Earned,
+    ClosedEarly,
+    ShowFails,
+}

@@ -1,0 +1,104 @@
+namespace Ascent.Game;
+
+/// <summary>The settings panel with its two switches, the rating prompt and its counters, and the end button.</summary>
+public sealed partial class UIControl
+{
+    public void OnSettingClick()
+    {
+        Sound.PlaySound("click");
+        settingPanel.SetActive(true);
+        SetSwitch(musicBtn, Sound.musicOn == 1);
+    }
+
+    public void OnCloseSettingClick()
+    {
+        Sound.PlaySound("click");
+        settingPanel.SetActive(false);
+    }
+
+    public void OnMucisClick()
+    {
+        Sound.PlaySound("click");
+        if (Sound.musicOn == 1)
+        {
+            SetSwitch(musicBtn, false);
+            Sound.MusicOff();
+        }
+        else
+        {
+            SetSwitch(musicBtn, true);
+            Sound.MusicOn();
+        }
+
+        SaveData.Save();
+    }
+
+    public void OnShakeClick()
+    {
+        Sound.PlaySound("click");
+        if (Sound.shakeOn == 1)
+        {
+            SetSwitch(shakeBtn, false);
+            Sound.shakeOn = 0;
+        }
+        else
+        {
+            SetSwitch(shakeBtn, true);
+            Sound.shakeOn = 1;
+        }
+
+        SaveData.Save();
+    }
+
+    public void ShowRatePanel()
+    {
+        if (SaveData.flyTimes <= 4)
+        {
+            SaveData.flyTimes++;
+        }
+
+        if (SaveData.force <= 4)
+        {
+            SaveData.force++;
+        }
+
+        SaveData.gpCardTimes++;
+        if (SaveData.gpCardTimes > 10)
+        {
+            SaveData.gpCardTimes = 6;
+        }
+
+        if (SaveData.gpCardTimes > 1)
+        {
+            SDK.OnGetBonusEvent();
+        }
+
+        if (SaveData.rateDone == 0 && SaveData.gpCardTimes == 5)
+        {
+            ratePanel.SetActive(true);
+            SaveData.rateDone = 1;
+        }
+
+        SaveData.Save();
+    }
+
+    public void OnCloseRateClick()
+    {
+        Sound.PlaySound("click");
+        ratePanel.SetActive(false);
+    }
+
+    public void OnBeginRateClick()
+    {
+        Sound.PlaySound("click");
+        SDK.Rate();
+    }
+
+    public void OnEndClick() => World.LoadScene(0);
+
+    private static void SetSwitch(Engine.Button toggle, bool on)
+    {
+        toggle.Owner.Require("On").SetActive(on);
+        toggle.Owner.Require("Off").SetActive(!on);
+    }
+}
