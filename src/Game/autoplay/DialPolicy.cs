@@ -1,0 +1,12 @@
+namespace Ascent.Game;
+
+/// <summary>Where in the dial the bot taps.</summary>
+public enum DialPolicy
+{
+    Perfect,
+    Great,
+    Good,
+
+    /// <summary>Never taps.</summary>
+    Miss,
+}

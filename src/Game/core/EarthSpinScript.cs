@@ -1,0 +1,12 @@
+using System.Numerics;
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>Turns its object steadily about the world's vertical axis.</summary>
+public sealed class EarthSpinScript : Component
+{
+    public float speed = 10f;
+
+    protected override void OnFrame() => Owner.Rotate(Vector3.UnitY, speed * Time.DeltaTime, Space.World);
+}

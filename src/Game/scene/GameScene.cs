@@ -1,0 +1,113 @@
+using System.Numerics;
+using Ascent.Engine;
+using static Ascent.Game.Shapes;
+
+namespace Ascent.Game;
+
+/// <summary>The game's one scene: the pad on a small planet, the rocket, the sky, the camera and the interface.</summary>
+public static class GameScene
+{
+    public const float CameraHeight = 0.8f;
+
+    public static SceneCatalog Catalog() => new SceneCatalog().Add(Build);
+
+    /// <summary>Lets the table loader read the game's text assets through the engine's resource loader.</summary>
+    public static void UseEngineResources() => CSV.TextLoader = path => World.Current.Resources.LoadText(path);
+
+    public static void Build(Scene scene)
+    {
+        // The sound bank must exist before the start-up step reads the record into its settings.
+        var music = scene.CreateObject("Music");
+        music.AddComponent<MusicControl>();
+        SoundLibrary.Attach(music, "click");
+
+        var gameObject = scene.CreateObject("Game");
+        var game = gameObject.AddComponent<GameControl>();
+        foreach (var (child, sound) in new[] { ("NewRecord", "newRecord"), ("Collect", "collect"), ("UpSuccess", "upSuccess"), ("UpFail", "upFail"), ("Dial", "dial"), ("Violent", "violent") })
+        {
+            SoundLibrary.Attach(gameObject.AddChild(child), sound);
+        }
+
+        var rocket = RocketBuilder.Build(scene);
+        rocket.smoke = LaunchSmoke(scene);
+        rocket.explode = Explosion(scene);
+        game.earth = Earth(scene);
+        game.planets = TemplateBuilder.Planets();
+        game.meteors = TemplateBuilder.Meteors();
+        game.celebrate = TemplateBuilder.Celebrate();
+
+        var star = StarTile(scene);
+        var camera = scene.CreateObject("MainCamera");
+        camera.LocalPosition = new Vector3(0f, CameraHeight, -10f);
+        var cam = camera.AddComponent<Camera>();
+        cam.Background = Palette.Night;
+        cam.FieldOfView = 60f;
+        var control = camera.AddComponent<CameraControl>();
+        control.target = rocket.Owner;
+        control.star = star;
+
+        var light = scene.CreateObject("RocketLight");
+        light.LocalPosition = new Vector3(4f, 6f, -6f);
+        light.LocalEulerAngles = new Vector3(35f, -35f, 0f);
+        light.AddComponent<Light>().Intensity = 1.1f;
+        light.AddComponent<CameraFollow>().target = rocket.Owner;
+
+        InterfaceBuilder.Build(scene);
+        TemplateBuilder.HeightMarker(scene);
+    }
+
+    private static SceneObject Earth(Scene scene)
+    {
+        var earth = scene.CreateObject("Earth");
+        earth.LocalPosition = new Vector3(0f, -7f, 0f);
+        earth.LocalScale = Uniform(14f);
+        var r = earth.AddComponent<ShapeRenderer>();
+        r.Shape = Shape.Sphere;
+        r.Color = Rgba.Hex("#3FA7D6");
+        r.SecondaryColor = Rgba.Hex("#59CD90");
+        r.Pattern = SurfacePattern.Noise;
+        r.PatternSeed = 7;
+        earth.AddComponent<EarthSpinScript>().speed = 10f;
+        // The pad sits on the planet and goes with it.
+        Add(earth, "Pad", Shape.Cylinder, Rgba.Hex("#5B6079"), new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 0.01f, 0.12f));
+        Add(earth, "Tower", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(0.075f, 0.63f, 0f), new Vector3(0.012f, 0.25f, 0.012f), SurfacePattern.Stripes, Rgba.Hex("#FF6B6B"), seed: 2);
+        return earth;
+    }
+
+    private static SceneObject LaunchSmoke(Scene scene)
+    {
+        var smoke = scene.CreateObject("Smoke");
+        smoke.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        Effects.Smoke(smoke);
+        smoke.SetActive(false);
+        return smoke;
+    }
+
+    private static SceneObject Explosion(Scene scene)
+    {
+        var explode = scene.CreateObject("Explode");
+        Effects.Burst(explode, Rgba.Hex("#FFF1B0"), Rgba.Hex("#FF3D0000"), 140, 9f, 0.9f, 1.1f);
+        var debris = explode.AddChild("Debris");
+        Effects.Burst(debris, Rgba.Hex("#8A8FA8E0"), Rgba.Hex("#40445800"), 60, 5f, 1.4f, 1.8f, ParticleBlend.Alpha);
+        var flash = explode.AddChild("Flash");
+        flash.AddComponent<Light>().Intensity = 2.5f;
+        flash.AddComponent<LightTimer>().lifetime = 0.8f;
+        SoundLibrary.Attach(explode, "explode", playOnActivate: true);
+        explode.SetActive(false);
+        return explode;
+    }
+
+    private static SceneObject StarTile(Scene scene)
+    {
+        var star = scene.CreateObject("Stars");
+        star.LocalPosition = new Vector3(0f, CameraHeight, 60f);
+        star.LocalScale = new Vector3(90f, 80f, 1f);
+        var r = star.AddComponent<ShapeRenderer>();
+        r.Shape = Shape.Quad;
+        r.Pattern = SurfacePattern.Starfield;
+        r.Color = Palette.Night;
+        r.SecondaryColor = Rgba.White;
+        r.Unlit = true;
+        return star;
+    }
+}

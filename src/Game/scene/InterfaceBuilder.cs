@@ -1,0 +1,264 @@
+using System.Numerics;
+using Ascent.Engine;
+using static Ascent.Game.UiKit;
+
+namespace Ascent.Game;
+
+/// <summary>Builds the game's screen canvas with every panel, button and label the interface finds by path.</summary>
+public static class InterfaceBuilder
+{
+    public static SceneObject Build(Scene scene)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().Fill();
+        canvas.AddComponent<UIControl>();
+
+        BuildStartPanel(canvas);
+        BuildEndPanel(canvas);
+        BuildUpgradePanel(canvas);
+        BuildDial(canvas);
+        BuildBoost(canvas);
+        BuildTopPanel(canvas);
+        BuildRecord(canvas);
+        BuildJudgements(canvas);
+        BuildNewPlayerMask(canvas);
+        BuildScorePanel(canvas);
+        BuildOfflinePanel(canvas);
+        BuildSettingPanel(canvas);
+        BuildRatePanel(canvas);
+        return canvas;
+    }
+
+    private static void BuildStartPanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "StartPanel");
+        Panel(panel, Rgba.Clear, 0f).BlocksPointer = true;
+        panel.AddComponent<Engine.Button>();
+        var title = TextNode(panel, "Title", Top, new Vector2(0f, 330f), new Vector2(860f, 200f), "ASCENT", 170f, Palette.Gold);
+        title.ShadowColor = Rgba.Hex("#00000099");
+        Pulse(title.Owner, 1f, 1.04f, 2.4f);
+        TextNode(panel, "Subtitle", Top, new Vector2(0f, 450f), new Vector2(860f, 80f), "how high can you fly?", 52f, Palette.TextSoft);
+        var hint = TextNode(panel, "TapHint", Bottom, new Vector2(0f, -690f), new Vector2(860f, 90f), "TAP ANYWHERE TO LAUNCH", 56f, Palette.Text);
+        Blink(hint.Owner, 0.35f, 1f, 1.4f);
+    }
+
+    private static void BuildEndPanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "EndPanel");
+        Panel(panel, Rgba.Hex("#05071A66"), 0f);
+        panel.AddComponent<Engine.Button>();
+        TextNode(panel, "Title", Top, new Vector2(0f, 250f), new Vector2(860f, 140f), "FLIGHT OVER", 110f, Palette.Text);
+        panel.SetActive(false);
+    }
+
+    private static void BuildUpgradePanel(SceneObject canvas)
+    {
+        var panel = Node(canvas, "UpgradePanel", Bottom, new Vector2(0f, -250f), new Vector2(880f, 420f));
+        // Taps on the card itself still launch: only its buttons take the pointer.
+        var card = Panel(panel, Rgba.Hex("#141A4AD9"), 44f, Rgba.Hex("#7F8CFF88"), 4f);
+        card.BlocksPointer = false;
+        BuildUpgradeColumn(panel, "Speed", "SPEED", -290f, Palette.Sky);
+        BuildUpgradeColumn(panel, "Fuel", "FUEL", 0f, Palette.Coral);
+        BuildUpgradeColumn(panel, "Offline", "OFFLINE", 290f, Palette.Violet);
+    }
+
+    private static void BuildUpgradeColumn(SceneObject panel, string name, string caption, float x, Rgba accent)
+    {
+        var column = Node(panel, name, Center, new Vector2(x, 0f), new Vector2(270f, 400f));
+        TextNode(column, "Title", Top, new Vector2(0f, 40f), new Vector2(260f, 60f), caption, 44f, accent);
+        TextNode(column, "Level", Top, new Vector2(0f, 90f), new Vector2(260f, 50f), "LV.1", 38f, Palette.TextSoft);
+        var btn = Node(column, "Btn", Top, new Vector2(0f, 265f), new Vector2(250f, 230f));
+        btn.AddComponent<Engine.Button>();
+        var canClick = FullScreen(btn, "CanClick");
+        var face = Panel(canClick, accent, 34f, Rgba.Hex("#FFFFFF66"), 3f);
+        face.Highlight = Rgba.Hex("#FFFFFF33");
+        var noClick = FullScreen(btn, "NoClick");
+        Panel(noClick, Palette.GreyDeep, 34f, Rgba.Hex("#FFFFFF22"), 3f);
+        noClick.SetActive(false);
+        TextNode(btn, "Name", Top, new Vector2(0f, 62f), new Vector2(240f, 70f), "", 46f, Palette.Text);
+        var noFree = FullScreen(btn, "NoFree");
+        var coin = Node(noFree, "Coin", Top, new Vector2(-72f, 160f), new Vector2(52f, 52f));
+        Panel(coin, Palette.Gold, 26f, Palette.GoldDeep, 4f).Shape = ImageShape.Circle;
+        TextNode(noFree, "Cost", Top, new Vector2(22f, 160f), new Vector2(170f, 70f), "", 50f, Palette.Text);
+        var free = FullScreen(btn, "Free");
+        var badge = Node(free, "Badge", Top, new Vector2(0f, 160f), new Vector2(200f, 72f));
+        Panel(badge, Palette.Mint, 36f, Palette.MintDeep, 4f);
+        TextNode(badge, "Label", Center, Vector2.Zero, new Vector2(200f, 72f), "FREE", 46f, Palette.Text);
+        Pulse(badge, 1f, 1.08f, 0.9f);
+        free.SetActive(false);
+    }
+
+    private static void BuildDial(SceneObject canvas)
+    {
+        var dial = Node(canvas, "Dial", Center, new Vector2(0f, -230f), new Vector2(360f, 360f));
+        var back = FullScreen(dial, "Back");
+        var ring = Panel(back, Rgba.Hex("#FFFFFF26"), 0f);
+        ring.Shape = ImageShape.Ring;
+        ring.RingThickness = 46f;
+        var fill = FullScreen(dial, "Fill");
+        var fillImage = Panel(fill, Palette.Gold, 0f);
+        fillImage.Shape = ImageShape.Ring;
+        fillImage.RingThickness = 46f;
+        fillImage.Fill = FillMethod.Radial;
+        var dead = FullScreen(dial, "DeadLine");
+        var deadImage = Panel(dead, Palette.Perfect, 0f);
+        deadImage.Shape = ImageShape.Ring;
+        deadImage.RingThickness = 46f;
+        deadImage.Fill = FillMethod.Radial;
+        deadImage.FillAmount = 0.1f;
+        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(300f, 90f), "TAP!", 72f, Palette.Text);
+    }
+
+    private static void BuildBoost(SceneObject canvas)
+    {
+        var boost = Node(canvas, "Boost", Top, new Vector2(0f, 250f), new Vector2(640f, 56f));
+        var slider = boost.AddComponent<Slider>();
+        slider.FillColor = Palette.Gold;
+        slider.BackColor = Rgba.Hex("#0B1033C8");
+        TextNode(boost, "Caption", Top, new Vector2(0f, -34f), new Vector2(640f, 50f), "BOOST", 40f, Palette.TextSoft);
+        var flash = FullScreen(boost, "Flash");
+        var glow = Panel(flash, Rgba.Hex("#FFF3B080"), 28f, Palette.Gold, 6f);
+        glow.BlocksPointer = false;
+        flash.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Alpha, 0.2f, 1f, 0.25f));
+        var king = Node(flash, "King", Center, new Vector2(0f, 90f), new Vector2(640f, 110f));
+        Text(king, "MAX POWER!", 90f, Palette.Gold);
+        king.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Scale, 0.92f, 1.12f, 0.3f));
+        flash.SetActive(false);
+    }
+
+    private static void BuildTopPanel(SceneObject canvas)
+    {
+        var top = Node(canvas, "TopPanel", Top, new Vector2(0f, 80f), new Vector2(880f, 110f));
+        var money = Node(top, "Money", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(300f, 90f));
+        Panel(money, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#FFC93C88"), 3f);
+        var coin = Node(money, "Coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 60f));
+        Panel(coin, Palette.Gold, 30f, Palette.GoldDeep, 5f).Shape = ImageShape.Circle;
+        TextNode(money, "Gold", new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(200f, 80f), "0", 54f, Palette.Text);
+        var score = Node(top, "Score", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 90f));
+        Panel(score, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#4FC3F788"), 3f);
+        TextNode(score, "Caption", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 60f), "BEST", 34f, Palette.Sky);
+        TextNode(score, "Best", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(140f, 80f), "0", 54f, Palette.Text);
+        var setting = Node(top, "Setting", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(96f, 96f));
+        var gear = Panel(setting, Rgba.Hex("#0B1033B0"), 48f, Rgba.Hex("#FFFFFF88"), 3f);
+        gear.Shape = ImageShape.Circle;
+        setting.AddComponent<Engine.Button>();
+        var cog = Node(setting, "Cog", Center, Vector2.Zero, new Vector2(52f, 52f));
+        var cogRing = Panel(cog, Palette.TextSoft, 0f);
+        cogRing.Shape = ImageShape.Ring;
+        cogRing.RingThickness = 14f;
+        cogRing.BlocksPointer = false;
+    }
+
+    private static void BuildRecord(SceneObject canvas)
+    {
+        var record = Node(canvas, "Record", Top, new Vector2(0f, 150f), new Vector2(420f, 70f));
+        TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(180f, 60f), "BEST", 38f, Palette.TextSoft);
+        TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(270f, 0f), new Vector2(240f, 70f), "0m", 50f, Palette.Sky);
+        var banner = Node(canvas, "New", Top, new Vector2(0f, 420f), new Vector2(640f, 130f));
+        Panel(banner, Palette.Coral, 65f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        Text(banner, "NEW RECORD!", 84f, Palette.Text);
+        Pulse(banner, 0.95f, 1.08f, 0.7f);
+    }
+
+    private static void BuildJudgements(SceneObject canvas)
+    {
+        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect);
+        Judgement(canvas, "Great", "GREAT!", Palette.Great);
+        Judgement(canvas, "Good", "GOOD", Palette.Good);
+    }
+
+    private static void Judgement(SceneObject canvas, string name, string text, Rgba color)
+    {
+        var label = TextNode(canvas, name, Center, new Vector2(0f, 40f), new Vector2(800f, 160f), text, 130f, color);
+        label.ShadowColor = Rgba.Hex("#000000AA");
+        Pulse(label.Owner, 1f, 1.15f, 0.25f);
+        label.Owner.SetActive(false);
+    }
+
+    private static void BuildNewPlayerMask(SceneObject canvas)
+    {
+        var mask = FullScreen(canvas, "NewPlayerMask");
+        var band = Node(mask, "Text", Center, new Vector2(0f, 60f), new Vector2(900f, 170f));
+        Panel(band, Rgba.Hex("#0B1033CC"), 40f, Palette.Perfect, 5f).BlocksPointer = false;
+        Text(band, "Tap Now !", 96f, Palette.Perfect);
+        Pulse(band, 1f, 1.06f, 0.6f);
+        band.SetActive(false);
+        mask.SetActive(false);
+    }
+
+    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, string caption)
+    {
+        var panel = FullScreen(canvas, name);
+        Panel(panel, Palette.Dim, 0f);
+        var card = Node(panel, "Background", Center, new Vector2(0f, 0f), new Vector2(760f, 760f));
+        Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f).Highlight = Rgba.Hex("#FFFFFF14");
+        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(700f, 100f), title, 78f, Palette.Gold);
+        TextNode(card, "Caption", Top, new Vector2(0f, 190f), new Vector2(700f, 60f), caption, 42f, Palette.TextSoft);
+        var coin = Node(card, "Coin", Top, new Vector2(0f, 330f), new Vector2(130f, 130f));
+        Panel(coin, Palette.Gold, 65f, Palette.GoldDeep, 10f).Shape = ImageShape.Circle;
+        TextNode(card, "Gold", Top, new Vector2(0f, 460f), new Vector2(700f, 110f), "$ 0", 96f, Palette.Text);
+        Button(card, "Collect", Bottom, new Vector2(-175f, -110f), new Vector2(320f, 120f), Palette.MintDeep, "COLLECT", 50f);
+        var more = Button(card, "CollectMore", Bottom, new Vector2(175f, -110f), new Vector2(320f, 120f), Palette.GoldDeep, "", 50f);
+        var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(76f, 52f));
+        Panel(ad, Rgba.Hex("#FFFFFF40"), 14f).BlocksPointer = false;
+        TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(76f, 52f), "AD", 34f, Palette.Text);
+        Pulse(more, 1f, 1.05f, 0.8f);
+        panel.SetActive(false);
+        return more;
+    }
+
+    private static void BuildScorePanel(SceneObject canvas)
+    {
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", "watch a video to multiply your gold");
+        TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
+    }
+
+    private static void BuildOfflinePanel(SceneObject canvas)
+    {
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", "your rockets earned gold while you were away");
+        TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
+    }
+
+    private static void BuildSettingPanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "SettingPanel");
+        Panel(panel, Palette.Dim, 0f);
+        var card = Node(panel, "Background", Center, Vector2.Zero, new Vector2(720f, 620f));
+        Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
+        SwitchRow(card, "Audio", "Sound", 230f);
+        SwitchRow(card, "Haptics", "Vibration", 360f);
+        Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
+        panel.SetActive(false);
+    }
+
+    private static void SwitchRow(SceneObject card, string name, string caption, float y)
+    {
+        var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(600f, 110f));
+        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(300f, 80f), caption, 54f, Palette.Text, TextAlign.Left);
+        var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 96f));
+        sw.AddComponent<Engine.Button>();
+        var on = FullScreen(sw, "On");
+        Panel(on, Palette.Mint, 48f, Palette.MintDeep, 4f);
+        TextNode(on, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "ON", 46f, Palette.Text);
+        var off = FullScreen(sw, "Off");
+        Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 4f);
+        TextNode(off, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "OFF", 46f, Palette.TextSoft);
+        off.SetActive(false);
+    }
+
+    private static void BuildRatePanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "RatePanel");
+        Panel(panel, Palette.Dim, 0f);
+        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 600f));
+        Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(680f, 100f), "ENJOYING ASCENT?", 70f, Palette.Gold);
+        TextNode(card, "Stars", Top, new Vector2(0f, 230f), new Vector2(680f, 110f), "* * * * *", 96f, Palette.Gold);
+        TextNode(card, "Caption", Top, new Vector2(0f, 330f), new Vector2(680f, 60f), "a rating helps us reach new heights", 40f, Palette.TextSoft);
+        Button(panel, "Button", Center, new Vector2(150f, 200f), new Vector2(280f, 110f), Palette.MintDeep, "RATE NOW", 46f);
+        Button(panel, "Back", Center, new Vector2(-150f, 200f), new Vector2(280f, 110f), Palette.Grey, "LATER", 46f);
+        panel.SetActive(false);
+    }
+}
