@@ -83,6 +83,11 @@ public sealed class AutoplayBot
             return Levels(entry with { goldAfterCollect = SaveData.gold });
         }
 
+        if (ui.ratePanel.ActiveInHierarchy)
+        {
+            Press(ui.closeRateBtn);
+        }
+
         int loads = runner.World.SceneLoads;
         bool interstitial = false;
         Press(options.CollectMore ? ui.scoreMoreBtn : ui.scoreCollectBtn);

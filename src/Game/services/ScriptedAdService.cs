@@ -2,10 +2,13 @@ namespace Ascent.Game;
 
 /// <summary>
 /// An advertising service that does exactly what a test or the headless bot tells it. Requests are
-/// recorded; outcomes are raised on demand, or at once when an automatic outcome is set.
+/// recorded; outcomes are raised on demand, or, when an automatic outcome is set, at the next
+/// <see cref="Pump"/> between frames, as a real service delivers them.
 /// </summary>
 public sealed class ScriptedAdService : IAdService
 {
+    private readonly Queue<Action> pending = new();
+
     public event Action? RewardedVideoAdOpened;
     public event Action? RewardedVideoAdClosed;
     public event Action<bool>? RewardedVideoAvailabilityChanged;
@@ -46,7 +49,7 @@ public sealed class ScriptedAdService : IAdService
         VideoShowing = true;
         if (AutoVideo is { } outcome)
         {
-            FinishVideo(outcome);
+            pending.Enqueue(() => FinishVideo(outcome));
         }
     }
 
@@ -56,25 +59,42 @@ public sealed class ScriptedAdService : IAdService
         InterstitialLoading = true;
         if (AutoInterstitial is { } outcome)
         {
-            FinishInterstitial(outcome);
+            pending.Enqueue(() => FinishInterstitial(outcome));
         }
     }
 
     public void ShowInterstitial()
     {
         Requests.Add("showInterstitial");
-        if (AutoInterstitial is { } outcome && outcome != InterstitialOutcome.LoadFails)
+        if (interstitialShow is { } outcome)
         {
-            if (outcome == InterstitialOutcome.Shown)
-            {
-                InterstitialAdOpened?.Invoke();
-                InterstitialAdShowSucceeded?.Invoke();
-                InterstitialAdClosed?.Invoke();
-            }
-            else
-            {
-                InterstitialAdShowFailed?.Invoke(new AdError(520, "scripted show failure"));
-            }
+            interstitialShow = null;
+            pending.Enqueue(() => FinishInterstitialShow(outcome));
+        }
+    }
+
+    /// <summary>Delivers the outcomes that are due; the game's loop calls it between frames.</summary>
+    public void Pump()
+    {
+        int n = pending.Count;
+        for (int i = 0; i < n; i++)
+        {
+            pending.Dequeue()();
+        }
+    }
+
+    /// <summary>Ends the interstitial being shown the given way.</summary>
+    public void FinishInterstitialShow(InterstitialOutcome outcome)
+    {
+        if (outcome == InterstitialOutcome.Shown)
+        {
+            InterstitialAdOpened?.Invoke();
+            InterstitialAdShowSucceeded?.Invoke();
+            InterstitialAdClosed?.Invoke();
+        }
+        else
+        {
+            InterstitialAdShowFailed?.Invoke(new AdError(520, "scripted show failure"));
         }
     }
 
@@ -115,11 +135,12 @@ public sealed class ScriptedAdService : IAdService
             return;
         }
 
-        var auto = AutoInterstitial;
-        AutoInterstitial = outcome;
+        // The game shows an interstitial as soon as it is ready; that show then ends this way.
+        interstitialShow = outcome;
         InterstitialAdReady?.Invoke();
-        AutoInterstitial = auto;
     }
+
+    private InterstitialOutcome? interstitialShow;
 
     public void Click() => RewardedVideoAdClicked?.Invoke(new AdPlacement("DefaultRewardedVideo", "Virtual Item", 1));
 

@@ -1,0 +1,85 @@
+using Ascent.Engine;
+using Ascent.Engine.Storage;
+using Ascent.Game;
+
+namespace Ascent.Desktop.Cli;
+
+/// <summary>What every way of running the game shares: the data folder, the store, the log and the table check.</summary>
+public sealed class GameSetup : IDisposable
+{
+    private readonly LogFile? logFile;
+
+    private GameSetup(string dataDir, EngineLog log, LogFile? logFile, JsonFilePreferenceStore prefs)
+    {
+        DataDir = dataDir;
+        Log = log;
+        this.logFile = logFile;
+        Prefs = prefs;
+    }
+
+    public string DataDir { get; }
+    public EngineLog Log { get; }
+    public JsonFilePreferenceStore Prefs { get; }
+
+    /// <summary>Opens the data folder and the store; null (with the reason printed) when the game cannot start.</summary>
+    public static GameSetup? Open(LaunchOptions options, IClock clock, out int exitCode)
+    {
+        exitCode = 0;
+        string dataDir;
+        try
+        {
+            dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"ascent: cannot use the data folder: {e.Message}");
+            exitCode = 4;
+            return null;
+        }
+
+        var log = new EngineLog();
+        var logFile = new LogFile(Path.Combine(dataDir, "log.txt"), clock);
+        log.AddSink(logFile.Write);
+        try
+        {
+            var prefs = new JsonFilePreferenceStore(dataDir, log.Write, () => clock.UtcNow);
+            return new GameSetup(dataDir, log, logFile, prefs);
+        }
+        catch (StoreLockedException e)
+        {
+            Console.Error.WriteLine($"ascent: {e.Message}");
+            logFile.Dispose();
+            exitCode = 4;
+            return null;
+        }
+    }
+
+    /// <summary>Reads the data table once, so a missing or malformed table stops the game with one clear line.</summary>
+    public static bool CheckTable(out int exitCode)
+    {
+        exitCode = 0;
+        GameScene.UseEngineResources();
+        try
+        {
+            CSV.LoadCSV("data");
+            return true;
+        }
+        catch (AssetMissingException e)
+        {
+            Console.Error.WriteLine($"ascent: {e.Message} (looked in {Path.Combine(AppContext.BaseDirectory, "resources")})");
+        }
+        catch (TableFormatException e)
+        {
+            Console.Error.WriteLine($"ascent: {e.Message}");
+        }
+
+        exitCode = 3;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        logFile?.Dispose();
+    }
+}

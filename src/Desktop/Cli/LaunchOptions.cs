@@ -1,0 +1,26 @@
+using Ascent.Game;
+
+namespace Ascent.Desktop.Cli;
+
+/// <summary>Everything the command line can ask for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public double? Seconds { get; init; }
+    public string? DataDir { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Width { get; init; }
+    public int? Height { get; init; }
+    public bool Bench { get; init; }
+    public bool Demo { get; init; }
+    public string Mode { get; init; } = "main";
+    public DialPolicy? Autoplay { get; init; }
+    public string? Report { get; init; }
+    public int Flights { get; init; } = 1;
+    public bool CollectMore { get; init; }
+    public BuyPolicy Buy { get; init; } = BuyPolicy.None;
+    public double AwayMinutes { get; init; }
+    public AdBehaviour Ads { get; init; } = AdBehaviour.Instant;
+    public int? Seed { get; init; }
+}

@@ -1,0 +1,22 @@
+using Ascent.Desktop.Cli;
+using Ascent.Engine;
+using Ascent.Game;
+
+namespace Ascent.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+
+    private static int Run(LaunchOptions options)
+    {
+        var scenes = GameScene.Catalog();
+        if (options.Headless)
+        {
+            return HeadlessGame.Run(options, scenes);
+        }
+
+        Console.Error.WriteLine("ascent: the window is not available yet; run with --headless");
+        return 2;
+    }
+}
