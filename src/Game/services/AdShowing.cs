@@ -1,0 +1,9 @@
+namespace Ascent.Game;
+
+/// <summary>What the simulated advertising is showing over the game.</summary>
+public enum AdShowing
+{
+    Nothing,
+    Video,
+    Interstitial,
+}
