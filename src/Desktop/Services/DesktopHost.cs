@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Ascent.Engine;
+using Ascent.Game;
+
+namespace Ascent.Desktop.Services;
+
+/// <summary>
+/// The executable as the game's host: it owns the gift button, shows the bonus toast, shakes the play
+/// area for the vibrator and opens the store page from the build settings in the default browser.
+/// </summary>
+public sealed class DesktopHost : IHostActivity
+{
+    /// <summary>The scene object that receives the host's messages.</summary>
+    public const string Receiver = "Canvas";
+
+    private readonly HostSurface surface;
+    private readonly Action<int> shake;
+    private readonly string storeUrl;
+    private readonly Func<ProcessStartInfo, bool> startProcess;
+
+    public DesktopHost(HostSurface surface, Action<int> shake, string storeUrl, Func<ProcessStartInfo, bool>? startProcess = null)
+    {
+        this.surface = surface;
+        this.shake = shake;
+        this.storeUrl = storeUrl;
+        this.startProcess = startProcess ?? StartProcess;
+    }
+
+    public void Call(string method, params object[] args)
+    {
+        switch (method)
+        {
+            case "InitGiftVisibility":
+                surface.GiftPosition = new System.Numerics.Vector2(Convert.ToSingle(args[0]), Convert.ToSingle(args[1]));
+                break;
+            case "HideGiftVisibility":
+                surface.GiftVisible = false;
+                break;
+            case "ShowGiftVisibility":
+                surface.GiftVisible = true;
+                break;
+            case "OnGetBonusEvent":
+                surface.ShowToast("Bonus! Open the gift for a surprise");
+                break;
+            case "SetVibrator":
+                shake((int)Math.Clamp(Convert.ToInt64(args[0]), 0, 5000));
+                break;
+            default:
+                World.Current.Log.Write($"host: no method {method}");
+                break;
+        }
+    }
+
+    public int CallInt(string method)
+    {
+        if (method != "rateNow")
+        {
+            World.Current.Log.Write($"host: no method {method}");
+            return 0;
+        }
+
+        return OpenStorePage();
+    }
+
+    /// <summary>The gift button was clicked: the host tells the game by method name, as a phone host does.</summary>
+    public void GiftClicked() => SendMessage(Receiver, "OnGetBonusRewardCallBack", "gift:100");
+
+    private int OpenStorePage()
+    {
+        if (!ServiceSettingsFile.IsWebPage(storeUrl))
+        {
+            return 3;
+        }
+
+        ProcessStartInfo info;
+        if (OperatingSystem.IsWindows())
+        {
+            info = new ProcessStartInfo(storeUrl) { UseShellExecute = true };
+        }
+        else
+        {
+            // The address goes as one argument, never through a shell.
+            info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            info.ArgumentList.Add(storeUrl);
+        }
+
+        return startProcess(info) ? 1 : 3;
+    }
+
+    private static bool StartProcess(ProcessStartInfo info)
+    {
+        try
+        {
+            using var p = Process.Start(info);
+            return p != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private static void SendMessage(string objectName, string method, string argument)
+    {
+        var target = World.Current.FindActive(objectName);
+        if (target == null)
+        {
+            return;
+        }
+
+        foreach (var c in target.Components)
+        {
+            var m = c.GetType().GetMethod(method, new[] { typeof(string) });
+            if (m != null)
+            {
+                m.Invoke(c, new object[] { argument });
+                return;
+            }
+        }
+    }
+}
