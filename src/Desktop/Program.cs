@@ -10,7 +10,7 @@ public static class Program
 
     private static int Run(LaunchOptions options)
     {
-        var scenes = GameScene.Catalog();
+        var scenes = options.Mode == "hold" ? new SceneCatalog().Add(HoldScene.Build) : GameScene.Catalog();
         if (options.Headless)
         {
             return HeadlessGame.Run(options, scenes);

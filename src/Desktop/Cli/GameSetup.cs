@@ -58,10 +58,12 @@ public sealed class GameSetup : IDisposable
     public static bool CheckTable(out int exitCode)
     {
         exitCode = 0;
-        GameScene.UseEngineResources();
+        var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources"));
+        CSV.TextLoader = resources.LoadText;
         try
         {
             CSV.LoadCSV("data");
+            GameScene.UseEngineResources();
             return true;
         }
         catch (AssetMissingException e)

@@ -1,0 +1,11 @@
+namespace Ascent.Game;
+
+/// <summary>Phase of the hold-to-thrust rocket; NOGAS and DEAD are final.</summary>
+public enum RocketState
+{
+    STOP = 0,
+    UP,
+    DOWN,
+    NOGAS,
+    DEAD,
+}

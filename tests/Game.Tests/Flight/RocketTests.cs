@@ -1,0 +1,271 @@
+using System.Globalization;
+using System.Numerics;
+using Ascent.Engine;
+
+namespace Ascent.Game.Tests.Flight;
+
+public sealed class RocketTests
+{
+    private const string LogLine = "给力啊";
+
+    /// <summary>The hold scene booted, with its first frame run and no touch yet.</summary>
+    private sealed class Hold
+    {
+        public Hold()
+        {
+            Runner.Boot();
+            Runner.Frame();
+        }
+
+        public HeadlessRunner Runner { get; } = new(new SceneCatalog().Add(HoldScene.Build));
+        public World World => Runner.World;
+        public Rocket Rocket => World.ActiveScene!.FindComponent<Rocket>()!;
+        public float Y => Rocket.Owner.Position.Y;
+        public string HeightText => Rocket.height.Text;
+        public bool PanelShown => Rocket.gameover.ActiveInHierarchy;
+        public int LogCount => World.Log.Lines.Count(l => l == LogLine);
+
+        public string ExpectedHeight => ((int)(Y - Rocket.startHight)).ToString(CultureInfo.InvariantCulture);
+
+        /// <summary>Presses and keeps holding until the state is reached; the frames it took.</summary>
+        public int HoldUntil(RocketState state, double maxSeconds)
+        {
+            Runner.Press();
+            int frames = 0;
+            do
+            {
+                Runner.Frame();
+                frames++;
+            }
+            while (Rocket.state != state && frames * Runner.FrameSeconds < maxSeconds);
+
+            Assert.Equal(state, Rocket.state);
+            return frames;
+        }
+    }
+
+    [Fact]
+    public void Before_the_first_touch_the_rocket_stands_on_the_pad_showing_zero()
+    {
+        var h = new Hold();
+        float y = h.Y;
+        h.Runner.Advance(1.0);
+
+        Assert.Equal(RocketState.STOP, h.Rocket.state);
+        Assert.Equal(y, h.Y);
+        Assert.Equal("0", h.HeightText);
+        Assert.False(h.Rocket.rig.UseGravity);
+        Assert.False(h.PanelShown);
+        Assert.False(h.Rocket.fire.ActiveSelf);
+        Assert.False(h.Rocket.explosion.ActiveSelf);
+        Assert.False(h.Rocket.fireworks.ActiveSelf);
+        Assert.Equal(1f, h.Rocket.gas.Value);
+        Assert.Equal(0f, h.Rocket.energy.Value);
+        Assert.Equal(0, h.LogCount);
+    }
+
+    [Fact]
+    public void Holding_from_empty_energy_explodes_after_about_three_seconds_and_shows_the_last_height_a_second_later()
+    {
+        var h = new Hold();
+        int frames = h.HoldUntil(RocketState.DEAD, 4.0);
+
+        Assert.InRange(frames * h.Runner.FrameSeconds, 2.95, 3.05);
+        Assert.Equal(frames, h.LogCount);
+        Assert.Equal(1f, h.Rocket.energy.Value);
+        Assert.Equal(0.7f, h.Rocket.gas.Value, 0.01f);
+        Assert.True(h.Rocket.explosion.ActiveSelf);
+        Assert.True(h.Rocket.fireworks.ActiveSelf);
+        Assert.False(h.Rocket.fire.ActiveSelf);
+        Assert.True(h.Rocket.rig.FreezeAll);
+        Assert.False(h.PanelShown);
+        string last = h.HeightText;
+        Assert.True(int.Parse(last, CultureInfo.InvariantCulture) > 10, $"climbed only {last}");
+
+        // The removal runs on the next frame, and nothing moves or updates after it.
+        h.Runner.Frame();
+        Assert.False(h.Rocket.Enabled);
+        Assert.False(h.Rocket.body.ActiveSelf);
+        Assert.False(h.Rocket.gas.Owner.ActiveSelf);
+        Assert.False(h.Rocket.energy.Owner.ActiveSelf);
+        float y = h.Y;
+
+        h.Runner.Advance(0.9);
+        Assert.False(h.PanelShown);
+        h.Runner.Advance(0.1);
+        Assert.True(h.PanelShown);
+        Assert.Equal("高度 " + last, h.Rocket.score.Text);
+        Assert.Equal(last, h.HeightText);
+        Assert.Equal(y, h.Y);
+        Assert.Equal(frames, h.LogCount);
+    }
+
+    [Fact]
+    public void Height_shows_the_climb_and_the_fall_truncated_toward_zero_every_frame()
+    {
+        var h = new Hold();
+        h.Runner.Press();
+        h.Runner.Frames(20);
+        h.Runner.Release();
+        bool wentBelowStart = false;
+        for (int i = 0; i < 120; i++)
+        {
+            h.Runner.Frame();
+            Assert.Equal(h.ExpectedHeight, h.HeightText);
+            wentBelowStart |= h.Y < h.Rocket.startHight - 2f;
+        }
+
+        Assert.Equal(RocketState.DOWN, h.Rocket.state);
+        Assert.True(wentBelowStart, "the fall never passed below the pad");
+    }
+
+    [Fact]
+    public void Press_and_release_in_one_frame_keeps_thrusting_until_the_next_release()
+    {
+        var h = new Hold();
+        h.Runner.TapWithinFrame();
+        h.Runner.Frames(30);
+
+        Assert.Equal(RocketState.UP, h.Rocket.state);
+        Assert.True(h.Rocket.fire.ActiveSelf);
+        Assert.True(h.Y > h.Rocket.startHight);
+        Assert.Equal(31, h.LogCount);
+
+        h.Runner.Release();
+        h.Runner.Frame();
+        Assert.Equal(RocketState.DOWN, h.Rocket.state);
+        Assert.False(h.Rocket.fire.ActiveSelf);
+        Assert.True(h.Rocket.rig.UseGravity);
+        Assert.Equal(32, h.LogCount);
+    }
+
+    [Theory]
+    [InlineData(30, 15, false)] // releases half as long as holds drain what the holds built
+    [InlineData(30, 10, true)]
+    public void Energy_drains_twice_as_fast_as_it_fills_and_gas_only_falls(int holdFrames, int releaseFrames, bool builds)
+    {
+        var h = new Hold();
+        float gas = h.Rocket.gas.Value;
+        for (int cycle = 0; cycle < 4; cycle++)
+        {
+            h.Runner.Press();
+            for (int i = 0; i < holdFrames; i++)
+            {
+                h.Runner.Frame();
+                Assert.True(h.Rocket.gas.Value < gas);
+                gas = h.Rocket.gas.Value;
+            }
+
+            h.Runner.Release();
+            for (int i = 0; i < releaseFrames; i++)
+            {
+                h.Runner.Frame();
+                Assert.Equal(gas, h.Rocket.gas.Value);
+            }
+        }
+
+        if (builds)
+        {
+            Assert.True(h.Rocket.energy.Value > 0.1f, $"energy {h.Rocket.energy.Value}");
+        }
+        else
+        {
+            Assert.Equal(0f, h.Rocket.energy.Value, 0.001f);
+        }
+    }
+
+    [Fact]
+    public void Empty_tank_freezes_the_rocket_shows_the_panel_at_once_and_ignores_input()
+    {
+        var h = new Hold();
+        h.Rocket.gas.Value = 0.02f;
+        h.HoldUntil(RocketState.NOGAS, 1.0);
+
+        var rig = h.Rocket.rig;
+        Assert.Equal(0f, h.Rocket.gas.Value);
+        Assert.Equal(Vector3.Zero, rig.Velocity);
+        Assert.True(rig.FreezeAll);
+        Assert.False(rig.UseGravity);
+        Assert.False(h.Rocket.fire.ActiveSelf);
+        Assert.True(h.PanelShown);
+        Assert.Equal("高度 " + h.HeightText, h.Rocket.score.Text);
+
+        float y = h.Y;
+        string shown = h.HeightText;
+        int logged = h.LogCount;
+        h.Runner.Release();
+        h.Runner.Frame();
+        h.Runner.Press();
+        h.Runner.Frames(30);
+
+        Assert.Equal(RocketState.NOGAS, h.Rocket.state);
+        Assert.Equal(y, h.Y);
+        Assert.Equal(shown, h.HeightText);
+        Assert.Equal(logged, h.LogCount);
+        Assert.False(h.Rocket.fire.ActiveSelf);
+        Assert.False(h.Rocket.rig.UseGravity);
+    }
+
+    [Fact]
+    public void Reaching_both_limits_in_one_frame_ends_dead_with_the_panel_already_shown()
+    {
+        var h = new Hold();
+        h.Rocket.gas.Value = 0.001f;
+        h.Rocket.energy.Value = 0.999f;
+        h.Runner.Press();
+        h.Runner.Frame();
+
+        Assert.Equal(RocketState.DEAD, h.Rocket.state);
+        Assert.Equal(0f, h.Rocket.gas.Value);
+        Assert.Equal(1f, h.Rocket.energy.Value);
+        Assert.True(h.PanelShown);
+        Assert.Equal("高度 0", h.Rocket.score.Text);
+        Assert.True(h.Rocket.explosion.ActiveSelf);
+        Assert.True(h.Rocket.IsCallPending("ShowGameover"));
+        Assert.True(h.Rocket.IsCallPending("DestroyRocket"));
+    }
+
+    [Theory]
+    [InlineData(RocketState.NOGAS)]
+    [InlineData(RocketState.DEAD)]
+    public void Reset_reloads_the_scene_with_a_fresh_rocket(RocketState end)
+    {
+        var h = new Hold();
+        if (end == RocketState.NOGAS)
+        {
+            h.Rocket.gas.Value = 0.02f;
+        }
+
+        h.HoldUntil(end, 4.0);
+        h.Runner.Advance(1.0);
+        var old = h.Rocket;
+        int loads = h.World.SceneLoads;
+
+        Assert.True(h.Runner.Click(old.resetBtn.Owner), "the reset button cannot be reached");
+
+        Assert.Equal(loads + 1, h.World.SceneLoads);
+        var fresh = h.Rocket;
+        Assert.NotSame(old, fresh);
+        Assert.Equal(RocketState.STOP, fresh.state);
+        Assert.False(h.PanelShown);
+        Assert.Equal(1f, fresh.gas.Value);
+        Assert.Equal(0f, fresh.energy.Value);
+        h.Runner.Frame();
+        Assert.Equal("0", h.HeightText);
+        Assert.True(fresh.Enabled);
+    }
+
+    [Fact]
+    public void Camera_keeps_its_height_above_the_rocket()
+    {
+        var h = new Hold();
+        var camera = h.World.MainCamera!.Owner;
+        float offset = camera.Position.Y - h.Y;
+        h.Runner.Press();
+        h.Runner.Frames(90);
+
+        Assert.True(h.Y > h.Rocket.startHight + 10f);
+        Assert.Equal(offset, camera.Position.Y - h.Y, 0.001f);
+        Assert.Equal(-14f, camera.Position.Z);
+    }
+}
