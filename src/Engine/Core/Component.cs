@@ -17,8 +17,12 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool Removed { get; set; }
 
+    /// <summary>Whether OnEnabled is the last of the pair it was sent, so neither is ever sent twice in a row.</summary>
+    internal bool EnableSent { get; set; }
+
     /// <summary>True while the component takes part in frames: enabled, on an active object, not removed.</summary>
-    public bool IsLive => enabled && !Removed && Owner.ActiveInHierarchy && Created;
+    // Created first: a component not yet added to an object has no owner to ask.
+    public bool IsLive => Created && enabled && !Removed && Owner.ActiveInHierarchy;
 
     public bool Enabled
     {
@@ -37,11 +41,11 @@ public abstract class Component
                 if (IsLive)
                 {
                     Owner.Scene?.World.QueueStart(this);
-                    Owner.Scene?.World.Dispatch(this, c => c.OnEnabled());
+                    Owner.Scene?.World.SendEnabled(this);
                 }
                 else
                 {
-                    Owner.Scene?.World.Dispatch(this, c => c.OnDisabled());
+                    Owner.Scene?.World.SendDisabled(this);
                 }
             }
         }
@@ -95,6 +99,7 @@ public abstract class Component
         copy.Created = false;
         copy.Started = false;
         copy.Removed = false;
+        copy.EnableSent = false;
         return copy;
     }
 

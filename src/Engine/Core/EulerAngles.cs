@@ -39,6 +39,12 @@ public static class EulerAngles
     private static float Normalize(float degrees)
     {
         degrees %= 360f;
-        return degrees < 0 ? degrees + 360f : degrees;
+        if (degrees < 0f)
+        {
+            degrees += 360f;
+        }
+
+        // A tiny negative angle plus 360 rounds to 360 itself, which must read as 0.
+        return degrees >= 360f ? 0f : degrees;
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class World
 {
     private readonly List<Component> components = new();
     private readonly List<Component> startQueue = new();
-    private readonly List<(SceneObject Target, float Remaining)> removals = new();
+    private readonly List<(SceneObject Target, double Remaining)> removals = new();
     private int? pendingScene;
 
     public World(WorldServices services)
@@ -87,11 +87,17 @@ public sealed partial class World
     }
 
     /// <summary>Replaces the scene at the end of the current frame; static state survives.</summary>
-    public void LoadScene(int index) => pendingScene = index;
+    public void LoadScene(int index)
+    {
+        // Refused at the call, where the fault policy can catch it, not at the end of the frame.
+        _ = Scenes[index];
+        pendingScene = index;
+    }
 
     /// <summary>
     /// One frame: first-frame steps, interface input, the given number of physics steps, timed sequences
-    /// and delayed calls, tweens, frame steps, then removals and a pending scene load.
+    /// and delayed calls, tweens, frame steps, moving bodies back on their own paths, then removals and
+    /// a pending scene load.
     /// </summary>
     public void Step(float frameSeconds, int physicsSteps)
     {
@@ -112,6 +118,7 @@ public sealed partial class World
         Tweens.Step(frameSeconds);
         RunStarts();
         ForEachLive(c => c.OnFrame());
+        PinBodies();
         EndFrame(frameSeconds);
     }
 
@@ -169,7 +176,10 @@ public sealed partial class World
             }
 
             scene.AddRoot(copy);
-            Introduce(copy);
+            if (!scene.IsBuilding)
+            {
+                Introduce(copy);
+            }
         }
 
         return copy;
@@ -274,8 +284,27 @@ public sealed partial class World
         Dispatch(c, x => x.OnCreate());
         if (c.IsLive)
         {
-            Dispatch(c, x => x.OnEnabled());
+            SendEnabled(c);
             QueueStart(c);
+        }
+    }
+
+    // Activation, enable flags, loads and removals can each reach a component; it hears of a change once.
+    internal void SendEnabled(Component c)
+    {
+        if (!c.EnableSent)
+        {
+            c.EnableSent = true;
+            Dispatch(c, x => x.OnEnabled());
+        }
+    }
+
+    internal void SendDisabled(Component c)
+    {
+        if (c.EnableSent)
+        {
+            c.EnableSent = false;
+            Dispatch(c, x => x.OnDisabled());
         }
     }
 
@@ -303,13 +332,13 @@ public sealed partial class World
                     }
                     else if (c.Enabled && !c.Removed)
                     {
-                        Dispatch(c, x => x.OnEnabled());
+                        SendEnabled(c);
                         QueueStart(c);
                     }
                 }
                 else if (c.Created && c.Enabled && !c.Removed)
                 {
-                    Dispatch(c, x => x.OnDisabled());
+                    SendDisabled(c);
                 }
             }
         }
@@ -354,7 +383,7 @@ public sealed partial class World
         {
             if (c.IsLive && !c.Started)
             {
-                Dispatch(c, x => x.OnEnabled());
+                SendEnabled(c);
                 QueueStart(c);
             }
         }
@@ -420,7 +449,7 @@ public sealed partial class World
             {
                 var (target, remaining) = removals[i];
                 remaining -= frameSeconds;
-                if (remaining <= 0f)
+                if (remaining <= FrameTime.DueTolerance)
                 {
                     due.Add(target);
                     removals.RemoveAt(i);
@@ -461,11 +490,7 @@ public sealed partial class World
         {
             foreach (var c in d.Components)
             {
-                if (c.IsLive)
-                {
-                    Dispatch(c, x => x.OnDisabled());
-                }
-
+                SendDisabled(c);
                 c.Removed = true;
             }
         }

@@ -86,14 +86,16 @@ public sealed class HeadlessRunner
     /// <summary>Runs frames until the simulated time has moved by at least this much.</summary>
     public void Advance(double seconds)
     {
-        int frames = (int)Math.Ceiling(seconds / FrameSeconds - 1e-6);
-        Frames(Math.Max(0, frames));
+        Frames(FramesFor(seconds));
     }
+
+    // A relative slack: a float frame length such as 0.02f, a hair under 0.02, must not add a frame.
+    private int FramesFor(double seconds) => Math.Max(0, (int)Math.Ceiling(seconds / FrameSeconds * (1 - 1e-6)));
 
     /// <summary>Runs frames until the condition holds; false when it did not within the bound.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds)
     {
-        int frames = (int)Math.Ceiling(maxSeconds / FrameSeconds);
+        int frames = FramesFor(maxSeconds);
         for (int i = 0; i < frames; i++)
         {
             if (condition())
@@ -119,6 +121,13 @@ public sealed class HeadlessRunner
     }
 
     public void Release() => releaseNext = true;
+
+    /// <summary>The pointer is dragged to this point (play-area pixels) and goes up there at the next frame.</summary>
+    public void Release(Vector2 at)
+    {
+        pointer = at;
+        releaseNext = true;
+    }
 
     /// <summary>A press in one frame and its release in the next.</summary>
     public void Tap(Vector2? at = null)

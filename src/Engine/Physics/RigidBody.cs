@@ -13,10 +13,30 @@ public sealed class RigidBody : Component
     private Vector3 pendingAcceleration;
     private bool simulating;
     private Vector3 simulatedPosition;
+    private bool useGravity;
+    private Vector3 velocity;
 
     public float Mass { get; set; } = 1f;
-    public bool UseGravity { get; set; }
-    public Vector3 Velocity { get; set; }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            Release();
+        }
+    }
+
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set
+        {
+            velocity = value;
+            Release();
+        }
+    }
 
     /// <summary>All position and rotation axes frozen: the body does not move.</summary>
     public bool FreezeAll { get; set; }
@@ -37,6 +57,28 @@ public sealed class RigidBody : Component
             case ForceMode.VelocityChange:
                 Velocity += force;
                 break;
+        }
+
+        Release();
+    }
+
+    /// <summary>Puts a moving body back on its own path after its parent moved it between physics steps.</summary>
+    internal void Pin()
+    {
+        if (simulating && !FreezeAll)
+        {
+            Owner.Position = simulatedPosition;
+        }
+    }
+
+    // A body set moving in the running scene starts its path from where it is at that moment, so a
+    // parent that moves on before the next physics step does not take it along.
+    private void Release()
+    {
+        if (!simulating && !FreezeAll && IsLive && (useGravity || velocity != Vector3.Zero || pendingAcceleration != Vector3.Zero))
+        {
+            simulating = true;
+            simulatedPosition = Owner.Position;
         }
     }
 

@@ -13,4 +13,16 @@ public sealed partial class World
             }
         }
     }
+
+    private void PinBodies()
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            if (components[i] is RigidBody body && body.IsLive)
+            {
+                body.Pin();
+            }
+        }
+    }
 }

@@ -8,18 +8,22 @@ public sealed class DelayedCallQueue
     private readonly World world;
     private readonly List<Entry> entries = new();
 
+    // The frame whose step has run; a call scheduled after that step counts from the very next frame.
+    private long steppedFrame = -1;
+
     internal DelayedCallQueue(World world) => this.world = world;
 
     public int Count => entries.Count;
 
     internal void Schedule(Component target, MethodInfo method, float seconds) =>
-        entries.Add(new Entry(target, method, Math.Max(0f, seconds)));
+        entries.Add(new Entry(target, method, Math.Max(0f, seconds)) { Fresh = steppedFrame != world.Time.FrameCount });
 
     internal bool IsPending(Component target, string name) =>
         entries.Exists(e => e.Target == target && e.Method.Name == name);
 
     internal void Step(float frameSeconds)
     {
+        steppedFrame = world.Time.FrameCount;
         int count = entries.Count;
         var due = new List<Entry>();
         for (int i = 0; i < count; i++)
@@ -33,7 +37,7 @@ public sealed class DelayedCallQueue
             }
 
             e.Remaining -= frameSeconds;
-            if (e.Remaining <= 0f)
+            if (e.Remaining <= FrameTime.DueTolerance)
             {
                 due.Add(e);
             }
@@ -44,9 +48,9 @@ public sealed class DelayedCallQueue
             entries.Remove(e);
         }
 
-        // Earlier deadlines first, so two calls due in one frame keep their order.
-        due.Sort((a, b) => a.Remaining.CompareTo(b.Remaining));
-        foreach (var e in due)
+        // Earlier deadlines first, so two calls due in one frame keep their order; a stable sort
+        // keeps calls with the same deadline in the order they were made.
+        foreach (var e in due.OrderBy(e => e.Remaining).ToList())
         {
             if (!e.Target.Removed)
             {
@@ -55,11 +59,15 @@ public sealed class DelayedCallQueue
         }
     }
 
-    internal void Clear() => entries.Clear();
+    internal void Clear()
+    {
+        entries.Clear();
+        steppedFrame = -1;
+    }
 
     private sealed class Entry
     {
-        public Entry(Component target, MethodInfo method, float remaining)
+        public Entry(Component target, MethodInfo method, double remaining)
         {
             Target = target;
             Method = method;
@@ -68,7 +76,7 @@ public sealed class DelayedCallQueue
 
         public Component Target { get; }
         public MethodInfo Method { get; }
-        public float Remaining { get; set; }
-        public bool Fresh { get; set; } = true;
+        public double Remaining { get; set; }
+        public bool Fresh { get; set; }
     }
 }

@@ -8,6 +8,9 @@ public sealed class SequenceRunner
     private readonly World world;
     private readonly List<TimedSequence> running = new();
 
+    // The frame whose step has run; a sequence started after that step counts from the very next frame.
+    private long steppedFrame = -1;
+
     internal SequenceRunner(World world) => this.world = world;
 
     public int Count => running.Count;
@@ -19,7 +22,7 @@ public sealed class SequenceRunner
         Advance(seq);
         if (!seq.IsFinished)
         {
-            seq.Fresh = true;
+            seq.Fresh = steppedFrame != world.Time.FrameCount;
             running.Add(seq);
         }
 
@@ -28,6 +31,7 @@ public sealed class SequenceRunner
 
     internal void Step(float frameSeconds)
     {
+        steppedFrame = world.Time.FrameCount;
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
@@ -51,7 +55,7 @@ public sealed class SequenceRunner
             }
 
             seq.Remaining -= frameSeconds;
-            if (seq.Remaining <= 0f)
+            if (seq.Remaining <= FrameTime.DueTolerance)
             {
                 Advance(seq);
             }
@@ -68,6 +72,9 @@ public sealed class SequenceRunner
         }
 
         running.Clear();
+
+        // The next scene's sequences start before its first frame, as at boot.
+        steppedFrame = -1;
     }
 
     private void Advance(TimedSequence seq)

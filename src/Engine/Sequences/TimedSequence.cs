@@ -13,7 +13,7 @@ public sealed class TimedSequence
 
     public Component Owner { get; }
     internal IEnumerator Routine { get; }
-    internal float Remaining { get; set; }
+    internal double Remaining { get; set; }
     internal bool Fresh { get; set; }
     public bool IsFinished { get; internal set; }
 

@@ -5,6 +5,12 @@ public sealed class FrameTime
 {
     public const float PhysicsStep = 0.02f;
 
+    /// <summary>
+    /// Slack when a countdown of frames meets its delay: frame lengths are floats, and sixty
+    /// 1/60 s frames must make a full second, not fall short by a rounding error and cost a frame.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     private float frameSeconds;
 
     /// <summary>Duration of the current frame; inside a physics step, the step's duration.</summary>

@@ -5,7 +5,7 @@ namespace Ascent.Engine;
 /// <summary>One tween of an object's local scale, eased out so it settles softly.</summary>
 public sealed class ScaleTween
 {
-    private float elapsed;
+    private double elapsed;
 
     internal ScaleTween(SceneObject target, Vector3 from, Vector3 to, float duration)
     {
@@ -30,13 +30,13 @@ public sealed class ScaleTween
         }
 
         elapsed += seconds;
-        if (elapsed >= Duration)
+        if (elapsed >= Duration - FrameTime.DueTolerance)
         {
             Finish();
             return;
         }
 
-        float t = elapsed / Duration;
+        float t = (float)(elapsed / Duration);
         float eased = 1f - (1f - t) * (1f - t);
         Target.LocalScale = Vector3.Lerp(From, To, eased);
     }

@@ -38,8 +38,8 @@ public sealed class UiSystem
             }
         }
 
-        list.Sort((a, b) => a.SortOrder.CompareTo(b.SortOrder));
-        return list;
+        // Stable, so canvases of one order keep scene order: the later one is on top.
+        return list.OrderBy(c => c.SortOrder).ToList();
     }
 
     /// <summary>The unscaled rectangle of an interface object in interface units.</summary>
