@@ -13,8 +13,21 @@ public sealed class PointerInput
     /// <summary>While set (a full-window overlay is up), the game sees no pointer at all.</summary>
     public bool Blocked { get; set; }
 
+    private bool injectedPress;
+    private bool injectedRelease;
+
+    /// <summary>A tap from a bot playing in the window: it joins the next frame's real input.</summary>
+    public void Inject(bool press, bool release)
+    {
+        injectedPress |= press;
+        injectedRelease |= release;
+    }
+
     public void SetFrame(bool pressed, bool released, bool held, Vector2 position)
     {
+        pressed |= injectedPress;
+        released |= injectedRelease;
+        injectedPress = injectedRelease = false;
         Position = position;
         if (Blocked)
         {

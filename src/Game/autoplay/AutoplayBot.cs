@@ -112,37 +112,7 @@ public sealed class AutoplayBot
 
     private void TapDial()
     {
-        var ui = Ui;
-        if (RocketControl.Instance.state != StateRocket.Boost || options.Dial == DialPolicy.Miss)
-        {
-            return;
-        }
-
-        bool guided = SaveData.newPlayer == 0 && ui.boostCount <= 1;
-        if (guided)
-        {
-            if (ui.playerMaskText.Owner.ActiveInHierarchy)
-            {
-                runner.Press();
-                runner.Release();
-            }
-
-            return;
-        }
-
-        if (!ui.countdown)
-        {
-            return;
-        }
-
-        float fill = ui.dialFill.FillAmount;
-        bool tap = options.Dial switch
-        {
-            DialPolicy.Perfect => fill < ui.curPerfet - 0.004f,
-            DialPolicy.Great => fill < 0.29f && fill > ui.curPerfet + 0.01f,
-            _ => fill < 0.85f && fill > 0.31f,
-        };
-        if (tap)
+        if (DialTapper.ShouldTap(options.Dial))
         {
             runner.Press();
             runner.Release();

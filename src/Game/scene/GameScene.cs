@@ -54,6 +54,10 @@ public static class GameScene
 
         InterfaceBuilder.Build(scene);
         TemplateBuilder.HeightMarker(scene);
+        if (AutoPilot.Policy != null)
+        {
+            scene.CreateObject("AutoPilot").AddComponent<AutoPilot>();
+        }
     }
 
     private static SceneObject Earth(Scene scene)

@@ -1,0 +1,43 @@
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// Plays flights in the window by itself, for demos and the sound check: launches, taps each dial the way
+/// its policy says, and collects the gold. It joins the scene only when a policy is set.
+/// </summary>
+public sealed class AutoPilot : Component
+{
+    /// <summary>The policy of the window's bot; null for a human player. Survives scene reloads.</summary>
+    public static DialPolicy? Policy { get; set; }
+
+    private float onScreen;
+
+    protected override void OnFrame()
+    {
+        var ui = UIControl.Instance;
+        onScreen += Time.DeltaTime;
+        if (ui.startPanel.ActiveInHierarchy && onScreen > 1.5f)
+        {
+            ui.startBtn.Click();
+            return;
+        }
+
+        if (ui.scorePanel.ActiveInHierarchy)
+        {
+            if (onScreen > 2.5f && !ui.IsVideoPending)
+            {
+                ui.ratePanel.SetActive(false);
+                ui.scoreCollectBtn.Click();
+            }
+
+            return;
+        }
+
+        onScreen = ui.startPanel.ActiveInHierarchy ? onScreen : 0f;
+        if (Policy is { } policy && DialTapper.ShouldTap(policy))
+        {
+            Input.Inject(press: true, release: true);
+        }
+    }
+}

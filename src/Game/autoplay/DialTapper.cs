@@ -1,0 +1,33 @@
+namespace Ascent.Game;
+
+/// <summary>Decides, from what the dial shows now, whether a bot with a policy taps in the coming frame.</summary>
+public static class DialTapper
+{
+    public static bool ShouldTap(DialPolicy policy)
+    {
+        var ui = UIControl.Instance;
+        if (RocketControl.Instance.state != StateRocket.Boost || policy == DialPolicy.Miss)
+        {
+            return false;
+        }
+
+        bool guided = SaveData.newPlayer == 0 && ui.boostCount <= 1;
+        if (guided)
+        {
+            return ui.playerMaskText.Owner.ActiveInHierarchy;
+        }
+
+        if (!ui.countdown)
+        {
+            return false;
+        }
+
+        float fill = ui.dialFill.FillAmount;
+        return policy switch
+        {
+            DialPolicy.Perfect => fill < ui.curPerfet - 0.004f,
+            DialPolicy.Great => fill < 0.29f && fill > ui.curPerfet + 0.01f,
+            _ => fill < 0.85f && fill > 0.31f,
+        };
+    }
+}
