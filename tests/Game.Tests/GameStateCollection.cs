@@ -1,11 +1,11 @@
-namespace Ascent.Game.Tests.Core;
+namespace Ascent.Game.Tests;
 
 /// <summary>
-/// Tests that touch the table loader's process-wide state (parse cursor, cache, resource loader) run
-/// alone, so no other test swaps the loader or parses in the middle of them.
+/// The game keeps process-wide state (the record, the table loader and its cache, the service bridge, the
+/// instances of the scene's components), so every test that touches any of it runs in this one collection, alone.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class CsvCollection
+public sealed class GameStateCollection
 {
-    public const string Name = "CSV static state";
+    public const string Name = "Game static state";
 }

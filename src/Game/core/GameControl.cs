@@ -55,6 +55,13 @@ public sealed partial class GameControl : Component
             return;
         }
 
+        // A stored moment in the calendar's last week has no later days to add: no event, instead of a failed start-up.
+        var lastUsable = DateTime.MaxValue.AddDays(-7);
+        if (left > lastUsable || first > lastUsable)
+        {
+            return;
+        }
+
         int today = clock.LocalNow.Day;
         if (left.AddDays(1).Day != today)
         {

@@ -8,7 +8,7 @@ using CsCheck;
 
 namespace Ascent.Game.Tests.Core;
 
-[Collection(CsvCollection.Name)]
+[Collection(GameStateCollection.Name)]
 public sealed class CsvTests
 {
     private static readonly string[] DataColumns =

@@ -1,0 +1,101 @@
+using Ascent.Engine;
+using Ascent.Engine.Storage;
+
+namespace Ascent.Game.Tests;
+
+/// <summary>
+/// One game on a headless runner, with the process-wide state of a fresh process: the record's fields
+/// cleared, services not yet started, scripted advertising and recording measurement clients, an in-memory
+/// store and a manual clock. Booted with its first frame run (the start screen set up) unless told otherwise.
+/// </summary>
+public sealed class GameFixture
+{
+    /// <summary>The clock's start when a test does not choose one.</summary>
+    public static readonly DateTime DefaultStart = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <param name="table">Text of a "data" table to use instead of the shipped one.</param>
+    public GameFixture(
+        int seed = 1,
+        DateTime? utcNow = null,
+        TimeZoneInfo? timeZone = null,
+        IHostActivity? host = null,
+        RandomSource? random = null,
+        MemoryPreferenceStore? prefs = null,
+        string? table = null,
+        bool boot = true)
+    {
+        ResetRecord();
+        Prefs = prefs ?? new MemoryPreferenceStore();
+        Clock = new ManualClock(utcNow ?? DefaultStart, timeZone);
+        Host = host;
+        SDK.Reset(new PlatformServices { Ads = Ads, Attribution = Attribution, Analytics = Analytics, Host = host });
+        GameScene.UseEngineResources();
+        // The cache outlives tests; a test's own table must not leak into the next one.
+        CSV.allCSV.Remove("data");
+        if (table != null)
+        {
+            CSV.allCSV["data"] = CSV.Parse(table);
+        }
+
+        Runner = new HeadlessRunner(GameScene.Catalog(), new HeadlessOptions
+        {
+            Seed = seed,
+            Random = random,
+            Prefs = Prefs,
+            Clock = Clock,
+            Faults = FaultPolicy.Throw,
+        });
+        Runner.BeforeFrame += Ads.Pump;
+        if (boot)
+        {
+            Boot();
+        }
+    }
+
+    public HeadlessRunner Runner { get; }
+    public World World => Runner.World;
+    public ManualClock Clock { get; }
+    public MemoryPreferenceStore Prefs { get; }
+    public ScriptedAdService Ads { get; } = new();
+    public RecordingAttribution Attribution { get; } = new();
+    public RecordingAnalytics Analytics { get; } = new();
+    public IHostActivity? Host { get; }
+
+    public UIControl Ui => UIControl.Instance;
+    public GameControl Game => GameControl.Instance;
+    public MusicControl Music => MusicControl.Instance;
+    public IReadOnlyList<string> Log => World.Log.Lines;
+
+    /// <summary>Names of the attribution events sent so far.</summary>
+    public IEnumerable<string> EventNames => Attribution.Events.Select(e => e.Name);
+
+    /// <summary>Loads the scene and runs its first frame.</summary>
+    public void Boot()
+    {
+        Runner.Boot();
+        Runner.Frame();
+    }
+
+    /// <summary>Taps a button as a player would; fails the test when something covers it.</summary>
+    public void Click(Button button) =>
+        Assert.True(Runner.Click(button.Owner), $"'{button.Owner}' is covered or off screen");
+
+    /// <summary>Runs frames until the scene has been reloaded and the new one has run its first frame.</summary>
+    public bool RunUntilReloaded(int loadsBefore, double maxSeconds = 1.0)
+    {
+        bool reloaded = Runner.RunUntil(() => World.SceneLoads > loadsBefore, maxSeconds);
+        Runner.Frame();
+        return reloaded;
+    }
+
+    /// <summary>The record's fields as a fresh process has them.</summary>
+    public static void ResetRecord()
+    {
+        SaveData.gold = SaveData.best = 0;
+        SaveData.lastLeftTime = SaveData.firstLoginTime = string.Empty;
+        SaveData.gradeSpeed = SaveData.gradeFuel = SaveData.gradeOffline = 0;
+        SaveData.maxSpeed = SaveData.maxFuel = SaveData.maxOffline = 0;
+        SaveData.newPlayer = SaveData.flyTimes = SaveData.rateDone = SaveData.force = SaveData.gpCardTimes = 0;
+        SaveData.isPlaying = false;
+    }
+}
