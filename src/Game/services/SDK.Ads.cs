@@ -10,6 +10,9 @@ public static partial class SDK
     // Whether the video now showing has paid its reward, so a close without it can be told apart.
     private static bool videoRewarded;
 
+    /// <summary>True from a video's show request until it closes or fails to show.</summary>
+    public static bool VideoShowing { get; private set; }
+
     public static void InitVideoAd()
     {
         var ads = Services.Ads;
@@ -44,6 +47,7 @@ public static partial class SDK
         }
 
         videoRewarded = false;
+        VideoShowing = true;
         Services.Ads.ShowRewardedVideo();
         return true;
     }
@@ -58,6 +62,7 @@ public static partial class SDK
     public static void RewardedVideoAdClosedEvent()
     {
         Log.Write($"{AdTag} I got RewardedVideoAdClosedEvent");
+        VideoShowing = false;
         if (!videoRewarded)
         {
             UIControl.Instance.VideoNotRewarded();
@@ -89,6 +94,7 @@ public static partial class SDK
     {
         Log.Write($"{AdTag} I got RewardedVideoAdShowFailedEvent, code = {error.Code}");
         videoRewarded = false;
+        VideoShowing = false;
         UIControl.Instance.VideoNotRewarded();
     }
 

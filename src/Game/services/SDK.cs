@@ -77,5 +77,6 @@ public static partial class SDK
         javaClass = null;
         javaObject = null;
         videoRewarded = false;
+        VideoShowing = false;
     }
 }

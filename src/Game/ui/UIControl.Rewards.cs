@@ -7,7 +7,7 @@ namespace Ascent.Game;
 public sealed partial class UIControl
 {
     /// <summary>True while an advertisement that owns the pending reward is being requested or watched.</summary>
-    public bool IsVideoPending => videoCompletePanel != null;
+    public bool IsVideoPending => videoCompletePanel != null || SDK.VideoShowing;
 
     public void ShowScorePanel()
     {

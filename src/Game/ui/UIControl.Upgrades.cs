@@ -16,16 +16,20 @@ public sealed partial class UIControl
     {
         if (num >= 1_000_000)
         {
-            return ((float)num / 1_000_000f).ToString("0.##", CultureInfo.InvariantCulture) + "M";
+            return TwoDecimals((float)num / 1_000_000f) + "M";
         }
 
         if (num >= 1_000)
         {
-            return ((float)num / 1_000f).ToString("0.##", CultureInfo.InvariantCulture) + "K";
+            return TwoDecimals((float)num / 1_000f) + "K";
         }
 
         return num.ToString(CultureInfo.InvariantCulture);
     }
+
+    // Rounds the float's own value, halves away from zero: 1.005f is really 1.00499..., so it shows "1".
+    private static string TwoDecimals(float value) =>
+        Math.Round((decimal)(double)value, 2, MidpointRounding.AwayFromZero).ToString("0.##", CultureInfo.InvariantCulture);
 
     /// <summary>The one way gold changes; it saturates instead of wrapping past the 32-bit range.</summary>
     public void AddGold(int getGold)

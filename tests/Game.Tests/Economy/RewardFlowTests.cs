@@ -104,6 +104,24 @@ public sealed class RewardFlowTests
     }
 
     [Fact]
+    public void Offline_gold_earned_while_a_free_upgrade_video_plays_is_paid_at_once_and_not_again_by_the_video()
+    {
+        var prefs = new StoredRecord { Gold = 100, Force = 5 }.ToStore();
+        var game = new GameFixture(prefs: prefs);
+        game.Click(game.Ui.speedBtn);
+        Assert.True(game.Ui.IsVideoPending);
+
+        game.Runner.Away(TimeSpan.FromMinutes(10));
+        Assert.Equal(150, SaveData.gold);
+        Assert.False(game.Ui.offlinePanel.ActiveSelf);
+
+        game.Ads.FinishVideo(VideoOutcome.Earned);
+        game.Runner.Frames(2);
+
+        Assert.Equal((150, 2), (SaveData.gold, SaveData.gradeSpeed));
+    }
+
+    [Fact]
     public void An_unfinished_free_video_is_still_performed_by_the_next_panel_video()
     {
         var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 10), prefs: new StoredRecord { Gold = 100, Force = 5 }.ToStore());
