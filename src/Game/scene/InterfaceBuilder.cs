@@ -130,12 +130,13 @@ public static class InterfaceBuilder
     private static void BuildTopPanel(SceneObject canvas)
     {
         var top = Node(canvas, "TopPanel", Top, new Vector2(0f, 80f), new Vector2(880f, 110f));
-        var money = Node(top, "Money", new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(300f, 90f));
+        // The host's gift button sits at (300, 100) from the top-left corner, between money and best.
+        var money = Node(top, "Money", new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(250f, 90f));
         Panel(money, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#FFC93C88"), 3f);
         var coin = Node(money, "Coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 60f));
         Panel(coin, Palette.Gold, 30f, Palette.GoldDeep, 5f).Shape = ImageShape.Circle;
-        TextNode(money, "Gold", new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(200f, 80f), "0", 54f, Palette.Text);
-        var score = Node(top, "Score", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 90f));
+        TextNode(money, "Gold", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(170f, 80f), "0", 54f, Palette.Text);
+        var score = Node(top, "Score", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(260f, 90f));
         Panel(score, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#4FC3F788"), 3f);
         TextNode(score, "Caption", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 60f), "BEST", 34f, Palette.Sky);
         TextNode(score, "Best", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(140f, 80f), "0", 54f, Palette.Text);

@@ -1,0 +1,47 @@
+namespace Ascent.Game.Tests.Autoplay;
+
+[Collection(GameStateCollection.Name)]
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void A_perfect_bot_on_a_fresh_install_flies_three_perfects_to_the_parachute_and_reports_the_recorded_height()
+    {
+        var game = new GameFixture();
+        // The height is recorded as the descent begins, before the rocket sinks under its parachute.
+        float? apex = null;
+        game.Runner.BeforeFrame += () =>
+        {
+            if (apex == null && RocketControl.Instance.state == StateRocket.Drop)
+            {
+                apex = RocketControl.Instance.Owner.Position.Y;
+            }
+        };
+
+        var report = new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Perfect }).Run();
+
+        var flight = Assert.Single(report.flights);
+        Assert.Equal(["Perfect", "Perfect", "Perfect"], flight.judgements);
+        Assert.Equal("Destroy", flight.endState);
+        Assert.NotNull(apex);
+        Assert.Equal((int)(apex.Value / Define.baseSpeed * 100f), flight.top);
+        // A first flight keeps the best and offers the fixed first-flight gold.
+        Assert.Equal(0, flight.best);
+        Assert.Equal(600, flight.goldOffered);
+    }
+
+    [Fact]
+    public void A_bot_that_never_taps_blows_a_returning_players_rocket_up_on_the_first_dial()
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Best = 1_000_000 }.ToStore());
+
+        var report = new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Miss }).Run();
+
+        var flight = Assert.Single(report.flights);
+        Assert.Equal("Explod", flight.endState);
+        Assert.Empty(flight.judgements);
+        var rocket = RocketControl.Instance;
+        Assert.True(rocket.Owner.IsDestroyed);
+        Assert.Equal((int)(rocket.Owner.Position.Y / Define.baseSpeed * 100f), flight.top);
+        Assert.Equal(1_000_000, flight.best);
+    }
+}
