@@ -16,7 +16,6 @@ public static class Program
             return HeadlessGame.Run(options, scenes);
         }
 
-        Console.Error.WriteLine("ascent: the window is not available yet; run with --headless");
-        return 2;
+        return WindowGame.Run(options, scenes);
     }
 }

@@ -28,7 +28,7 @@ public static class CommandLine
         var buy = new Option<string>("--buy") { Description = "Upgrades the bot buys between flights: none, cheapest, speed, fuel, offline.", DefaultValueFactory = _ => "none" };
         buy.AcceptOnlyFromAmong("none", "cheapest", "speed", "fuel", "offline");
         var away = new Option<double>("--away") { Description = "Minutes away (focus lost, clock moved, focus gained) before each flight." };
-        var ads = new Option<string>("--ads") { Description = "Headless advertising: instant (videos earned at once), none (no video), fail.", DefaultValueFactory = _ => "instant" };
+        var ads = new Option<string?>("--ads") { Description = "Advertising stand-in: instant (videos end at once; the headless default), none (no video), fail (shows and loads fail)." };
         ads.AcceptOnlyFromAmong("instant", "none", "fail");
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (headless)." };
 
@@ -57,7 +57,7 @@ public static class CommandLine
                 CollectMore = parse.GetValue(collect) == "more",
                 Buy = Enum.Parse<BuyPolicy>(parse.GetValue(buy) ?? "none", ignoreCase: true),
                 AwayMinutes = parse.GetValue(away),
-                Ads = Enum.Parse<AdBehaviour>(parse.GetValue(ads) ?? "instant", ignoreCase: true),
+                Ads = parse.GetValue(ads) is { } adText ? Enum.Parse<AdBehaviour>(adText, ignoreCase: true) : null,
                 Seed = parse.GetValue(seed),
             };
             return run(options);

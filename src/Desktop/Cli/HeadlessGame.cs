@@ -16,7 +16,7 @@ public static class HeadlessGame
             return code;
         }
 
-        var services = AdStandIns.Headless(options.Ads);
+        var services = AdStandIns.Headless(options.Ads ?? AdBehaviour.Instant);
         SDK.Reset(services);
         var runner = new HeadlessRunner(scenes, new HeadlessOptions
         {

@@ -21,6 +21,7 @@ public sealed record LaunchOptions
     public bool CollectMore { get; init; }
     public BuyPolicy Buy { get; init; } = BuyPolicy.None;
     public double AwayMinutes { get; init; }
-    public AdBehaviour Ads { get; init; } = AdBehaviour.Instant;
+    /// <summary>How the advertising stand-ins answer; unset: instant headless, lifelike in the window.</summary>
+    public AdBehaviour? Ads { get; init; }
     public int? Seed { get; init; }
 }

@@ -13,6 +13,9 @@ public sealed class ParticleEffect : Component
     private uint rng;
     private float emitDebt;
     private float playTime;
+    private Vector3 lastOrigin;
+    private bool hasLastOrigin;
+    private Vector3 emitterVelocity;
 
     public ParticleEffect() => rng = (uint)Interlocked.Increment(ref seedCounter) * 2654435761u;
 
@@ -46,6 +49,9 @@ public sealed class ParticleEffect : Component
     public float GravityScale { get; set; }
     public float Drag { get; set; }
     public ParticleBlend Blend { get; set; } = ParticleBlend.Additive;
+
+    /// <summary>Share of the emitter's own motion new particles carry, so a jet stays joined to a moving rocket.</summary>
+    public float InheritVelocity { get; set; }
 
     /// <summary>Sizes scale with the object's world scale, as the rocket shrinks so do its flames.</summary>
     public bool ScaleWithObject { get; set; } = true;
@@ -86,6 +92,7 @@ public sealed class ParticleEffect : Component
     {
         IsPlaying = false;
         AliveCount = 0;
+        hasLastOrigin = false;
     }
 
     protected internal override void OnFrame() => Simulate(Time.DeltaTime);
@@ -95,6 +102,7 @@ public sealed class ParticleEffect : Component
         particles = new Particle[16];
         AliveCount = 0;
         IsPlaying = false;
+        hasLastOrigin = false;
         rng = (uint)Interlocked.Increment(ref seedCounter) * 2654435761u;
     }
 
@@ -102,6 +110,10 @@ public sealed class ParticleEffect : Component
     public void Simulate(float dt)
     {
         var scale = ScaleWithObject ? Owner.LossyScale.Y : 1f;
+        var origin = Owner.Position;
+        emitterVelocity = hasLastOrigin && dt > 0f ? (origin - lastOrigin) / dt : Vector3.Zero;
+        lastOrigin = origin;
+        hasLastOrigin = true;
         for (int i = 0; i < AliveCount; i++)
         {
             ref var p = ref particles[i];
@@ -178,7 +190,7 @@ public sealed class ParticleEffect : Component
             particles[AliveCount++] = new Particle
             {
                 Position = origin + (EmitRadius > 0f ? InSphere() * EmitRadius * scale : Vector3.Zero),
-                Velocity = d * Lerp(SpeedMin, SpeedMax, Next()) * scale,
+                Velocity = d * Lerp(SpeedMin, SpeedMax, Next()) * scale + emitterVelocity * InheritVelocity,
                 Lifetime = Lerp(LifetimeMin, LifetimeMax, Next()),
                 SizeScale = Lerp(0.7f, 1.3f, Next()),
             };

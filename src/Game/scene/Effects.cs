@@ -6,22 +6,23 @@ namespace Ascent.Game;
 /// <summary>The particle looks of the game: flames of each judgement, smoke, explosion, celebration.</summary>
 public static class Effects
 {
-    public static ParticleEffect Flame(SceneObject o, Rgba core, Rgba tail, float size, float length, float rate = 90f)
+    public static ParticleEffect Flame(SceneObject o, Rgba core, Rgba tail, float size, float length, float rate = 150f)
     {
         var e = o.AddComponent<ParticleEffect>();
         e.Direction = -Vector3.UnitY;
         e.Spread = 9f;
         e.Rate = rate;
-        e.SpeedMin = length * 2.2f;
-        e.SpeedMax = length * 3f;
-        e.LifetimeMin = 0.18f;
-        e.LifetimeMax = 0.32f;
-        e.StartSize = size;
-        e.EndSize = size * 0.25f;
+        e.SpeedMin = length * 3.5f;
+        e.SpeedMax = length * 4.5f;
+        e.LifetimeMin = 0.25f;
+        e.LifetimeMax = 0.4f;
+        e.StartSize = size * 1.3f;
+        e.EndSize = size * 0.3f;
         e.StartColor = core;
         e.EndColor = tail;
         e.Blend = ParticleBlend.Additive;
-        e.MaxParticles = 80;
+        e.InheritVelocity = 0.85f;
+        e.MaxParticles = 120;
         return e;
     }
 

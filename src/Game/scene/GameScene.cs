@@ -7,7 +7,7 @@ namespace Ascent.Game;
 /// <summary>The game's one scene: the pad on a small planet, the rocket, the sky, the camera and the interface.</summary>
 public static class GameScene
 {
-    public const float CameraHeight = 0.8f;
+    public const float CameraHeight = 2.8f;
 
     public static SceneCatalog Catalog() => new SceneCatalog().Add(Build);
 
@@ -38,7 +38,7 @@ public static class GameScene
 
         var star = StarTile(scene);
         var camera = scene.CreateObject("MainCamera");
-        camera.LocalPosition = new Vector3(0f, CameraHeight, -10f);
+        camera.LocalPosition = new Vector3(0f, CameraHeight, -16f);
         var cam = camera.AddComponent<Camera>();
         cam.Background = Palette.Night;
         cam.FieldOfView = 60f;
@@ -74,7 +74,7 @@ public static class GameScene
         earth.AddComponent<EarthSpinScript>().speed = 10f;
         // The pad sits on the planet and goes with it.
         Add(earth, "Pad", Shape.Cylinder, Rgba.Hex("#5B6079"), new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 0.01f, 0.12f));
-        Add(earth, "Tower", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(0.075f, 0.63f, 0f), new Vector3(0.012f, 0.25f, 0.012f), SurfacePattern.Stripes, Rgba.Hex("#FF6B6B"), seed: 2);
+        Add(earth, "Tower", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(0.07f, 0.6f, 0f), new Vector3(0.01f, 0.19f, 0.01f), SurfacePattern.Stripes, Rgba.Hex("#FF6B6B"), seed: 2);
         return earth;
     }
 

@@ -39,7 +39,7 @@ public static class InterfaceBuilder
         title.ShadowColor = Rgba.Hex("#00000099");
         Pulse(title.Owner, 1f, 1.04f, 2.4f);
         TextNode(panel, "Subtitle", Top, new Vector2(0f, 450f), new Vector2(860f, 80f), "how high can you fly?", 52f, Palette.TextSoft);
-        var hint = TextNode(panel, "TapHint", Bottom, new Vector2(0f, -690f), new Vector2(860f, 90f), "TAP ANYWHERE TO LAUNCH", 56f, Palette.Text);
+        var hint = TextNode(panel, "TapHint", Bottom, new Vector2(0f, -520f), new Vector2(860f, 90f), "TAP ANYWHERE TO LAUNCH", 56f, Palette.Text);
         Blink(hint.Owner, 0.35f, 1f, 1.4f);
     }
 
@@ -91,20 +91,20 @@ public static class InterfaceBuilder
 
     private static void BuildDial(SceneObject canvas)
     {
-        var dial = Node(canvas, "Dial", Center, new Vector2(0f, -230f), new Vector2(360f, 360f));
+        var dial = Node(canvas, "Dial", Center, new Vector2(0f, -300f), new Vector2(320f, 320f));
         var back = FullScreen(dial, "Back");
         var ring = Panel(back, Rgba.Hex("#FFFFFF26"), 0f);
         ring.Shape = ImageShape.Ring;
-        ring.RingThickness = 46f;
+        ring.RingThickness = 42f;
         var fill = FullScreen(dial, "Fill");
         var fillImage = Panel(fill, Palette.Gold, 0f);
         fillImage.Shape = ImageShape.Ring;
-        fillImage.RingThickness = 46f;
+        fillImage.RingThickness = 42f;
         fillImage.Fill = FillMethod.Radial;
         var dead = FullScreen(dial, "DeadLine");
         var deadImage = Panel(dead, Palette.Perfect, 0f);
         deadImage.Shape = ImageShape.Ring;
-        deadImage.RingThickness = 46f;
+        deadImage.RingThickness = 42f;
         deadImage.Fill = FillMethod.Radial;
         deadImage.FillAmount = 0.1f;
         TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(300f, 90f), "TAP!", 72f, Palette.Text);
@@ -112,7 +112,7 @@ public static class InterfaceBuilder
 
     private static void BuildBoost(SceneObject canvas)
     {
-        var boost = Node(canvas, "Boost", Top, new Vector2(0f, 250f), new Vector2(640f, 56f));
+        var boost = Node(canvas, "Boost", Top, new Vector2(0f, 320f), new Vector2(640f, 56f));
         var slider = boost.AddComponent<Slider>();
         slider.FillColor = Palette.Gold;
         slider.BackColor = Rgba.Hex("#0B1033C8");
@@ -153,7 +153,7 @@ public static class InterfaceBuilder
 
     private static void BuildRecord(SceneObject canvas)
     {
-        var record = Node(canvas, "Record", Top, new Vector2(0f, 150f), new Vector2(420f, 70f));
+        var record = Node(canvas, "Record", Top, new Vector2(0f, 215f), new Vector2(420f, 70f));
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(180f, 60f), "BEST", 38f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(270f, 0f), new Vector2(240f, 70f), "0m", 50f, Palette.Sky);
         var banner = Node(canvas, "New", Top, new Vector2(0f, 420f), new Vector2(640f, 130f));

@@ -51,6 +51,7 @@ public static class TemplateBuilder
             var e = Effects.Flame(tail, glow, glow.WithAlpha(0f), 0.9f, 1.2f, rate: 40f);
             e.Direction = new Vector3(1f, 0.45f, 0f);
             e.ScaleWithObject = false;
+            e.InheritVelocity = 0f;
             e.LifetimeMin = 0.25f;
             e.LifetimeMax = 0.5f;
             meteor.AddComponent<MeteorDrift>().velocity = new Vector3(-8f - 2f * i, -3.5f - i, 0f);

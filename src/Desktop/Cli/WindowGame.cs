@@ -1,0 +1,81 @@
+using Ascent.Desktop.Services;
+using Ascent.Desktop.Window;
+using Ascent.Engine;
+using Ascent.Game;
+
+namespace Ascent.Desktop.Cli;
+
+/// <summary>Runs the game in the window with the desktop's stand-ins for the phone's services.</summary>
+public static class WindowGame
+{
+    public static int Run(LaunchOptions options, SceneCatalog scenes)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+
+        var clock = new SystemClock();
+        using var setup = GameSetup.Open(options, clock, out int code);
+        if (setup == null)
+        {
+            return code;
+        }
+
+        if (!GameSetup.CheckTable(out code))
+        {
+            return code;
+        }
+
+        var settings = ServiceSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, ServiceSettingsFile.FileName), Environment.GetEnvironmentVariable, setup.Log.Write);
+        var events = new EventsFile(Path.Combine(setup.DataDir, "events.jsonl"), clock, setup.Log.Write);
+        var ads = new AdSimulator(SimulatorSettings(options.Ads));
+        var surface = new HostSurface();
+        var host = new DesktopHost(surface, WindowHost.Shake, settings.StoreUrl);
+        SDK.Reset(new PlatformServices
+        {
+            Ads = ads,
+            Attribution = new EventLogAttribution(events),
+            Analytics = new EventLogAnalytics(events),
+            Host = host,
+            Settings = settings,
+        });
+        AutoPilot.Policy = options.Autoplay;
+
+        World? world = null;
+        var overlays = new IWindowOverlay[] { new LaunchFocus(() => world), new HostOverlay(surface, host), new AdOverlay(ads) };
+        return WindowHost.Run(
+            new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot),
+            screen =>
+            {
+                world = new World(new WorldServices
+                {
+                    Scenes = scenes,
+                    Seed = options.Seed ?? Environment.TickCount,
+                    Log = setup.Log,
+                    Clock = clock,
+                    Prefs = setup.Prefs,
+                    Screen = screen,
+                    Faults = FaultPolicy.LogAndContinue,
+                });
+                world.Boot();
+                return world;
+            },
+            back: () => UIControl.Instance != null && UIControl.Instance.Owner?.Scene?.World == world && UIControl.Instance.CloseTopPanel(),
+            overlays: overlays);
+    }
+
+    private static AdSimulatorSettings SimulatorSettings(AdBehaviour? behaviour)
+    {
+        var fill = Environment.GetEnvironmentVariable("ASCENT_AD_FILL_RATE");
+        double rate = double.TryParse(fill, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var r) ? Math.Clamp(r, 0, 1) : 1.0;
+        return behaviour switch
+        {
+            AdBehaviour.Instant => AdSimulatorSettings.Instant with { FillRate = rate },
+            AdBehaviour.None => new AdSimulatorSettings { NoVideo = true },
+            AdBehaviour.Fail => new AdSimulatorSettings { ShowFails = true, LoadFails = true, FillRate = rate },
+            _ => new AdSimulatorSettings { FillRate = rate },
+        };
+    }
+}
