@@ -42,6 +42,7 @@ public static class WindowGame
             Settings = settings,
         });
         AutoPilot.Policy = options.Autoplay;
+        AutoPilot.CollectMore = options.CollectMore;
 
         World? world = null;
         var overlays = new IWindowOverlay[] { new LaunchFocus(() => world), new HostOverlay(surface, host), new AdOverlay(ads) };

@@ -63,7 +63,7 @@ public sealed class AdOverlay : IWindowOverlay
 
         var white = new Color(255, 255, 255, 255);
         var soft = new Color(255, 255, 255, 190);
-        OverlayText.Centered(video ? "ROCKET FUEL+ SPONSORED VIDEO" : "ADVERTISEMENT", new Vector2(playWidth / 2f, 200f * u), 58f * u, white);
+        OverlayText.Centered(video ? "SPONSORED VIDEO" : "ADVERTISEMENT", new Vector2(playWidth / 2f, 200f * u), 58f * u, white);
         OverlayText.Centered("(simulated: no real advertising)", new Vector2(playWidth / 2f, 270f * u), 38f * u, soft);
         int seconds = (int)MathF.Ceiling(ads.Remaining);
         string countdown = video

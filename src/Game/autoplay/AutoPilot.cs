@@ -11,6 +11,9 @@ public sealed class AutoPilot : Component
     /// <summary>The policy of the window's bot; null for a human player. Survives scene reloads.</summary>
     public static DialPolicy? Policy { get; set; }
 
+    /// <summary>Takes the video's multiplied gold instead of the plain collect.</summary>
+    public static bool CollectMore { get; set; }
+
     private float onScreen;
 
     protected override void OnFrame()
@@ -28,7 +31,7 @@ public sealed class AutoPilot : Component
             if (onScreen > 2.5f && !ui.IsVideoPending)
             {
                 ui.ratePanel.SetActive(false);
-                ui.scoreCollectBtn.Click();
+                (CollectMore && SDK.IsRewardedVideoAvailable() ? ui.scoreMoreBtn : ui.scoreCollectBtn).Click();
             }
 
             return;

@@ -135,7 +135,7 @@ public static class InterfaceBuilder
         Panel(money, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#FFC93C88"), 3f);
         var coin = Node(money, "Coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 60f));
         Panel(coin, Palette.Gold, 30f, Palette.GoldDeep, 5f).Shape = ImageShape.Circle;
-        TextNode(money, "Gold", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(170f, 80f), "0", 54f, Palette.Text);
+        TextNode(money, "Gold", new Vector2(0f, 0.5f), new Vector2(165f, 0f), new Vector2(150f, 80f), "0", 54f, Palette.Text, TextAlign.Left);
         var score = Node(top, "Score", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(260f, 90f));
         Panel(score, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#4FC3F788"), 3f);
         TextNode(score, "Caption", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 60f), "BEST", 34f, Palette.Sky);
@@ -156,7 +156,7 @@ public static class InterfaceBuilder
         var record = Node(canvas, "Record", Top, new Vector2(0f, 215f), new Vector2(420f, 70f));
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(180f, 60f), "BEST", 38f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(270f, 0f), new Vector2(240f, 70f), "0m", 50f, Palette.Sky);
-        var banner = Node(canvas, "New", Top, new Vector2(0f, 420f), new Vector2(640f, 130f));
+        var banner = Node(canvas, "New", Top, new Vector2(0f, 335f), new Vector2(640f, 130f));
         Panel(banner, Palette.Coral, 65f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
         Text(banner, "NEW RECORD!", 84f, Palette.Text);
         Pulse(banner, 0.95f, 1.08f, 0.7f);
@@ -195,7 +195,7 @@ public static class InterfaceBuilder
         var card = Node(panel, "Background", Center, new Vector2(0f, 0f), new Vector2(760f, 760f));
         Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f).Highlight = Rgba.Hex("#FFFFFF14");
         TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(700f, 100f), title, 78f, Palette.Gold);
-        TextNode(card, "Caption", Top, new Vector2(0f, 190f), new Vector2(700f, 60f), caption, 42f, Palette.TextSoft);
+        TextNode(card, "Caption", Top, new Vector2(0f, 190f), new Vector2(700f, 60f), caption, 38f, Palette.TextSoft);
         var coin = Node(card, "Coin", Top, new Vector2(0f, 330f), new Vector2(130f, 130f));
         Panel(coin, Palette.Gold, 65f, Palette.GoldDeep, 10f).Shape = ImageShape.Circle;
         TextNode(card, "Gold", Top, new Vector2(0f, 460f), new Vector2(700f, 110f), "$ 0", 96f, Palette.Text);
@@ -211,13 +211,13 @@ public static class InterfaceBuilder
 
     private static void BuildScorePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", "watch a video to multiply your gold");
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", "watch a video to multiply it");
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
     private static void BuildOfflinePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", "your rockets earned gold while you were away");
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", "gold earned while you were away");
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
