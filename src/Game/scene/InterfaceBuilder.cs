@@ -191,7 +191,8 @@ public static class InterfaceBuilder
     private static SceneObject RewardPanel(SceneObject canvas, string name, string title, string caption)
     {
         var panel = FullScreen(canvas, name);
-        Panel(panel, Palette.Dim, 0f);
+        // Light enough that a record's celebration still shows around the card.
+        Panel(panel, Rgba.Hex("#05071A70"), 0f);
         var card = Node(panel, "Background", Center, new Vector2(0f, 0f), new Vector2(760f, 760f));
         Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f).Highlight = Rgba.Hex("#FFFFFF14");
         TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(700f, 100f), title, 78f, Palette.Gold);

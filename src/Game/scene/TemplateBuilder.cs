@@ -68,8 +68,12 @@ public static class TemplateBuilder
         for (int i = 0; i < colors.Length; i++)
         {
             var spark = celebrate.AddChild("Burst" + i);
-            spark.LocalPosition = new Vector3((i - 2) * 1.4f, (i % 2) * 1.2f, 0f);
-            Effects.Burst(spark, colors[i], colors[i].WithAlpha(0f), 60, 7f, 0.45f, 1.6f).GravityScale = 0.25f;
+            // The copy stands 3 units left of the camera's axis; the bursts spread around that axis.
+            spark.LocalPosition = new Vector3(3f + (i - 2) * 1.2f, 0.8f + (i % 2) * 1.4f, 0f);
+            var e = Effects.Burst(spark, colors[i], colors[i].WithAlpha(0f), 50, 5f, 0.3f, 1.8f);
+            e.GravityScale = 0.3f;
+            e.Rate = 35f;
+            e.Duration = 1.2f + 0.2f * i;
         }
 
         SoundLibrary.Attach(celebrate, "celebrate", playOnActivate: true);
