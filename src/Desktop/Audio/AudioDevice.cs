@@ -1,0 +1,26 @@
+using Raylib_cs;
+
+namespace Ascent.Desktop.Audio;
+
+/// <summary>Opens and closes the sound device; without one the game runs silent and no audio call is made.</summary>
+internal static class AudioDevice
+{
+    public const string NoDeviceMessage = "audio: no device, running silent";
+
+    public static bool Open(Action<string> log)
+    {
+        // raylib would add its own warning to the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaQuiet.During(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady())
+        {
+            return true;
+        }
+
+        log(NoDeviceMessage);
+        return false;
+    }
+
+    public static void Close() => Raylib.CloseAudioDevice();
+}

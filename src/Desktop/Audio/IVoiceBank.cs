@@ -1,0 +1,25 @@
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Audio;
+
+/// <summary>
+/// Voices of the audio device, one per sounding source: a short sound, or a seamless stream for loops.
+/// Handles are the bank's own; the follower never sees the device.
+/// </summary>
+public interface IVoiceBank
+{
+    int Open(AudioClip clip, bool loop);
+
+    /// <summary>Starts the voice from the beginning, whether or not it was sounding.</summary>
+    void Restart(int voice);
+
+    void Stop(int voice);
+    void Pause(int voice);
+    void Resume(int voice);
+    void SetVolume(int voice, float volume);
+
+    /// <summary>Feeds a stream; called every frame for every open voice.</summary>
+    void Update(int voice);
+
+    void Close(int voice);
+}

@@ -1,0 +1,193 @@
+using System.Runtime.InteropServices;
+using Ascent.Engine;
+using Raylib_cs;
+
+namespace Ascent.Desktop.Audio;
+
+/// <summary>
+/// Voices on raylib's device. Each clip becomes one sound (aliased per source, so many can sound at once)
+/// and one WAV image in native memory that looping sources stream from without a gap.
+/// </summary>
+internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
+{
+    private readonly Dictionary<AudioClip, ClipAssets> clips = new();
+    private readonly Dictionary<int, Voice> voices = new();
+    private int next;
+
+    public int Open(AudioClip clip, bool loop)
+    {
+        var assets = AssetsFor(clip);
+        var voice = new Voice { IsStream = loop };
+        if (loop)
+        {
+            fixed (byte* type = ".wav\0"u8)
+            {
+                voice.Music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, assets.Wav, assets.WavLength);
+            }
+
+            voice.Music.Looping = true;
+            voice.Valid = Raylib.IsMusicValid(voice.Music);
+        }
+        else
+        {
+            voice.Valid = Raylib.IsSoundValid(assets.Sound);
+            if (voice.Valid)
+            {
+                voice.Sound = Raylib.LoadSoundAlias(assets.Sound);
+            }
+        }
+
+        voices[++next] = voice;
+        return next;
+    }
+
+    public void Restart(int voice) => With(voice, v =>
+    {
+        if (v.IsStream)
+        {
+            Raylib.StopMusicStream(v.Music);
+            Raylib.PlayMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.StopSound(v.Sound);
+            Raylib.PlaySound(v.Sound);
+        }
+    });
+
+    public void Stop(int voice) => With(voice, v =>
+    {
+        if (v.IsStream)
+        {
+            Raylib.StopMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.StopSound(v.Sound);
+        }
+    });
+
+    public void Pause(int voice) => With(voice, v =>
+    {
+        if (v.IsStream)
+        {
+            Raylib.PauseMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.PauseSound(v.Sound);
+        }
+    });
+
+    public void Resume(int voice) => With(voice, v =>
+    {
+        if (v.IsStream)
+        {
+            Raylib.ResumeMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.ResumeSound(v.Sound);
+        }
+    });
+
+    public void SetVolume(int voice, float volume) => With(voice, v =>
+    {
+        if (v.IsStream)
+        {
+            Raylib.SetMusicVolume(v.Music, volume);
+        }
+        else
+        {
+            Raylib.SetSoundVolume(v.Sound, volume);
+        }
+    });
+
+    public void Update(int voice) => With(voice, v =>
+    {
+        if (v.IsStream)
+        {
+            Raylib.UpdateMusicStream(v.Music);
+        }
+    });
+
+    public void Close(int voice)
+    {
+        if (!voices.Remove(voice, out var v) || !v.Valid)
+        {
+            return;
+        }
+
+        if (v.IsStream)
+        {
+            Raylib.UnloadMusicStream(v.Music);
+        }
+        else
+        {
+            Raylib.UnloadSoundAlias(v.Sound);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var id in voices.Keys.ToList())
+        {
+            Close(id);
+        }
+
+        foreach (var assets in clips.Values)
+        {
+            Raylib.UnloadSound(assets.Sound);
+            NativeMemory.Free(assets.Wav);
+        }
+
+        clips.Clear();
+    }
+
+    private void With(int voice, Action<Voice> call)
+    {
+        if (voices.TryGetValue(voice, out var v) && v.Valid)
+        {
+            call(v);
+        }
+    }
+
+    private ClipAssets AssetsFor(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var assets))
+        {
+            return assets;
+        }
+
+        var pcm = ClipEncoding.ToPcm16(clip.Samples);
+        Sound sound;
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+
+        // The stream decoder reads this memory for as long as the stream lives, so it is not managed.
+        var wav = ClipEncoding.ToWav(clip.Samples, clip.SampleRate);
+        var native = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(native, wav.Length));
+        assets = new ClipAssets(sound, native, wav.Length);
+        clips[clip] = assets;
+        return assets;
+    }
+
+    private sealed class ClipAssets(Sound sound, byte* wav, int wavLength)
+    {
+        public Sound Sound { get; } = sound;
+        public byte* Wav { get; } = wav;
+        public int WavLength { get; } = wavLength;
+    }
+
+    private sealed class Voice
+    {
+        public bool IsStream;
+        public bool Valid;
+        public Sound Sound;
+        public Music Music;
+    }
+}

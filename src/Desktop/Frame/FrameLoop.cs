@@ -1,0 +1,152 @@
+using System.Numerics;
+using Ascent.Desktop.Audio;
+using Ascent.Desktop.Input;
+using Ascent.Desktop.Window;
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Frame;
+
+/// <summary>
+/// One frame of the desktop game, in order: window notices and shortcuts, the play area's size, the
+/// pointer (held back from the game while an overlay is up), the world's physics steps and frame step,
+/// the sounds, then the picture. The caller measures the frame time.
+/// </summary>
+internal sealed class FrameLoop : IDisposable
+{
+    private readonly DesktopWindow window;
+    private readonly World world;
+    private readonly FrameRenderer renderer;
+    private readonly AudioFollower audio;
+    private readonly IDisposable? voices;
+    private readonly IReadOnlyList<IWindowOverlay> overlays;
+    private readonly ScreenShake shake;
+    private readonly Func<bool>? back;
+    private readonly FixedStepper stepper = new(maxStepsPerFrame: 5);
+    private readonly InputDevice input = new();
+    private readonly PointerTracker pointer = new();
+    private readonly LifecycleTracker lifecycle = new();
+    private readonly List<LifecycleNotice> notices = new();
+    private readonly SceneContents contents = new();
+
+    public FrameLoop(DesktopWindow window, World world, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, Func<bool>? back)
+    {
+        this.window = window;
+        this.world = world;
+        this.renderer = renderer;
+        this.voices = voices as IDisposable;
+        audio = new AudioFollower(voices);
+        this.overlays = overlays;
+        this.shake = shake;
+        this.back = back;
+        Area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
+    }
+
+    public PlayArea Area { get; private set; }
+
+    public FrameOutcome Frame(float dt, string? screenshotPath = null)
+    {
+        if (window.ShouldClose)
+        {
+            return FrameOutcome.Closed;
+        }
+
+        lifecycle.Observe(window.IsFocused, window.IsMinimised, notices);
+        foreach (var notice in notices)
+        {
+            Notify(notice);
+        }
+
+        if (window.IsMinimised)
+        {
+            audio.Follow(contents.Sounds, pause: true);
+            window.Idle();
+            return FrameOutcome.Idle;
+        }
+
+        if (input.FullscreenPressed)
+        {
+            window.ToggleFullscreen();
+        }
+
+        if (input.BackPressed && (back == null || !back()))
+        {
+            return FrameOutcome.Closed;
+        }
+
+        UpdateArea();
+        var p = pointer.Next(input.ReadPointer());
+        var at = Area.ToPlayArea(p.Position);
+        bool blocked = AnyOverlayActive();
+        foreach (var overlay in overlays)
+        {
+            overlay.Update(dt, at, p.Pressed, p.Released);
+        }
+
+        // The press that closes an overlay must not reach the game as well.
+        blocked |= AnyOverlayActive();
+        world.Input.Blocked = blocked;
+        world.Input.SetFrame(p.Pressed, p.Released, p.Held, at);
+        var t0 = PassTimer.Now; world.Step(dt, stepper.StepsFor(dt)); PassTimer.Add("step", t0);
+
+        t0 = PassTimer.Now; contents.Gather(world.ActiveScene); PassTimer.Add("gather", t0);
+        audio.Follow(contents.Sounds, pause: blocked);
+        var offset = shake.Advance(dt, Area.Height);
+        renderer.Draw(world, contents, Area, offset, overlays, screenshotPath);
+        return world.QuitRequested ? FrameOutcome.QuitRequested : FrameOutcome.Drawn;
+    }
+
+    /// <summary>Draws the current state once more without stepping, to capture it when the run ends early.</summary>
+    public void Capture(string screenshotPath)
+    {
+        UpdateArea();
+        contents.Gather(world.ActiveScene);
+        renderer.Draw(world, contents, Area, Vector2.Zero, overlays, screenshotPath);
+    }
+
+    public void Dispose()
+    {
+        audio.Clear();
+        voices?.Dispose();
+    }
+
+    private void UpdateArea()
+    {
+        Area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
+        if (world.Screen.Width != Area.Width || world.Screen.Height != Area.Height)
+        {
+            world.Screen.Resize(Area.Width, Area.Height);
+        }
+    }
+
+    private bool AnyOverlayActive()
+    {
+        foreach (var overlay in overlays)
+        {
+            if (overlay.IsActive)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Notify(LifecycleNotice notice)
+    {
+        switch (notice)
+        {
+            case LifecycleNotice.FocusLost:
+                world.NotifyFocus(false);
+                break;
+            case LifecycleNotice.FocusGained:
+                world.NotifyFocus(true);
+                break;
+            case LifecycleNotice.Paused:
+                world.NotifyPause(true);
+                break;
+            case LifecycleNotice.Resumed:
+                world.NotifyPause(false);
+                break;
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Ascent.Desktop.Interface;
+using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Text;
+using Ascent.Desktop.Window;
+using Ascent.Engine;
+using Raylib_cs;
+
+namespace Ascent.Desktop.Frame;
+
+/// <summary>
+/// Composes one frame straight into the window: the camera's background, the 3D scene through a viewport
+/// over the play area, the interface and the overlays through a 2D camera at the play area's corner, and
+/// black bars over the rest of the window.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly TextDrawer text;
+    private readonly ScenePass scene;
+    private readonly InterfacePass ui;
+    private readonly Action<string> log;
+    private readonly Shader flat = Raylib.LoadShaderFromMemory(null, "#version 330\nin vec2 fragTexCoord; in vec4 fragColor; out vec4 finalColor; void main(){ finalColor = fragColor; }");
+
+    public FrameRenderer(Action<string> log)
+    {
+        this.log = log;
+        text = new TextDrawer(FontSet.Load(log));
+        scene = new ScenePass(text, log);
+        ui = new InterfacePass(text);
+    }
+
+    public ScenePass Scene => scene;
+    public InterfacePass Interface => ui;
+
+    public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath)
+    {
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
+        var origin = area.Origin + shake;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(contents.MainCamera?.Background.ToColor() ?? Color.Black);
+        var viewport = Letterbox.ToFramebuffer(origin.X, origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
+        if (!(Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("3d")) scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
+
+        Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
+        if ((Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("uishader")) Raylib.BeginShaderMode(flat);
+        var t0 = PassTimer.Now; if (!(Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("ui,")) ui.Draw(world, origin); Rlgl.DrawRenderBatchActive(); PassTimer.Add("ui", t0);
+        if ((Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("uishader")) Raylib.EndShaderMode();
+        foreach (var overlay in overlays)
+        {
+            overlay.Draw(area.Width, area.Height);
+        }
+
+        Raylib.EndMode2D();
+        Bars(origin, area, screenWidth, screenHeight);
+        if (screenshotPath != null)
+        {
+            FrameCapture.Write(screenshotPath, log);
+        }
+
+        t0 = PassTimer.Now; Raylib.EndDrawing(); PassTimer.Add("present", t0);
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        text.Dispose();
+    }
+
+    private static void Bars(Vector2 origin, PlayArea area, int screenWidth, int screenHeight)
+    {
+        int left = (int)MathF.Round(origin.X), top = (int)MathF.Round(origin.Y);
+        int right = left + area.Width, bottom = top + area.Height;
+        if (left > 0)
+        {
+            Raylib.DrawRectangle(0, 0, left, screenHeight, Color.Black);
+        }
+
+        if (right < screenWidth)
+        {
+            Raylib.DrawRectangle(right, 0, screenWidth - right, screenHeight, Color.Black);
+        }
+
+        if (top > 0)
+        {
+            Raylib.DrawRectangle(0, 0, screenWidth, top, Color.Black);
+        }
+
+        if (bottom < screenHeight)
+        {
+            Raylib.DrawRectangle(0, bottom, screenWidth, screenHeight - bottom, Color.Black);
+        }
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Ascent.Desktop.Rendering;
+using Ascent.Engine;
+using Raylib_cs;
+using Image = Ascent.Engine.Image;
+
+namespace Ascent.Desktop.Interface;
+
+/// <summary>Draws an interface image: its shape, fill, outline and glossy highlight, in play-area pixels.</summary>
+internal sealed class ImageDrawer
+{
+    private const float PressedShade = 0.82f;
+    private const float HighlightShare = 0.46f;
+    private readonly ScissorArea scissor;
+    private readonly List<Vector2> fan = new();
+    private Vector2[] fanArray = new Vector2[128];
+
+    public ImageDrawer(ScissorArea scissor) => this.scissor = scissor;
+
+    /// <param name="rect">Where the image goes, play-area pixels.</param>
+    /// <param name="pixelsPerUnit">Play-area pixels per interface unit, for corner radii and widths.</param>
+    public void Draw(Image image, RectF rect, float alpha, float spinDegrees, bool pressed, float pixelsPerUnit)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var color = image.Color.ToColor(alpha);
+        if (pressed)
+        {
+            color = color.Darken(PressedShade);
+        }
+
+        bool spun = spinDegrees != 0f;
+        if (spun)
+        {
+            var c = rect.Center;
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.X, c.Y, 0f);
+            // Positive spin turns counter-clockwise on screen, as a turn about the view axis does in the editor.
+            Rlgl.Rotatef(-spinDegrees, 0f, 0f, 1f);
+            Rlgl.Translatef(-c.X, -c.Y, 0f);
+        }
+
+        float radius = image.CornerRadius * pixelsPerUnit;
+        float thickness = MathF.Max(1f, image.RingThickness * pixelsPerUnit);
+        if (color.A > 0)
+        {
+            switch (image.Fill)
+            {
+                case FillMethod.Radial:
+                    Radial(image.Shape, rect, radius, thickness, image.FillAmount, color);
+                    break;
+                case FillMethod.Horizontal when image.FillAmount < 1f:
+                    if (image.FillAmount > 0f)
+                    {
+                        scissor.Begin(rect with { Width = rect.Width * image.FillAmount });
+                        Shape(image.Shape, rect, radius, thickness, color);
+                        scissor.End();
+                    }
+
+                    break;
+                default:
+                    Shape(image.Shape, rect, radius, thickness, color);
+                    break;
+            }
+        }
+
+        if (image.Highlight.A > 0 && image.Shape != ImageShape.Ring)
+        {
+            Highlight(image.Shape, rect, radius, image.Highlight.ToColor(alpha));
+        }
+
+        if (image.OutlineColor.A > 0 && image.OutlineWidth > 0f)
+        {
+            Outline(image.Shape, rect, radius, thickness, MathF.Max(1f, image.OutlineWidth * pixelsPerUnit), image.OutlineColor.ToColor(alpha));
+        }
+
+        if (spun)
+        {
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>A rounded rectangle: raylib's roundness is the corner radius over half the shorter side.</summary>
+    public static void Rounded(RectF rect, float radius, Color color)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0.5f || shorter <= 1f)
+        {
+            Raylib.DrawRectangleRec(ToRectangle(rect), color);
+            return;
+        }
+
+        Raylib.DrawRectangleRounded(ToRectangle(rect), MathF.Min(1f, 2f * radius / shorter), Segments(radius), color);
+    }
+
+    public static void RoundedOutline(RectF rect, float radius, float width, Color color)
+    {
+        // raylib strokes outside the rectangle; inset it so the outline stays within the widget.
+        var inner = new RectF(rect.X + width, rect.Y + width, rect.Width - 2f * width, rect.Height - 2f * width);
+        float shorter = MathF.Min(inner.Width, inner.Height);
+        if (shorter <= 0f)
+        {
+            return;
+        }
+
+        float r = MathF.Max(0f, radius - width);
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(inner), MathF.Min(1f, 2f * r / shorter), Segments(radius), width, color);
+    }
+
+    public static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 6, 32);
+
+    private static int CircleSegments(float radius) => Math.Clamp((int)(radius / 1.5f), 24, 128);
+
+    private static void Shape(ImageShape shape, RectF rect, float radius, float thickness, Color color)
+    {
+        var c = rect.Center;
+        float outer = MathF.Min(rect.Width, rect.Height) / 2f;
+        switch (shape)
+        {
+            case ImageShape.Rectangle:
+                Raylib.DrawRectangleRec(ToRectangle(rect), color);
+                break;
+            case ImageShape.RoundedRectangle:
+                Rounded(rect, radius, color);
+                break;
+            case ImageShape.Circle:
+                Raylib.DrawCircleSector(c, outer, 0f, 360f, CircleSegments(outer), color);
+                break;
+            case ImageShape.Ring:
+                Raylib.DrawRing(c, MathF.Max(0f, outer - thickness), outer, 0f, 360f, CircleSegments(outer), color);
+                break;
+        }
+    }
+
+    private void Radial(ImageShape shape, RectF rect, float radius, float thickness, float amount, Color color)
+    {
+        if (amount <= 0f)
+        {
+            return;
+        }
+
+        if (amount >= 1f)
+        {
+            Shape(shape, rect, radius, thickness, color);
+            return;
+        }
+
+        var c = rect.Center;
+        float outer = MathF.Min(rect.Width, rect.Height) / 2f;
+        // Screen angles grow clockwise from 3 o'clock, so 12 o'clock is −90°.
+        float end = -90f + 360f * amount;
+        int segments = Math.Max(2, (int)(CircleSegments(outer) * amount));
+        switch (shape)
+        {
+            case ImageShape.Circle:
+                Raylib.DrawCircleSector(c, outer, -90f, end, segments, color);
+                break;
+            case ImageShape.Ring:
+                Raylib.DrawRing(c, MathF.Max(0f, outer - thickness), outer, -90f, end, segments, color);
+                break;
+            default:
+                // Rectangles sweep a fan over their area; rounded corners are not worth the cost here.
+                RadialFill.RectangleFan(rect, amount, fan);
+                DrawFan(color);
+                break;
+        }
+    }
+
+    private void DrawFan(Color color)
+    {
+        if (fan.Count < 3)
+        {
+            return;
+        }
+
+        if (fanArray.Length < fan.Count)
+        {
+            fanArray = new Vector2[fan.Count * 2];
+        }
+
+        // raylib wants counter-clockwise points on screen; the sweep runs clockwise.
+        fanArray[0] = fan[0];
+        for (int i = 1; i < fan.Count; i++)
+        {
+            fanArray[i] = fan[fan.Count - i];
+        }
+
+        Raylib.DrawTriangleFan(fanArray, fan.Count, color);
+    }
+
+    private void Highlight(ImageShape shape, RectF rect, float radius, Color color)
+    {
+        float inset = MathF.Max(1f, MathF.Min(rect.Width, rect.Height) * 0.06f);
+        if (shape == ImageShape.Circle)
+        {
+            float r = MathF.Min(rect.Width, rect.Height) / 2f - inset;
+            Raylib.DrawCircleSector(rect.Center, r, 180f, 360f, CircleSegments(r), color);
+            return;
+        }
+
+        var band = new RectF(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, rect.Height * HighlightShare - inset);
+        if (band.Width <= 0f || band.Height <= 0f)
+        {
+            return;
+        }
+
+        float r2 = shape == ImageShape.Rectangle ? 0f : MathF.Min(MathF.Max(0f, radius - inset), band.Height / 2f);
+        Rounded(band, r2, color);
+    }
+
+    private static void Outline(ImageShape shape, RectF rect, float radius, float thickness, float width, Color color)
+    {
+        var c = rect.Center;
+        float outer = MathF.Min(rect.Width, rect.Height) / 2f;
+        switch (shape)
+        {
+            case ImageShape.Rectangle:
+                Raylib.DrawRectangleLinesEx(ToRectangle(rect), width, color);
+                break;
+            case ImageShape.RoundedRectangle:
+                RoundedOutline(rect, radius, width, color);
+                break;
+            case ImageShape.Circle:
+                Raylib.DrawRing(c, MathF.Max(0f, outer - width), outer, 0f, 360f, CircleSegments(outer), color);
+                break;
+            case ImageShape.Ring:
+                float inner = MathF.Max(0f, outer - thickness);
+                Raylib.DrawRing(c, MathF.Max(0f, outer - width), outer, 0f, 360f, CircleSegments(outer), color);
+                Raylib.DrawRing(c, inner, MathF.Min(outer, inner + width), 0f, 360f, CircleSegments(outer), color);
+                break;
+        }
+    }
+}

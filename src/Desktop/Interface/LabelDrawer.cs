@@ -1,0 +1,40 @@
+using System.Numerics;
+using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Text;
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Interface;
+
+/// <summary>A label's text in its rectangle: aligned across, centred down, with a small drop shadow.</summary>
+internal sealed class LabelDrawer
+{
+    private const float ShadowShare = 0.05f;
+    private readonly TextDrawer text;
+
+    public LabelDrawer(TextDrawer text) => this.text = text;
+
+    /// <param name="fontPixels">Letter height in play-area pixels, after the widget's scale.</param>
+    public void Draw(Label label, RectF rect, float fontPixels, float alpha)
+    {
+        if (label.Text.Length == 0 || fontPixels < 1f)
+        {
+            return;
+        }
+
+        var size = text.Measure(label.Text, fontPixels);
+        float x = label.Align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.Right - size.X,
+            _ => rect.X + (rect.Width - size.X) / 2f,
+        };
+        var at = new Vector2(x, rect.Y + (rect.Height - size.Y) / 2f);
+        if (label.ShadowColor.A > 0)
+        {
+            float offset = MathF.Max(1f, MathF.Round(fontPixels * ShadowShare));
+            text.Draw(label.Text, at + new Vector2(offset, offset), fontPixels, label.ShadowColor.ToColor(alpha));
+        }
+
+        text.Draw(label.Text, at, fontPixels, label.Color.ToColor(alpha));
+    }
+}

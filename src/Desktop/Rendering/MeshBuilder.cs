@@ -1,0 +1,204 @@
+using System.Numerics;
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Rendering;
+
+/// <summary>
+/// Builds the engine's unit shapes (each fits a 1 × 1 × 1 box centred on its object) in raylib's local space,
+/// which is the engine's mirrored in Z: the engine's Quad faces −Z, so here it faces +Z.
+/// </summary>
+public static class MeshBuilder
+{
+    public const float RingInner = 0.35f;
+    public const float RingOuter = 0.5f;
+
+    /// <summary>The shape with <paramref name="slices"/> segments around (ignored by the cube and the quad).</summary>
+    public static MeshData Build(Shape shape, int slices)
+    {
+        slices = Math.Max(3, slices);
+        var mesh = new MeshData();
+        switch (shape)
+        {
+            case Shape.Sphere:
+                Sphere(mesh, Math.Max(4, slices / 2), slices);
+                break;
+            case Shape.Cylinder:
+                Tube(mesh, slices, 0.5f);
+                Cap(mesh, slices, 0.5f, up: true);
+                Cap(mesh, slices, -0.5f, up: false);
+                break;
+            case Shape.Cone:
+                ConeSide(mesh, slices);
+                Cap(mesh, slices, -0.5f, up: false);
+                break;
+            case Shape.Cube:
+                Cube(mesh);
+                break;
+            case Shape.Quad:
+                Face(mesh, Vector3.Zero, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
+                Face(mesh, Vector3.Zero, -Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
+                break;
+            case Shape.Ring:
+                Annulus(mesh, slices, up: true);
+                Annulus(mesh, slices, up: false);
+                break;
+        }
+
+        return mesh;
+    }
+
+    private static void Sphere(MeshData mesh, int rings, int slices)
+    {
+        int first = mesh.VertexCount;
+        for (int i = 0; i <= rings; i++)
+        {
+            float phi = MathF.PI * i / rings;
+            var (sinPhi, cosPhi) = MathF.SinCos(phi);
+            for (int j = 0; j <= slices; j++)
+            {
+                var (sin, cos) = MathF.SinCos(MathF.Tau * j / slices);
+                var n = new Vector3(sinPhi * cos, cosPhi, sinPhi * sin);
+                mesh.AddVertex(n * 0.5f, n, new Vector2(j / (float)slices, i / (float)rings));
+            }
+        }
+
+        int row = slices + 1;
+        for (int i = 0; i < rings; i++)
+        {
+            for (int j = 0; j < slices; j++)
+            {
+                int a = first + i * row + j;
+                int below = a + row;
+                // The poles would give zero-area triangles.
+                if (i > 0)
+                {
+                    mesh.AddTriangle(a, a + 1, below);
+                }
+
+                if (i < rings - 1)
+                {
+                    mesh.AddTriangle(a + 1, below + 1, below);
+                }
+            }
+        }
+    }
+
+    private static void Tube(MeshData mesh, int slices, float radius)
+    {
+        int first = mesh.VertexCount;
+        for (int j = 0; j <= slices; j++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * j / slices);
+            var n = new Vector3(cos, 0f, sin);
+            float u = j / (float)slices;
+            mesh.AddVertex(new Vector3(cos * radius, 0.5f, sin * radius), n, new Vector2(u, 0f));
+            mesh.AddVertex(new Vector3(cos * radius, -0.5f, sin * radius), n, new Vector2(u, 1f));
+        }
+
+        for (int j = 0; j < slices; j++)
+        {
+            int top = first + j * 2;
+            int bottom = top + 1;
+            mesh.AddTriangle(top, top + 2, bottom);
+            mesh.AddTriangle(top + 2, bottom + 2, bottom);
+        }
+    }
+
+    private static void ConeSide(MeshData mesh, int slices)
+    {
+        // The slant of a cone as tall as its base is wide leans the normals up by atan(0.5).
+        for (int j = 0; j < slices; j++)
+        {
+            float a0 = MathF.Tau * j / slices;
+            float a1 = MathF.Tau * (j + 1) / slices;
+            float mid = (a0 + a1) * 0.5f;
+            int apex = mesh.AddVertex(new Vector3(0f, 0.5f, 0f), Slant(mid), new Vector2((j + 0.5f) / slices, 0f));
+            var (s0, c0) = MathF.SinCos(a0);
+            var (s1, c1) = MathF.SinCos(a1);
+            int b0 = mesh.AddVertex(new Vector3(c0 * 0.5f, -0.5f, s0 * 0.5f), Slant(a0), new Vector2(j / (float)slices, 1f));
+            int b1 = mesh.AddVertex(new Vector3(c1 * 0.5f, -0.5f, s1 * 0.5f), Slant(a1), new Vector2((j + 1) / (float)slices, 1f));
+            mesh.AddTriangle(apex, b1, b0);
+        }
+
+        static Vector3 Slant(float angle)
+        {
+            var (sin, cos) = MathF.SinCos(angle);
+            return Vector3.Normalize(new Vector3(cos, 0.5f, sin));
+        }
+    }
+
+    private static void Cap(MeshData mesh, int slices, float y, bool up)
+    {
+        var n = up ? Vector3.UnitY : -Vector3.UnitY;
+        int center = mesh.AddVertex(new Vector3(0f, y, 0f), n, new Vector2(0.5f, 0.5f));
+        for (int j = 0; j <= slices; j++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * j / slices);
+            mesh.AddVertex(new Vector3(cos * 0.5f, y, sin * 0.5f), n, new Vector2(0.5f + cos * 0.5f, 0.5f + sin * 0.5f));
+        }
+
+        for (int j = 0; j < slices; j++)
+        {
+            int rim = center + 1 + j;
+            if (up)
+            {
+                mesh.AddTriangle(center, rim + 1, rim);
+            }
+            else
+            {
+                mesh.AddTriangle(center, rim, rim + 1);
+            }
+        }
+    }
+
+    private static void Cube(MeshData mesh)
+    {
+        Face(mesh, Vector3.UnitX * 0.5f, -Vector3.UnitZ * 0.5f, Vector3.UnitY * 0.5f);
+        Face(mesh, -Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f, Vector3.UnitY * 0.5f);
+        Face(mesh, Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f, -Vector3.UnitZ * 0.5f);
+        Face(mesh, -Vector3.UnitY * 0.5f, Vector3.UnitX * 0.5f, Vector3.UnitZ * 0.5f);
+        Face(mesh, Vector3.UnitZ * 0.5f, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
+        Face(mesh, -Vector3.UnitZ * 0.5f, -Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f);
+    }
+
+    /// <summary>A square around <paramref name="center"/> spanned by half-axes whose cross product is its outward normal.</summary>
+    private static void Face(MeshData mesh, Vector3 center, Vector3 halfU, Vector3 halfV)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(halfU, halfV));
+        int a = mesh.AddVertex(center - halfU - halfV, n, new Vector2(0f, 1f));
+        int b = mesh.AddVertex(center + halfU - halfV, n, new Vector2(1f, 1f));
+        int c = mesh.AddVertex(center + halfU + halfV, n, new Vector2(1f, 0f));
+        int d = mesh.AddVertex(center - halfU + halfV, n, new Vector2(0f, 0f));
+        mesh.AddTriangle(a, b, c);
+        mesh.AddTriangle(a, c, d);
+    }
+
+    private static void Annulus(MeshData mesh, int slices, bool up)
+    {
+        var n = up ? Vector3.UnitY : -Vector3.UnitY;
+        int first = mesh.VertexCount;
+        for (int j = 0; j <= slices; j++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * j / slices);
+            float u = j / (float)slices;
+            mesh.AddVertex(new Vector3(cos * RingInner, 0f, sin * RingInner), n, new Vector2(u, 0f));
+            mesh.AddVertex(new Vector3(cos * RingOuter, 0f, sin * RingOuter), n, new Vector2(u, 1f));
+        }
+
+        for (int j = 0; j < slices; j++)
+        {
+            int inner = first + j * 2;
+            int outer = inner + 1;
+            if (up)
+            {
+                mesh.AddTriangle(inner, outer + 2, outer);
+                mesh.AddTriangle(inner, inner + 2, outer + 2);
+            }
+            else
+            {
+                mesh.AddTriangle(inner, outer, outer + 2);
+                mesh.AddTriangle(inner, outer + 2, inner + 2);
+            }
+        }
+    }
+}

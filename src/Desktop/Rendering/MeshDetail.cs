@@ -1,0 +1,54 @@
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Rendering;
+
+/// <summary>
+/// How many segments a shape gets for its size on screen. Software GL pays per vertex on the drawing
+/// thread, so distant planets get coarse meshes and only the big launch planet a fine one.
+/// </summary>
+public static class MeshDetail
+{
+    private static readonly (float MaxRadius, int Slices)[] Spheres = { (14f, 10), (45f, 16), (130f, 24), (420f, 36), (float.MaxValue, 56) };
+    private static readonly (float MaxRadius, int Slices)[] Round = { (20f, 10), (90f, 20), (float.MaxValue, 36) };
+    private static readonly (float MaxRadius, int Slices)[] Rings = { (30f, 20), (150f, 40), (float.MaxValue, 72) };
+
+    /// <summary>Every slice count a shape can be drawn with, so meshes can be made up front.</summary>
+    public static IEnumerable<int> Levels(Shape shape) => Table(shape)?.Select(t => t.Slices) ?? new[] { 0 };
+
+    public static int For(Shape shape, float screenRadius)
+    {
+        var table = Table(shape);
+        if (table == null)
+        {
+            return 0;
+        }
+
+        foreach (var (maxRadius, slices) in table)
+        {
+            if (screenRadius <= maxRadius)
+            {
+                return slices;
+            }
+        }
+
+        return table[^1].Slices;
+    }
+
+    /// <summary>Radius of a sphere around the unit shape, in its own units.</summary>
+    public static float BoundingRadius(Shape shape) => shape switch
+    {
+        Shape.Sphere => 0.5f,
+        Shape.Ring => 0.5f,
+        Shape.Quad => 0.7072f,
+        Shape.Cylinder or Shape.Cone => 0.7072f,
+        _ => 0.8661f,
+    };
+
+    private static (float MaxRadius, int Slices)[]? Table(Shape shape) => shape switch
+    {
+        Shape.Sphere => Spheres,
+        Shape.Cylinder or Shape.Cone => Round,
+        Shape.Ring => Rings,
+        _ => null,
+    };
+}

@@ -1,0 +1,63 @@
+using Ascent.Desktop.Text;
+using Ascent.Desktop.Frame;
+using Raylib_cs;
+
+namespace Ascent.Desktop.Rendering;
+
+/// <summary>
+/// The 3D part of a frame, drawn straight into the window through a viewport over the play area with
+/// our own projection (raylib's would use the whole window's aspect and its fixed clip distances).
+/// </summary>
+internal sealed class ScenePass : IDisposable
+{
+    private readonly ShapePass shapes;
+    private readonly ParticlePass particles = new();
+    private readonly WorldTextPass labels;
+
+    public ScenePass(TextDrawer text, Action<string> log)
+    {
+        shapes = new ShapePass(log);
+        labels = new WorldTextPass(text);
+    }
+
+    public int ShapesDrawn => shapes.Drawn;
+    public int ShapesCulled => shapes.Culled;
+    public int ParticlesDrawn => particles.Drawn;
+
+    /// <param name="viewport">The play area in framebuffer pixels, GL's bottom-left origin.</param>
+    public void Draw(SceneContents scene, (int X, int Y, int Width, int Height) viewport, int playWidth, int playHeight, int renderWidth, int renderHeight)
+    {
+        var camera = scene.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        var view = CameraView.From(camera, playWidth, playHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.EnableDepthTest();
+
+        var skip = Environment.GetEnvironmentVariable("SKIP") ?? "";
+        var t0 = Ascent.Desktop.Frame.PassTimer.Now; if (!skip.Contains("shapes")) shapes.Draw(scene.Shapes, scene.Lights, view); Ascent.Desktop.Frame.PassTimer.Add("shapes", t0);
+        t0 = Ascent.Desktop.Frame.PassTimer.Now; if (!skip.Contains("labels")) labels.Draw(scene.WorldLabels, view); Ascent.Desktop.Frame.PassTimer.Add("labels", t0);
+        t0 = Ascent.Desktop.Frame.PassTimer.Now; if (!skip.Contains("particles")) particles.Draw(scene.Effects, view); Ascent.Desktop.Frame.PassTimer.Add("particles", t0);
+
+        // Flushes the batch, restores raylib's 2D matrices and turns depth testing off.
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+        if (!skip.Contains("flush")) GpuFlush.Now();
+    }
+
+    public void Dispose()
+    {
+        shapes.Dispose();
+        particles.Dispose();
+    }
+}

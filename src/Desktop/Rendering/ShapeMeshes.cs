@@ -1,0 +1,60 @@
+using Ascent.Engine;
+using Raylib_cs;
+
+namespace Ascent.Desktop.Rendering;
+
+/// <summary>Retained GPU meshes of the unit shapes, one per shape and level of detail, built on first use.</summary>
+internal sealed class ShapeMeshes : IDisposable
+{
+    private readonly Dictionary<(Shape, int), Mesh> meshes = new();
+
+    public Mesh For(Shape shape, int slices)
+    {
+        if (!meshes.TryGetValue((shape, slices), out var mesh))
+        {
+            mesh = Upload(MeshBuilder.Build(shape, slices));
+            meshes[(shape, slices)] = mesh;
+        }
+
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes.Values)
+        {
+            Raylib.UnloadMesh(m);
+        }
+
+        meshes.Clear();
+    }
+
+    private static Mesh Upload(MeshData data)
+    {
+        // raylib frees these arrays itself on unload, so they come from its allocator.
+        var mesh = new Mesh(data.VertexCount, data.TriangleCount);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        Copy(data.Positions, mesh.VerticesAs<float>());
+        Copy(data.Normals, mesh.NormalsAs<float>());
+        Copy(data.TexCoords, mesh.TexCoordsAs<float>());
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < data.Indices.Count; i++)
+        {
+            indices[i] = data.Indices[i];
+        }
+
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void Copy(IReadOnlyList<float> from, Span<float> to)
+    {
+        for (int i = 0; i < from.Count; i++)
+        {
+            to[i] = from[i];
+        }
+    }
+}

@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Text;
+using Raylib_cs;
+
+namespace Ascent.Desktop.Text;
+
+/// <summary>
+/// One raylib font holding every character the game shows, taken glyph by glyph from the first font file
+/// that has it: the bold sans-serif, then a Chinese face, then whatever fontconfig says covers it. New
+/// characters rebuild the atlas; a character no font has is logged once and drawn as '?'.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    /// <summary>Glyphs are rasterised large and scaled down, so big titles stay sharp.</summary>
+    public const int BaseSize = 96;
+    private const int Padding = 6;
+    private const int SkylinePacking = 1;
+    private const string GameCharacters = "高度×•";
+
+    private readonly List<FontSource> sources = new();
+    private readonly HashSet<string> sourcePaths = new();
+    private readonly HashSet<int> wanted = new();
+    private readonly HashSet<int> unavailable = new();
+    private readonly HashSet<int> searched = new();
+    private readonly Action<string> log;
+    private bool ownsFont;
+
+    private FontSet(Action<string> log)
+    {
+        this.log = log;
+        for (int c = 32; c <= 126; c++)
+        {
+            wanted.Add(c);
+        }
+
+        foreach (var r in GameCharacters.EnumerateRunes())
+        {
+            wanted.Add(r.Value);
+        }
+    }
+
+    public Font Font { get; private set; }
+
+    public static FontSet Load(Action<string> log)
+    {
+        var set = new FontSet(log);
+        set.AddSource(FontLocator.Primary());
+        set.AddSource(FontLocator.Cjk());
+        if (set.sources.Count == 0)
+        {
+            log("font: no TrueType font found (install fonts-dejavu-core); using raylib's built-in font");
+        }
+
+        set.Build();
+        return set;
+    }
+
+    /// <summary>Makes sure every character of <paramref name="text"/> is in the atlas.</summary>
+    public void Require(string text)
+    {
+        bool added = false;
+        foreach (var r in text.EnumerateRunes())
+        {
+            if (r.Value >= 32 && !unavailable.Contains(r.Value) && wanted.Add(r.Value))
+            {
+                added = true;
+            }
+        }
+
+        if (added)
+        {
+            Build();
+        }
+    }
+
+    public void Dispose() => Release();
+
+    private void AddSource(string? path)
+    {
+        if (path != null && sourcePaths.Add(path))
+        {
+            sources.Add(new FontSource(path));
+        }
+    }
+
+    private void Build()
+    {
+        if (sources.Count == 0)
+        {
+            Font = Raylib.GetFontDefault();
+            return;
+        }
+
+        var chosen = new List<GlyphInfo>();
+        var remaining = wanted.Where(c => !unavailable.Contains(c)).OrderBy(c => c).ToList();
+        for (int s = 0; s < sources.Count && remaining.Count > 0; s++)
+        {
+            remaining = TakeGlyphs(sources[s], remaining, chosen);
+            if (s == sources.Count - 1 && remaining.Count > 0)
+            {
+                // Ask fontconfig once per character; a face it names is tried next.
+                foreach (int c in remaining.Where(searched.Add).ToList())
+                {
+                    AddSource(FontLocator.Covering(c));
+                }
+            }
+        }
+
+        if (remaining.Count > 0)
+        {
+            unavailable.UnionWith(remaining);
+            var names = string.Join(" ", remaining.Select(c => "U+" + c.ToString("X4", CultureInfo.InvariantCulture)));
+            log($"font: no installed font has {names}; drawn as '?'");
+        }
+
+        if (chosen.Count == 0)
+        {
+            log("font: no glyph could be loaded; using raylib's built-in font");
+            Release();
+            Font = Raylib.GetFontDefault();
+            return;
+        }
+
+        var font = Assemble(chosen);
+        Release();
+        Font = font;
+        ownsFont = true;
+    }
+
+    /// <summary>Adds the glyphs this file has to <paramref name="chosen"/>; returns the characters it lacks.</summary>
+    private List<int> TakeGlyphs(FontSource source, List<int> codepoints, List<GlyphInfo> chosen)
+    {
+        var data = source.Data(log);
+        if (data == null)
+        {
+            return codepoints;
+        }
+
+        var cps = codepoints.ToArray();
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* cp = cps)
+        {
+            glyphs = Raylib.LoadFontData(file, data.Length, BaseSize, cp, cps.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            log($"font: {source.Path} is not a font raylib can read");
+            return codepoints;
+        }
+
+        var missing = new List<int>();
+        for (int i = 0; i < cps.Length; i++)
+        {
+            // raylib marks a character the file lacks with no advance and no bitmap.
+            if (glyphs[i].AdvanceX > 0 || glyphs[i].Image.Data != null)
+            {
+                chosen.Add(glyphs[i]);
+            }
+            else
+            {
+                missing.Add(cps[i]);
+            }
+        }
+
+        Raylib.MemFree(glyphs);
+        return missing;
+    }
+
+    private static Font Assemble(List<GlyphInfo> chosen)
+    {
+        int count = chosen.Count;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        for (int i = 0; i < count; i++)
+        {
+            glyphs[i] = chosen[i];
+        }
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, SkylinePacking);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+
+    private void Release()
+    {
+        if (ownsFont)
+        {
+            // Text already queued in the batch still samples the old atlas.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadFont(Font);
+            ownsFont = false;
+        }
+    }
+}

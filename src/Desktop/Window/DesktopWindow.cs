@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ascent.Desktop.Window;
+
+/// <summary>The native window: opening, sizing, fullscreen, the state the loop reads each frame, and closing.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Ascent";
+
+    private (int Width, int Height, Vector2 Position)? windowed;
+    private bool closed;
+
+    private DesktopWindow()
+    {
+    }
+
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+    public int RenderWidth => Raylib.GetRenderWidth();
+    public int RenderHeight => Raylib.GetRenderHeight();
+    public bool ShouldClose => Raylib.WindowShouldClose();
+    public bool IsFocused => Raylib.IsWindowFocused();
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+
+    /// <summary>Opens the window hidden, sizes it for the monitor, then shows it; null when no window could be made.</summary>
+    public static DesktopWindow? Open(int? width, int? height, bool vsync, Action<string> log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        bool sized = width.HasValue && height.HasValue;
+        var (w, h) = WindowSizing.Choose(width, height, 0);
+        Raylib.InitWindow(w, h, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log("window: could not be opened");
+            return null;
+        }
+
+        // Esc belongs to the game (back), not to raylib.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int monitor = Raylib.GetCurrentMonitor();
+        if (!sized)
+        {
+            (w, h) = WindowSizing.Choose(width, height, Raylib.GetMonitorHeight(monitor));
+            Raylib.SetWindowSize(w, h);
+        }
+
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int left = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2);
+        int top = (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2);
+        Raylib.SetWindowPosition(left, top);
+        Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 8, Letterbox.ReferenceHeight / 8);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return new DesktopWindow();
+    }
+
+    /// <summary>
+    /// Fullscreen at the monitor's own resolution, so X11 does not switch video modes, and back to the
+    /// size and place the window had, which raylib does not remember reliably.
+    /// </summary>
+    public void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            windowed = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetWindowPosition());
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+            return;
+        }
+
+        Raylib.ToggleFullscreen();
+        if (windowed is var (w, h, position))
+        {
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition((int)position.X, (int)position.Y);
+        }
+    }
+
+    public void CapFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
+
+    /// <summary>Keeps events flowing while no frame is drawn (minimised), without spinning a core.</summary>
+    public void Idle()
+    {
+        Raylib.WaitTime(0.05);
+        Raylib.PollInputEvents();
+    }
+
+    public void Dispose()
+    {
+        if (!closed)
+        {
+            closed = true;
+            Raylib.CloseWindow();
+        }
+    }
+}

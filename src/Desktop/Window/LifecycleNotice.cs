@@ -1,0 +1,9 @@
+namespace Ascent.Desktop.Window;
+
+public enum LifecycleNotice
+{
+    FocusLost,
+    FocusGained,
+    Paused,
+    Resumed,
+}

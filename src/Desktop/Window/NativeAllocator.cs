@@ -1,0 +1,41 @@
+using System.Runtime.InteropServices;
+
+namespace Ascent.Desktop.Window;
+
+/// <summary>
+/// Keeps glibc from handing the software renderer's per-frame buffers back to the system and faulting
+/// them in again on the next frame, which costs a third of a frame under llvmpipe.
+/// </summary>
+public static partial class NativeAllocator
+{
+    private const int TrimThreshold = -1;
+    private const int MmapThreshold = -3;
+
+    // glibc refuses mmap thresholds above 32 MiB on 64-bit systems.
+    private const int MmapLimit = 32 * 1024 * 1024;
+    private const int TrimLimit = 256 * 1024 * 1024;
+
+    private static bool tuned;
+
+    public static void Tune()
+    {
+        if (tuned || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        tuned = true;
+        try
+        {
+            mallopt(MmapThreshold, MmapLimit);
+            mallopt(TrimThreshold, TrimLimit);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not glibc (musl has no mallopt): the defaults only cost speed.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
+}

@@ -1,0 +1,93 @@
+using Ascent.Desktop.Audio;
+using Ascent.Desktop.Frame;
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Window;
+
+/// <summary>Runs the game in a native window: the desktop's counterpart of the headless runner.</summary>
+public static class WindowHost
+{
+    private static readonly ScreenShake Shaker = new();
+
+    /// <summary>
+    /// Opens the window and the audio device, lets <paramref name="createWorld"/> make and boot the world for the
+    /// play area, and runs frames until the window closes, Esc has nothing to go back from, the game quits or
+    /// the frame limit is reached. Returns the exit code: 0 on a normal close, 2 without a display.
+    /// </summary>
+    public static int Run(WindowOptions options, Func<ScreenInfo, World> createWorld, Func<bool>? back = null, IReadOnlyList<IWindowOverlay>? overlays = null)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+
+        NativeAllocator.Tune();
+        var log = new DesktopLog();
+        using var window = DesktopWindow.Open(options.Width, options.Height, vsync: true, log.Write);
+        if (window == null)
+        {
+            return 1;
+        }
+
+        bool sound = AudioDevice.Open(log.Write);
+        try
+        {
+            var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
+            var world = createWorld(new ScreenInfo(area.Width, area.Height));
+            log.Attach(world.Log);
+            Shaker.Stop();
+            using var renderer = new FrameRenderer(log.Write);
+            using var loop = new FrameLoop(window, world, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker, back);
+            RunFrames(window, loop, options);
+            world.NotifyQuit();
+            return 0;
+        }
+        finally
+        {
+            if (sound)
+            {
+                AudioDevice.Close();
+            }
+        }
+    }
+
+    /// <summary>Shakes the play area for this long: the desktop's stand-in for a phone's vibrator.</summary>
+    public static void Shake(int milliseconds) => Shaker.Start(milliseconds / 1000f);
+
+    private static void RunFrames(DesktopWindow window, FrameLoop loop, WindowOptions options)
+    {
+        var clock = new FrameClock();
+        var pacer = new FramePacer(window.RefreshRate);
+        int? limit = options.Frames is int n ? Math.Max(1, n) : null;
+        int drawn = 0;
+        while (true)
+        {
+            float dt = clock.Tick();
+            bool last = limit.HasValue && drawn + 1 >= limit.Value;
+            var outcome = loop.Frame(dt, last ? options.ScreenshotPath : null);
+            if (outcome == FrameOutcome.Drawn)
+            {
+                drawn++;
+                if (pacer.Observe(dt) is int cap)
+                {
+                    window.CapFrameRate(cap);
+                }
+
+                if (last)
+                {
+                    return;
+                }
+            }
+            else if (outcome != FrameOutcome.Idle)
+            {
+                if (options.ScreenshotPath != null && !(last && outcome == FrameOutcome.QuitRequested))
+                {
+                    loop.Capture(options.ScreenshotPath);
+                }
+
+                return;
+            }
+        }
+    }
+}
