@@ -1,0 +1,32 @@
+#!/usr/bin/env bash
+# The window test: runs the game under Xvfb for 120 frames, writes a screenshot of the last one, and
+# fails when there is no PNG or it is of one colour. Extra arguments go to the game.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+if ! command -v xvfb-run >/dev/null || ! command -v xauth >/dev/null; then
+  if [ "$(id -u)" = 0 ]; then
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null
+  else
+    echo "window-smoke: needs xvfb-run (apt package xvfb)" >&2
+    exit 2
+  fi
+fi
+
+out=$(mktemp -d)
+dotnet build src/Desktop -v q -nologo >/dev/null
+xvfb-run -a -s "-screen 0 1280x1024x24" \
+  dotnet run --project src/Desktop --no-build -- --frames 120 --screenshot "$out/shot.png" --data-dir "$out/data" "$@"
+
+if [ ! -s "$out/shot.png" ]; then
+  echo "window-smoke: no screenshot was written" >&2
+  exit 1
+fi
+read -r size colours < <(python3 tools/png-colours.py "$out/shot.png")
+echo "window-smoke: screenshot $size with $colours colours (sampled)"
+if [ "$colours" -le 1 ]; then
+  echo "window-smoke: the screenshot is of one colour" >&2
+  exit 1
+fi
+echo "window-smoke: ok"
