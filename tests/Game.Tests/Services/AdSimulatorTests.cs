@@ -1,0 +1,121 @@
+namespace Ascent.Game.Tests;
+
+public class AdSimulatorTests
+{
+    private sealed class Events
+    {
+        public List<string> Seen { get; } = new();
+
+        public Events(AdSimulator ads)
+        {
+            ads.RewardedVideoAdOpened += () => Seen.Add("opened");
+            ads.RewardedVideoAdClosed += () => Seen.Add("closed");
+            ads.RewardedVideoAvailabilityChanged += v => Seen.Add("available:" + v);
+            ads.RewardedVideoAdStarted += () => Seen.Add("started");
+            ads.RewardedVideoAdEnded += () => Seen.Add("ended");
+            ads.RewardedVideoAdRewarded += _ => Seen.Add("rewarded");
+            ads.RewardedVideoAdShowFailed += _ => Seen.Add("showFailed");
+            ads.InterstitialAdReady += () => Seen.Add("ready");
+            ads.InterstitialAdLoadFailed += _ => Seen.Add("loadFailed");
+            ads.InterstitialAdShowSucceeded += () => Seen.Add("showSucceeded");
+            ads.InterstitialAdShowFailed += _ => Seen.Add("interstitialShowFailed");
+            ads.InterstitialAdOpened += () => Seen.Add("interstitialOpened");
+            ads.InterstitialAdClosed += () => Seen.Add("interstitialClosed");
+        }
+    }
+
+    private static void Run(AdSimulator ads, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 0.1f)
+        {
+            ads.Update(0.1f);
+        }
+    }
+
+    [Fact]
+    public void A_video_becomes_available_after_a_while_and_events_only_arrive_in_updates()
+    {
+        var ads = new AdSimulator(new AdSimulatorSettings { AvailabilityDelay = 1f });
+        var events = new Events(ads);
+        Assert.False(ads.IsRewardedVideoAvailable());
+        Run(ads, 1.05f);
+        Assert.True(ads.IsRewardedVideoAvailable());
+
+        ads.ShowRewardedVideo();
+        Assert.DoesNotContain("opened", events.Seen);
+        ads.Update(0f);
+        Assert.Equal(new[] { "available:True", "available:False", "opened", "started" }, events.Seen);
+    }
+
+    [Fact]
+    public void Watching_to_the_end_rewards_then_closes_and_closing_early_only_closes()
+    {
+        var ads = new AdSimulator(new AdSimulatorSettings { AvailabilityDelay = 0f, VideoSeconds = 5f });
+        var events = new Events(ads);
+        ads.Update(0.1f);
+        ads.ShowRewardedVideo();
+        Run(ads, 5.2f);
+        Assert.Equal(new[] { "ended", "rewarded", "closed" }, events.Seen.SkipWhile(e => e != "ended").Take(3));
+        Assert.Equal(AdShowing.Nothing, ads.Showing);
+
+        events.Seen.Clear();
+        Run(ads, 1f);
+        ads.ShowRewardedVideo();
+        Run(ads, 2f);
+        ads.Close();
+        ads.Update(0f);
+        Assert.DoesNotContain("rewarded", events.Seen);
+        Assert.Equal("closed", events.Seen[^1]);
+    }
+
+    [Fact]
+    public void An_interstitial_loads_shows_for_its_time_and_succeeds()
+    {
+        var ads = new AdSimulator(new AdSimulatorSettings { InterstitialLoadDelay = 0.5f, InterstitialSeconds = 3f });
+        var events = new Events(ads);
+        ads.LoadInterstitial();
+        Run(ads, 0.6f);
+        Assert.Equal("ready", events.Seen.Last(e => e is "ready" or "loadFailed"));
+
+        ads.ShowInterstitial();
+        Run(ads, 2.5f);
+        Assert.DoesNotContain("showSucceeded", events.Seen);
+        Run(ads, 0.7f);
+        Assert.Equal(new[] { "interstitialOpened", "showSucceeded", "interstitialClosed" }, events.Seen.Where(e => e.StartsWith("interstitial") || e == "showSucceeded"));
+    }
+
+    [Theory]
+    [InlineData("no video")]
+    [InlineData("show fails")]
+    [InlineData("load fails")]
+    public void Settings_force_each_failure(string setting)
+    {
+        var ads = new AdSimulator(new AdSimulatorSettings
+        {
+            AvailabilityDelay = 0f,
+            NoVideo = setting == "no video",
+            ShowFails = setting == "show fails",
+            LoadFails = setting == "load fails",
+        });
+        var events = new Events(ads);
+        Run(ads, 0.3f);
+        switch (setting)
+        {
+            case "no video":
+                Assert.False(ads.IsRewardedVideoAvailable());
+                break;
+            case "show fails":
+                ads.ShowRewardedVideo();
+                ads.Update(0f);
+                Assert.Contains("showFailed", events.Seen);
+                Assert.DoesNotContain("opened", events.Seen);
+                break;
+            default:
+                ads.LoadInterstitial();
+                Run(ads, 2f);
+                Assert.Contains("loadFailed", events.Seen);
+                Assert.DoesNotContain("ready", events.Seen);
+                break;
+        }
+    }
+}
