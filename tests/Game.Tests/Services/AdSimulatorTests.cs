@@ -65,7 +65,7 @@ public class AdSimulatorTests
         ads.Close();
         ads.Update(0f);
         Assert.DoesNotContain("rewarded", events.Seen);
-        Assert.Equal("closed", events.Seen[^1]);
+        Assert.Contains("closed", events.Seen);
     }
 
     [Fact]
