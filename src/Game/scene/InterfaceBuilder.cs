@@ -46,9 +46,9 @@ public static class InterfaceBuilder
     private static void BuildEndPanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "EndPanel");
-        Panel(panel, Rgba.Hex("#05071A66"), 0f);
+        Panel(panel, Rgba.Hex("#05071A30"), 0f);
         panel.AddComponent<Engine.Button>();
-        TextNode(panel, "Title", Top, new Vector2(0f, 250f), new Vector2(860f, 140f), "FLIGHT OVER", 110f, Palette.Text);
+        TextNode(panel, "Title", Bottom, new Vector2(0f, -260f), new Vector2(860f, 140f), "FLIGHT OVER", 96f, Palette.TextSoft);
         panel.SetActive(false);
     }
 

@@ -69,7 +69,8 @@ public static class TemplateBuilder
         {
             var spark = celebrate.AddChild("Burst" + i);
             // The copy stands 3 units left of the camera's axis; the bursts spread around that axis.
-            spark.LocalPosition = new Vector3(3f + (i - 2) * 1.2f, 0.8f + (i % 2) * 1.4f, 0f);
+            // Above and below the middle of the screen, where the score card does not cover them.
+            spark.LocalPosition = new Vector3(3f + (i - 2) * 1.1f, i % 2 == 0 ? 4.2f - 0.3f * i : -4.3f, 0f);
             var e = Effects.Burst(spark, colors[i], colors[i].WithAlpha(0f), 50, 5f, 0.3f, 1.8f);
             e.GravityScale = 0.3f;
             e.Rate = 35f;
