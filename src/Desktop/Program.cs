@@ -1,4 +1,5 @@
 using Ascent.Desktop.Cli;
+using Ascent.Desktop.Window;
 using Ascent.Engine;
 using Ascent.Game;
 
@@ -14,6 +15,22 @@ public static class Program
         if (options.Headless)
         {
             return HeadlessGame.Run(options, scenes);
+        }
+
+        var window = new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot);
+        if (options.Bench)
+        {
+            return BenchRunner.Run(window);
+        }
+
+        if (options.Demo)
+        {
+            return WindowHost.Run(window, screen =>
+            {
+                var world = new World(new WorldServices { Scenes = DemoScene.Catalog(), Screen = screen });
+                world.Boot();
+                return world;
+            });
         }
 
         return WindowGame.Run(options, scenes);
