@@ -60,7 +60,6 @@ public static class BenchRunner
             startup ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         }
 
-        PassTimer.Totals.Clear();
         var times = new double[frames];
         var watch = new Stopwatch();
         for (int i = 0; i < frames; i++)
@@ -70,7 +69,6 @@ public static class BenchRunner
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
 
-        PassTimer.Dump(frames);
         // The picture of the measured scene, for a look; drawn after the measure so it costs it nothing.
         if (screenshotPath != null)
         {
@@ -78,7 +76,7 @@ public static class BenchRunner
         }
 
         var scene = renderer.Scene;
-        return new Result(new FrameStats(times), reportStart ? startup : null, scene.ShapesDrawn, scene.ShapesCulled, scene.ParticlesDrawn, renderer.Interface.Drawn);
+        return new Result(new FrameStats(times), reportStart ? startup : null, scene.ShapesDrawn, scene.ShapeDrawCalls, scene.ShapesCulled, scene.ParticlesDrawn, renderer.Interface.Drawn);
     }
 
     private static void Print(DesktopWindow window, int frames, Result busiest, Result empty)
@@ -89,7 +87,7 @@ public static class BenchRunner
         Console.WriteLine($"bench: {window.RenderWidth}x{window.RenderHeight} framebuffer, {frames} frames per scene, vsync off");
         Console.WriteLine($"  busiest: mean {F(busiest.Stats.Mean)} ms (goal <= {GoalMean}: {Goal(busiest.Stats.Mean <= GoalMean)}), " +
                           $"p95 {F(busiest.Stats.Percentile(0.95))} ms (goal <= {GoalP95}: {Goal(busiest.Stats.Percentile(0.95) <= GoalP95)}); " +
-                          $"{busiest.Shapes} shapes drawn, {busiest.Culled} culled, {busiest.Particles} particles, {busiest.Widgets} widgets");
+                          $"{busiest.Shapes} shapes drawn in {busiest.DrawCalls} draws, {busiest.Culled} culled, {busiest.Particles} particles, {busiest.Widgets} widgets");
         Console.WriteLine($"  empty:   mean {F(empty.Stats.Mean)} ms, p95 {F(empty.Stats.Percentile(0.95))} ms");
         Console.WriteLine($"  ratio busiest/empty: {F(ratio)} (goal <= {GoalRatio}: {Goal(ratio <= GoalRatio)})");
         Console.WriteLine($"  start-up to first presented frame: {busiest.StartupMs?.ToString("0", CultureInfo.InvariantCulture) ?? "?"} ms");
@@ -97,5 +95,5 @@ public static class BenchRunner
         Console.WriteLine($"  resident memory: {(rss is long kib ? (kib / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " MiB" : "unknown")}");
     }
 
-    private sealed record Result(FrameStats Stats, double? StartupMs, int Shapes, int Culled, int Particles, int Widgets);
+    private sealed record Result(FrameStats Stats, double? StartupMs, int Shapes, int DrawCalls, int Culled, int Particles, int Widgets);
 }

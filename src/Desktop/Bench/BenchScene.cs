@@ -148,6 +148,14 @@ internal static class BenchScene
         Text(Node(bar, center, new Vector2(-60f, 0f), new Vector2(300f, 90f)), "12.5K", 60f, Gold);
         motion.Height = Text(Node(bar, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 90f)), "0m", 56f, Soft);
 
+        var best = Node(canvas, top, new Vector2(0f, 330f), new Vector2(420f, 80f));
+        Panel(best, Rgba.Hex("#0B1033A0"), 40f).OutlineColor = Rgba.Hex("#4F8EF7");
+        Text(Node(best, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 60f)), "BEST", 40f, Rgba.Hex("#4F8EF7"));
+        Text(Node(best, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 60f)), "1234m", 48f, Rgba.White);
+        var gift = Node(canvas, new Vector2(0f, 0f), new Vector2(90f, 200f), new Vector2(110f, 110f));
+        Panel(gift, Rgba.Hex("#FF6B6B"), 20f).Highlight = Rgba.Hex("#FFFFFF30");
+        Text(Node(gift, bottom, new Vector2(0f, 30f), new Vector2(160f, 50f)), "GIFT", 36f, Soft);
+
         var dial = Node(canvas, center, new Vector2(0f, -230f), new Vector2(360f, 360f));
         Panel(Fill(dial), Rgba.Hex("#FFFFFF26"), 0f, ImageShape.Ring).RingThickness = 46f;
         var fill = Panel(Fill(dial), Gold, 0f, ImageShape.Ring);

@@ -86,9 +86,9 @@ internal sealed class FrameLoop : IDisposable
         blocked |= AnyOverlayActive();
         world.Input.Blocked = blocked;
         world.Input.SetFrame(p.Pressed, p.Released, p.Held, at);
-        var t0 = PassTimer.Now; world.Step(dt, stepper.StepsFor(dt)); PassTimer.Add("step", t0);
+        world.Step(dt, stepper.StepsFor(dt));
 
-        t0 = PassTimer.Now; contents.Gather(world.ActiveScene); PassTimer.Add("gather", t0);
+        contents.Gather(world.ActiveScene);
         audio.Follow(contents.Sounds, pause: blocked);
         var offset = shake.Advance(dt, Area.Height);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath);

@@ -19,7 +19,6 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ScenePass scene;
     private readonly InterfacePass ui;
     private readonly Action<string> log;
-    private readonly Shader flat = Raylib.LoadShaderFromMemory(null, "#version 330\nin vec2 fragTexCoord; in vec4 fragColor; out vec4 finalColor; void main(){ finalColor = fragColor; }");
 
     public FrameRenderer(Action<string> log)
     {
@@ -40,12 +39,10 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(contents.MainCamera?.Background.ToColor() ?? Color.Black);
         var viewport = Letterbox.ToFramebuffer(origin.X, origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
-        if (!(Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("3d")) scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
+        scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
 
         Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
-        if ((Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("uishader")) Raylib.BeginShaderMode(flat);
-        var t0 = PassTimer.Now; if (!(Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("ui,")) ui.Draw(world, origin); Rlgl.DrawRenderBatchActive(); PassTimer.Add("ui", t0);
-        if ((Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("uishader")) Raylib.EndShaderMode();
+        ui.Draw(world, origin);
         foreach (var overlay in overlays)
         {
             overlay.Draw(area.Width, area.Height);
@@ -58,7 +55,7 @@ internal sealed class FrameRenderer : IDisposable
             FrameCapture.Write(screenshotPath, log);
         }
 
-        t0 = PassTimer.Now; Raylib.EndDrawing(); PassTimer.Add("present", t0);
+        Raylib.EndDrawing();
     }
 
     public void Dispose()

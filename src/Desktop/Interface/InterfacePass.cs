@@ -7,7 +7,8 @@ namespace Ascent.Desktop.Interface;
 
 /// <summary>
 /// Draws the screen canvases back to front, each subtree depth first in child order, skipping inactive
-/// objects. Call inside the 2D camera that maps play-area pixels onto the window.
+/// objects. Layout and opacity are carried down the walk. Call inside the 2D camera that maps play-area
+/// pixels onto the window.
 /// </summary>
 internal sealed class InterfacePass
 {
@@ -16,6 +17,7 @@ internal sealed class InterfacePass
     private readonly ImageDrawer images;
     private readonly SliderDrawer sliders;
     private readonly LabelDrawer labels;
+    private float pixelsPerUnit;
 
     public InterfacePass(TextDrawer text)
     {
@@ -32,22 +34,38 @@ internal sealed class InterfacePass
     {
         Drawn = 0;
         scissor.Origin = playOrigin;
-        float pixelsPerUnit = world.Ui.PixelsPerUnit;
+        pixelsPerUnit = world.Ui.PixelsPerUnit;
+        var canvasRect = world.Ui.CanvasRect;
         foreach (var canvas in world.Ui.Canvases())
         {
-            Visit(world, canvas.Owner, pixelsPerUnit, isRoot: true);
+            var o = canvas.Owner;
+            Visit(o, canvasRect, LayoutTransform.Identity, UiSystem.AlphaOf(o), isRoot: true);
         }
     }
 
-    private void Visit(World world, SceneObject o, float pixelsPerUnit, bool isRoot)
+    private void Visit(SceneObject o, RectF rect, LayoutTransform transform, float alpha, bool isRoot)
     {
-        if (!o.ActiveSelf || o.IsDestroyed || (!isRoot && o.GetComponent<Canvas>() != null))
+        if (!o.ActiveSelf || o.IsDestroyed)
         {
-            // A nested canvas is drawn in its own turn, by its sort order.
             return;
         }
 
-        float alpha = UiSystem.AlphaOf(o);
+        if (!isRoot)
+        {
+            if (o.GetComponent<Canvas>() != null)
+            {
+                // A nested canvas is drawn in its own turn, by its sort order.
+                return;
+            }
+
+            rect = o.GetComponent<UiRect>()?.Resolve(rect) ?? rect;
+            transform = transform.Child(rect, o.LocalScale.X, o.LocalScale.Y);
+            if (o.GetComponent<Fade>() is { } fade)
+            {
+                alpha *= fade.Alpha;
+            }
+        }
+
         if (alpha <= Invisible)
         {
             return;
@@ -55,21 +73,20 @@ internal sealed class InterfacePass
 
         foreach (var c in o.Components)
         {
-            if (c is Widget { IsLive: true } widget && widget.Color.A + ExtraOpacity(widget) > 0)
+            if (c is Widget { IsLive: true } widget)
             {
-                DrawWidget(world, o, widget, alpha, pixelsPerUnit);
+                DrawWidget(o, widget, transform.Apply(rect), transform.ScaleY, alpha);
             }
         }
 
         foreach (var child in o.Children)
         {
-            Visit(world, child, pixelsPerUnit, isRoot: false);
+            Visit(child, rect, transform, alpha, isRoot: false);
         }
     }
 
-    private void DrawWidget(World world, SceneObject o, Widget widget, float alpha, float pixelsPerUnit)
+    private void DrawWidget(SceneObject o, Widget widget, RectF units, float scale, float alpha)
     {
-        var units = world.Ui.ScreenRect(o);
         var rect = new RectF(units.X * pixelsPerUnit, units.Y * pixelsPerUnit, units.Width * pixelsPerUnit, units.Height * pixelsPerUnit);
         Drawn++;
         switch (widget)
@@ -77,23 +94,14 @@ internal sealed class InterfacePass
             case Image image:
                 float spin = o.GetComponent<Animator>()?.SpinDegrees ?? 0f;
                 bool pressed = o.GetComponent<Button>() is { IsPressed: true };
-                images.Draw(image, rect, alpha, spin, pressed, pixelsPerUnit * world.Ui.ScaleOf(o));
+                images.Draw(image, rect, alpha, spin, pressed, pixelsPerUnit * scale);
                 break;
             case Slider slider:
                 sliders.Draw(slider, rect, alpha);
                 break;
-            case Label label:
-                labels.Draw(label, rect, label.FontSize * pixelsPerUnit * world.Ui.ScaleOf(o), alpha);
+            case Label label when label.Color.A > 0:
+                labels.Draw(label, rect, label.FontSize * pixelsPerUnit * scale, alpha);
                 break;
         }
     }
-
-    /// <summary>Parts of a widget that show even when its own colour is clear (outlines, slider backs).</summary>
-    private static int ExtraOpacity(Widget widget) => widget switch
-    {
-        Image i => i.OutlineColor.A + i.Highlight.A,
-        Slider s => s.BackColor.A + s.FillColor.A + s.OutlineColor.A,
-        Label l => l.ShadowColor.A,
-        _ => 0,
-    };
 }

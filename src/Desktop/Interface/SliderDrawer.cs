@@ -26,7 +26,7 @@ internal sealed class SliderDrawer
         if (width > 0.5f && inner.Height > 0f)
         {
             float innerPill = inner.Height / 2f;
-            var fill = color(slider.FillColor);
+            var fill = slider.FillColor.ToColor(alpha);
             if (width >= inner.Height)
             {
                 ImageDrawer.Rounded(inner with { Width = width }, innerPill, fill);
@@ -44,7 +44,5 @@ internal sealed class SliderDrawer
         {
             ImageDrawer.RoundedOutline(rect, pill, MathF.Max(1f, rect.Height * 0.06f), slider.OutlineColor.ToColor(alpha));
         }
-
-        Raylib_cs.Color color(Rgba c) => c.ToColor(alpha);
     }
 }

@@ -4,12 +4,13 @@ using Ascent.Engine;
 namespace Ascent.Desktop.Rendering;
 
 /// <summary>
-/// The scene's directional lights as the shape shader takes them: up to four directions in raylib
-/// space (the way the light travels) with colour × intensity, and one ambient level.
+/// The scene's directional lights as the shape shader takes them: the two brightest, as directions in
+/// raylib space (the way the light travels) with colour × intensity, and one ambient level. Unused slots
+/// are black, so the shader needs no loop (a branch per vertex costs llvmpipe more than a dark light).
 /// </summary>
 public sealed class LightRig
 {
-    public const int MaxLights = 4;
+    public const int MaxLights = 2;
 
     public Vector3[] Directions { get; } = new Vector3[MaxLights];
     public Vector3[] Colors { get; } = new Vector3[MaxLights];
@@ -21,14 +22,16 @@ public sealed class LightRig
     {
         Count = 0;
         Ambient = lights.Count == 0 ? 1f : 0f;
+        Array.Clear(Colors);
+        Array.Fill(Directions, -Vector3.UnitY);
+        var brightest = lights.Where(l => l.Intensity > 0f).OrderByDescending(l => l.Intensity).Take(MaxLights);
         foreach (var light in lights)
         {
             Ambient = MathF.Max(Ambient, light.Ambient);
-            if (Count == MaxLights || light.Intensity <= 0f)
-            {
-                continue;
-            }
+        }
 
+        foreach (var light in brightest)
+        {
             var forward = Vector3.Transform(Vector3.UnitZ, light.Owner.Rotation);
             Directions[Count] = Vector3.Normalize(Mirror.Point(forward));
             var c = light.Color;

@@ -8,9 +8,10 @@ namespace Ascent.Desktop.Rendering;
 /// </summary>
 public static class MeshDetail
 {
-    private static readonly (float MaxRadius, int Slices)[] Spheres = { (14f, 10), (45f, 16), (130f, 24), (420f, 36), (float.MaxValue, 56) };
+    // Each step keeps the outline within about two pixels of a true circle: r·(1 − cos(π/slices)) ≤ 2.
+    private static readonly (float MaxRadius, int Slices)[] Spheres = { (10f, 8), (30f, 12), (80f, 16), (200f, 24), (500f, 36), (float.MaxValue, 48) };
     private static readonly (float MaxRadius, int Slices)[] Round = { (20f, 10), (90f, 20), (float.MaxValue, 36) };
-    private static readonly (float MaxRadius, int Slices)[] Rings = { (30f, 20), (150f, 40), (float.MaxValue, 72) };
+    private static readonly (float MaxRadius, int Slices)[] Rings = { (30f, 16), (120f, 32), (float.MaxValue, 64) };
 
     /// <summary>Every slice count a shape can be drawn with, so meshes can be made up front.</summary>
     public static IEnumerable<int> Levels(Shape shape) => Table(shape)?.Select(t => t.Slices) ?? new[] { 0 };

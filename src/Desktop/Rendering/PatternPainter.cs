@@ -103,7 +103,8 @@ public static class PatternPainter
     /// <summary>Land of the second colour on seas of the first, with some relief in the brightness.</summary>
     private static PatternMask Continents(int seed)
     {
-        var mask = new PatternMask(128, 64);
+        // Finer than the others: the launch planet fills half the screen and its coasts would show texels.
+        var mask = new PatternMask(256, 128);
         for (int y = 0; y < mask.Height; y++)
         {
             float v = (y + 0.5f) / mask.Height;

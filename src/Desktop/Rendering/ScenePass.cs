@@ -22,6 +22,7 @@ internal sealed class ScenePass : IDisposable
 
     public int ShapesDrawn => shapes.Drawn;
     public int ShapesCulled => shapes.Culled;
+    public int ShapeDrawCalls => shapes.DrawCalls;
     public int ParticlesDrawn => particles.Drawn;
 
     /// <param name="viewport">The play area in framebuffer pixels, GL's bottom-left origin.</param>
@@ -44,15 +45,14 @@ internal sealed class ScenePass : IDisposable
         Rlgl.SetMatrixModelView(view.View);
         Rlgl.EnableDepthTest();
 
-        var skip = Environment.GetEnvironmentVariable("SKIP") ?? "";
-        var t0 = Ascent.Desktop.Frame.PassTimer.Now; if (!skip.Contains("shapes")) shapes.Draw(scene.Shapes, scene.Lights, view); Ascent.Desktop.Frame.PassTimer.Add("shapes", t0);
-        t0 = Ascent.Desktop.Frame.PassTimer.Now; if (!skip.Contains("labels")) labels.Draw(scene.WorldLabels, view); Ascent.Desktop.Frame.PassTimer.Add("labels", t0);
-        t0 = Ascent.Desktop.Frame.PassTimer.Now; if (!skip.Contains("particles")) particles.Draw(scene.Effects, view); Ascent.Desktop.Frame.PassTimer.Add("particles", t0);
+        shapes.Draw(scene.Shapes, scene.Lights, view);
+        labels.Draw(scene.WorldLabels, view);
+        particles.Draw(scene.Effects, view);
 
         // Flushes the batch, restores raylib's 2D matrices and turns depth testing off.
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
-        if (!skip.Contains("flush")) GpuFlush.Now();
+        GpuFlush.Now();
     }
 
     public void Dispose()

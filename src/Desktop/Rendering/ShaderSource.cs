@@ -1,8 +1,9 @@
 namespace Ascent.Desktop.Rendering;
 
 /// <summary>
-/// The shape shader: a pattern mask mixes two colours, lit per vertex by a few directional lights and an
-/// ambient level (per-vertex, because llvmpipe pays for every fragment and a large planet covers most of them).
+/// The shape shader, instanced: a pattern mask mixes each instance's two colours, lit per vertex by two
+/// directional lights and an ambient level (per vertex, since llvmpipe pays for every fragment and a large
+/// planet covers most of them).
 /// </summary>
 public static class ShaderSource
 {
@@ -11,28 +12,31 @@ public static class ShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
+        in mat4 instanceModel;
+        in mat3 instanceNormal;
+        in vec4 instanceColor;
+        in vec4 instanceSecondary;
+        uniform mat4 viewProjection;
         uniform vec2 uvScale;
-        uniform vec3 lightDirs[4];
-        uniform vec3 lightColors[4];
-        uniform int lightCount;
+        uniform vec3 lightDirs[2];
+        uniform vec3 lightColors[2];
         uniform float ambient;
         uniform float unlit;
         out vec2 fragTexCoord;
         out vec3 fragLight;
+        flat out vec4 fragColor;
+        flat out vec4 fragSecondary;
         void main()
         {
             fragTexCoord = vertexTexCoord * uvScale;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize(instanceNormal * vertexNormal);
             vec3 light = vec3(ambient);
-            for (int i = 0; i < 4; i++)
-            {
-                if (i >= lightCount) break;
-                light += lightColors[i] * max(dot(n, -lightDirs[i]), 0.0);
-            }
+            light += lightColors[0] * max(dot(n, -lightDirs[0]), 0.0);
+            light += lightColors[1] * max(dot(n, -lightDirs[1]), 0.0);
             fragLight = mix(light, vec3(1.0), unlit);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragColor = instanceColor;
+            fragSecondary = instanceSecondary;
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -40,14 +44,14 @@ public static class ShaderSource
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragLight;
+        flat in vec4 fragColor;
+        flat in vec4 fragSecondary;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 colSecondary;
         out vec4 finalColor;
         void main()
         {
             vec4 mask = texture(texture0, fragTexCoord);
-            vec4 base = mix(colDiffuse, colSecondary, mask.r);
+            vec4 base = mix(fragColor, fragSecondary, mask.r);
             finalColor = vec4(base.rgb * (mask.g * 1.9922) * fragLight, base.a);
         }
         """;

@@ -4,52 +4,57 @@ using Raylib_cs;
 namespace Ascent.Desktop.Rendering;
 
 /// <summary>
-/// Our shape shader, driven straight through rlgl: bound once for the whole pass, with only what changes
-/// between shapes sent per draw. raylib's DrawMesh would unbind and rebind the program and every texture
-/// around each mesh, and that state churn costs llvmpipe more than the mesh itself.
+/// Our instanced shape shader, driven straight through rlgl: bound once for the pass, one instanced draw per
+/// run of shapes that share a mesh and a pattern. raylib's DrawMesh would rebind the program and every
+/// texture around each mesh, and llvmpipe pays more per draw call than per small mesh.
 /// </summary>
 internal sealed unsafe class ShapeShader : IDisposable
 {
-    private readonly int mvp, normal, diffuse, secondary, unlit, uvScale, sampler;
-    private readonly int lightDirs, lightColors, lightCount, ambient;
-    private Vector4 lastDiffuse = new(float.NaN), lastSecondary = new(float.NaN);
-    private float lastUnlit = float.NaN;
-    private Vector2 lastUvScale = new(float.NaN);
+    private const int GlFloat = 0x1406;
+    private readonly int viewProjection, unlit, uvScale, sampler, lightDirs, lightColors, ambient;
+    private readonly int model, normal, color, secondary;
+    private float lastUnlit;
+    private Vector2 lastUvScale;
     private uint lastTexture;
 
     private ShapeShader(Shader shader)
     {
         Shader = shader;
-        mvp = Raylib.GetShaderLocation(shader, "mvp");
-        normal = Raylib.GetShaderLocation(shader, "matNormal");
-        diffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
-        secondary = Raylib.GetShaderLocation(shader, "colSecondary");
+        viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         unlit = Raylib.GetShaderLocation(shader, "unlit");
         uvScale = Raylib.GetShaderLocation(shader, "uvScale");
         sampler = Raylib.GetShaderLocation(shader, "texture0");
         lightDirs = Raylib.GetShaderLocation(shader, "lightDirs");
         lightColors = Raylib.GetShaderLocation(shader, "lightColors");
-        lightCount = Raylib.GetShaderLocation(shader, "lightCount");
         ambient = Raylib.GetShaderLocation(shader, "ambient");
+        model = Raylib.GetShaderLocationAttrib(shader, "instanceModel");
+        normal = Raylib.GetShaderLocationAttrib(shader, "instanceNormal");
+        color = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
+        secondary = Raylib.GetShaderLocationAttrib(shader, "instanceSecondary");
     }
 
     public Shader Shader { get; }
 
+    /// <summary>False when the shader failed to build; shapes are then not drawn at all.</summary>
+    public bool Usable => model >= 0 && normal >= 0 && color >= 0 && secondary >= 0;
+
     public static ShapeShader Load(Action<string> log)
     {
         var shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        var loaded = new ShapeShader(shader);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault() || !loaded.Usable)
         {
-            log("render: the shape shader did not compile; shapes are drawn unlit");
+            log("render: the shape shader did not build; 3D shapes are not drawn");
         }
 
-        return new ShapeShader(shader);
+        return loaded;
     }
 
-    /// <summary>Binds the shader for a run of draws and sets this frame's lights.</summary>
-    public void Begin(LightRig rig)
+    /// <summary>Binds the shader for the pass with this frame's camera and lights.</summary>
+    public void Begin(in Matrix4x4 viewProjectionMatrix, LightRig rig)
     {
         Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
         fixed (Vector3* dirs = rig.Directions)
         fixed (Vector3* colors = rig.Colors)
         {
@@ -57,21 +62,19 @@ internal sealed unsafe class ShapeShader : IDisposable
             Rlgl.SetUniform(lightColors, colors, (int)ShaderUniformDataType.Vec3, LightRig.MaxLights);
         }
 
-        int count = rig.Count, slot = 0;
+        int slot = 0;
         float level = rig.Ambient;
-        Rlgl.SetUniform(lightCount, &count, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(ambient, &level, (int)ShaderUniformDataType.Float, 1);
         Rlgl.SetUniform(sampler, &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
-        // The program may have been rebound in between, so nothing sent before is trusted.
-        lastDiffuse = lastSecondary = new Vector4(float.NaN);
+        // Another program may have run since the last pass, so nothing sent before is trusted.
         lastUnlit = float.NaN;
         lastUvScale = new Vector2(float.NaN);
         lastTexture = 0;
     }
 
-    /// <param name="modelViewProjection">raylib layout, as the matrices of <see cref="CameraView"/>.</param>
-    public void Draw(in Mesh mesh, uint texture, in Matrix4x4 modelViewProjection, in Matrix4x4 normalMatrix, Vector4 color, Vector4 secondaryColor, bool isUnlit, Vector2 textureScale)
+    /// <summary>Draws <paramref name="count"/> instances of a mesh from the instance buffer, starting at <paramref name="first"/>.</summary>
+    public void Draw(in Mesh mesh, uint texture, bool isUnlit, Vector2 textureScale, uint instanceBuffer, int first, int count)
     {
         if (texture != lastTexture)
         {
@@ -79,10 +82,6 @@ internal sealed unsafe class ShapeShader : IDisposable
             Rlgl.EnableTexture(texture);
         }
 
-        Rlgl.SetUniformMatrix(mvp, modelViewProjection);
-        Rlgl.SetUniformMatrix(normal, normalMatrix);
-        Set(diffuse, color, ref lastDiffuse);
-        Set(secondary, secondaryColor, ref lastSecondary);
         float u = isUnlit ? 1f : 0f;
         if (u != lastUnlit)
         {
@@ -97,24 +96,38 @@ internal sealed unsafe class ShapeShader : IDisposable
         }
 
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        int offset = first * ShapeInstance.Stride;
+        for (int i = 0; i < 4; i++)
+        {
+            Attribute(model + i, 4, offset + i * 16);
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            Attribute(normal + i, 3, offset + ShapeInstance.NormalOffset + i * 12);
+        }
+
+        Attribute(color, 4, offset + ShapeInstance.ColorOffset);
+        Attribute(secondary, 4, offset + ShapeInstance.SecondaryOffset);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
     }
 
     public void End()
     {
         Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 
-    private static void Set(int location, Vector4 value, ref Vector4 last)
+    private static void Attribute(int location, int size, int offset)
     {
-        if (value != last)
-        {
-            last = value;
-            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
-        }
+        var index = (uint)location;
+        Rlgl.EnableVertexAttribute(index);
+        Rlgl.SetVertexAttribute(index, size, GlFloat, false, ShapeInstance.Stride, offset);
+        Rlgl.SetVertexAttributeDivisor(index, 1);
     }
 }

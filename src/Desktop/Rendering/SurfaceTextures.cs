@@ -15,7 +15,9 @@ internal sealed class SurfaceTextures : IDisposable
         if (!textures.TryGetValue(key, out var texture))
         {
             var mask = PatternPainter.Paint(pattern, seed);
-            texture = TextureUpload.FromRgba(mask.Pixels, mask.Width, mask.Height, mipmaps: mask.Width > 1 && !(Environment.GetEnvironmentVariable("SKIP") ?? "").Contains("mip"), TextureWrap.Repeat);
+            // Star fields only ever cover backdrops, magnified: mip levels would only cost lookups and dim the stars.
+            bool mipmaps = mask.Width > 1 && pattern != SurfacePattern.Starfield;
+            texture = TextureUpload.FromRgba(mask.Pixels, mask.Width, mask.Height, mipmaps, TextureWrap.Repeat);
             textures[key] = texture;
         }
 

@@ -10,13 +10,16 @@ internal static class TextureUpload
         Texture2D texture;
         fixed (byte* data = rgba)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            var pixels = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // The mip chain is built on the CPU: llvmpipe's glGenerateMipmap takes tens of milliseconds per texture.
+            var image = Raylib.ImageCopy(pixels);
+            if (mipmaps)
+            {
+                Raylib.ImageMipmaps(ref image);
+            }
 
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref texture);
+            texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
         }
 
         // Bilinear with mipmaps samples the nearest level only: trilinear costs llvmpipe twice the texel fetches.

@@ -179,10 +179,18 @@ internal sealed unsafe class FontSet : IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, SkylinePacking);
+        bool white = HasWhiteCorner(atlas);
+        // Mip levels keep small text smooth; made on the CPU, as llvmpipe's own take a tenth of a second here.
+        Raylib.ImageMipmaps(ref atlas);
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (white)
+        {
+            // Shapes then sample the atlas too, so text and panels share one texture and one draw call.
+            Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
+        }
+
         return new Font
         {
             BaseSize = BaseSize,
@@ -194,10 +202,30 @@ internal sealed unsafe class FontSet : IDisposable
         };
     }
 
+    /// <summary>raylib's atlas keeps a small white block in its bottom-right corner for drawing shapes.</summary>
+    private static bool HasWhiteCorner(Image atlas)
+    {
+        for (int dy = 1; dy <= 3; dy++)
+        {
+            for (int dx = 1; dx <= 3; dx++)
+            {
+                var c = Raylib.GetImageColor(atlas, atlas.Width - dx, atlas.Height - dy);
+                if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     private void Release()
     {
         if (ownsFont)
         {
+            // Shapes must not keep sampling an atlas that is about to go.
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
             // Text already queued in the batch still samples the old atlas.
             Rlgl.DrawRenderBatchActive();
             Raylib.UnloadFont(Font);
