@@ -63,22 +63,7 @@ internal static class BenchScene
         Flame(nozzle, Rgba.Hex("#FFE9A0"), Rgba.Hex("#FF3D0000"), 0.45f, 1.2f, 90f, -Vector3.UnitY);
         var smoke = scene.CreateObject("Smoke");
         smoke.LocalPosition = new Vector3(0f, 0.1f, 0f);
-        var e = smoke.AddComponent<ParticleEffect>();
-        e.Direction = Vector3.UnitY;
-        e.Spread = 80f;
-        e.Rate = 45f;
-        e.SpeedMin = 0.8f;
-        e.SpeedMax = 2.4f;
-        e.LifetimeMin = 1.2f;
-        e.LifetimeMax = 2.2f;
-        e.StartSize = 0.9f;
-        e.EndSize = 2.6f;
-        e.EmitRadius = 0.6f;
-        e.StartColor = Rgba.Hex("#E6E9F2C0");
-        e.EndColor = Rgba.Hex("#9096AA00");
-        e.Blend = ParticleBlend.Alpha;
-        e.Drag = 0.8f;
-        e.MaxParticles = 120;
+        Game.Effects.Smoke(smoke);
     }
 
     private static void Planets(Scene scene, BenchMotion motion)
@@ -227,22 +212,9 @@ internal static class BenchScene
         return o;
     }
 
-    private static void Flame(SceneObject o, Rgba start, Rgba end, float size, float length, float rate, Vector3 direction)
-    {
-        var e = o.AddComponent<ParticleEffect>();
-        e.Direction = direction;
-        e.Spread = 9f;
-        e.Rate = rate;
-        e.SpeedMin = length * 2.2f;
-        e.SpeedMax = length * 3f;
-        e.LifetimeMin = 0.18f;
-        e.LifetimeMax = 0.32f;
-        e.StartSize = size;
-        e.EndSize = size * 0.25f;
-        e.StartColor = start;
-        e.EndColor = end;
-        e.MaxParticles = 80;
-    }
+    // The game's own flame look, so the bench draws what the game draws.
+    private static void Flame(SceneObject o, Rgba start, Rgba end, float size, float length, float rate, Vector3 direction) =>
+        Game.Effects.Flame(o, start, end, size, length, rate).Direction = direction;
 
     private static SceneObject Node(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
