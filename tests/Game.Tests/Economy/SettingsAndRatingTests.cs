@@ -48,6 +48,22 @@ public sealed class SettingsAndRatingTests
     }
 
     [Fact]
+    public void Switched_settings_survive_a_restart_on_the_same_store()
+    {
+        var prefs = new StoredRecord().ToStore();
+        var game = new GameFixture(prefs: prefs);
+        game.Click(game.Ui.settingBtn);
+        game.Click(game.Ui.musicBtn);
+        game.Click(game.Ui.shakeBtn);
+        game.Runner.Quit();
+
+        var again = new GameFixture(prefs: prefs);
+
+        Assert.Equal((0, 0), (again.Music.musicOn, again.Music.shakeOn));
+        Assert.All(again.Music.sounds.Values, s => Assert.Equal(0f, s.Volume));
+    }
+
+    [Fact]
     public void The_music_switch_silences_every_sound_and_restores_the_table_volumes()
     {
         var game = new GameFixture(prefs: new StoredRecord().ToStore());
