@@ -45,7 +45,8 @@ public static class WindowGame
         AutoPilot.CollectMore = options.CollectMore;
 
         World? world = null;
-        var overlays = new IWindowOverlay[] { new LaunchFocus(() => world), new HostOverlay(surface, host), new AdOverlay(ads) };
+        using var quit = new QuitOnSignal(() => world);
+        var overlays = new IWindowOverlay[] { new LaunchFocus(() => world), quit, new HostOverlay(surface, host), new AdOverlay(ads) };
         return WindowHost.Run(
             new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot),
             screen =>

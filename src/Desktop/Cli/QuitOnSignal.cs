@@ -1,0 +1,53 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Ascent.Desktop.Window;
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Cli;
+
+/// <summary>
+/// Turns a request to end the process (Ctrl+C, a logout's SIGTERM, a closed terminal) into the game's own
+/// quit, on the main thread, so the departure time is stamped and the store written as when the window closes.
+/// </summary>
+public sealed class QuitOnSignal : IWindowOverlay, IDisposable
+{
+    private readonly Func<World?> world;
+    private readonly List<PosixSignalRegistration> registrations = new();
+    private volatile bool raised;
+
+    public QuitOnSignal(Func<World?> world)
+    {
+        this.world = world;
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            registrations.Add(PosixSignalRegistration.Create(signal, context =>
+            {
+                // Let the frame loop finish the frame and quit; a second signal ends the process at once.
+                context.Cancel = !raised;
+                raised = true;
+            }));
+        }
+    }
+
+    public bool IsActive => false;
+
+    public void Update(float dt, Vector2 pointerInPlayArea, bool pressed, bool released)
+    {
+        if (raised)
+        {
+            world()?.RequestQuit();
+        }
+    }
+
+    public void Draw(int playWidth, int playHeight)
+    {
+    }
+
+    public void Dispose()
+    {
+        foreach (var r in registrations)
+        {
+            r.Dispose();
+        }
+    }
+}
