@@ -90,9 +90,10 @@ public static class GameScene
     private static SceneObject Explosion(Scene scene)
     {
         var explode = scene.CreateObject("Explode");
-        Effects.Burst(explode, Rgba.Hex("#FFF1B0"), Rgba.Hex("#FF3D0000"), 140, 9f, 0.9f, 1.1f);
+        // Played by the explosion once it stands where the rocket was, not when it is shown at the pad.
+        Effects.Burst(explode, Rgba.Hex("#FFE08A"), Rgba.Hex("#FF3D0000"), 160, 14f, 1.1f, 1.2f).PlayOnActivate = false;
         var debris = explode.AddChild("Debris");
-        Effects.Burst(debris, Rgba.Hex("#8A8FA8E0"), Rgba.Hex("#40445800"), 60, 5f, 1.4f, 1.8f, ParticleBlend.Alpha);
+        Effects.Burst(debris, Rgba.Hex("#8A8FA8E0"), Rgba.Hex("#40445800"), 70, 8f, 1.8f, 2f, ParticleBlend.Alpha).PlayOnActivate = false;
         var flash = explode.AddChild("Flash");
         flash.AddComponent<Light>().Intensity = 2.5f;
         flash.AddComponent<LightTimer>().lifetime = 0.8f;
