@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Engine;
+using Ascent.Game;
 
 namespace Ascent.Desktop.Bench;
 
@@ -126,72 +127,72 @@ internal static class BenchScene
         var bottom = new Vector2(0.5f, 1f);
         var center = new Vector2(0.5f, 0.5f);
 
-        var bar = Node(canvas, top, new Vector2(0f, 70f), new Vector2(880f, 110f));
+        var bar = UiKit.Node(canvas, "Node", top, new Vector2(0f, 70f), new Vector2(880f, 110f));
         Panel(bar, Rgba.Hex("#0B1033A0"), 40f);
-        var coin = Node(bar, new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 80f));
+        var coin = UiKit.Node(bar, "Node", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(80f, 80f));
         Panel(coin, Gold, 0f, ImageShape.Circle).OutlineColor = Rgba.Hex("#C98A00");
-        Text(Node(bar, center, new Vector2(-60f, 0f), new Vector2(300f, 90f)), "12.5K", 60f, Gold);
-        motion.Height = Text(Node(bar, new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 90f)), "0m", 56f, Soft);
+        UiKit.Text(UiKit.Node(bar, "Node", center, new Vector2(-60f, 0f), new Vector2(300f, 90f)), "12.5K", 60f, Gold);
+        motion.Height = UiKit.Text(UiKit.Node(bar, "Node", new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(260f, 90f)), "0m", 56f, Soft);
 
-        var best = Node(canvas, top, new Vector2(0f, 330f), new Vector2(420f, 80f));
+        var best = UiKit.Node(canvas, "Node", top, new Vector2(0f, 330f), new Vector2(420f, 80f));
         Panel(best, Rgba.Hex("#0B1033A0"), 40f).OutlineColor = Rgba.Hex("#4F8EF7");
-        Text(Node(best, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 60f)), "BEST", 40f, Rgba.Hex("#4F8EF7"));
-        Text(Node(best, new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 60f)), "1234m", 48f, Rgba.White);
-        var gift = Node(canvas, new Vector2(0f, 0f), new Vector2(90f, 200f), new Vector2(110f, 110f));
+        UiKit.Text(UiKit.Node(best, "Node", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(180f, 60f)), "BEST", 40f, Rgba.Hex("#4F8EF7"));
+        UiKit.Text(UiKit.Node(best, "Node", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 60f)), "1234m", 48f, Rgba.White);
+        var gift = UiKit.Node(canvas, "Node", new Vector2(0f, 0f), new Vector2(90f, 200f), new Vector2(110f, 110f));
         Panel(gift, Rgba.Hex("#FF6B6B"), 20f).Highlight = Rgba.Hex("#FFFFFF30");
-        Text(Node(gift, bottom, new Vector2(0f, 30f), new Vector2(160f, 50f)), "GIFT", 36f, Soft);
+        UiKit.Text(UiKit.Node(gift, "Node", bottom, new Vector2(0f, 30f), new Vector2(160f, 50f)), "GIFT", 36f, Soft);
 
-        var dial = Node(canvas, center, new Vector2(0f, -230f), new Vector2(360f, 360f));
-        Panel(Fill(dial), Rgba.Hex("#FFFFFF26"), 0f, ImageShape.Ring).RingThickness = 46f;
-        var fill = Panel(Fill(dial), Gold, 0f, ImageShape.Ring);
+        var dial = UiKit.Node(canvas, "Node", center, new Vector2(0f, -230f), new Vector2(360f, 360f));
+        Panel(UiKit.FullScreen(dial, "Fill"), Rgba.Hex("#FFFFFF26"), 0f, ImageShape.Ring).RingThickness = 46f;
+        var fill = Panel(UiKit.FullScreen(dial, "Fill"), Gold, 0f, ImageShape.Ring);
         fill.RingThickness = 46f;
         fill.Fill = FillMethod.Radial;
         motion.Dial = fill;
-        var dead = Panel(Fill(dial), Rgba.Hex("#7CFFB2"), 0f, ImageShape.Ring);
+        var dead = Panel(UiKit.FullScreen(dial, "Fill"), Rgba.Hex("#7CFFB2"), 0f, ImageShape.Ring);
         dead.RingThickness = 46f;
         dead.Fill = FillMethod.Radial;
         dead.FillAmount = 0.1f;
-        Text(Node(dial, center, Vector2.Zero, new Vector2(300f, 90f)), "TAP!", 72f, Rgba.White);
+        UiKit.Text(UiKit.Node(dial, "Node", center, Vector2.Zero, new Vector2(300f, 90f)), "TAP!", 72f, Rgba.White);
 
-        var boost = Node(canvas, top, new Vector2(0f, 250f), new Vector2(640f, 56f));
+        var boost = UiKit.Node(canvas, "Node", top, new Vector2(0f, 250f), new Vector2(640f, 56f));
         var slider = boost.AddComponent<Slider>();
         slider.FillColor = Gold;
         motion.Gauge = slider;
-        Text(Node(boost, top, new Vector2(0f, -34f), new Vector2(640f, 50f)), "BOOST", 40f, Soft);
-        var flash = Fill(boost);
+        UiKit.Text(UiKit.Node(boost, "Node", top, new Vector2(0f, -34f), new Vector2(640f, 50f)), "BOOST", 40f, Soft);
+        var flash = UiKit.FullScreen(boost, "Fill");
         var glow = Panel(flash, Rgba.Hex("#FFF3B080"), 28f);
         glow.OutlineColor = Gold;
         glow.OutlineWidth = 6f;
         flash.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Alpha, 0.2f, 1f, 0.25f));
 
-        var banner = Node(canvas, center, new Vector2(0f, 60f), new Vector2(620f, 130f));
+        var banner = UiKit.Node(canvas, "Node", center, new Vector2(0f, 60f), new Vector2(620f, 130f));
         var face = Panel(banner, Rgba.Hex("#FF6B6B"), 65f);
         face.Highlight = Rgba.Hex("#FFFFFF33");
         face.OutlineColor = Rgba.Hex("#FFFFFFAA");
         face.OutlineWidth = 5f;
-        Text(banner, "NEW RECORD!", 84f, Rgba.White);
-        Text(Node(canvas, center, new Vector2(0f, 220f), new Vector2(700f, 110f)), "Tap Now !", 96f, Rgba.Hex("#7CFFB2"));
+        UiKit.Text(banner, "NEW RECORD!", 84f, Rgba.White);
+        UiKit.Text(UiKit.Node(canvas, "Node", center, new Vector2(0f, 220f), new Vector2(700f, 110f)), "Tap Now !", 96f, Rgba.Hex("#7CFFB2"));
 
         string[] names = { "SPEED", "FUEL", "OFFLINE" };
         for (int i = 0; i < 3; i++)
         {
-            var card = Node(canvas, bottom, new Vector2((i - 1) * 300f, -170f), new Vector2(270f, 250f));
+            var card = UiKit.Node(canvas, "Node", bottom, new Vector2((i - 1) * 300f, -170f), new Vector2(270f, 250f));
             var cardFace = Panel(card, Rgba.Hex("#1B2259"), 40f);
             cardFace.Highlight = Rgba.Hex("#FFFFFF14");
             cardFace.OutlineColor = Rgba.Hex("#3A4590");
             cardFace.OutlineWidth = 6f;
             card.AddComponent<Button>();
-            Text(Node(card, top, new Vector2(0f, 50f), new Vector2(250f, 60f)), names[i], 46f, Rgba.White);
-            Text(Node(card, top, new Vector2(0f, 110f), new Vector2(250f, 50f)), "LV." + (i + 3), 38f, Soft);
-            var price = Node(card, bottom, new Vector2(0f, -55f), new Vector2(220f, 70f));
+            UiKit.Text(UiKit.Node(card, "Node", top, new Vector2(0f, 50f), new Vector2(250f, 60f)), names[i], 46f, Rgba.White);
+            UiKit.Text(UiKit.Node(card, "Node", top, new Vector2(0f, 110f), new Vector2(250f, 50f)), "LV." + (i + 3), 38f, Soft);
+            var price = UiKit.Node(card, "Node", bottom, new Vector2(0f, -55f), new Vector2(220f, 70f));
             Panel(price, Rgba.Hex("#59CD90"), 35f).Highlight = Rgba.Hex("#FFFFFF30");
-            Panel(Node(price, new Vector2(0f, 0.5f), new Vector2(35f, 0f), new Vector2(44f, 44f)), Gold, 0f, ImageShape.Circle);
-            Text(price, "1.2K", 44f, Rgba.White);
+            Panel(UiKit.Node(price, "Node", new Vector2(0f, 0.5f), new Vector2(35f, 0f), new Vector2(44f, 44f)), Gold, 0f, ImageShape.Circle);
+            UiKit.Text(price, "1.2K", 44f, Rgba.White);
         }
 
-        var gear = Node(canvas, new Vector2(1f, 0f), new Vector2(-80f, 190f), new Vector2(100f, 100f));
+        var gear = UiKit.Node(canvas, "Node", new Vector2(1f, 0f), new Vector2(-80f, 190f), new Vector2(100f, 100f));
         Panel(gear, Rgba.Hex("#0B1033A0"), 0f, ImageShape.Circle);
-        var cog = Panel(Fill(gear), Soft, 0f, ImageShape.Ring);
+        var cog = Panel(UiKit.FullScreen(gear, "Fill"), Soft, 0f, ImageShape.Ring);
         cog.RingThickness = 14f;
         gear.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Spin, 0f, 360f, 4f));
     }
@@ -216,35 +217,15 @@ internal static class BenchScene
     private static void Flame(SceneObject o, Rgba start, Rgba end, float size, float length, float rate, Vector3 direction) =>
         Game.Effects.Flame(o, start, end, size, length, rate).Direction = direction;
 
-    private static SceneObject Node(SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = parent.AddChild("Node");
-        o.AddComponent<UiRect>().Place(anchor, position, size);
-        return o;
-    }
-
-    private static SceneObject Fill(SceneObject parent)
-    {
-        var o = parent.AddChild("Fill");
-        o.AddComponent<UiRect>().Fill();
-        return o;
-    }
-
+    // The game's interface kit, with the shape given at once as the bench's dials and badges need.
     private static Image Panel(SceneObject o, Rgba color, float radius, ImageShape shape = ImageShape.RoundedRectangle)
     {
-        var image = o.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.Shape = radius <= 0f && shape == ImageShape.RoundedRectangle ? ImageShape.Rectangle : shape;
-        return image;
-    }
+        var image = UiKit.Panel(o, color, radius);
+        if (shape != ImageShape.RoundedRectangle)
+        {
+            image.Shape = shape;
+        }
 
-    private static Label Text(SceneObject o, string text, float size, Rgba color)
-    {
-        var label = o.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
-        return label;
+        return image;
     }
 }
