@@ -29,7 +29,7 @@ public static class Program
             {
                 var world = new World(new WorldServices { Scenes = DemoScene.Catalog(), Screen = screen });
                 world.Boot();
-                return world;
+                return new FrameDriver(world);
             });
         }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Ascent.Desktop.Window;
 using Ascent.Engine;
 
 namespace Ascent.Desktop.Cli;
@@ -8,24 +6,18 @@ namespace Ascent.Desktop.Cli;
 /// Tells the game it has focus once its first frame has run, as a phone does when the game opens, so
 /// time spent away since the last run is paid on launch.
 /// </summary>
-public sealed class LaunchFocus : IWindowOverlay
+public sealed class LaunchFocus : IFrameSystem
 {
-    private readonly Func<World?> world;
+    private readonly Func<FrameDriver?> driver;
     private int frames;
 
-    public LaunchFocus(Func<World?> world) => this.world = world;
+    public LaunchFocus(Func<FrameDriver?> driver) => this.driver = driver;
 
-    public bool IsActive => false;
-
-    public void Update(float dt, Vector2 pointerInPlayArea, bool pressed, bool released)
+    public void BeforeStep(float frameSeconds)
     {
         if (++frames == 2)
         {
-            world()?.NotifyFocus(true);
+            driver()?.NotifyFocus(true);
         }
-    }
-
-    public void Draw(int playWidth, int playHeight)
-    {
     }
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
-using Ascent.Desktop.Window;
 using Ascent.Engine;
 
 namespace Ascent.Desktop.Cli;
@@ -9,7 +7,7 @@ namespace Ascent.Desktop.Cli;
 /// Turns a request to end the process (Ctrl+C, a logout's SIGTERM, a closed terminal) into the game's own
 /// quit, on the main thread, so the departure time is stamped and the store written as when the window closes.
 /// </summary>
-public sealed class QuitOnSignal : IWindowOverlay, IDisposable
+public sealed class QuitOnSignal : IFrameSystem, IDisposable
 {
     private readonly Func<World?> world;
     private readonly List<PosixSignalRegistration> registrations = new();
@@ -29,18 +27,12 @@ public sealed class QuitOnSignal : IWindowOverlay, IDisposable
         }
     }
 
-    public bool IsActive => false;
-
-    public void Update(float dt, Vector2 pointerInPlayArea, bool pressed, bool released)
+    public void BeforeStep(float frameSeconds)
     {
         if (raised)
         {
             world()?.RequestQuit();
         }
-    }
-
-    public void Draw(int playWidth, int playHeight)
-    {
     }
 
     public void Dispose()

@@ -45,8 +45,10 @@ public static class WindowGame
         AutoPilot.CollectMore = options.CollectMore;
 
         World? world = null;
+        FrameDriver? driver = null;
         using var quit = new QuitOnSignal(() => world);
-        var overlays = new IWindowOverlay[] { new LaunchFocus(() => world), quit, new HostOverlay(surface, host), new AdOverlay(ads) };
+        var hostOverlay = new HostOverlay(surface, host);
+        var adOverlay = new AdOverlay(ads);
         return WindowHost.Run(
             new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot),
             screen =>
@@ -62,10 +64,14 @@ public static class WindowGame
                     Faults = FaultPolicy.LogAndContinue,
                 });
                 world.Boot();
-                return world;
+                driver = new FrameDriver(world)
+                    .Add(new LaunchFocus(() => driver)).Add(quit)
+                    .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay)
+                    .Add((IFrameSystem)adOverlay).Add((IPointerLayer)adOverlay);
+                return driver;
             },
             back: () => UIControl.Instance != null && UIControl.Instance.Owner?.Scene?.World == world && UIControl.Instance.CloseTopPanel(),
-            overlays: overlays);
+            overlays: new IWindowOverlay[] { hostOverlay, adOverlay });
     }
 
     private static AdSimulatorSettings SimulatorSettings(AdBehaviour? behaviour)

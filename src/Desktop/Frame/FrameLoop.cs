@@ -8,12 +8,13 @@ namespace Ascent.Desktop.Frame;
 
 /// <summary>
 /// One frame of the desktop game, in order: window notices and shortcuts, the play area's size, the
-/// pointer (held back from the game while an overlay is up), the world's physics steps and frame step,
-/// the sounds, then the picture. The caller measures the frame time.
+/// pointer read from the devices, the engine's frame (the same one the headless runner runs), the sounds,
+/// then the picture. The caller measures the frame time.
 /// </summary>
 internal sealed class FrameLoop : IDisposable
 {
     private readonly DesktopWindow window;
+    private readonly FrameDriver driver;
     private readonly World world;
     private readonly FrameRenderer renderer;
     private readonly AudioFollower audio;
@@ -21,17 +22,17 @@ internal sealed class FrameLoop : IDisposable
     private readonly IReadOnlyList<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly Func<bool>? back;
-    private readonly FixedStepper stepper = new(maxStepsPerFrame: 5);
     private readonly InputDevice input = new();
     private readonly PointerTracker pointer = new();
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
 
-    public FrameLoop(DesktopWindow window, World world, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, Func<bool>? back)
+    public FrameLoop(DesktopWindow window, FrameDriver driver, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, Func<bool>? back)
     {
         this.window = window;
-        this.world = world;
+        this.driver = driver;
+        world = driver.World;
         this.renderer = renderer;
         this.voices = voices as IDisposable;
         audio = new AudioFollower(voices);
@@ -75,21 +76,11 @@ internal sealed class FrameLoop : IDisposable
 
         UpdateArea();
         var p = pointer.Next(input.ReadPointer());
-        var at = Area.ToPlayArea(p.Position);
-        bool blocked = AnyOverlayActive();
-        foreach (var overlay in overlays)
-        {
-            overlay.Update(dt, at, p.Pressed, p.Released);
-        }
-
-        // The press that closes an overlay must not reach the game as well.
-        blocked |= AnyOverlayActive();
-        world.Input.Blocked = blocked;
-        world.Input.SetFrame(p.Pressed, p.Released, p.Held, at);
-        world.Step(dt, stepper.StepsFor(dt));
+        driver.Frame(dt, new PointerSample(p.Pressed, p.Released, p.Held, Area.ToPlayArea(p.Position)));
 
         contents.Gather(world.ActiveScene);
-        audio.Follow(contents.Sounds, pause: blocked);
+        // Whatever covers the game (an advertisement) silences it too.
+        audio.Follow(contents.Sounds, pause: driver.Covered);
         var offset = shake.Advance(dt, Area.Height);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath);
         return world.QuitRequested ? FrameOutcome.QuitRequested : FrameOutcome.Drawn;
@@ -118,34 +109,21 @@ internal sealed class FrameLoop : IDisposable
         }
     }
 
-    private bool AnyOverlayActive()
-    {
-        foreach (var overlay in overlays)
-        {
-            if (overlay.IsActive)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private void Notify(LifecycleNotice notice)
     {
         switch (notice)
         {
             case LifecycleNotice.FocusLost:
-                world.NotifyFocus(false);
+                driver.NotifyFocus(false);
                 break;
             case LifecycleNotice.FocusGained:
-                world.NotifyFocus(true);
+                driver.NotifyFocus(true);
                 break;
             case LifecycleNotice.Paused:
-                world.NotifyPause(true);
+                driver.NotifyPause(true);
                 break;
             case LifecycleNotice.Resumed:
-                world.NotifyPause(false);
+                driver.NotifyPause(false);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Desktop.Window;
+using Ascent.Engine;
 using Ascent.Game;
 using Raylib_cs;
 
@@ -9,7 +10,7 @@ namespace Ascent.Desktop.Services;
 /// Draws the simulated advertising over the whole play area: an animated "video" with a countdown and a
 /// close button, or an interstitial. It also advances the simulation every frame on the main thread.
 /// </summary>
-public sealed class AdOverlay : IWindowOverlay
+public sealed class AdOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 {
     private readonly AdSimulator ads;
     private float time;
@@ -19,12 +20,17 @@ public sealed class AdOverlay : IWindowOverlay
 
     public bool IsActive => ads.Showing != AdShowing.Nothing;
 
-    public void Update(float dt, Vector2 pointerInPlayArea, bool pressed, bool released)
+    public void BeforeStep(float frameSeconds)
     {
-        time += dt;
-        if (IsActive && pressed)
+        time += frameSeconds;
+        ads.Update(frameSeconds);
+    }
+
+    public void OnPointer(PointerSample pointer, ScreenInfo screen)
+    {
+        if (IsActive && pointer.Pressed)
         {
-            if (Raylib.CheckCollisionPointRec(pointerInPlayArea, close))
+            if (Raylib.CheckCollisionPointRec(pointer.Position, close))
             {
                 ads.Close();
             }
@@ -33,8 +39,6 @@ public sealed class AdOverlay : IWindowOverlay
                 ads.Click();
             }
         }
-
-        ads.Update(dt);
     }
 
     public void Draw(int playWidth, int playHeight)

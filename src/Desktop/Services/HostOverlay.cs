@@ -1,11 +1,12 @@
 using System.Numerics;
 using Ascent.Desktop.Window;
+using Ascent.Engine;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Services;
 
 /// <summary>Draws the host's own pieces over the game, the gift button and the toast, and takes clicks on the gift.</summary>
-public sealed class HostOverlay : IWindowOverlay
+public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 {
     private const float GiftSize = 90f;
     private readonly HostSurface surface;
@@ -23,17 +24,21 @@ public sealed class HostOverlay : IWindowOverlay
     /// <summary>Only while a press on the gift is held, so that press never reaches the game.</summary>
     public bool IsActive => holding;
 
-    public void Update(float dt, Vector2 pointerInPlayArea, bool pressed, bool released)
+    public void BeforeStep(float frameSeconds)
     {
-        time += dt;
-        surface.Update(dt);
-        bool over = surface.GiftVisible && Raylib.CheckCollisionPointRec(pointerInPlayArea, GiftRect());
-        if (pressed && over)
+        time += frameSeconds;
+        surface.Update(frameSeconds);
+    }
+
+    public void OnPointer(PointerSample pointer, ScreenInfo screen)
+    {
+        bool over = surface.GiftVisible && Raylib.CheckCollisionPointRec(pointer.Position, GiftRect());
+        if (pointer.Pressed && over)
         {
             holding = true;
         }
 
-        if (released && holding)
+        if (pointer.Released && holding)
         {
             holding = false;
             if (over)

@@ -1,16 +1,10 @@
-using System.Numerics;
-
 namespace Ascent.Desktop.Window;
 
 /// <summary>
-/// Something drawn over the game in play-area pixels. While any overlay is active the game sees no pointer
-/// and its sounds are paused.
+/// Something drawn over the game in play-area pixels. Whatever it does with the pointer it does as a layer of
+/// the frame driver, so the game's frame is the same with or without it.
 /// </summary>
 public interface IWindowOverlay
 {
-    bool IsActive { get; }
-
-    void Update(float dt, Vector2 pointerInPlayArea, bool pressed, bool released);
-
     void Draw(int playWidth, int playHeight);
 }

@@ -10,11 +10,11 @@ public static class WindowHost
     private static readonly ScreenShake Shaker = new();
 
     /// <summary>
-    /// Opens the window and the audio device, lets <paramref name="createWorld"/> make and boot the world for the
-    /// play area, and runs frames until the window closes, Esc has nothing to go back from, the game quits or
+    /// Opens the window and the audio device, lets <paramref name="createDriver"/> make and boot the world for the
+    /// play area with its frame driver, and runs frames until the window closes, Esc has nothing to go back from, the game quits or
     /// the frame limit is reached. Returns the exit code: 0 on a normal close, 2 without a display.
     /// </summary>
-    public static int Run(WindowOptions options, Func<ScreenInfo, World> createWorld, Func<bool>? back = null, IReadOnlyList<IWindowOverlay>? overlays = null)
+    public static int Run(WindowOptions options, Func<ScreenInfo, FrameDriver> createDriver, Func<bool>? back = null, IReadOnlyList<IWindowOverlay>? overlays = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -34,13 +34,13 @@ public static class WindowHost
         try
         {
             var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
-            var world = createWorld(new ScreenInfo(area.Width, area.Height));
-            log.Attach(world.Log);
+            var driver = createDriver(new ScreenInfo(area.Width, area.Height));
+            log.Attach(driver.World.Log);
             Shaker.Stop();
             using var renderer = new FrameRenderer(log.Write);
-            using var loop = new FrameLoop(window, world, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker, back);
+            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker, back);
             RunFrames(window, loop, options);
-            world.NotifyQuit();
+            driver.NotifyQuit();
             return 0;
         }
         finally

@@ -10,10 +10,6 @@ namespace Ascent.Engine;
 /// </summary>
 public sealed class HeadlessRunner
 {
-    private readonly FixedStepper stepper = new(maxStepsPerFrame: 5);
-    private bool pressNext;
-    private bool releaseNext;
-    private bool held;
     private Vector2 pointer;
 
     public HeadlessRunner(SceneCatalog scenes, HeadlessOptions? options = null)
@@ -33,10 +29,14 @@ public sealed class HeadlessRunner
             Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight),
             Faults = options.Faults,
         });
+        Driver = new FrameDriver(World);
         pointer = new Vector2(options.ScreenWidth / 2f, options.ScreenHeight / 2f);
     }
 
     public World World { get; }
+
+    /// <summary>The frame driver the window uses too; headless, the only difference is that time is simulated.</summary>
+    public FrameDriver Driver { get; }
     public ManualClock Clock { get; }
     public float FrameSeconds { get; set; }
 
@@ -56,22 +56,7 @@ public sealed class HeadlessRunner
     public void Frame()
     {
         BeforeFrame?.Invoke();
-        bool pressed = pressNext;
-        bool released = releaseNext;
-        pressNext = releaseNext = false;
-        if (pressed)
-        {
-            held = true;
-        }
-
-        if (released)
-        {
-            held = false;
-        }
-
-        World.Input.SetFrame(pressed, released, held, pointer);
-        int steps = stepper.StepsFor(FrameSeconds);
-        World.Step(FrameSeconds, steps);
+        Driver.Frame(FrameSeconds, new PointerSample(false, false, false, pointer));
         Clock.Advance(TimeSpan.FromSeconds(FrameSeconds));
     }
 
@@ -117,16 +102,16 @@ public sealed class HeadlessRunner
             pointer = at.Value;
         }
 
-        pressNext = true;
+        World.Input.InjectPress(pointer);
     }
 
-    public void Release() => releaseNext = true;
+    public void Release() => World.Input.InjectRelease(pointer);
 
     /// <summary>The pointer is dragged to this point (play-area pixels) and goes up there at the next frame.</summary>
     public void Release(Vector2 at)
     {
         pointer = at;
-        releaseNext = true;
+        World.Input.InjectRelease(at);
     }
 
     /// <summary>A press in one frame and its release in the next.</summary>
@@ -160,11 +145,11 @@ public sealed class HeadlessRunner
         return true;
     }
 
-    public void LoseFocus() => World.NotifyFocus(false);
-    public void GainFocus() => World.NotifyFocus(true);
-    public void Pause() => World.NotifyPause(true);
-    public void Resume() => World.NotifyPause(false);
-    public void Quit() => World.NotifyQuit();
+    public void LoseFocus() => Driver.NotifyFocus(false);
+    public void GainFocus() => Driver.NotifyFocus(true);
+    public void Pause() => Driver.NotifyPause(true);
+    public void Resume() => Driver.NotifyPause(false);
+    public void Quit() => Driver.NotifyQuit();
 
     /// <summary>Leaving the game for a while and coming back: focus lost, the clock moved, focus gained.</summary>
     public void Away(TimeSpan duration)

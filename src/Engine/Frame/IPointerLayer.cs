@@ -1,0 +1,13 @@
+namespace Ascent.Engine;
+
+/// <summary>
+/// Something above the game that takes the pointer first, such as a full-screen advertisement or a host's
+/// own button. While any layer is active the game sees no pointer at all.
+/// </summary>
+public interface IPointerLayer
+{
+    bool IsActive { get; }
+
+    /// <summary>This frame's pointer, before the game's hit test.</summary>
+    void OnPointer(PointerSample pointer, ScreenInfo screen);
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Ascent.Engine.Tests.Frame;
+
+/// <summary>The one frame every host runs: systems first, then the pointer through the layers, then the world.</summary>
+public sealed class FrameDriverTests
+{
+    private sealed class Layer(List<string> log) : IPointerLayer, IFrameSystem
+    {
+        public bool IsActive { get; set; }
+        public bool CloseOnPress { get; init; }
+
+        public void BeforeStep(float frameSeconds) => log.Add("system");
+
+        public void OnPointer(PointerSample pointer, ScreenInfo screen)
+        {
+            log.Add($"layer {(pointer.Pressed ? "pressed " : "")}at {pointer.Position}");
+            if (pointer.Pressed && CloseOnPress)
+            {
+                IsActive = false;
+            }
+        }
+    }
+
+    private static (FrameDriver Driver, List<string> Log) Driven()
+    {
+        var log = new List<string>();
+        var world = TestWorld.Boot(s => s.CreateObject("Game").AddComponent(new Probe
+        {
+            WhenFrame = p => log.Add($"game {(p.Host.Input.Pressed ? "pressed " : "")}{(p.Host.Input.Held ? "held " : "")}at {p.Host.Input.Position}".Trim()),
+        })).World;
+        return (new FrameDriver(world), log);
+    }
+
+    [Fact]
+    public void An_injected_press_joins_the_devices_pointer_at_its_own_point_and_holds_until_released()
+    {
+        var (driver, log) = Driven();
+        var mouse = new PointerSample(false, false, false, new Vector2(1f, 1f));
+
+        driver.World.Input.InjectPress(new Vector2(40f, 50f));
+        driver.Frame(1 / 60f, mouse);
+        driver.Frame(1 / 60f, mouse);
+        driver.World.Input.InjectRelease();
+        driver.Frame(1 / 60f, mouse);
+
+        Assert.Equal(["game pressed held at <40, 50>", "game held at <1, 1>", "game at <1, 1>"], log);
+    }
+
+    [Fact]
+    public void Systems_run_before_the_layers_and_a_press_that_closes_a_layer_never_reaches_the_game()
+    {
+        var (driver, log) = Driven();
+        var layer = new Layer(log) { IsActive = true, CloseOnPress = true };
+        driver.Add((IFrameSystem)layer).Add((IPointerLayer)layer);
+        var at = new Vector2(3f, 4f);
+
+        driver.Frame(1 / 60f, new PointerSample(true, false, true, at));
+        Assert.True(driver.Covered);
+        driver.Frame(1 / 60f, new PointerSample(false, false, true, at));
+
+        Assert.Equal(["system", "layer pressed at <3, 4>", "game at <3, 4>", "system", "layer at <3, 4>", "game held at <3, 4>"], log);
+        Assert.False(driver.Covered);
+    }
+}
