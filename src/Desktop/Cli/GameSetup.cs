@@ -42,12 +42,14 @@ public sealed class GameSetup : IDisposable
         log.AddSink(logFile.Write);
         try
         {
-            var prefs = new JsonFilePreferenceStore(dataDir, log.Write, () => clock.UtcNow);
+            var prefs = new JsonFilePreferenceStore(dataDir, log.Write, () => clock.UtcNow, kinds: SaveData.StoredKinds);
+            prefs.SaveFailed += line => Console.Error.WriteLine($"ascent: {line}");
             return new GameSetup(dataDir, log, logFile, prefs);
         }
-        catch (StoreLockedException e)
+        catch (Exception e) when (e is StoreLockedException or StoreUnusableException)
         {
             Console.Error.WriteLine($"ascent: {e.Message}");
+            log.Write(e.Message);
             logFile.Dispose();
             exitCode = 4;
             return null;

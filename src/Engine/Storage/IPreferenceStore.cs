@@ -23,6 +23,12 @@ public interface IPreferenceStore
     /// <summary>Writes now if dirty; never throws on I/O failure.</summary>
     void Flush();
 
+    /// <summary>
+    /// Keeps what the store was loaded from under a name no save touches, before a value the program cannot use
+    /// is replaced; returns that name, or null when nothing was kept.
+    /// </summary>
+    string? KeepLoadedCopy();
+
     /// <summary>Keys in first-insertion order.</summary>
     IReadOnlyList<string> Keys { get; }
 }

@@ -14,17 +14,28 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     private readonly Action<string> _log;
     private readonly Func<DateTime> _utcNow;
     private readonly string _fileName;
+    private readonly string _folder;
     private readonly string _tempPath;
     private readonly string _backupPath;
+    private readonly string _backupTempPath;
+    private readonly IReadOnlyDictionary<string, PreferenceKind> _kinds;
     private readonly FileStream? _lockFile;
     // A damaged main file that could not be moved aside; it must be moved before any save,
     // or the save would turn it into the backup.
     private bool _damagedFileInPlace;
-    private string? _lastFailure;
+    // The bytes the map was loaded from, kept so a value found unusable later can be kept aside as it was.
+    private byte[]? _loadedContent;
+    private string? _failureKind;
     private bool _dirty;
     private bool _disposed;
 
-    public JsonFilePreferenceStore(string directory, Action<string> log, Func<DateTime> utcNow, string fileName = "prefs.json")
+    /// <param name="kinds">Keys whose value must be of one kind; a file holding another kind there counts as damaged.</param>
+    public JsonFilePreferenceStore(
+        string directory,
+        Action<string> log,
+        Func<DateTime> utcNow,
+        string fileName = "prefs.json",
+        IReadOnlyDictionary<string, PreferenceKind>? kinds = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         ArgumentNullException.ThrowIfNull(log);
@@ -36,11 +47,13 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         _log = log;
         _utcNow = utcNow;
         _fileName = fileName;
-        string folder = Path.GetFullPath(directory);
-        FilePath = Path.Combine(folder, fileName);
+        _kinds = kinds ?? new Dictionary<string, PreferenceKind>();
+        _folder = Path.GetFullPath(directory);
+        FilePath = Path.Combine(_folder, fileName);
         _tempPath = FilePath + ".tmp";
         _backupPath = FilePath + ".bak";
-        _lockFile = AcquireLock(folder, LockFileName(fileName));
+        _backupTempPath = _backupPath + ".tmp";
+        _lockFile = AcquireLock(_folder, LockFileName(fileName));
         try
         {
             _map = Load();
@@ -53,6 +66,24 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>
+    /// Raised with a line such as "progress is not being saved: …" the first time saving fails in a new way;
+    /// the same failure again is not reported again. Raised under the store's lock.
+    /// </summary>
+    public event Action<string>? SaveFailed;
+
+    /// <summary>Why the last save failed, while changes are still waiting to be written; null once they are.</summary>
+    public string? UnsavedReason
+    {
+        get
+        {
+            lock (_gate)
+                return _dirty ? _unsavedReason : null;
+        }
+    }
+
+    private string? _unsavedReason;
 
     public bool IsDirty
     {
@@ -100,6 +131,31 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 
     public void DeleteAll() => Change(map => map.Clear());
 
+    /// <summary>
+    /// Writes the content the store was loaded from to a name no save touches, before a value the program
+    /// could not use is replaced; returns that name, or null when there was nothing loaded or it could not be written.
+    /// </summary>
+    public string? KeepLoadedCopy()
+    {
+        lock (_gate)
+        {
+            if (_loadedContent is null)
+                return null;
+            try
+            {
+                string kept = AsideName(FilePath);
+                File.WriteAllBytes(kept, _loadedContent);
+                _loadedContent = null;
+                return Path.GetFileName(kept);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log($"could not keep a copy of {_fileName} ({e.Message})");
+                return null;
+            }
+        }
+    }
+
     public void Flush()
     {
         lock (_gate)
@@ -110,15 +166,22 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
             {
                 Save();
                 _dirty = false;
-                _lastFailure = null;
+                _unsavedReason = null;
+                if (_failureKind is not null)
+                    Log($"progress is being saved again ({_fileName})");
+                _failureKind = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // Still dirty, so the next Flush retries; the same failure again is not logged again.
-                string line = $"could not save {_fileName} ({e.Message}); previous file kept, will retry";
-                if (line != _lastFailure)
-                    Log(line);
-                _lastFailure = line;
+                // Still dirty, so the next Flush retries; the same kind of failure is reported once.
+                _unsavedReason = OneLine(e.Message);
+                string kind = $"{e.GetType().Name}/{e.HResult}";
+                if (kind == _failureKind)
+                    return;
+                _failureKind = kind;
+                string line = $"progress is not being saved: {_unsavedReason}; the previous {_fileName} is kept, will retry";
+                Log(line);
+                SaveFailed?.Invoke(OneLine(line));
             }
         }
     }
@@ -162,27 +225,54 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
-            // Renamed, not copied: the old file becomes the backup as it is. Until the next rename
-            // only the backup exists, and Load restores from it.
-            if (File.Exists(FilePath))
-                File.Move(FilePath, _backupPath, overwrite: true);
-            File.Move(_tempPath, FilePath, overwrite: true);
         }
         catch
         {
             TryDelete(_tempPath);
             throw;
         }
+
+        // The new file goes over the old one in one rename, so a prefs file is always there, old or new.
+        // A kill before the rename leaves the complete temporary file, which the next start finishes.
+        if (File.Exists(FilePath))
+            KeepBackupOf(FilePath);
+        File.Move(_tempPath, FilePath, overwrite: true);
+        NativeFiles.SyncFolder(_folder);
+    }
+
+    // The backup is a copy put in place by a rename of its own: the main file is never taken away for it.
+    private void KeepBackupOf(string path)
+    {
+        File.Copy(path, _backupTempPath, overwrite: true);
+        File.Move(_backupTempPath, _backupPath, overwrite: true);
     }
 
     private PreferenceMap Load()
     {
-        // A leftover from a crash before the rename; the file it was meant to replace is still there.
-        TryDelete(_tempPath);
+        if (NativeFiles.IsOtherThanFile(FilePath))
+            throw new StoreUnusableException(
+                $"{FilePath} is not a file (a folder or another kind of entry has its name); move it away, or start with another --data-dir");
 
-        var (main, mainProblem) = Read(FilePath);
+        // A copy of the main file made for the backup; the main file is still there.
+        TryDelete(_backupTempPath);
+        var (main, mainProblem, mainBytes) = Read(FilePath);
+        // Something other than a file there only stops saves, which say so themselves.
+        var (temp, tempProblem, tempBytes) = NativeFiles.IsOtherThanFile(_tempPath) ? default : Read(_tempPath);
+        if (temp is not null)
+            return FinishInterruptedSave(temp, tempBytes!, main is not null, mainProblem);
+
+        if (tempProblem is not null)
+        {
+            // Cut off while it was written: the main file still holds the save before it.
+            TryDelete(_tempPath);
+            Log($"an unfinished save ({Path.GetFileName(_tempPath)}, {tempProblem}) was discarded; {_fileName} holds the save before it");
+        }
+
         if (main is not null)
+        {
+            _loadedContent = mainBytes;
             return main;
+        }
 
         string? mainNote = null;
         if (mainProblem is not null)
@@ -191,7 +281,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
             _damagedFileInPlace = !moved;
         }
 
-        var (backup, backupProblem) = Read(_backupPath);
+        var (backup, backupProblem, backupBytes) = Read(_backupPath);
         string backupName = Path.GetFileName(_backupPath);
         string head = mainNote ?? $"{_fileName} was missing";
 
@@ -199,6 +289,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         {
             // Dirty so the next save puts the main file back; the backup is left as it is.
             _dirty = true;
+            _loadedContent = backupBytes;
             Log($"{head}; restored from backup {backupName}");
             return backup;
         }
@@ -211,8 +302,41 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         return new PreferenceMap();
     }
 
-    private static (PreferenceMap? Map, string? Problem) Read(string path)
+    /// <summary>
+    /// A temporary file exists only while a save is under way, so a complete one is the newest record there is:
+    /// it is put in place as the interrupted save would have, the old main file becoming the backup.
+    /// </summary>
+    private PreferenceMap FinishInterruptedSave(PreferenceMap temp, byte[] tempBytes, bool mainIsWhole, string? mainProblem)
     {
+        string tempName = Path.GetFileName(_tempPath);
+        string was = mainIsWhole ? "older" : mainProblem is null ? "missing" : $"damaged ({mainProblem})";
+        try
+        {
+            if (mainIsWhole)
+                KeepBackupOf(FilePath);
+            else if (mainProblem is not null)
+                MoveAside(FilePath);
+            File.Move(_tempPath, FilePath, overwrite: true);
+            NativeFiles.SyncFolder(_folder);
+            Log($"used {tempName}, a complete record left by an interrupted save ({_fileName} was {was})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary file stays where it is for the next start; the next save writes the same content.
+            _dirty = true;
+            _damagedFileInPlace = !mainIsWhole && mainProblem is not null;
+            Log($"used {tempName}, a complete record left by an interrupted save ({_fileName} was {was}); could not put it in place ({e.Message})");
+        }
+
+        _loadedContent = tempBytes;
+        return temp;
+    }
+
+    private (PreferenceMap? Map, string? Problem, byte[]? Content) Read(string path)
+    {
+        if (NativeFiles.IsOtherThanFile(path))
+            return (null, "not a file", null);
+
         byte[] content;
         try
         {
@@ -220,13 +344,33 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return (null, null);
+            return (null, null, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return (null, $"unreadable: {e.Message}");
+            return (null, $"unreadable: {e.Message}", null);
         }
-        return PreferenceJson.TryParse(content, out var map, out string? problem) ? (map, null) : (null, problem);
+
+        if (!PreferenceJson.TryParse(content, out var map, out string? problem))
+            return (null, problem, null);
+        problem = WrongKind(map);
+        return problem is null ? (map, null, content) : (null, problem, null);
+    }
+
+    private string? WrongKind(PreferenceMap map)
+    {
+        foreach (var (key, value) in map.Entries)
+        {
+            if (!_kinds.TryGetValue(key, out var kind))
+                continue;
+            bool isText = value.Text is not null;
+            if (isText && kind == PreferenceKind.Integer)
+                return $"value of \"{key}\" is a string, not an integer";
+            if (!isText && kind == PreferenceKind.Text)
+                return $"value of \"{key}\" is a number, not a string";
+        }
+
+        return null;
     }
 
     private string SetAside(string path, out bool moved)
@@ -247,6 +391,13 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Renames a damaged file to a name no save will touch; never replaces an earlier one.</summary>
     private string MoveAside(string path)
     {
+        string target = AsideName(path);
+        File.Move(path, target);
+        return target;
+    }
+
+    private string AsideName(string path)
+    {
         DateTime now = _utcNow();
         if (now.Kind == DateTimeKind.Local)
             now = now.ToUniversalTime();
@@ -254,7 +405,6 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         string target = stem;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
             target = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
-        File.Move(path, target);
         return target;
     }
 
@@ -308,12 +458,14 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
+    private void Log(string message) => _log(OneLine(message));
+
     // Keys and exception messages may carry line breaks; the log takes single lines.
-    private void Log(string message)
+    private static string OneLine(string message)
     {
         var line = new StringBuilder(message.Length);
         foreach (char c in message)
             line.Append(char.IsControl(c) ? ' ' : c);
-        _log(line.ToString());
+        return line.ToString();
     }
 }

@@ -35,4 +35,6 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     }
 
     public void Flush() => IsDirty = false;
+
+    public string? KeepLoadedCopy() => null;
 }

@@ -30,6 +30,7 @@ public sealed partial class GameControl : Component
 
         json = CSV.LoadCSV("data");
         SaveData.Read();
+        SaveData.KeepLevelsWithin(json.AsObject().Count);
         int n = json.AsObject().Count - 1;
         SaveData.maxOffline = n;
         SaveData.maxFuel = n;

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Ascent.Engine;
+using Ascent.Engine.Storage;
 
 namespace Ascent.Game;
 
@@ -25,7 +27,26 @@ public static class SaveData
     public static string firstLoginTime = string.Empty;
     public static bool isPlaying;
 
-    private static Engine.Storage.IPreferenceStore Store => World.Current.Prefs;
+    /// <summary>The kind each stored key must hold; a file with another kind under one of them is damaged.</summary>
+    public static readonly IReadOnlyDictionary<string, PreferenceKind> StoredKinds = new Dictionary<string, PreferenceKind>
+    {
+        ["gold"] = PreferenceKind.Integer,
+        ["best"] = PreferenceKind.Integer,
+        ["lastLeftTime"] = PreferenceKind.Text,
+        ["gradeSpeed"] = PreferenceKind.Integer,
+        ["gradeFuel"] = PreferenceKind.Integer,
+        ["gradeOffline"] = PreferenceKind.Integer,
+        ["musicOn"] = PreferenceKind.Integer,
+        ["shakeOn"] = PreferenceKind.Integer,
+        ["newPlayer"] = PreferenceKind.Integer,
+        ["flyTimes"] = PreferenceKind.Integer,
+        ["rateDone"] = PreferenceKind.Integer,
+        ["force"] = PreferenceKind.Integer,
+        ["gpCardTimes"] = PreferenceKind.Integer,
+        ["firstLoginTime"] = PreferenceKind.Text,
+    };
+
+    private static IPreferenceStore Store => World.Current.Prefs;
 
     /// <summary>Loads the record, or creates and saves a new one when the store holds none.</summary>
     public static void Read()
@@ -82,12 +103,49 @@ public static class SaveData
         store.SetString("firstLoginTime", firstLoginTime);
     }
 
+    /// <summary>
+    /// Brings each upgrade level into 1 … <paramref name="highest"/>, the table's last row: a level without a row
+    /// would fail every start. The stored file as it was is kept aside and the mended levels are stored.
+    /// </summary>
+    public static void KeepLevelsWithin(int highest)
+    {
+        bool copied = false;
+        gradeSpeed = Within("gradeSpeed", gradeSpeed, highest, ref copied);
+        gradeFuel = Within("gradeFuel", gradeFuel, highest, ref copied);
+        gradeOffline = Within("gradeOffline", gradeOffline, highest, ref copied);
+    }
+
     /// <summary>Erases the whole store and starts a new record.</summary>
     public static void Clear()
     {
         Store.DeleteAll();
         NewRecord();
         Save();
+    }
+
+    private static int Within(string key, int level, int highest, ref bool copied)
+    {
+        int mended = Math.Clamp(level, 1, Math.Max(1, highest));
+        // An absent level reads as 0; it is not in the file to mend, and the next save writes it.
+        if (mended == level || !Store.HasKey(key))
+        {
+            return mended;
+        }
+
+        string aside = "";
+        if (!copied)
+        {
+            copied = true;
+            if (Store.KeepLoadedCopy() is { } name)
+            {
+                aside = "; the file as it was is kept as " + name;
+            }
+        }
+
+        World.Current.Log.Write(string.Create(CultureInfo.InvariantCulture,
+            $"record: {key} was {level}, outside the levels 1 to {highest}; set to {mended}{aside}"));
+        Store.SetInt(key, mended);
+        return mended;
     }
 
     private static void NewRecord()

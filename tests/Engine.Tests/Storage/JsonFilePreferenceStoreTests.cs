@@ -218,10 +218,13 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     {
         // state of the folder when the process died | level expected after restart (null: no key)
         { "first save, temporary file half written", ["tmp:{\"level\": 2"], null },
-        { "first save, temporary file complete", ["tmp:{\"level\": 2}"], null },
+        { "first save, temporary file complete", ["tmp:{\"level\": 2}"], 2 },
         { "temporary file half written", ["main:{\"level\": 1}", "bak:{\"level\": 0}", "tmp:{\"lev"], 1 },
-        { "temporary file complete", ["main:{\"level\": 1}", "bak:{\"level\": 0}", "tmp:{\"level\": 2}"], 1 },
-        { "old file moved to backup", ["bak:{\"level\": 1}", "tmp:{\"level\": 2}"], 1 },
+        { "temporary file complete", ["main:{\"level\": 1}", "bak:{\"level\": 0}", "tmp:{\"level\": 2}"], 2 },
+        { "backup copy half made", ["main:{\"level\": 1}", "bak:{\"level\": 0}", "baktmp:{\"le", "tmp:{\"level\": 2}"], 2 },
+        { "backup in place", ["main:{\"level\": 1}", "bak:{\"level\": 1}", "tmp:{\"level\": 2}"], 2 },
+        // What the earlier way of saving left between its two renames.
+        { "old file moved to backup", ["bak:{\"level\": 1}", "tmp:{\"level\": 2}"], 2 },
         { "new file in place", ["main:{\"level\": 2}", "bak:{\"level\": 1}"], 2 },
     };
 
@@ -233,7 +236,7 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         foreach (string file in files)
         {
             string[] parts = file.Split(':', 2);
-            string path = parts[0] switch { "main" => MainPath, "bak" => BackupPath, _ => TempPath };
+            string path = parts[0] switch { "main" => MainPath, "bak" => BackupPath, "baktmp" => BackupPath + ".tmp", _ => TempPath };
             File.WriteAllText(path, parts[1]);
         }
 
@@ -241,8 +244,11 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
 
         Assert.Equal(expectedLevel.HasValue, store.HasKey("level"));
         Assert.Equal(expectedLevel ?? 0, store.GetInt("level"));
-        Assert.False(File.Exists(TempPath));
+        Assert.DoesNotContain(FilesInFolder(), n => n.EndsWith(".tmp"));
         Assert.DoesNotContain(_log, l => l.Contains("damaged"));
+        // The record on disk is already the one in memory: a kill now loses nothing.
+        if (expectedLevel.HasValue)
+            Assert.Equal(expectedLevel, LevelIn(MainPath));
 
         store.SetInt("level", 3);
         store.Dispose();
@@ -252,10 +258,144 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         Assert.DoesNotContain(FilesInFolder(), n => n.Contains("damaged") || n.EndsWith(".tmp"));
     }
 
+    [Fact]
+    public void UsingAnInterruptedSaveIsLoggedAndTheOlderFileBecomesTheBackup()
+    {
+        File.WriteAllText(MainPath, "{\"level\": 1}");
+        File.WriteAllText(TempPath, "{\"level\": 2}");
+
+        Open().Dispose();
+
+        Assert.Contains("used prefs.json.tmp", Assert.Single(_log));
+        Assert.Equal(1, LevelIn(BackupPath));
+        Assert.Equal(2, LevelIn(MainPath));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task SavingNeverLeavesTheFolderWithoutAWholeMainFile(bool withBackup)
+    {
+        // Watches the folder from outside while saves go on, as a kill at a random moment would find it.
+        using (var first = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+            first.SetInt("level", 0);
+        if (!withBackup)
+            File.Delete(BackupPath);
+        var store = Open();
+        using var stop = new CancellationTokenSource();
+        int seen = 0;
+        var watcher = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                byte[] bytes;
+                try
+                {
+                    bytes = File.ReadAllBytes(MainPath);
+                }
+                catch (FileNotFoundException)
+                {
+                    throw new Xunit.Sdk.XunitException("prefs.json was missing");
+                }
+
+                using var document = JsonDocument.Parse(bytes);
+                Assert.True(document.RootElement.GetProperty("level").GetInt32() >= 0);
+                seen++;
+            }
+        });
+        for (int i = 1; i <= 300 && !watcher.IsCompleted; i++)
+        {
+            store.SetInt("level", i);
+            store.Flush();
+        }
+
+        await stop.CancelAsync();
+        await watcher;
+        Assert.True(seen > 0);
+        Assert.Equal(300, LevelIn(MainPath));
+    }
+
+    public static TheoryData<string, string> WrongKinds() => new()
+    {
+        { "an integer key holding text", "{\"level\": \"12\", \"name\": \"x\"}" },
+        { "a text key holding a number", "{\"level\": 1, \"name\": 5}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WrongKinds))]
+    public void AValueOfTheWrongKindIsDamageAndTheBackupIsRestored(string damage, string content)
+    {
+        _ = damage;
+        var kinds = new Dictionary<string, PreferenceKind> { ["level"] = PreferenceKind.Integer, ["name"] = PreferenceKind.Text };
+        File.WriteAllText(MainPath, content);
+        File.WriteAllText(BackupPath, "{\"level\": 7, \"name\": \"from backup\"}");
+
+        using var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now, kinds: kinds);
+
+        Assert.Equal(7, store.GetInt("level"));
+        Assert.Equal("from backup", store.GetString("name"));
+        Assert.Contains("not a", Assert.Single(_log));
+        Assert.Equal(content, File.ReadAllText(_dir.File(DamagedName)));
+    }
+
+    [Fact]
+    public void KeysOutsideTheKindsMayHoldEitherKind()
+    {
+        var kinds = new Dictionary<string, PreferenceKind> { ["level"] = PreferenceKind.Integer };
+        File.WriteAllText(MainPath, "{\"level\": 3, \"other\": \"text\"}");
+
+        using var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now, kinds: kinds);
+
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("pipe")]
+    public void SomethingOtherThanAFileUnderTheNameRefusesTheStore(string kind)
+    {
+        if (kind == "folder")
+            Directory.CreateDirectory(MainPath);
+        else if (!OperatingSystem.IsLinux())
+            return;
+        else
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", MainPath);
+            mkfifo.WaitForExit();
+        }
+        File.WriteAllText(BackupPath, "{\"level\": 7}");
+
+        var e = Assert.Throws<StoreUnusableException>(() => new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now));
+
+        Assert.Contains("is not a file", e.Message);
+        // The lock is let go: a store on the folder opens once the entry is gone.
+        if (kind == "folder")
+            Directory.Delete(MainPath);
+        else
+            File.Delete(MainPath);
+        Assert.Equal(7, Open().GetInt("level"));
+    }
+
+    [Fact]
+    public void KeepLoadedCopyWritesTheLoadedBytesAsideOnce()
+    {
+        const string original = "{\"level\": 100000}";
+        File.WriteAllText(MainPath, original);
+        var store = Open();
+        store.SetInt("level", 101);
+        store.Flush();
+
+        Assert.Equal(DamagedName, store.KeepLoadedCopy());
+        Assert.Equal(original, File.ReadAllText(_dir.File(DamagedName)));
+        Assert.Null(store.KeepLoadedCopy());
+        Assert.Equal(101, LevelIn(MainPath));
+    }
+
     [Theory]
     [InlineData("prefs.json.tmp")]
     [InlineData("prefs.json.bak")]
-    public void FailedSaveIsLoggedKeepsTheOldFileAndIsRetried(string blocked)
+    public void FailedSaveIsReportedOnceKeepsTheOldFileAndIsRetried(string blocked)
     {
         using (var first = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
             first.SetInt("level", 1);
@@ -264,21 +404,28 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         Directory.CreateDirectory(_dir.File(blocked));
 
         var store = Open();
+        var reported = new List<string>();
+        store.SaveFailed += reported.Add;
         store.SetInt("level", 2);
         store.Flush();
+        store.SetInt("level", 3);
         store.Flush();
 
         Assert.True(store.IsDirty);
-        Assert.Contains("could not save", Assert.Single(_log));
+        Assert.NotNull(store.UnsavedReason);
+        Assert.StartsWith("progress is not being saved: ", Assert.Single(reported));
+        Assert.Equal(reported, _log);
         Assert.Equal(old, File.ReadAllBytes(MainPath));
 
         Directory.Delete(_dir.File(blocked));
         store.Flush();
 
         Assert.False(store.IsDirty);
+        Assert.Null(store.UnsavedReason);
+        Assert.Contains("being saved again", _log[^1]);
         store.Dispose();
-        Assert.Equal(2, Open().GetInt("level"));
-        Assert.Single(_log);
+        Assert.Equal(3, Open().GetInt("level"));
+        Assert.Single(reported);
     }
 
     [Fact]

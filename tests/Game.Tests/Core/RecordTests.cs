@@ -67,7 +67,7 @@ public sealed class RecordTests
         var prefs = new MemoryPreferenceStore();
         foreach (var key in StoredRecord.Keys.Where(k => k != "lastLeftTime"))
         {
-            prefs.SetInt(key, key switch { "gold" => -7, "flyTimes" => 9, "musicOn" => 7, "gradeSpeed" or "gradeOffline" => 1, _ => 0 });
+            prefs.SetInt(key, key switch { "gold" => -7, "flyTimes" => 9, "musicOn" => 7, "gradeSpeed" or "gradeOffline" => 1, "gradeFuel" => 2, _ => 0 });
         }
 
         prefs.SetString("firstLoginTime", FileTime.ToText(GameFixture.DefaultStart));
@@ -75,11 +75,39 @@ public sealed class RecordTests
         var game = new GameFixture(prefs: prefs, boot: false);
         game.Runner.Boot();
 
-        Assert.Equal((-7, 0, 9, 7), (SaveData.gold, SaveData.gradeFuel, SaveData.flyTimes, game.Music.musicOn));
+        Assert.Equal((-7, 2, 9, 7), (SaveData.gold, SaveData.gradeFuel, SaveData.flyTimes, game.Music.musicOn));
         Assert.Equal(string.Empty, SaveData.lastLeftTime);
         Assert.False(prefs.IsDirty);
         Assert.DoesNotContain("lastLeftTime", prefs.Keys);
         Assert.Empty(game.Attribution.Events);
+    }
+
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(0, 1)]
+    [InlineData(102, 101)]
+    [InlineData(100000, 101)]
+    [InlineData(101, 101)]
+    public void A_level_outside_the_table_is_brought_into_it_logged_and_stored(int stored, int expected)
+    {
+        var prefs = new StoredRecord { GradeSpeed = stored, GradeFuel = 3, GradeOffline = stored }.ToStore();
+
+        var game = new GameFixture(prefs: prefs);
+
+        Assert.Equal((expected, 3, expected), (SaveData.gradeSpeed, SaveData.gradeFuel, SaveData.gradeOffline));
+        var lines = game.Log.Where(l => l.StartsWith("record:", StringComparison.Ordinal)).ToArray();
+        if (stored == expected)
+        {
+            Assert.Empty(lines);
+            return;
+        }
+
+        Assert.Equal(
+            [$"record: gradeSpeed was {stored}, outside the levels 1 to 101; set to {expected}", $"record: gradeOffline was {stored}, outside the levels 1 to 101; set to {expected}"],
+            lines);
+        Assert.Equal((expected, expected), (prefs.GetInt("gradeSpeed"), prefs.GetInt("gradeOffline")));
+        // The start screen shows the mended level's price: the game goes on.
+        Assert.Equal(game.Ui.Price(Upgrade.Speed), float.Parse(CSV.LoadCSV("data")[expected.ToString(System.Globalization.CultureInfo.InvariantCulture)]["cost#number"].Text, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]
