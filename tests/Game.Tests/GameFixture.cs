@@ -5,7 +5,8 @@ namespace Ascent.Game.Tests;
 
 /// <summary>
 /// One game on a headless runner, with the process-wide state of a fresh process: the record's fields
-/// cleared, services not yet started, scripted advertising and recording measurement clients, an in-memory
+/// cleared, services not yet started, the simulated advertising (waiting for the test to script each outcome
+/// through its settings) and recording measurement clients, an in-memory
 /// store and a manual clock. Booted with its first frame run (the start screen set up) unless told otherwise.
 /// </summary>
 public sealed class GameFixture
@@ -45,7 +46,7 @@ public sealed class GameFixture
             Clock = Clock,
             Faults = FaultPolicy.Throw,
         });
-        Runner.BeforeFrame += Ads.Pump;
+        SDK.Services.AttachTo(Runner.Driver);
         if (boot)
         {
             Boot();
@@ -56,7 +57,7 @@ public sealed class GameFixture
     public World World => Runner.World;
     public ManualClock Clock { get; }
     public MemoryPreferenceStore Prefs { get; }
-    public ScriptedAdService Ads { get; } = new();
+    public AdSimulator Ads { get; } = new(AdScript.Waiting);
     public RecordingAttribution Attribution { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
     public IHostActivity? Host { get; }
@@ -68,6 +69,20 @@ public sealed class GameFixture
 
     /// <summary>Names of the attribution events sent so far.</summary>
     public IEnumerable<string> EventNames => Attribution.Events.Select(e => e.Name);
+
+    /// <summary>The advertisement now showing ends this way, in the next frame, which is run.</summary>
+    public void EndVideo(VideoOutcome outcome)
+    {
+        Ads.Settings = Ads.Settings.Ending(outcome);
+        Runner.Frame();
+    }
+
+    /// <summary>The interstitial requested loads and ends this way; the frames that takes are run.</summary>
+    public void EndInterstitial(InterstitialOutcome outcome)
+    {
+        Ads.Settings = Ads.Settings.Ending(outcome);
+        Runner.Frames(2);
+    }
 
     /// <summary>Loads the scene and runs its first frame.</summary>
     public void Boot()

@@ -1,28 +1,23 @@
+using System.Globalization;
 using Ascent.Game;
 
 namespace Ascent.Desktop.Cli;
 
-/// <summary>The services a headless run talks to.</summary>
+/// <summary>The simulated advertising every host runs, with its settings from the command line.</summary>
 public static class AdStandIns
 {
-    public static PlatformServices Headless(AdBehaviour behaviour)
+    /// <summary>
+    /// The simulator as the command line asks for it, on the host's own timings when it asks for none;
+    /// ASCENT_AD_FILL_RATE (0 to 1) sets how often a video becomes available.
+    /// </summary>
+    public static AdSimulator Simulator(AdBehaviour? behaviour, AdSimulatorSettings hostDefault, Func<string, string?> environment)
     {
-        var ads = new ScriptedAdService();
-        switch (behaviour)
+        var settings = AdSimulatorSettings.For(behaviour, hostDefault);
+        if (double.TryParse(environment("ASCENT_AD_FILL_RATE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var rate))
         {
-            case AdBehaviour.Instant:
-                ads.AutoVideo = VideoOutcome.Earned;
-                ads.AutoInterstitial = InterstitialOutcome.Shown;
-                break;
-            case AdBehaviour.None:
-                ads.VideoAvailable = false;
-                break;
-            case AdBehaviour.Fail:
-                ads.AutoVideo = VideoOutcome.ShowFails;
-                ads.AutoInterstitial = InterstitialOutcome.LoadFails;
-                break;
+            settings = settings with { FillRate = Math.Clamp(rate, 0, 1) };
         }
 
-        return new PlatformServices { Ads = ads, Attribution = new RecordingAttribution(), Analytics = new RecordingAnalytics() };
+        return new AdSimulator(settings);
     }
 }

@@ -28,7 +28,7 @@ public static class CommandLine
         var buy = new Option<string>("--buy") { Description = "Upgrades the bot buys between flights: none, cheapest, speed, fuel, offline.", DefaultValueFactory = _ => "none" };
         buy.AcceptOnlyFromAmong("none", "cheapest", "speed", "fuel", "offline");
         var away = new Option<double>("--away") { Description = "Minutes away (focus lost, clock moved, focus gained) before each flight." };
-        var ads = new Option<string?>("--ads") { Description = "Advertising stand-in: instant (videos end at once; the headless default), none (no video), fail (shows and loads fail)." };
+        var ads = new Option<string?>("--ads") { Description = "Simulated advertising: instant (zero delays and durations; the headless default), none (no video), fail (shows and loads fail)." };
         ads.AcceptOnlyFromAmong("instant", "none", "fail");
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (headless)." };
 

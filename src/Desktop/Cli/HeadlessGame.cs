@@ -16,7 +16,12 @@ public static class HeadlessGame
             return code;
         }
 
-        var services = AdStandIns.Headless(options.Ads ?? AdBehaviour.Instant);
+        var services = new PlatformServices
+        {
+            Ads = AdStandIns.Simulator(options.Ads, AdSimulatorSettings.Instant, Environment.GetEnvironmentVariable),
+            Attribution = new RecordingAttribution(),
+            Analytics = new RecordingAnalytics(),
+        };
         SDK.Reset(services);
         var runner = new HeadlessRunner(scenes, new HeadlessOptions
         {
@@ -31,7 +36,7 @@ public static class HeadlessGame
             return code;
         }
 
-        runner.BeforeFrame += ((ScriptedAdService)services.Ads).Pump;
+        services.AttachTo(runner.Driver);
         runner.Boot();
         if (options.Autoplay is { } dial)
         {

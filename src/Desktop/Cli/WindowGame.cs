@@ -30,17 +30,18 @@ public static class WindowGame
 
         var settings = ServiceSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, ServiceSettingsFile.FileName), Environment.GetEnvironmentVariable, setup.Log.Write);
         var events = new EventsFile(Path.Combine(setup.DataDir, "events.jsonl"), clock, setup.Log.Write);
-        var ads = new AdSimulator(SimulatorSettings(options.Ads));
+        var ads = AdStandIns.Simulator(options.Ads, AdSimulatorSettings.Lifelike, Environment.GetEnvironmentVariable);
         var surface = new HostSurface();
         var host = new DesktopHost(surface, WindowHost.Shake, settings.StoreUrl);
-        SDK.Reset(new PlatformServices
+        var services = new PlatformServices
         {
             Ads = ads,
             Attribution = new EventLogAttribution(events),
             Analytics = new EventLogAnalytics(events),
             Host = host,
             Settings = settings,
-        });
+        };
+        SDK.Reset(services);
         AutoPilot.Policy = options.Autoplay;
         AutoPilot.CollectMore = options.CollectMore;
 
@@ -66,24 +67,11 @@ public static class WindowGame
                 world.Boot();
                 driver = new FrameDriver(world)
                     .Add(new LaunchFocus(() => driver)).Add(quit)
-                    .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay)
-                    .Add((IFrameSystem)adOverlay).Add((IPointerLayer)adOverlay);
+                    .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
+                services.AttachTo(driver);
                 return driver;
             },
             back: () => UIControl.Instance != null && UIControl.Instance.Owner?.Scene?.World == world && UIControl.Instance.CloseTopPanel(),
             overlays: new IWindowOverlay[] { hostOverlay, adOverlay });
-    }
-
-    private static AdSimulatorSettings SimulatorSettings(AdBehaviour? behaviour)
-    {
-        var fill = Environment.GetEnvironmentVariable("ASCENT_AD_FILL_RATE");
-        double rate = double.TryParse(fill, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var r) ? Math.Clamp(r, 0, 1) : 1.0;
-        return behaviour switch
-        {
-            AdBehaviour.Instant => AdSimulatorSettings.Instant with { FillRate = rate },
-            AdBehaviour.None => new AdSimulatorSettings { NoVideo = true },
-            AdBehaviour.Fail => new AdSimulatorSettings { ShowFails = true, LoadFails = true, FillRate = rate },
-            _ => new AdSimulatorSettings { FillRate = rate },
-        };
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
 using Ascent.Game;
 using Raylib_cs;
 
@@ -8,46 +7,22 @@ namespace Ascent.Desktop.Services;
 
 /// <summary>
 /// Draws the simulated advertising over the whole play area: an animated "video" with a countdown and a
-/// close button, or an interstitial. It also advances the simulation every frame on the main thread.
+/// close button, or an interstitial. The simulator itself takes the presses, as a layer of the frame driver.
 /// </summary>
-public sealed class AdOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
+public sealed class AdOverlay : IWindowOverlay
 {
     private readonly AdSimulator ads;
-    private float time;
-    private Rectangle close;
 
     public AdOverlay(AdSimulator ads) => this.ads = ads;
 
-    public bool IsActive => ads.Showing != AdShowing.Nothing;
-
-    public void BeforeStep(float frameSeconds)
-    {
-        time += frameSeconds;
-        ads.Update(frameSeconds);
-    }
-
-    public void OnPointer(PointerSample pointer, ScreenInfo screen)
-    {
-        if (IsActive && pointer.Pressed)
-        {
-            if (Raylib.CheckCollisionPointRec(pointer.Position, close))
-            {
-                ads.Close();
-            }
-            else
-            {
-                ads.Click();
-            }
-        }
-    }
-
     public void Draw(int playWidth, int playHeight)
     {
-        if (!IsActive)
+        if (ads.Showing == AdShowing.Nothing)
         {
             return;
         }
 
+        float time = ads.Elapsed;
         float u = playHeight / 1624f;
         bool video = ads.Showing == AdShowing.Video;
         var top = video ? new Color(40, 18, 90, 255) : new Color(10, 60, 80, 255);
@@ -82,18 +57,15 @@ public sealed class AdOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 
         if (video)
         {
-            float size = 96f * u;
-            close = new Rectangle(playWidth - size - 36f * u, 36f * u, size, size);
+            var button = AdSimulator.CloseButton(playWidth, playHeight);
+            var close = new Rectangle(button.X, button.Y, button.Width, button.Height);
+            float size = close.Width;
             Raylib.DrawCircleV(new Vector2(close.X + size / 2f, close.Y + size / 2f), size / 2f, new Color(0, 0, 0, 140));
             OverlayText.Centered("X", new Vector2(close.X + size / 2f, close.Y + size / 2f), 56f * u, white);
             if (seconds > 0)
             {
                 OverlayText.Centered("close now and get no reward", new Vector2(playWidth / 2f, playHeight * 0.86f), 36f * u, soft);
             }
-        }
-        else
-        {
-            close = default;
         }
     }
 }

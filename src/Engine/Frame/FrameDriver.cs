@@ -23,6 +23,9 @@ public sealed class FrameDriver
     /// <summary>True when a layer held the pointer back from the game in the last frame.</summary>
     public bool Covered { get; private set; }
 
+    /// <summary>True while a layer covers the game now, so a press would not reach it.</summary>
+    public bool IsCovered => AnyLayerActive();
+
     public FrameDriver Add(IFrameSystem system)
     {
         systems.Add(system);

@@ -131,12 +131,12 @@ public sealed class HeadlessRunner
         Frame();
     }
 
-    /// <summary>Taps the middle of a button as a player would; false when something else is on top of it.</summary>
+    /// <summary>Taps the middle of a button as a player would; false when something else is on top of it, or a layer covers the game.</summary>
     public bool Click(SceneObject buttonObject)
     {
         var center = World.Ui.ScreenRect(buttonObject).Center * World.Ui.PixelsPerUnit;
         var button = buttonObject.GetComponent<Button>();
-        if (button == null || World.Ui.HitButton(center * World.Ui.UnitsPerPixel) != button)
+        if (button == null || Driver.IsCovered || World.Ui.HitButton(center * World.Ui.UnitsPerPixel) != button)
         {
             return false;
         }

@@ -1,25 +1,35 @@
+using Ascent.Engine;
+
 namespace Ascent.Game;
 
 /// <summary>
-/// A simulated advertising service that behaves like the real one from the game's side: a video becomes
-/// available a while after start and after each show, a shown video plays for a few seconds and can be
-/// closed early, an interstitial loads after a short delay and shows for a few seconds. Everything moves
-/// in <see cref="Update"/>, which the game's loop calls on the main thread between frames, so every event
-/// reaches the game there.
+/// The advertising service of every host: a simulation that behaves like the real one from the game's side.
+/// A video becomes available a while after start and after each show, a shown video plays for a few seconds
+/// and can be closed early, an interstitial loads after a short delay and shows for a few seconds. The frame
+/// driver advances it before each world step, so every event reaches the game there, on the main thread.
+/// While something shows it covers the game: the game sees no pointer, and a press on the close button
+/// closes it, anywhere else is a click on the advertisement. Drawing it is the host's affair.
 /// </summary>
-public sealed class AdSimulator : IAdService
+public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
 {
-    private readonly AdSimulatorSettings settings;
+    /// <summary>The close button's size and its margin from the top-right corner, in interface units.</summary>
+    public const float CloseSize = 96f, CloseMargin = 36f;
+
+    private const float InterfaceHeight = 1624f;
+    private static readonly AdPlacement Placement = new("DefaultRewardedVideo", "Gold", 1);
+
     private readonly Random fill;
-    private float untilAvailable;
+    private readonly Queue<Action> due = new();
+    // Timings are compared with the settings at every step, so a change to them takes effect at once.
+    private float waitedForVideo;
+    private bool retryingFill;
     private bool available;
-    private float? interstitialLoad;
+    private float? loadingFor;
 
     public AdSimulator(AdSimulatorSettings settings, int seed = 7)
     {
-        this.settings = settings;
+        Settings = settings;
         fill = new Random(seed);
-        untilAvailable = settings.AvailabilityDelay;
     }
 
     public event Action? RewardedVideoAdOpened;
@@ -38,48 +48,56 @@ public sealed class AdSimulator : IAdService
     public event Action? InterstitialAdOpened;
     public event Action? InterstitialAdClosed;
 
+    /// <summary>Outcomes and timings, read at every step.</summary>
+    public AdSimulatorSettings Settings { get; set; }
+
     public AdShowing Showing { get; private set; }
 
     /// <summary>Seconds the current show has run.</summary>
     public float Elapsed { get; private set; }
 
-    public float Duration => Showing == AdShowing.Video ? settings.VideoSeconds : settings.InterstitialSeconds;
+    public float Duration => Showing == AdShowing.Video ? Settings.VideoSeconds : Settings.InterstitialSeconds;
 
     public float Remaining => Math.Max(0f, Duration - Elapsed);
 
     public bool Paused { get; private set; }
 
-    public List<string> Calls { get; } = new();
+    /// <summary>Every request the game made, in order ("showVideo", "loadInterstitial", "pause:True", ...).</summary>
+    public List<string> Requests { get; } = new();
 
-    private readonly Queue<Action> due = new();
+    bool IPointerLayer.IsActive => Showing != AdShowing.Nothing;
 
-    public void ValidateIntegration() => Calls.Add("validateIntegration");
+    public void ValidateIntegration() => Requests.Add("validate");
 
-    public void Init(string appKey, IReadOnlyList<string> adUnits) => Calls.Add("init:" + string.Join(",", adUnits));
+    public void Init(string appKey, IReadOnlyList<string> adUnits) => Requests.Add("init:" + string.Join(",", adUnits));
 
-    public void SetAdaptersDebug(bool enabled) => Calls.Add("setAdaptersDebug:" + enabled);
+    public void SetAdaptersDebug(bool enabled) => Requests.Add("debug:" + enabled);
 
-    public bool IsRewardedVideoAvailable() => available && !settings.NoVideo && Showing == AdShowing.Nothing;
+    public bool IsRewardedVideoAvailable() => available && !Settings.NoVideo && Showing == AdShowing.Nothing;
 
-    public void OnApplicationPause(bool paused) => Paused = paused;
+    public void OnApplicationPause(bool paused)
+    {
+        Requests.Add("pause:" + paused);
+        Paused = paused;
+    }
 
     public void ShowRewardedVideo()
     {
-        if (Showing != AdShowing.Nothing || !IsRewardedVideoAvailable())
+        Requests.Add("showVideo");
+        if (!IsRewardedVideoAvailable())
         {
             due.Enqueue(() => RewardedVideoAdShowFailed?.Invoke(new AdError(509, "no video to show")));
             return;
         }
 
-        if (settings.ShowFails)
+        if (Settings.ShowFails)
         {
             due.Enqueue(() => RewardedVideoAdShowFailed?.Invoke(new AdError(520, "the video could not be shown")));
             return;
         }
 
         SetAvailable(false);
-        Showing = AdShowing.Video;
-        Elapsed = 0f;
+        Begin(AdShowing.Video);
         due.Enqueue(() =>
         {
             RewardedVideoAdOpened?.Invoke();
@@ -89,25 +107,32 @@ public sealed class AdSimulator : IAdService
 
     public void LoadInterstitial()
     {
-        if (settings.LoadFails)
+        Requests.Add("loadInterstitial");
+        if (Settings.LoadFails)
         {
             due.Enqueue(() => InterstitialAdLoadFailed?.Invoke(new AdError(510, "no interstitial to load")));
             return;
         }
 
-        interstitialLoad = settings.InterstitialLoadDelay;
+        loadingFor = 0f;
     }
 
     public void ShowInterstitial()
     {
+        Requests.Add("showInterstitial");
         if (Showing != AdShowing.Nothing)
         {
             due.Enqueue(() => InterstitialAdShowFailed?.Invoke(new AdError(520, "another advertisement is showing")));
             return;
         }
 
-        Showing = AdShowing.Interstitial;
-        Elapsed = 0f;
+        if (Settings.ShowFails)
+        {
+            due.Enqueue(() => InterstitialAdShowFailed?.Invoke(new AdError(520, "the interstitial could not be shown")));
+            return;
+        }
+
+        Begin(AdShowing.Interstitial);
         due.Enqueue(() => InterstitialAdOpened?.Invoke());
     }
 
@@ -116,7 +141,7 @@ public sealed class AdSimulator : IAdService
     {
         if (Showing == AdShowing.Video)
         {
-            EndVideo(earned: Elapsed >= settings.VideoSeconds);
+            EndVideo(earned: Elapsed >= Settings.VideoSeconds);
         }
         else if (Showing == AdShowing.Interstitial)
         {
@@ -137,13 +162,44 @@ public sealed class AdSimulator : IAdService
         }
     }
 
-    /// <summary>Advances the simulation and delivers due events; call once per frame on the main thread.</summary>
+    /// <summary>Where the video's close button is, in play-area pixels of a play area this size.</summary>
+    public static RectF CloseButton(float playWidth, float playHeight)
+    {
+        float u = playHeight / InterfaceHeight;
+        return new RectF(playWidth - (CloseSize + CloseMargin) * u, CloseMargin * u, CloseSize * u, CloseSize * u);
+    }
+
+    void IFrameSystem.BeforeStep(float frameSeconds) => Update(frameSeconds);
+
+    void IPointerLayer.OnPointer(PointerSample pointer, ScreenInfo screen)
+    {
+        if (Showing == AdShowing.Nothing || !pointer.Pressed)
+        {
+            return;
+        }
+
+        if (Showing == AdShowing.Video && CloseButton(screen.Width, screen.Height).Contains(pointer.Position))
+        {
+            Close();
+        }
+        else
+        {
+            Click();
+        }
+    }
+
+    /// <summary>Advances the simulation and delivers the events that are due.</summary>
     public void Update(float dt)
     {
+        var settings = Settings;
         if (Showing != AdShowing.Nothing)
         {
             Elapsed += dt;
-            if (Elapsed >= Duration)
+            if (Showing == AdShowing.Video && settings.CloseVideoAfter is float closeAt && Elapsed >= closeAt && Elapsed < settings.VideoSeconds)
+            {
+                EndVideo(earned: false);
+            }
+            else if (Elapsed >= Duration)
             {
                 if (Showing == AdShowing.Video)
                 {
@@ -155,34 +211,42 @@ public sealed class AdSimulator : IAdService
                 }
             }
         }
+        else if (available && settings.NoVideo)
+        {
+            SetAvailable(false);
+            RestartVideoWait();
+        }
         else if (!available && !settings.NoVideo)
         {
-            untilAvailable -= dt;
-            if (untilAvailable <= 0f)
+            waitedForVideo += dt;
+            // After an unfilled attempt the next one waits at least half a second, so a zero delay cannot spin.
+            float wait = retryingFill ? Math.Max(settings.AvailabilityDelay, 0.5f) : settings.AvailabilityDelay;
+            if (waitedForVideo >= wait)
             {
-                if (fill.NextDouble() < settings.FillRate)
+                waitedForVideo = 0f;
+                retryingFill = fill.NextDouble() >= settings.FillRate;
+                if (!retryingFill)
                 {
                     SetAvailable(true);
                 }
-
-                untilAvailable = Math.Max(settings.AvailabilityDelay, 0.5f);
             }
         }
 
-        if (interstitialLoad is float wait)
+        if (loadingFor is float loading)
         {
-            wait -= dt;
-            if (wait <= 0f)
+            loading += dt;
+            if (loading >= settings.InterstitialLoadDelay)
             {
-                interstitialLoad = null;
+                loadingFor = null;
                 due.Enqueue(() => InterstitialAdReady?.Invoke());
             }
             else
             {
-                interstitialLoad = wait;
+                loadingFor = loading;
             }
         }
 
+        // Only what was due before this delivery: what a handler asks for now arrives at the next step.
         int n = due.Count;
         for (int i = 0; i < n; i++)
         {
@@ -190,12 +254,16 @@ public sealed class AdSimulator : IAdService
         }
     }
 
-    private static AdPlacement Placement => new("DefaultRewardedVideo", "Gold", 1);
+    private void Begin(AdShowing what)
+    {
+        Showing = what;
+        Elapsed = 0f;
+    }
 
     private void EndVideo(bool earned)
     {
         Showing = AdShowing.Nothing;
-        untilAvailable = settings.AvailabilityDelay;
+        RestartVideoWait();
         due.Enqueue(() =>
         {
             if (earned)
@@ -213,17 +281,15 @@ public sealed class AdSimulator : IAdService
         Showing = AdShowing.Nothing;
         due.Enqueue(() =>
         {
-            if (settings.ShowFails)
-            {
-                InterstitialAdShowFailed?.Invoke(new AdError(520, "the interstitial could not be shown"));
-            }
-            else
-            {
-                InterstitialAdShowSucceeded?.Invoke();
-            }
-
+            InterstitialAdShowSucceeded?.Invoke();
             InterstitialAdClosed?.Invoke();
         });
+    }
+
+    private void RestartVideoWait()
+    {
+        waitedForVideo = 0f;
+        retryingFill = false;
     }
 
     private void SetAvailable(bool value)

@@ -1,3 +1,5 @@
+using Ascent.Engine;
+
 namespace Ascent.Game;
 
 /// <summary>The service clients the bridge talks to; the executable or a test chooses them before the first scene.</summary>
@@ -12,11 +14,25 @@ public sealed class PlatformServices
 
     public ServiceSettings Settings { get; init; } = ServiceSettings.Empty;
 
-    /// <summary>Stand-ins that do nothing visible: a scripted advertising service and silent measurement clients.</summary>
+    /// <summary>Stand-ins that show nothing: instant simulated advertising and silent measurement clients.</summary>
     public static PlatformServices Offline() => new()
     {
-        Ads = new ScriptedAdService(),
+        Ads = new AdSimulator(AdSimulatorSettings.Instant),
         Attribution = new RecordingAttribution(),
         Analytics = new RecordingAnalytics(),
     };
+
+    /// <summary>Lets the frame driver advance the services that deliver between frames and cover the game while they show.</summary>
+    public void AttachTo(FrameDriver driver)
+    {
+        if (Ads is IFrameSystem system)
+        {
+            driver.Add(system);
+        }
+
+        if (Ads is IPointerLayer layer)
+        {
+            driver.Add(layer);
+        }
+    }
 }

@@ -28,18 +28,18 @@ public sealed class RewardFlowTests
         var prefs = new StoredRecord { Gold = 200, FlyTimes = flyTimes }.ToStore();
         var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 10), prefs: prefs);
         var ui = game.Ui;
-        game.Ads.VideoAvailable = flow != "score collect, due without a video";
-        game.Ads.AutoInterstitial = flow switch
+        var ads = AdScript.Waiting with { NoVideo = flow == "score collect, due without a video" };
+        ads = flow switch
         {
-            "interstitial shown" => InterstitialOutcome.Shown,
-            "interstitial load fails" => InterstitialOutcome.LoadFails,
-            "interstitial show fails" => InterstitialOutcome.ShowFails,
-            _ => null,
+            "interstitial shown" => ads.Ending(InterstitialOutcome.Shown),
+            "interstitial load fails" => ads.Ending(InterstitialOutcome.LoadFails),
+            "interstitial show fails" => ads.Ending(InterstitialOutcome.ShowFails),
+            _ => ads,
         };
-        game.Ads.AutoVideo = flow.EndsWith("earned", StringComparison.Ordinal) ? VideoOutcome.Earned
-            : flow.EndsWith("closed early", StringComparison.Ordinal) ? VideoOutcome.ClosedEarly
-            : flow.EndsWith("fails to show", StringComparison.Ordinal) ? VideoOutcome.ShowFails
-            : null;
+        game.Ads.Settings = flow.EndsWith("earned", StringComparison.Ordinal) ? ads.Ending(VideoOutcome.Earned)
+            : flow.EndsWith("closed early", StringComparison.Ordinal) ? ads.Ending(VideoOutcome.ClosedEarly)
+            : flow.EndsWith("fails to show", StringComparison.Ordinal) ? ads.Ending(VideoOutcome.ShowFails)
+            : ads;
         if (flow.StartsWith("offline", StringComparison.Ordinal))
         {
             game.Runner.Away(TimeSpan.FromMinutes(10));
@@ -89,7 +89,7 @@ public sealed class RewardFlowTests
     public void A_free_upgrade_video_upgrades_without_gold_or_reload_and_leaves_the_button_priced_and_unusable()
     {
         var game = new GameFixture(prefs: new StoredRecord { Gold = 100, Force = 5, FlyTimes = 5 }.ToStore());
-        game.Ads.AutoVideo = VideoOutcome.Earned;
+        game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
         int loads = game.World.SceneLoads;
 
         game.Click(game.Ui.speedBtn);
@@ -115,7 +115,7 @@ public sealed class RewardFlowTests
         Assert.Equal(150, SaveData.gold);
         Assert.False(game.Ui.offlinePanel.ActiveSelf);
 
-        game.Ads.FinishVideo(VideoOutcome.Earned);
+        game.EndVideo(VideoOutcome.Earned);
         game.Runner.Frames(2);
 
         Assert.Equal((150, 2), (SaveData.gold, SaveData.gradeSpeed));
@@ -126,9 +126,9 @@ public sealed class RewardFlowTests
     {
         var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 10), prefs: new StoredRecord { Gold = 100, Force = 5 }.ToStore());
         game.Click(game.Ui.speedBtn);
-        game.Ads.FinishVideo(VideoOutcome.ClosedEarly);
+        game.EndVideo(VideoOutcome.ClosedEarly);
         OpenScorePanel(game, 1000);
-        game.Ads.AutoVideo = VideoOutcome.Earned;
+        game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
         int loads = game.World.SceneLoads;
 
         game.Click(game.Ui.scoreMoreBtn);
@@ -246,11 +246,11 @@ public sealed class RewardFlowTests
         int loads = game.World.SceneLoads;
         if (interstitial)
         {
-            game.Ads.FinishInterstitial(InterstitialOutcome.Shown);
+            game.EndInterstitial(InterstitialOutcome.Shown);
         }
         else
         {
-            game.Ads.FinishVideo(VideoOutcome.Earned);
+            game.EndVideo(VideoOutcome.Earned);
         }
 
         Assert.True(game.RunUntilReloaded(loads));
@@ -262,7 +262,7 @@ public sealed class RewardFlowTests
     {
         var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 90), prefs: new StoredRecord().ToStore());
         OpenScorePanel(game, 1_000_000_000);
-        game.Ads.AutoVideo = VideoOutcome.Earned;
+        game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
         int loads = game.World.SceneLoads;
 
         game.Click(game.Ui.scoreMoreBtn);

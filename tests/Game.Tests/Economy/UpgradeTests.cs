@@ -226,7 +226,9 @@ public sealed class UpgradeTests
         Assert.True(game.Ui.CanClick(Upgrade.Speed));
         int fails = Plays(game, "upFail");
 
-        game.Click(game.Ui.speedBtn);
+        // The video covers the screen, so no press reaches the button; its handler must still refuse.
+        Assert.False(game.Runner.Click(game.Ui.speedBtn.Owner));
+        game.Ui.OnSpeedClick();
 
         Assert.Equal(fails + 1, Plays(game, "upFail"));
         Assert.Equal((100, 1), (SaveData.gold, SaveData.gradeSpeed));
@@ -238,15 +240,16 @@ public sealed class UpgradeTests
     public void A_free_video_that_pays_nothing_puts_the_free_offer_back(VideoOutcome outcome)
     {
         var game = new GameFixture(prefs: new StoredRecord { Gold = 100, Force = 5 }.ToStore());
-        game.Click(game.Ui.speedBtn);
+        game.Ads.Settings = game.Ads.Settings.Ending(outcome);
 
-        game.Ads.FinishVideo(outcome);
+        game.Click(game.Ui.speedBtn);
+        game.Runner.Frame();
 
         AssertFaces(game, Upgrade.Speed, free: true, usable: true);
         Assert.Equal((100, 1, 5), (SaveData.gold, SaveData.gradeSpeed, SaveData.force));
         Assert.DoesNotContain("ad click user", game.EventNames);
 
-        game.Ads.AutoVideo = VideoOutcome.Earned;
+        game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
         game.Click(game.Ui.speedBtn);
         game.Runner.Frame();
         Assert.Equal((100, 2, 0), (SaveData.gold, SaveData.gradeSpeed, SaveData.force));
@@ -256,7 +259,7 @@ public sealed class UpgradeTests
     public void A_free_offer_without_a_video_available_only_plays_its_sound()
     {
         var game = new GameFixture(prefs: new StoredRecord { Gold = 100, Force = 5 }.ToStore());
-        game.Ads.VideoAvailable = false;
+        game.Ads.Settings = game.Ads.Settings with { NoVideo = true };
         int successes = Plays(game, "upSuccess");
 
         game.Click(game.Ui.speedBtn);

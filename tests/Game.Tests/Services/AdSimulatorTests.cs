@@ -1,3 +1,6 @@
+using System.Numerics;
+using Ascent.Engine;
+
 namespace Ascent.Game.Tests;
 
 public class AdSimulatorTests
@@ -117,5 +120,29 @@ public class AdSimulatorTests
                 Assert.DoesNotContain("ready", events.Seen);
                 break;
         }
+    }
+
+    [Fact]
+    public void While_a_video_shows_it_covers_the_game_a_press_on_its_close_button_closes_it_and_any_other_is_a_click()
+    {
+        var ads = new AdSimulator(new AdSimulatorSettings { AvailabilityDelay = 0f, VideoSeconds = 5f });
+        var events = new Events(ads);
+        ads.RewardedVideoAdClicked += _ => events.Seen.Add("clicked");
+        IPointerLayer layer = ads;
+        var screen = new ScreenInfo(750, 1334);
+        var close = AdSimulator.CloseButton(750, 1334);
+        ads.Update(0.1f);
+        Assert.False(layer.IsActive);
+
+        ads.ShowRewardedVideo();
+        Assert.True(layer.IsActive);
+        layer.OnPointer(new PointerSample(true, false, true, new Vector2(375f, 667f)), screen);
+        layer.OnPointer(new PointerSample(false, true, false, close.Center), screen);
+        Assert.True(layer.IsActive);
+        layer.OnPointer(new PointerSample(true, false, true, close.Center), screen);
+        ads.Update(0f);
+
+        Assert.False(layer.IsActive);
+        Assert.Equal(["clicked", "closed"], events.Seen.Where(e => e is "clicked" or "closed" or "rewarded"));
     }
 }

@@ -64,20 +64,27 @@ public sealed class SdkTests
         {
             "video earned",
             [
+                "[ads] I got RewardedVideoAvailabilityChangedEvent, value = False", "available:False",
                 "[ads] I got RewardedVideoAdOpenedEvent", "[ads] I got RewardedVideoAdStartedEvent", "[ads] I got RewardedVideoAdEndedEvent",
                 "[ads] I got RewardedVideoAdRewardedEvent, PlacementName = DefaultRewardedVideo",
-                "[ads] I got RewardedVideoAdRewardedEvent, RewardName = Virtual Item",
+                "[ads] I got RewardedVideoAdRewardedEvent, RewardName = Gold",
                 "[ads] I got RewardedVideoAdRewardedEvent, RewardAmount = 1",
                 "[ads] I got RewardedVideoAdClosedEvent",
             ]
         },
-        { "video closed early", ["[ads] I got RewardedVideoAdOpenedEvent", "[ads] I got RewardedVideoAdStartedEvent", "[ads] I got RewardedVideoAdClosedEvent"] },
-        { "video fails to show", ["[ads] I got RewardedVideoAdShowFailedEvent, code = 509"] },
-        { "video clicked", ["[ads] I got RewardedVideoAdClickedEvent, name = Virtual Item"] },
+        {
+            "video closed early",
+            [
+                "[ads] I got RewardedVideoAvailabilityChangedEvent, value = False", "available:False",
+                "[ads] I got RewardedVideoAdOpenedEvent", "[ads] I got RewardedVideoAdStartedEvent", "[ads] I got RewardedVideoAdClosedEvent",
+            ]
+        },
+        { "video fails to show", ["[ads] I got RewardedVideoAdShowFailedEvent, code = 520"] },
+        { "video clicked", ["[ads] I got RewardedVideoAdClickedEvent, name = Gold"] },
         { "interstitial clicked", ["Interstitial Clicked"] },
         { "interstitial shown", ["Interstitial Ready", "Show Intersitital", "Interstitial Opened", "load interstitial Success", "Interstitial Closed"] },
-        { "interstitial load fails", ["load interstitial Failed", "code: 510, description: scripted load failure"] },
-        { "interstitial show fails", ["Interstitial Ready", "Show Intersitital", "show interstitial Failed", "code: 520, description: scripted show failure"] },
+        { "interstitial load fails", ["load interstitial Failed", "code: 510, description: no interstitial to load"] },
+        { "interstitial show fails", ["Interstitial Ready", "Show Intersitital", "show interstitial Failed", "code: 520, description: the interstitial could not be shown"] },
     };
 
     [Theory]
@@ -86,36 +93,58 @@ public sealed class SdkTests
     {
         var game = new GameFixture(prefs: new StoredRecord().ToStore());
         var ads = game.Ads;
-        int before = game.Log.Count;
-
+        var middle = new System.Numerics.Vector2(375f, 667f);
+        // What has to be showing (or withdrawn) before the event, so its lines alone are compared.
         switch (raised)
         {
             case "availability on":
-                ads.SetAvailability(true);
-                break;
-            case "availability off":
-                ads.SetAvailability(false);
-                break;
-            case "video earned":
-                ads.FinishVideo(VideoOutcome.Earned);
-                break;
-            case "video closed early":
-                ads.FinishVideo(VideoOutcome.ClosedEarly);
-                break;
-            case "video fails to show":
-                ads.FinishVideo(VideoOutcome.ShowFails);
+                ads.Settings = ads.Settings with { NoVideo = true };
+                game.Runner.Frame();
                 break;
             case "video clicked":
-                ads.Click();
+                SDK.ShowVideoAd();
+                game.Runner.Frame();
                 break;
             case "interstitial clicked":
-                ads.ClickInterstitial();
+                ads.Settings = ads.Settings with { InterstitialLoadDelay = 0f, InterstitialSeconds = float.PositiveInfinity };
+                SDK.LoadInterstitial();
+                game.Runner.Frames(2);
+                break;
+        }
+
+        int before = game.Log.Count;
+        switch (raised)
+        {
+            case "availability on":
+                ads.Settings = ads.Settings with { NoVideo = false };
+                game.Runner.Frame();
+                break;
+            case "availability off":
+                ads.Settings = ads.Settings with { NoVideo = true };
+                game.Runner.Frame();
+                break;
+            case "video earned":
+            case "video closed early":
+            case "video fails to show":
+                ads.Settings = ads.Settings.Ending(raised switch
+                {
+                    "video earned" => VideoOutcome.Earned,
+                    "video closed early" => VideoOutcome.ClosedEarly,
+                    _ => VideoOutcome.ShowFails,
+                });
+                SDK.ShowVideoAd();
+                game.Runner.Frame();
+                break;
+            case "video clicked":
+            case "interstitial clicked":
+                // A press on the advertisement, not on its close button, as a viewer's would be.
+                game.Runner.Tap(middle);
                 break;
             default:
-                SDK.LoadInterstitial();
-                ads.FinishInterstitial(raised == "interstitial load fails" ? InterstitialOutcome.LoadFails
+                ads.Settings = ads.Settings.Ending(raised == "interstitial load fails" ? InterstitialOutcome.LoadFails
                     : raised == "interstitial shown" ? InterstitialOutcome.Shown : InterstitialOutcome.ShowFails);
-                game.Runner.Frame();
+                SDK.LoadInterstitial();
+                game.Runner.Frames(2);
                 break;
         }
 
@@ -137,8 +166,8 @@ public sealed class SdkTests
         game.Ui.videoCompletePanel = game.Ui.scorePanel;
         int loads = game.World.SceneLoads;
 
+        game.Ads.Settings = game.Ads.Settings.Ending(outcome);
         SDK.LoadInterstitial();
-        game.Ads.FinishInterstitial(outcome);
 
         Assert.True(game.RunUntilReloaded(loads));
         Assert.Equal(shows, game.Ads.Requests.Count(r => r == "showInterstitial"));
@@ -159,7 +188,7 @@ public sealed class SdkTests
         game.Ui.ShowScorePanel();
         game.Click(game.Ui.scoreMoreBtn);
 
-        game.Ads.FinishVideo(VideoOutcome.ClosedEarly);
+        game.EndVideo(VideoOutcome.ClosedEarly);
 
         Assert.Contains("[ads] I got RewardedVideoAdOpenedEvent", game.Log);
         Assert.Contains("[ads] I got RewardedVideoAdClosedEvent", game.Log);
@@ -173,10 +202,10 @@ public sealed class SdkTests
     public void Without_a_video_ShowVideoAd_requests_nothing()
     {
         var game = new GameFixture(prefs: new StoredRecord().ToStore());
-        game.Ads.VideoAvailable = false;
+        game.Ads.Settings = game.Ads.Settings with { NoVideo = true };
 
         Assert.False(SDK.ShowVideoAd());
-        game.Ads.VideoAvailable = true;
+        game.Ads.Settings = game.Ads.Settings with { NoVideo = false };
         Assert.True(SDK.ShowVideoAd());
 
         Assert.Single(game.Ads.Requests, r => r == "showVideo");
@@ -187,14 +216,19 @@ public sealed class SdkTests
     {
         var game = new GameFixture(prefs: new StoredRecord().ToStore());
 
-        game.Ads.FinishVideo(VideoOutcome.Earned);
-        game.Ads.FinishVideo(VideoOutcome.ShowFails);
-        game.Ads.FinishVideo(VideoOutcome.ClosedEarly);
+        foreach (var outcome in new[] { VideoOutcome.Earned, VideoOutcome.ShowFails, VideoOutcome.ClosedEarly })
+        {
+            game.Ads.Settings = AdScript.Waiting.Ending(outcome);
+            Assert.True(SDK.ShowVideoAd());
+            // The outcome, then the next video becoming available.
+            game.Runner.Frames(2);
+        }
+
         Assert.Single(game.Attribution.Events);
 
+        game.Ads.Settings = game.Ads.Settings.Ending(InterstitialOutcome.Shown);
         SDK.LoadInterstitial();
-        game.Ads.FinishInterstitial(InterstitialOutcome.Shown);
-        game.Runner.Frame();
+        game.Runner.Frames(2);
 
         Assert.Equal(["ad click user", "ad click user"], game.EventNames);
         Assert.All(game.Attribution.Events, e => Assert.Empty(e.Values));
@@ -243,7 +277,7 @@ public sealed class SdkTests
     {
         private int adsSeen;
 
-        public ScriptedAdService Ads { get; } = new();
+        public AdSimulator Ads { get; } = new(AdScript.Waiting);
         public List<string> Lines { get; } = new();
 
         public void Add(string line)

@@ -1,9 +1,9 @@
 namespace Ascent.Game;
 
-/// <summary>How the headless advertising stand-in answers.</summary>
+/// <summary>How the simulated advertising answers, as the command line chooses it.</summary>
 public enum AdBehaviour
 {
-    /// <summary>Videos are always available and earned at once; interstitials show at once.</summary>
+    /// <summary>Zero delays and durations: videos are available at once and earned at once; interstitials show at once.</summary>
     Instant,
 
     /// <summary>No video is ever available.</summary>

@@ -1,8 +1,0 @@
-namespace Ascent.Game;
-
-public enum InterstitialOutcome
-{
-    Shown,
-    LoadFails,
-    ShowFails,
-}

@@ -1,8 +1,0 @@
-namespace Ascent.Game;
-
-public enum VideoOutcome
-{
-    Earned,
-    ClosedEarly,
-    ShowFails,
-}
