@@ -20,6 +20,18 @@ public sealed class AutoPilot : Component
     {
         var ui = UIControl.Instance;
         onScreen += Time.DeltaTime;
+        // Gold earned away is collected before the next launch, as a player would.
+        if (ui.offlinePanel.ActiveInHierarchy)
+        {
+            if (onScreen > 1.5f && !ui.IsVideoPending)
+            {
+                (CollectMore && SDK.IsRewardedVideoAvailable() ? ui.offlineMoreBtn : ui.offlineCollectBtn).Click();
+                onScreen = 0f;
+            }
+
+            return;
+        }
+
         if (ui.startPanel.ActiveInHierarchy && onScreen > 1.5f)
         {
             ui.startBtn.Click();

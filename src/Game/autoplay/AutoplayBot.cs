@@ -28,6 +28,8 @@ public sealed class AutoplayBot
         return report;
     }
 
+    private static readonly Upgrade[] AllUpgrades = { Upgrade.Speed, Upgrade.Fuel, Upgrade.Offline };
+
     private static UIControl Ui => UIControl.Instance;
 
     private FlightReport Fly(bool last)
@@ -48,7 +50,7 @@ public sealed class AutoplayBot
 
         Buy();
         var free = new List<string>();
-        foreach (var u in new[] { Upgrade.Speed, Upgrade.Fuel, Upgrade.Offline })
+        foreach (var u in AllUpgrades)
         {
             if (Ui.FreeShown(u))
             {
@@ -136,39 +138,56 @@ public sealed class AutoplayBot
             return;
         }
 
+        // A free face takes the click's video instead of gold; one that gives nothing is left for this visit.
+        var refused = new HashSet<Upgrade>();
         for (int guard = 0; guard < 200; guard++)
         {
-            Upgrade? pick = options.Buy switch
-            {
-                BuyPolicy.Speed => Usable(Upgrade.Speed) ? Upgrade.Speed : null,
-                BuyPolicy.Fuel => Usable(Upgrade.Fuel) ? Upgrade.Fuel : null,
-                BuyPolicy.Offline => Usable(Upgrade.Offline) ? Upgrade.Offline : null,
-                _ => Cheapest(),
-            };
-            if (pick is not { } u)
+            if ((FreeOffer(refused) ?? Purchase()) is not { } u)
             {
                 return;
             }
 
-            int level = u switch { Upgrade.Speed => SaveData.gradeSpeed, Upgrade.Fuel => SaveData.gradeFuel, _ => SaveData.gradeOffline };
+            int level = Level(u);
             Press(Ui.ButtonOf(u));
             runner.Frame();
-            int after = u switch { Upgrade.Speed => SaveData.gradeSpeed, Upgrade.Fuel => SaveData.gradeFuel, _ => SaveData.gradeOffline };
-            if (after == level)
+            if (Level(u) == level)
             {
-                return;
+                if (!refused.Add(u))
+                {
+                    return;
+                }
             }
         }
     }
 
-    private static bool Usable(Upgrade u) => Ui.CanClick(u) && !Ui.FreeShown(u) && Ui.Affordable(u);
+    private bool Wants(Upgrade u) => options.Buy switch
+    {
+        BuyPolicy.Cheapest => true,
+        BuyPolicy.Speed => u == Upgrade.Speed,
+        BuyPolicy.Fuel => u == Upgrade.Fuel,
+        BuyPolicy.Offline => u == Upgrade.Offline,
+        _ => false,
+    };
 
-    private static Upgrade? Cheapest()
+    private Upgrade? FreeOffer(HashSet<Upgrade> refused)
+    {
+        foreach (var u in AllUpgrades)
+        {
+            if (Wants(u) && !refused.Contains(u) && Ui.CanClick(u) && Ui.FreeShown(u))
+            {
+                return u;
+            }
+        }
+
+        return null;
+    }
+
+    private Upgrade? Purchase()
     {
         Upgrade? best = null;
-        foreach (var u in new[] { Upgrade.Speed, Upgrade.Fuel, Upgrade.Offline })
+        foreach (var u in AllUpgrades)
         {
-            if (Usable(u) && (best == null || Ui.Price(u) < Ui.Price(best.Value)))
+            if (Wants(u) && Usable(u) && (best == null || Ui.Price(u) < Ui.Price(best.Value)))
             {
                 best = u;
             }
@@ -176,4 +195,13 @@ public sealed class AutoplayBot
 
         return best;
     }
+
+    private static int Level(Upgrade u) => u switch
+    {
+        Upgrade.Speed => SaveData.gradeSpeed,
+        Upgrade.Fuel => SaveData.gradeFuel,
+        _ => SaveData.gradeOffline,
+    };
+
+    private static bool Usable(Upgrade u) => Ui.CanClick(u) && !Ui.FreeShown(u) && Ui.Affordable(u);
 }

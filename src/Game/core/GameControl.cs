@@ -108,16 +108,14 @@ public sealed partial class GameControl : Component
         SDK.OnApplicationPause(pause);
     }
 
+    /// <summary>How long the player was away since the last departure, or null when its stamp is unusable.</summary>
+    public TimeSpan? TimeAway() =>
+        FileTime.TryToLocal(SaveData.lastLeftTime, World.Clock, out var left) ? World.Clock.LocalNow - left : null;
+
     /// <summary>The offline gold for the time away, or null when nothing is owed.</summary>
     public int? OfflineEarnings()
     {
-        if (!FileTime.TryToLocal(SaveData.lastLeftTime, World.Clock, out var left))
-        {
-            return null;
-        }
-
-        var elapsed = World.Clock.LocalNow - left;
-        if (elapsed.TotalMinutes < 1.0)
+        if (TimeAway() is not { } elapsed || elapsed.TotalMinutes < 1.0)
         {
             return null;
         }
@@ -141,14 +139,15 @@ public sealed partial class GameControl : Component
             return;
         }
 
-        // A video being watched owns the pending reward; the time away is paid at once instead of replacing it.
-        if (UIControl.Instance.IsVideoPending)
+        // A reward already on offer keeps its amount: the time away is paid beside it, not in its place.
+        var ui = UIControl.Instance;
+        if (ui.IsRewardPending)
         {
-            UIControl.Instance.PayOfflineAtOnce(earned);
+            ui.PayOfflineAtOnce(earned, TimeAway() ?? TimeSpan.Zero);
             return;
         }
 
         getGold = earned;
-        UIControl.Instance.ShowOffLineRewardPanel();
+        ui.ShowOffLineRewardPanel();
     }
 }

@@ -27,6 +27,7 @@ public static class InterfaceBuilder
         BuildOfflinePanel(canvas);
         BuildSettingPanel(canvas);
         BuildRatePanel(canvas);
+        NoticeBuilder.Build(canvas, "WelcomeBack");
         return canvas;
     }
 

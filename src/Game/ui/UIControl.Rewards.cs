@@ -6,8 +6,17 @@ namespace Ascent.Game;
 /// <summary>The score and offline panels and the video-reward protocol that finishes videos and interstitials.</summary>
 public sealed partial class UIControl
 {
-    /// <summary>True while an advertisement that owns the pending reward is being requested or watched.</summary>
-    public bool IsVideoPending => videoCompletePanel != null || SDK.VideoShowing;
+    /// <summary>The short message that tells of gold paid for time away while another reward was on offer.</summary>
+    public Notice welcomeBack = null!;
+
+    /// <summary>True from a video's or an interstitial's request until it has ended, closed or failed.</summary>
+    public bool IsVideoPending => SDK.VideoShowing || InterstitialRequested;
+
+    /// <summary>
+    /// True while a reward is on offer or on its way: a reward panel open, an advertisement pending, or a
+    /// flight under way, whose end opens the score panel.
+    /// </summary>
+    public bool IsRewardPending => scorePanel.ActiveSelf || offlinePanel.ActiveSelf || IsVideoPending || !startPanel.ActiveSelf;
 
     public void ShowScorePanel()
     {
@@ -37,12 +46,6 @@ public sealed partial class UIControl
     public void ShowOffLineRewardPanel()
     {
         Game.mul = 2;
-        if (offlinePanel.ActiveInHierarchy)
-        {
-            OnOfflineCollectClick();
-            return;
-        }
-
         offlineGold.Text = "$ " + GoldToShort(Game.getGold);
         if (!hasAds)
         {
@@ -52,12 +55,36 @@ public sealed partial class UIControl
         offlinePanel.SetActive(true);
     }
 
-    /// <summary>Pays gold earned away at once, leaving the pending reward of a video untouched.</summary>
-    public void PayOfflineAtOnce(int amount)
+    /// <summary>Pays gold earned away at once and says so, leaving the reward on offer untouched.</summary>
+    public void PayOfflineAtOnce(int amount, TimeSpan away)
     {
         Sound.PlaySound("collect");
         AddGold(amount);
         SaveData.Save();
+        welcomeBack.Show(WelcomeBackText(amount, away));
+    }
+
+    public static string WelcomeBackText(int amount, TimeSpan away) =>
+        "Welcome back: +$ " + GoldToShort(amount) + " (" + AwayText(away) + " away)";
+
+    /// <summary>Time away in whole minutes, hours or days, the two largest units that apply.</summary>
+    public static string AwayText(TimeSpan away)
+    {
+        long minutes = Math.Max(0L, (long)away.TotalMinutes);
+        long hours = minutes / 60;
+        long days = hours / 24;
+        string Part(long n, string unit) => n.ToString(CultureInfo.InvariantCulture) + " " + unit;
+        if (days > 0)
+        {
+            return hours % 24 > 0 ? Part(days, "d") + " " + Part(hours % 24, "h") : Part(days, "d");
+        }
+
+        if (hours > 0)
+        {
+            return minutes % 60 > 0 ? Part(hours, "h") + " " + Part(minutes % 60, "min") : Part(hours, "h");
+        }
+
+        return Part(minutes, "min");
     }
 
     public void OnOfflineCollectClick()

@@ -8,6 +8,7 @@ public sealed partial class UIControl
         Sound.PlaySound("click");
         settingPanel.SetActive(true);
         SetSwitch(musicBtn, Sound.musicOn == 1);
+        SetSwitch(shakeBtn, Sound.shakeOn == 1);
     }
 
     public void OnCloseSettingClick()

@@ -70,6 +70,7 @@ public sealed partial class UIControl
         closeRateBtn.AddListener(OnCloseRateClick);
         beginRateBtn = ratePanel.Require("Button").RequireComponent<Button>();
         beginRateBtn.AddListener(OnBeginRateClick);
+        welcomeBack = self.Require("WelcomeBack").RequireComponent<Notice>();
         videoCompletePanel = null;
         videoCompleteCallback = null;
     }

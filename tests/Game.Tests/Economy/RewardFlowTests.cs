@@ -212,19 +212,6 @@ public sealed class RewardFlowTests
         Assert.Contains("loadInterstitial", game.Ads.Requests);
     }
 
-    [Fact]
-    public void Returning_while_the_offline_panel_is_open_pays_the_new_amount_at_once_and_closes_it()
-    {
-        var game = new GameFixture(prefs: new StoredRecord().ToStore());
-        game.Runner.Away(TimeSpan.FromMinutes(10));
-        Assert.Equal("$ 50", game.Ui.offlineGold.Text);
-
-        game.Runner.Away(TimeSpan.FromMinutes(20));
-
-        Assert.Equal(300, SaveData.gold);
-        Assert.False(game.Ui.offlinePanel.ActiveSelf);
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

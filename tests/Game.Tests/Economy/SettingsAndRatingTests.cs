@@ -22,10 +22,8 @@ public sealed class SettingsAndRatingTests
         var toggle = music ? game.Ui.musicBtn : game.Ui.shakeBtn;
         game.Click(game.Ui.settingBtn);
         Assert.True(game.Ui.settingPanel.ActiveSelf);
-        if (music)
-        {
-            AssertSwitch(toggle, stored == 1);
-        }
+        // Both switches show the stored setting when the panel opens, so one click always changes it.
+        AssertSwitch(toggle, stored == 1);
 
         foreach (int expected in new[] { first, second })
         {

@@ -1,0 +1,54 @@
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// A short message over the screen: shown for a few seconds, then faded out and hidden. It sits on an
+/// object that stays active, so it keeps its frames while the message itself is hidden.
+/// </summary>
+public sealed class Notice : Component
+{
+    public const float ShownSeconds = 4f;
+    public const float FadeSeconds = 0.6f;
+
+    private SceneObject message = null!;
+    private Label label = null!;
+    private Fade fade = null!;
+    private float remaining;
+
+    /// <summary>Whether the message is on screen now.</summary>
+    public bool Showing => message.ActiveSelf;
+
+    public string Text => label.Text;
+
+    public void Show(string text)
+    {
+        label.Text = text;
+        remaining = ShownSeconds;
+        fade.Alpha = 1f;
+        message.SetActive(true);
+    }
+
+    protected override void OnCreate()
+    {
+        message = Owner.Require("Message");
+        label = message.Require("Text").RequireComponent<Label>();
+        fade = message.RequireComponent<Fade>();
+        message.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!message.ActiveSelf)
+        {
+            return;
+        }
+
+        remaining -= Time.DeltaTime;
+        fade.Alpha = remaining / FadeSeconds;
+        if (remaining <= 0f)
+        {
+            message.SetActive(false);
+        }
+    }
+}
