@@ -95,26 +95,6 @@ public sealed class GameFixture
     public void Click(Button button) =>
         Assert.True(Runner.Click(button.Owner), $"'{button.Owner}' is covered or off screen");
 
-    /// <summary>Whether the advertising service has a rewarded video to show.</summary>
-    public bool VideosAvailable
-    {
-        get => Ads.VideoAvailable;
-        set => Ads.VideoAvailable = value;
-    }
-
-    /// <summary>How every video shown from now on ends, at the next frame; null: it plays until <see cref="EndVideo"/>.</summary>
-    public VideoOutcome? VideosEnd
-    {
-        get => Ads.AutoVideo;
-        set => Ads.AutoVideo = value;
-    }
-
-    /// <summary>Ends the video now playing.</summary>
-    public void EndVideo(VideoOutcome outcome) => Ads.FinishVideo(outcome);
-
-    /// <summary>Lets the interstitial now requested load and end this way.</summary>
-    public void EndInterstitial(InterstitialOutcome outcome) => Ads.FinishInterstitial(outcome);
-
     /// <summary>Runs frames until the scene has been reloaded and the new one has run its first frame.</summary>
     public bool RunUntilReloaded(int loadsBefore, double maxSeconds = 1.0)
     {

@@ -44,4 +44,32 @@ public sealed class AutoplayTests
         Assert.Equal((int)(rocket.Owner.Position.Y / Define.baseSpeed * 100f), flight.top);
         Assert.Equal(1_000_000, flight.best);
     }
+
+    // A record that can afford nothing, with Speed's free offer up (five flights since its last video) and
+    // one of Fuel and Offline offered free too. Policy, whether videos can be had, the levels before the launch.
+    [Theory]
+    [InlineData(BuyPolicy.Cheapest, true, 2, 2)]
+    [InlineData(BuyPolicy.Speed, true, 2, 1)]
+    [InlineData(BuyPolicy.Fuel, true, 1, 2)]
+    [InlineData(BuyPolicy.Cheapest, false, 1, 1)]
+    public void A_buying_bot_takes_the_free_offers_it_wants_through_their_videos(BuyPolicy buy, bool videos, int speed, int fuel)
+    {
+        var game = new GameFixture(random: new ScriptedRandom().Script(1, 3, 1), prefs: new StoredRecord { Gold = 100, Force = 5 }.ToStore());
+        game.Ads.Settings = AdSimulatorSettings.Instant with { NoVideo = !videos };
+        Assert.True(game.Ui.FreeShown(Upgrade.Speed) && game.Ui.FreeShown(Upgrade.Fuel));
+        var levels = (0, 0);
+        game.Runner.BeforeFrame += () =>
+        {
+            if (game.Ui.startPanel.ActiveSelf)
+            {
+                levels = (SaveData.gradeSpeed, SaveData.gradeFuel);
+            }
+        };
+
+        var report = new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Great, Buy = buy }).Run();
+
+        Assert.Equal((speed, fuel), levels);
+        Assert.Equal(100, SaveData.gold);
+        Assert.Equal(3, Assert.Single(report.flights).judgements.Count);
+    }
 }

@@ -163,7 +163,7 @@ public sealed class ReturnTests
 
         game.Runner.Away(TimeSpan.FromHours(4));
         Assert.False(game.Ui.offlinePanel.ActiveSelf);
-        game.VideosEnd = VideoOutcome.Earned;
+        game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
         int loads = game.World.SceneLoads;
         game.Click(game.Ui.scoreMoreBtn);
 
@@ -198,8 +198,13 @@ public sealed class ReturnTests
         }
 
         var ui = game.Ui;
-        game.VideosAvailable = video != "unavailable";
-        game.VideosEnd = video switch { "closed early" => VideoOutcome.ClosedEarly, "failed" => VideoOutcome.ShowFails, _ => null };
+        var ads = AdScript.Waiting with { NoVideo = video == "unavailable" };
+        game.Ads.Settings = video switch
+        {
+            "closed early" => ads.Ending(VideoOutcome.ClosedEarly),
+            "failed" => ads.Ending(VideoOutcome.ShowFails),
+            _ => ads,
+        };
         game.Click(video == "interstitial pending" ? ui.scoreCollectBtn
             : panel == "score" ? ui.scoreMoreBtn
             : panel.StartsWith("offline", StringComparison.Ordinal) ? ui.offlineMoreBtn
