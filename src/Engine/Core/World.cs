@@ -104,7 +104,7 @@ public sealed partial class World
         Current = this;
         Time.BeginFrame(frameSeconds);
         RunStarts();
-        Ui.ProcessPointer();
+        Ui.ProcessInput();
         for (int i = 0; i < physicsSteps; i++)
         {
             Time.InPhysicsStep = true;

@@ -145,6 +145,26 @@ public sealed class HeadlessRunner
         return true;
     }
 
+    /// <summary>Keys pressed and let go before the next frame, as the key queue reports quick taps; runs that frame.</summary>
+    public void Keys(params UiKey[] keys)
+    {
+        foreach (var key in keys)
+        {
+            World.Input.PushKey(key);
+        }
+
+        Frame();
+    }
+
+    /// <summary>An activate key goes down at the next frame and stays down until <see cref="ReleaseActivate"/>.</summary>
+    public void HoldActivate()
+    {
+        World.Input.PushKey(UiKey.Activate);
+        World.Input.ActivateHeld = true;
+    }
+
+    public void ReleaseActivate() => World.Input.ActivateHeld = false;
+
     public void LoseFocus() => Driver.NotifyFocus(false);
     public void GainFocus() => Driver.NotifyFocus(true);
     public void Pause() => Driver.NotifyPause(true);

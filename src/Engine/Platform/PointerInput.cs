@@ -2,18 +2,46 @@ using System.Numerics;
 
 namespace Ascent.Engine;
 
-/// <summary>The primary pointer during this frame: press, release, hold and position in play-area pixels.</summary>
+/// <summary>
+/// The primary pointer during this frame, and the interface keys pressed since the last frame.
+/// <see cref="Pressed"/>, <see cref="Released"/> and <see cref="Held"/> are what the game reads as a tap:
+/// the pointer's, or a tap on the screen itself from a key, which has no position and so never lands on a
+/// button that happens to lie under the pointer.
+/// </summary>
 public sealed class PointerInput
 {
+    private readonly List<UiKey> keys = new();
+    private readonly List<UiKey> pendingKeys = new();
     private bool injectedPress;
     private bool injectedRelease;
     private bool injectedHeld;
     private Vector2? injectedAt;
 
-    public bool Pressed { get; private set; }
-    public bool Released { get; private set; }
-    public bool Held { get; private set; }
+    public bool Pressed => PointerPressed || ScreenPressed;
+    public bool Released => PointerReleased || ScreenReleased;
+    public bool Held => PointerHeld || ScreenHeld;
+
+    /// <summary>Where the pointer is, play-area pixels; a key tap has no position and does not move it.</summary>
     public Vector2 Position { get; private set; }
+
+    /// <summary>The pointer itself (mouse, touch, a bot's press) went down this frame.</summary>
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>A tap on the screen itself went down this frame: an activate key with nothing focused.</summary>
+    public bool ScreenPressed { get; private set; }
+    public bool ScreenReleased { get; private set; }
+    public bool ScreenHeld { get; private set; }
+
+    /// <summary>Interface keys pressed since the last frame, in order.</summary>
+    public IReadOnlyList<UiKey> Keys => keys;
+
+    /// <summary>Whether an activate key (Enter, Space, gamepad A) is down; the host sets it before each frame.</summary>
+    public bool ActivateHeld { get; set; }
+
+    /// <summary>A key went down; it reaches the interface at the next frame.</summary>
+    public void PushKey(UiKey key) => pendingKeys.Add(key);
 
     /// <summary>While set, the game sees no pointer at all, whatever the layers above it do.</summary>
     public bool Blocked { get; set; }
@@ -69,21 +97,40 @@ public sealed class PointerInput
     internal void SetFrame(PointerSample pointer, bool covered)
     {
         Position = pointer.Position;
+        keys.Clear();
         if (Blocked || covered)
         {
-            Pressed = Released = Held = false;
+            pendingKeys.Clear();
+            PointerPressed = PointerReleased = PointerHeld = false;
+            ScreenPressed = ScreenReleased = ScreenHeld = false;
             return;
         }
 
-        Pressed = pointer.Pressed;
-        Released = pointer.Released;
-        Held = pointer.Held;
+        keys.AddRange(pendingKeys);
+        pendingKeys.Clear();
+        PointerPressed = pointer.Pressed;
+        PointerReleased = pointer.Released;
+        PointerHeld = pointer.Held;
     }
 
-    /// <summary>Presses and releases last one frame; the hold carries over.</summary>
+    /// <summary>The interface turns an activate key with nothing focused into a tap on the screen itself.</summary>
+    internal void ScreenDown()
+    {
+        ScreenPressed = true;
+        ScreenHeld = true;
+    }
+
+    internal void ScreenUp()
+    {
+        ScreenReleased = true;
+        ScreenHeld = false;
+    }
+
+    /// <summary>Presses and releases last one frame; the holds carry over.</summary>
     internal void EndFrame()
     {
-        Pressed = false;
-        Released = false;
+        PointerPressed = PointerReleased = false;
+        ScreenPressed = ScreenReleased = false;
+        keys.Clear();
     }
 }

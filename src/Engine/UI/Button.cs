@@ -1,13 +1,25 @@
 namespace Ascent.Engine;
 
-/// <summary>Calls its listeners when clicked: pressed and released on it.</summary>
+/// <summary>Calls its listeners when clicked: pressed and released on it, or activated by a key while focused.</summary>
 public sealed class Button : Component
 {
     private List<Action> listeners = new();
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>True while a press that began on this button is held.</summary>
+    /// <summary>Whether keys can move the focus ring onto it.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
+    /// A whole-screen tap target ("tap anywhere"): a key tap with nothing focused clicks it, as a tap on the
+    /// screen itself would.
+    /// </summary>
+    public bool TakesScreenTaps { get; set; }
+
+    /// <summary>The object the focus ring outlines; the button's own when unset.</summary>
+    public SceneObject? FocusFrame { get; set; }
+
+    /// <summary>True while a press that began on this button (pointer or key) is held.</summary>
     public bool IsPressed { get; internal set; }
 
     public int ListenerCount => listeners.Count;
@@ -30,5 +42,6 @@ public sealed class Button : Component
         // Listeners added at run time belong to the original.
         listeners = new List<Action>();
         IsPressed = false;
+        FocusFrame = FocusFrame != null && map.TryGetValue(FocusFrame, out var frame) ? frame : FocusFrame;
     }
 }

@@ -5,14 +5,23 @@ namespace Ascent.Engine;
 /// <summary>
 /// Lays the screen canvases out in interface units and routes the primary pointer to buttons:
 /// the top-most active, visible button under the pointer receives the press, and a release on the
-/// same button clicks it.
+/// same button clicks it. Keys go through the focus navigator.
 /// </summary>
 public sealed class UiSystem
 {
     private readonly World world;
     private Button? pressed;
 
-    internal UiSystem(World world) => this.world = world;
+    internal UiSystem(World world)
+    {
+        this.world = world;
+        Focus = new FocusNavigator(world);
+    }
+
+    public FocusNavigator Focus { get; }
+
+    /// <summary>Whether a modal panel is shown: what the host draws of its own must then stay below it.</summary>
+    public bool ModalOpen => Focus.Scope != null;
 
     /// <summary>Reference height of the canvases; all screen canvases share it.</summary>
     public float ReferenceHeight => FirstCanvas()?.ReferenceHeight ?? 1624f;
@@ -70,18 +79,46 @@ public sealed class UiSystem
         return a;
     }
 
-    internal void Reset() => pressed = null;
+    internal void Reset()
+    {
+        pressed = null;
+        Focus.Reset();
+    }
 
-    internal void ProcessPointer()
+    /// <summary>This frame's keys, then the pointer.</summary>
+    internal void ProcessInput()
+    {
+        Focus.Process(world.Input);
+        ProcessPointer();
+    }
+
+    /// <summary>The back key: the first component that answers it acts; when none does, the game quits.</summary>
+    public void Back()
+    {
+        if (world.ActiveScene != null)
+        {
+            foreach (var handler in world.ActiveScene.FindComponents<IBackHandler>().ToList())
+            {
+                if (handler is Component { IsLive: true } && handler.HandleBack())
+                {
+                    return;
+                }
+            }
+        }
+
+        world.RequestQuit();
+    }
+
+    private void ProcessPointer()
     {
         var input = world.Input;
-        if (!input.Pressed && !input.Released)
+        if (!input.PointerPressed && !input.PointerReleased)
         {
             return;
         }
 
         var point = input.Position * UnitsPerPixel;
-        if (input.Pressed)
+        if (input.PointerPressed)
         {
             if (pressed != null)
             {
@@ -95,7 +132,7 @@ public sealed class UiSystem
             }
         }
 
-        if (input.Released && pressed != null)
+        if (input.PointerReleased && pressed != null)
         {
             var b = pressed;
             pressed = null;

@@ -1,0 +1,340 @@
+using System.Numerics;
+
+namespace Ascent.Engine;
+
+/// <summary>
+/// The keyboard's side of the interface, the desktop way: Tab / Shift+Tab / arrows move a focus ring among
+/// the buttons of the top-most modal panel (or of the screen when none is open), and an activate key clicks
+/// the focused button. With no ring shown an activate key is a tap on the screen itself, except over a modal
+/// panel, where it first shows the ring on the panel's default button: a key never clicks what the player
+/// cannot see is chosen.
+/// </summary>
+public sealed class FocusNavigator
+{
+    private readonly World world;
+    private readonly Dictionary<SceneObject, Button> remembered = new();
+    private SceneObject? scope;
+    private bool scoped;
+    private Button? rootRemembered;
+    private Button? keyPressed;
+    private Button? screenTarget;
+    private bool screenKeyHeld;
+
+    internal FocusNavigator(World world) => this.world = world;
+
+    /// <summary>The button keys act on; it keeps its focus while the ring is hidden.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Whether the focus ring is shown: after a key worked the interface, until the pointer is used.</summary>
+    public bool RingVisible { get; private set; }
+
+    /// <summary>The object the ring outlines this frame, or null when no ring is shown.</summary>
+    public SceneObject? RingFrame => RingVisible && Focused != null ? Focused.FocusFrame ?? Focused.Owner : null;
+
+    /// <summary>The top-most shown modal panel, or null when keys work the screen itself.</summary>
+    public SceneObject? Scope => scope;
+
+    // The player's habit outlives a scene load: a panel that opens after keys were used shows its ring at once.
+    private bool keyboardMode;
+
+    internal void Reset()
+    {
+        remembered.Clear();
+        rootRemembered = null;
+        scope = null;
+        scoped = false;
+        Focused = null;
+        RingVisible = false;
+        keyPressed = null;
+        screenTarget = null;
+        screenKeyHeld = false;
+    }
+
+    internal void Process(PointerInput input)
+    {
+        Refresh();
+        foreach (var key in input.Keys)
+        {
+            Handle(key, input);
+            Refresh();
+        }
+
+        if (!input.ActivateHeld)
+        {
+            ReleaseKey(input);
+        }
+
+        if (input.PointerPressed)
+        {
+            keyboardMode = false;
+            RingVisible = false;
+        }
+    }
+
+    /// <summary>The buttons keys can reach now, in drawing order.</summary>
+    public List<Button> Focusables()
+    {
+        var list = new List<Button>();
+        if (scope != null)
+        {
+            Collect(scope, list, screenTaps: false);
+        }
+        else
+        {
+            foreach (var canvas in world.Ui.Canvases())
+            {
+                Collect(canvas.Owner, list, screenTaps: false);
+            }
+        }
+
+        return list;
+    }
+
+    private void Handle(UiKey key, PointerInput input)
+    {
+        switch (key)
+        {
+            case UiKey.Back:
+                keyboardMode = true;
+                world.Ui.Back();
+                break;
+            case UiKey.Activate:
+                ReleaseKey(input);
+                Activate(input);
+                break;
+            default:
+                keyboardMode = true;
+                if (!RingVisible || Focused == null)
+                {
+                    RingVisible = Focused != null;
+                    return;
+                }
+
+                Move(key);
+                break;
+        }
+    }
+
+    private void Activate(PointerInput input)
+    {
+        if (RingVisible && Focused is { IsLive: true, Interactable: true } focused)
+        {
+            keyboardMode = true;
+            keyPressed = focused;
+            focused.IsPressed = true;
+            return;
+        }
+
+        if (scope != null)
+        {
+            // Over a modal panel the first key only shows which button the next one would click.
+            keyboardMode = true;
+            RingVisible = Focused != null;
+            return;
+        }
+
+        input.ScreenDown();
+        screenKeyHeld = true;
+        screenTarget = ScreenTapTarget();
+    }
+
+    private void ReleaseKey(PointerInput input)
+    {
+        if (keyPressed is { } b)
+        {
+            keyPressed = null;
+            b.IsPressed = false;
+            if (b == Focused && b.IsLive && b.Interactable)
+            {
+                b.Click();
+            }
+        }
+
+        if (screenKeyHeld)
+        {
+            screenKeyHeld = false;
+            input.ScreenUp();
+            var target = screenTarget;
+            screenTarget = null;
+            if (target is { IsLive: true, Interactable: true })
+            {
+                target.Click();
+            }
+        }
+    }
+
+    private void Move(UiKey key)
+    {
+        var list = Focusables();
+        int i = Focused == null ? -1 : list.IndexOf(Focused);
+        if (list.Count == 0 || i < 0)
+        {
+            return;
+        }
+
+        Button? next = key switch
+        {
+            UiKey.Next => list[(i + 1) % list.Count],
+            UiKey.Previous => list[(i - 1 + list.Count) % list.Count],
+            _ => Nearest(list, Focused!, Direction(key)),
+        };
+        if (next != null)
+        {
+            Focused = next;
+        }
+    }
+
+    private static Vector2 Direction(UiKey key) => key switch
+    {
+        UiKey.Up => new Vector2(0f, -1f),
+        UiKey.Down => new Vector2(0f, 1f),
+        UiKey.Left => new Vector2(-1f, 0f),
+        _ => new Vector2(1f, 0f),
+    };
+
+    /// <summary>The nearest button that lies that way, favouring ones in line with the current one.</summary>
+    private Button? Nearest(List<Button> list, Button from, Vector2 direction)
+    {
+        var origin = Centre(from);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in list)
+        {
+            if (b == from)
+            {
+                continue;
+            }
+
+            var v = Centre(b) - origin;
+            float along = Vector2.Dot(v, direction);
+            if (along <= 1f)
+            {
+                continue;
+            }
+
+            float across = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+
+        return best;
+    }
+
+    private Vector2 Centre(Button b) => world.Ui.ScreenRect(b.FocusFrame ?? b.Owner).Center;
+
+    /// <summary>Follows the panels: a new top-most scope focuses what it had last, or its default button.</summary>
+    private void Refresh()
+    {
+        var top = TopScope();
+        if (!scoped || top != scope)
+        {
+            Remember();
+            scope = top;
+            scoped = true;
+            var list = Focusables();
+            var back = scope == null ? rootRemembered : remembered.GetValueOrDefault(scope);
+            Focused = back != null && list.Contains(back) ? back : Default(list);
+            RingVisible = keyboardMode && Focused != null;
+            return;
+        }
+
+        if (Focused == null || !Focusables().Contains(Focused))
+        {
+            Focused = Default(Focusables());
+            RingVisible &= Focused != null;
+        }
+    }
+
+    private void Remember()
+    {
+        if (!scoped || Focused == null)
+        {
+            return;
+        }
+
+        if (scope == null)
+        {
+            rootRemembered = Focused;
+        }
+        else
+        {
+            remembered[scope] = Focused;
+        }
+    }
+
+    private Button? Default(List<Button> list)
+    {
+        if (scope?.GetComponent<FocusScope>()?.DefaultButton is { } d && list.Contains(d))
+        {
+            return d;
+        }
+
+        return list.Count > 0 ? list[0] : null;
+    }
+
+    private SceneObject? TopScope()
+    {
+        SceneObject? top = null;
+        foreach (var canvas in world.Ui.Canvases())
+        {
+            FindScope(canvas.Owner, ref top);
+        }
+
+        return top;
+    }
+
+    private static void FindScope(SceneObject o, ref SceneObject? top)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed)
+        {
+            return;
+        }
+
+        if (o.GetComponent<FocusScope>() is { IsLive: true } && UiSystem.AlphaOf(o) > 0.01f)
+        {
+            top = o;
+        }
+
+        foreach (var child in o.Children)
+        {
+            FindScope(child, ref top);
+        }
+    }
+
+    private Button? ScreenTapTarget()
+    {
+        var list = new List<Button>();
+        foreach (var canvas in world.Ui.Canvases())
+        {
+            Collect(canvas.Owner, list, screenTaps: true);
+        }
+
+        return list.Count > 0 ? list[^1] : null;
+    }
+
+    private static void Collect(SceneObject o, List<Button> list, bool screenTaps)
+    {
+        if (!o.ActiveInHierarchy || o.IsDestroyed || UiSystem.AlphaOf(o) <= 0.01f)
+        {
+            return;
+        }
+
+        if (o.GetComponent<Button>() is { IsLive: true, Interactable: true } b && (screenTaps ? b.TakesScreenTaps : b.Focusable))
+        {
+            list.Add(b);
+        }
+
+        foreach (var child in o.Children)
+        {
+            // A modal panel's buttons belong to its own scope, never to the screen below it.
+            if (child.GetComponent<FocusScope>() == null)
+            {
+                Collect(child, list, screenTaps);
+            }
+        }
+    }
+}

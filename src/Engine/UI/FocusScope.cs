@@ -1,0 +1,11 @@
+namespace Ascent.Engine;
+
+/// <summary>
+/// Marks a modal panel: while it is shown, keys move focus only among its own buttons, and a key tap is
+/// never a tap on the screen below it. The top-most shown scope wins.
+/// </summary>
+public sealed class FocusScope : Component
+{
+    /// <summary>The button that takes focus when the panel opens; the first in order when unset.</summary>
+    public Button? DefaultButton { get; set; }
+}

@@ -1,0 +1,8 @@
+namespace Ascent.Engine;
+
+/// <summary>A component that answers the back key (Esc, gamepad B).</summary>
+public interface IBackHandler
+{
+    /// <summary>True when it acted; when no component does, the back key quits.</summary>
+    bool HandleBack();
+}
