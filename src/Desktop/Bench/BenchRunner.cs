@@ -52,7 +52,7 @@ public static class BenchRunner
         log.Attach(world.Log);
         world.Log.AddSink(Console.Error.WriteLine);
         world.Boot();
-        using var loop = new FrameLoop(window, new FrameDriver(world), renderer, new SilentVoices(), Array.Empty<IWindowOverlay>(), new ScreenShake(), back: null);
+        using var loop = new FrameLoop(window, new FrameDriver(world), renderer, new SilentVoices(), Array.Empty<IWindowOverlay>(), new ScreenShake());
         double? startup = null;
         for (int i = 0; i < WarmUpFrames; i++)
         {

@@ -71,7 +71,6 @@ public static class WindowGame
                 services.AttachTo(driver);
                 return driver;
             },
-            back: () => UIControl.Instance != null && UIControl.Instance.Owner?.Scene?.World == world && UIControl.Instance.CloseTopPanel(),
             overlays: new IWindowOverlay[] { hostOverlay, adOverlay });
     }
 }

@@ -8,8 +8,9 @@ namespace Ascent.Desktop.Frame;
 
 /// <summary>
 /// One frame of the desktop game, in order: window notices and shortcuts, the play area's size, the
-/// pointer read from the devices, the engine's frame (the same one the headless runner runs), the sounds,
-/// then the picture. The caller measures the frame time.
+/// pointer and keys recorded since the last frame, the engine's frame (the same one the headless runner
+/// runs), the sounds, then the picture. The caller measures the frame time and, between frames, keeps
+/// polling the input through <see cref="PollInput"/> so that quick clicks and key taps are not lost.
 /// </summary>
 internal sealed class FrameLoop : IDisposable
 {
@@ -21,14 +22,12 @@ internal sealed class FrameLoop : IDisposable
     private readonly IDisposable? voices;
     private readonly IReadOnlyList<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
-    private readonly Func<bool>? back;
     private readonly InputDevice input = new();
-    private readonly PointerTracker pointer = new();
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
 
-    public FrameLoop(DesktopWindow window, FrameDriver driver, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, Func<bool>? back)
+    public FrameLoop(DesktopWindow window, FrameDriver driver, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake)
     {
         this.window = window;
         this.driver = driver;
@@ -38,7 +37,6 @@ internal sealed class FrameLoop : IDisposable
         audio = new AudioFollower(voices);
         this.overlays = overlays;
         this.shake = shake;
-        this.back = back;
         Area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
     }
 
@@ -61,37 +59,47 @@ internal sealed class FrameLoop : IDisposable
         {
             audio.Follow(contents.Sounds, pause: true);
             window.Idle();
+            input.Sample();
             return FrameOutcome.Idle;
         }
 
-        if (input.FullscreenPressed)
+        var recorder = input.Recorder;
+        if (recorder.FullscreenRequested)
         {
+            recorder.FullscreenRequested = false;
             window.ToggleFullscreen();
         }
 
-        if (input.BackPressed && (back == null || !back()))
+        UpdateArea();
+        var p = recorder.TakePointer();
+        foreach (var key in recorder.TakeKeys())
         {
-            return FrameOutcome.Closed;
+            world.Input.PushKey(key);
         }
 
-        UpdateArea();
-        var p = pointer.Next(input.ReadPointer());
-        driver.Frame(dt, new PointerSample(p.Pressed, p.Released, p.Held, Area.ToPlayArea(p.Position)));
+        world.Input.ActivateHeld = input.ActivateHeld;
+        driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
 
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement) silences it too.
         audio.Follow(contents.Sounds, pause: driver.Covered);
         var offset = shake.Advance(dt, Area.Height);
-        renderer.Draw(world, contents, Area, offset, overlays, screenshotPath);
+        renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
+        // Raylib polled the window's events as the frame ended.
+        input.Sample();
         return world.QuitRequested ? FrameOutcome.QuitRequested : FrameOutcome.Drawn;
     }
+
+    /// <summary>Polls the window's events once and records them; the wait for the next frame's slot calls it often.</summary>
+    public void PollInput() => input.Poll();
 
     /// <summary>Draws the current state once more without stepping, to capture it when the run ends early.</summary>
     public void Capture(string screenshotPath)
     {
         UpdateArea();
         contents.Gather(world.ActiveScene);
-        renderer.Draw(world, contents, Area, Vector2.Zero, overlays, screenshotPath);
+        renderer.Draw(world, contents, Area, Vector2.Zero, overlays, screenshotPath, input.Poll);
+        input.Sample();
     }
 
     public void Dispose()

@@ -31,7 +31,8 @@ internal sealed class FrameRenderer : IDisposable
     public ScenePass Scene => scene;
     public InterfacePass Interface => ui;
 
-    public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath)
+    /// <param name="midFrame">Runs while the GL driver paints the 3D scene: the loop polls the input there.</param>
+    public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
     {
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
@@ -40,6 +41,7 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(contents.MainCamera?.Background.ToColor() ?? Color.Black);
         var viewport = Letterbox.ToFramebuffer(origin.X, origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
         scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
+        midFrame?.Invoke();
 
         Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
         ui.Draw(world, origin);

@@ -1,24 +1,70 @@
+using Ascent.Engine;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Input;
 
-/// <summary>Reads the mouse, touch and keyboard from raylib once per frame.</summary>
+/// <summary>
+/// Reads the mouse, touch, keyboard and first gamepad from raylib after each poll of the window's events.
+/// Raylib keeps only the latest button state and empties its key queue at every poll, so the loop polls
+/// often and hands every reading to the recorder.
+/// </summary>
 internal sealed class InputDevice
 {
-    public RawPointer ReadPointer()
+    public InputRecorder Recorder { get; } = new();
+
+    /// <summary>Polls the window's events now and records what changed.</summary>
+    public void Poll()
     {
-        bool touch = Raylib.GetTouchPointCount() > 0;
-        return new RawPointer(
-            Raylib.GetMousePosition(),
-            Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left),
-            touch,
-            touch ? Raylib.GetTouchPosition(0) : default,
-            Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter),
-            Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        Raylib.PollInputEvents();
+        Sample();
     }
 
-    public bool BackPressed => Raylib.IsKeyPressed(KeyboardKey.Escape);
+    /// <summary>Records what the last poll (ours or raylib's own at the end of a frame) brought.</summary>
+    public void Sample()
+    {
+        bool touch = Raylib.GetTouchPointCount() > 0;
+        bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
+        Recorder.Pointer(mouse || touch, touch && !mouse ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (KeyboardKey)k;
+            if (key == KeyboardKey.F11)
+            {
+                Recorder.FullscreenRequested = true;
+            }
+            else if (KeyMap.ToUiKey(key, shift) is { } uiKey)
+            {
+                Recorder.Key(uiKey);
+            }
+        }
 
-    public bool FullscreenPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (button, uiKey) in KeyMap.GamepadButtons)
+            {
+                if (Raylib.IsGamepadButtonPressed(0, button))
+                {
+                    Recorder.Key(uiKey);
+                }
+            }
+        }
+    }
+
+    /// <summary>Whether an activate key or the gamepad's A is down now.</summary>
+    public bool ActivateHeld
+    {
+        get
+        {
+            foreach (var key in KeyMap.ActivateKeys)
+            {
+                if (Raylib.IsKeyDown(key))
+                {
+                    return true;
+                }
+            }
+
+            return Raylib.IsGamepadAvailable(0) && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
+        }
+    }
 }

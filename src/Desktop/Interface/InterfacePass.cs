@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Text;
 using Ascent.Engine;
 using Image = Ascent.Engine.Image;
@@ -13,11 +14,14 @@ namespace Ascent.Desktop.Interface;
 internal sealed class InterfacePass
 {
     private const float Invisible = 0.004f;
+    private const float PressedScale = 0.94f;
     private readonly ScissorArea scissor = new();
     private readonly ImageDrawer images;
     private readonly SliderDrawer sliders;
     private readonly LabelDrawer labels;
     private float pixelsPerUnit;
+    private SceneObject? ringFrame;
+    private float time;
 
     public InterfacePass(TextDrawer text)
     {
@@ -35,6 +39,8 @@ internal sealed class InterfacePass
         Drawn = 0;
         scissor.Origin = playOrigin;
         pixelsPerUnit = world.Ui.PixelsPerUnit;
+        ringFrame = world.Ui.Focus.RingFrame;
+        time = (float)world.Time.Elapsed;
         var canvasRect = world.Ui.CanvasRect;
         foreach (var canvas in world.Ui.Canvases())
         {
@@ -59,7 +65,9 @@ internal sealed class InterfacePass
             }
 
             rect = o.GetComponent<UiRect>()?.Resolve(rect) ?? rect;
-            transform = transform.Child(rect, o.LocalScale.X, o.LocalScale.Y);
+            // A held button sinks a little under the finger, with everything on it.
+            float press = o.GetComponent<Button>() is { IsPressed: true } ? PressedScale : 1f;
+            transform = transform.Child(rect, o.LocalScale.X * press, o.LocalScale.Y * press);
             if (o.GetComponent<Fade>() is { } fade)
             {
                 alpha *= fade.Alpha;
@@ -83,6 +91,25 @@ internal sealed class InterfacePass
         {
             Visit(child, rect, transform, alpha, isRoot: false);
         }
+
+        if (o == ringFrame)
+        {
+            // Full strength even on a blinking hint: the ring must stay easy to find.
+            DrawRing(o, transform.Apply(rect), 1f);
+        }
+    }
+
+    /// <summary>The keyboard's focus ring: a bright rounded outline a little outside the focused button, breathing gently.</summary>
+    private void DrawRing(SceneObject o, RectF units, float alpha)
+    {
+        const float Pad = 12f;
+        var r = new RectF((units.X - Pad) * pixelsPerUnit, (units.Y - Pad) * pixelsPerUnit, (units.Width + 2f * Pad) * pixelsPerUnit, (units.Height + 2f * Pad) * pixelsPerUnit);
+        float radius = o.GetComponent<Image>() is { Shape: not ImageShape.Rectangle } image
+            ? image.Shape is ImageShape.Circle or ImageShape.Ring ? r.Height / 2f : (image.CornerRadius + Pad) * pixelsPerUnit
+            : r.Height / 2f;
+        float breathe = 0.75f + 0.25f * MathF.Sin(time * 6f);
+        ImageDrawer.RoundedOutline(r, radius, 12f * pixelsPerUnit, new Rgba(255, 214, 90, 70).ToColor(alpha * breathe));
+        ImageDrawer.RoundedOutline(r, radius, 6f * pixelsPerUnit, new Rgba(255, 244, 200, 255).ToColor(alpha * breathe));
     }
 
     private void DrawWidget(SceneObject o, Widget widget, RectF units, float scale, float alpha)

@@ -85,8 +85,6 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    public void CapFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(framesPerSecond);
-
     /// <summary>Keeps events flowing while no frame is drawn (minimised), without spinning a core.</summary>
     public void Idle()
     {

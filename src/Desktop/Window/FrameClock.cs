@@ -12,6 +12,10 @@ public sealed class FrameClock
     private const float FirstFrameSeconds = 1f / 60f;
 
     private readonly Stopwatch watch = new();
+    private readonly Stopwatch since = Stopwatch.StartNew();
+
+    /// <summary>Seconds since the clock was made, for pacing.</summary>
+    public double Now => since.Elapsed.TotalSeconds;
 
     /// <summary>Seconds since the previous tick, at most <see cref="MaxFrameSeconds"/>.</summary>
     public float Tick()

@@ -14,7 +14,7 @@ public static class WindowHost
     /// play area with its frame driver, and runs frames until the window closes, Esc has nothing to go back from, the game quits or
     /// the frame limit is reached. Returns the exit code: 0 on a normal close, 2 without a display.
     /// </summary>
-    public static int Run(WindowOptions options, Func<ScreenInfo, FrameDriver> createDriver, Func<bool>? back = null, IReadOnlyList<IWindowOverlay>? overlays = null)
+    public static int Run(WindowOptions options, Func<ScreenInfo, FrameDriver> createDriver, IReadOnlyList<IWindowOverlay>? overlays = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -24,7 +24,7 @@ public static class WindowHost
 
         NativeAllocator.Tune();
         var log = new DesktopLog();
-        using var window = DesktopWindow.Open(options.Width, options.Height, vsync: true, log.Write);
+        using var window = DesktopWindow.Open(options.Width, options.Height, vsync: false, log.Write);
         if (window == null)
         {
             return 1;
@@ -38,7 +38,7 @@ public static class WindowHost
             log.Attach(driver.World.Log);
             Shaker.Stop();
             using var renderer = new FrameRenderer(log.Write);
-            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker, back);
+            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker);
             RunFrames(window, loop, options);
             driver.NotifyQuit();
             return 0;
@@ -58,7 +58,7 @@ public static class WindowHost
     private static void RunFrames(DesktopWindow window, FrameLoop loop, WindowOptions options)
     {
         var clock = new FrameClock();
-        var pacer = new FramePacer(window.RefreshRate);
+        var slot = new FrameSlot(window.RefreshRate);
         int? limit = options.Frames is int n ? Math.Max(1, n) : null;
         int drawn = 0;
         while (true)
@@ -69,15 +69,12 @@ public static class WindowHost
             if (outcome == FrameOutcome.Drawn)
             {
                 drawn++;
-                if (pacer.Observe(dt) is int cap)
-                {
-                    window.CapFrameRate(cap);
-                }
-
                 if (last)
                 {
                     return;
                 }
+
+                WaitForSlot(loop, clock, slot.Next(clock.Now));
             }
             else if (outcome != FrameOutcome.Idle)
             {
@@ -88,6 +85,25 @@ public static class WindowHost
 
                 return;
             }
+        }
+    }
+
+    /// <summary>
+    /// Waits for the next frame's slot polling the input about every millisecond, so a press and release a
+    /// few milliseconds apart are two readings rather than one batch that shows nothing.
+    /// </summary>
+    private static void WaitForSlot(FrameLoop loop, FrameClock clock, double start)
+    {
+        while (true)
+        {
+            double left = start - clock.Now;
+            if (left <= 0.0002)
+            {
+                return;
+            }
+
+            Thread.Sleep(left > 0.0015 ? 1 : 0);
+            loop.PollInput();
         }
     }
 }

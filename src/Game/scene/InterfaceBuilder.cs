@@ -28,6 +28,7 @@ public static class InterfaceBuilder
         BuildSettingPanel(canvas);
         BuildRatePanel(canvas);
         NoticeBuilder.Build(canvas, "WelcomeBack");
+        BuildQuitPanel(canvas);
         return canvas;
     }
 
@@ -35,20 +36,24 @@ public static class InterfaceBuilder
     {
         var panel = FullScreen(canvas, "StartPanel");
         Panel(panel, Rgba.Clear, 0f).BlocksPointer = true;
-        panel.AddComponent<Engine.Button>();
+        var launch = panel.AddComponent<Engine.Button>();
+        launch.TakesScreenTaps = true;
         var title = TextNode(panel, "Title", Top, new Vector2(0f, 330f), new Vector2(860f, 200f), "ASCENT", 170f, Palette.Gold);
         title.ShadowColor = Rgba.Hex("#00000099");
         Pulse(title.Owner, 1f, 1.04f, 2.4f);
         TextNode(panel, "Subtitle", Top, new Vector2(0f, 450f), new Vector2(860f, 80f), "how high can you fly?", 52f, Palette.TextSoft);
         var hint = TextNode(panel, "TapHint", Bottom, new Vector2(0f, -520f), new Vector2(860f, 90f), "TAP ANYWHERE TO LAUNCH", 56f, Palette.Text);
         Blink(hint.Owner, 0.35f, 1f, 1.4f);
+        launch.FocusFrame = hint.Owner;
     }
 
     private static void BuildEndPanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "EndPanel");
         Panel(panel, Rgba.Hex("#05071A30"), 0f);
-        panel.AddComponent<Engine.Button>();
+        var next = panel.AddComponent<Engine.Button>();
+        next.TakesScreenTaps = true;
+        next.Focusable = false;
         TextNode(panel, "Title", Bottom, new Vector2(0f, -260f), new Vector2(860f, 140f), "FLIGHT OVER", 96f, Palette.TextSoft);
         panel.SetActive(false);
     }
@@ -207,6 +212,7 @@ public static class InterfaceBuilder
         Panel(ad, Rgba.Hex("#FFFFFF40"), 14f).BlocksPointer = false;
         TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(76f, 52f), "AD", 34f, Palette.Text);
         Pulse(more, 1f, 1.05f, 0.8f);
+        Modal(panel, card.Require("Collect"));
         panel.SetActive(false);
         return more;
     }
@@ -232,7 +238,8 @@ public static class InterfaceBuilder
         TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
         SwitchRow(card, "Audio", "Sound", 230f);
         SwitchRow(card, "Haptics", "Vibration", 360f);
-        Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
+        var done = Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
+        Modal(panel, done);
         panel.SetActive(false);
     }
 
@@ -262,6 +269,25 @@ public static class InterfaceBuilder
         TextNode(card, "Caption", Top, new Vector2(0f, 330f), new Vector2(680f, 60f), "a rating helps us reach new heights", 40f, Palette.TextSoft);
         Button(panel, "Button", Center, new Vector2(150f, 200f), new Vector2(280f, 110f), Palette.MintDeep, "RATE NOW", 46f);
         Button(panel, "Back", Center, new Vector2(-150f, 200f), new Vector2(280f, 110f), Palette.Grey, "LATER", 46f);
+        Modal(panel, panel.Require("Button"));
         panel.SetActive(false);
     }
+
+    private static void BuildQuitPanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "QuitPanel");
+        Panel(panel, Palette.Dim, 0f);
+        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 420f));
+        Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 110f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
+        Button(card, "Quit", Bottom, new Vector2(-160f, -100f), new Vector2(280f, 110f), Palette.Coral, "QUIT", 48f);
+        // Stay is the default: a second stray key must not end the game either.
+        var stay = Button(card, "Stay", Bottom, new Vector2(160f, -100f), new Vector2(280f, 110f), Palette.MintDeep, "STAY", 48f);
+        Modal(panel, stay);
+        panel.SetActive(false);
+    }
+
+    /// <summary>Makes a panel modal: while shown, keys stay among its buttons, starting on the default one.</summary>
+    private static void Modal(SceneObject panel, SceneObject defaultButton) =>
+        panel.AddComponent<FocusScope>().DefaultButton = defaultButton.RequireComponent<Engine.Button>();
 }

@@ -1,9 +1,33 @@
+using Ascent.Engine;
+
 namespace Ascent.Game;
 
-/// <summary>The back key: closes the top-most panel the player may close.</summary>
-public sealed partial class UIControl
+/// <summary>The back key (Esc, gamepad B): closes the top-most panel, and asks before the game is left.</summary>
+public sealed partial class UIControl : IBackHandler
 {
-    /// <summary>Closes the top-most closable panel; false when none is open, so the caller may leave the game.</summary>
+    public SceneObject quitPanel = null!;
+    public Button quitBtn = null!;
+    public Button stayBtn = null!;
+
+    /// <summary>Always answers: with nothing to close it asks "Quit Ascent?", since one stray key must not end the game.</summary>
+    public bool HandleBack()
+    {
+        if (quitPanel.ActiveInHierarchy)
+        {
+            OnStayClick();
+            return true;
+        }
+
+        if (!CloseTopPanel() && !scorePanel.ActiveInHierarchy)
+        {
+            Sound.PlaySound("click");
+            quitPanel.SetActive(true);
+        }
+
+        return true;
+    }
+
+    /// <summary>Closes the top-most closable panel; false when none is open.</summary>
     public bool CloseTopPanel()
     {
         if (ratePanel.ActiveInHierarchy)
@@ -26,6 +50,23 @@ public sealed partial class UIControl
         }
 
         // The score panel stays until its gold is collected: backing out must not lose a flight's reward.
-        return scorePanel.ActiveInHierarchy;
+        return false;
+    }
+
+    public void OnQuitClick() => World.RequestQuit();
+
+    public void OnStayClick()
+    {
+        Sound.PlaySound("click");
+        quitPanel.SetActive(false);
+    }
+
+    private void WireQuitPrompt()
+    {
+        quitPanel = Owner.Require("QuitPanel");
+        quitBtn = quitPanel.Require("Card/Quit").RequireComponent<Button>();
+        quitBtn.AddListener(OnQuitClick);
+        stayBtn = quitPanel.Require("Card/Stay").RequireComponent<Button>();
+        stayBtn.AddListener(OnStayClick);
     }
 }

@@ -71,6 +71,7 @@ public sealed partial class UIControl
         beginRateBtn = ratePanel.Require("Button").RequireComponent<Button>();
         beginRateBtn.AddListener(OnBeginRateClick);
         welcomeBack = self.Require("WelcomeBack").RequireComponent<Notice>();
+        WireQuitPrompt();
         videoCompletePanel = null;
         videoCompleteCallback = null;
     }

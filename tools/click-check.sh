@@ -1,0 +1,55 @@
+#!/usr/bin/env bash
+# Quick clicks and key taps land: under Xvfb, clicks whose press and release are a few milliseconds
+# apart (xdotool mousedown, sleep, mouseup) and quick key taps each buy one Speed level; the record must
+# show every one of them. Usage: tools/click-check.sh [CLICKS] [HOLD_SECONDS]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+clicks=${1:-10}
+hold=${2:-0.006}
+for tool in xvfb-run xdotool; do
+  command -v "$tool" >/dev/null || { echo "click-check: needs $tool (apt packages xvfb, xdotool)" >&2; exit 2; }
+done
+
+out=$(mktemp -d)
+mkdir -p "$out/data"
+left=$(python3 -c "import time; print(int((time.time() + 11644473600 - 30) * 1e7))")
+cat > "$out/data/prefs.json" <<JSON
+{"gold": 1000000, "best": 1200, "lastLeftTime": "$left", "gradeSpeed": 1, "gradeFuel": 1, "gradeOffline": 1,
+ "musicOn": 0, "shakeOn": 0, "newPlayer": 1, "flyTimes": 0, "rateDone": 1, "force": 0, "gpCardTimes": 3,
+ "firstLoginTime": "$left"}
+JSON
+[ -n "${ASCENT_BIN:-}" ] || dotnet build src/Desktop -v q -nologo >/dev/null
+bin=${ASCENT_BIN:-src/Desktop/bin/Debug/net10.0/ascent}
+
+xvfb-run -a -s "-screen 0 1000x1400x24" bash -c '
+  set -euo pipefail
+  bin=$1; data=$2; clicks=$3; hold=$4
+  "$bin" --size 750x1334 --data-dir "$data" >/dev/null 2>&1 &
+  game=$!
+  for _ in $(seq 100); do wid=$(xdotool search --name "^Ascent$" 2>/dev/null | head -1 || true); [ -n "$wid" ] && break; sleep 0.05; done
+  sleep 1.5
+  # The Speed card, in window pixels at 750 x 1334.
+  xdotool mousemove --window "$wid" 137 1175
+  for _ in $(seq "$clicks"); do
+    xdotool mousedown 1 sleep "$hold" mouseup 1
+    sleep 0.$((RANDOM % 200 + 150))
+  done
+  # Tab shows the ring on the launch hint, Tab again moves it to the Speed card; each Enter then buys.
+  xdotool key --window "$wid" Tab
+  sleep 0.2
+  xdotool key --window "$wid" Tab
+  sleep 0.2
+  for _ in $(seq "$clicks"); do
+    xdotool key --window "$wid" Return
+    sleep 0.$((RANDOM % 200 + 150))
+  done
+  sleep 0.3
+  kill -TERM "$game"
+  wait "$game" || true
+' _ "$bin" "$out/data" "$clicks" "$hold"
+
+level=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['gradeSpeed'])" "$out/data/prefs.json")
+expected=$((1 + 2 * clicks))
+echo "click-check: $clicks clicks held ${hold}s and $clicks key taps: Speed level $level (expected $expected)"
+[ "$level" = "$expected" ] || { echo "click-check: some clicks or key taps were lost" >&2; exit 1; }
+echo "click-check: ok"
