@@ -63,13 +63,6 @@ public sealed class PointerInput
         injectedAt = at ?? injectedAt;
     }
 
-    /// <summary>A press and its release in the same next frame, where the pointer is.</summary>
-    public void Inject(bool press, bool release)
-    {
-        injectedPress |= press;
-        injectedRelease |= release;
-    }
-
     /// <summary>The next frame's pointer: the host's, with what was injected since the last frame.</summary>
     internal PointerSample Merge(PointerSample? device)
     {

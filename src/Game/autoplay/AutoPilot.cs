@@ -1,10 +1,12 @@
+using System.Numerics;
 using Ascent.Engine;
 
 namespace Ascent.Game;
 
 /// <summary>
 /// Plays flights in the window by itself, for demos and the sound check: launches, taps each dial the way
-/// its policy says, and collects the gold. It joins the scene only when a policy is set.
+/// its policy says, and collects the gold. It acts only by pressing and releasing the pointer where a player
+/// would, so whatever covers a button covers it from the bot too. It joins the scene only when a policy is set.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -15,9 +17,18 @@ public sealed class AutoPilot : Component
     public static bool CollectMore { get; set; }
 
     private float onScreen;
+    private Vector2? releaseAt;
 
     protected override void OnFrame()
     {
+        // A press goes down in one frame and comes up in the next, as a player's click does.
+        if (releaseAt is { } at)
+        {
+            Input.InjectRelease(at);
+            releaseAt = null;
+            return;
+        }
+
         var ui = UIControl.Instance;
         onScreen += Time.DeltaTime;
         // Gold earned away is collected before the next launch, as a player would.
@@ -34,7 +45,7 @@ public sealed class AutoPilot : Component
 
         if (ui.startPanel.ActiveInHierarchy && onScreen > 1.5f)
         {
-            ui.startBtn.Click();
+            Press(ui.startBtn);
             return;
         }
 
@@ -42,8 +53,8 @@ public sealed class AutoPilot : Component
         {
             if (onScreen > 2.5f && !ui.IsVideoPending)
             {
-                ui.ratePanel.SetActive(false);
-                (CollectMore && SDK.IsRewardedVideoAvailable() ? ui.scoreMoreBtn : ui.scoreCollectBtn).Click();
+                Press(ui.ratePanel.ActiveInHierarchy ? ui.closeRateBtn
+                    : CollectMore && SDK.IsRewardedVideoAvailable() ? ui.scoreMoreBtn : ui.scoreCollectBtn);
             }
 
             return;
@@ -52,7 +63,16 @@ public sealed class AutoPilot : Component
         onScreen = ui.startPanel.ActiveInHierarchy ? onScreen : 0f;
         if (Policy is { } policy && DialTapper.ShouldTap(policy))
         {
-            Input.Inject(press: true, release: true);
+            var anywhere = BotTouch.Anywhere(World);
+            Input.InjectPress(anywhere);
+            Input.InjectRelease(anywhere);
         }
+    }
+
+    private void Press(Button button)
+    {
+        var at = BotTouch.On(button);
+        Input.InjectPress(at);
+        releaseAt = at;
     }
 }

@@ -4,7 +4,8 @@ namespace Ascent.Game;
 
 /// <summary>
 /// Plays flights through the real interface on a headless runner: taps the start screen, taps each dial
-/// in the band its policy asks for, collects, buys upgrades, and reports what happened.
+/// in the band its policy asks for, collects, buys upgrades, and reports what happened. It acts only by
+/// pressing and releasing the pointer where a player would.
 /// </summary>
 public sealed class AutoplayBot
 {
@@ -58,7 +59,12 @@ public sealed class AutoplayBot
             }
         }
 
-        Press(Ui.startBtn);
+        // A flight that never ended (a dial left waiting) leaves no start screen to press.
+        if (Ui.startPanel.ActiveInHierarchy)
+        {
+            Press(Ui.startBtn);
+        }
+
         var rocket = RocketControl.Instance;
         runner.BeforeFrame += TapDial;
         bool over = runner.RunUntil(() => Ui.scorePanel.ActiveInHierarchy, options.FlightLimitSeconds);
@@ -116,20 +122,13 @@ public sealed class AutoplayBot
     {
         if (DialTapper.ShouldTap(options.Dial))
         {
-            runner.Press();
+            runner.Press(BotTouch.Anywhere(runner.World));
             runner.Release();
         }
     }
 
-    private void Press(Engine.Button button)
-    {
-        if (!runner.Click(button.Owner))
-        {
-            // Covered or off screen: the bot still acts as a player reaching for that button would.
-            button.Click();
-            runner.Frame();
-        }
-    }
+    /// <summary>A tap on the middle of the button; when something covers it, that is what the tap reaches.</summary>
+    private void Press(Engine.Button button) => runner.Tap(BotTouch.On(button));
 
     private void Buy()
     {

@@ -72,4 +72,31 @@ public sealed class AutoplayTests
         Assert.Equal(100, SaveData.gold);
         Assert.Equal(3, Assert.Single(report.flights).judgements.Count);
     }
+
+    [Fact]
+    public void The_window_autopilot_only_presses_so_it_closes_the_rating_prompt_covering_collect_before_collecting()
+    {
+        AutoPilot.Policy = DialPolicy.Perfect;
+        try
+        {
+            var game = new GameFixture(prefs: new StoredRecord { GpCardTimes = 4 }.ToStore());
+            var ui = game.Ui;
+            Assert.True(game.Runner.RunUntil(() => ui.ratePanel.ActiveInHierarchy, 40));
+            Assert.NotSame(ui.scoreCollectBtn, game.World.Ui.HitButton(BotTouch.On(ui.scoreCollectBtn) * game.World.Ui.UnitsPerPixel));
+            int loads = game.World.SceneLoads;
+            var click = game.Music.sounds["click"];
+            int clicks = click.StartCount;
+
+            Assert.True(game.RunUntilReloaded(loads, 10));
+
+            // The prompt went away through its close button, which clicks.
+            Assert.Equal(clicks + 1, click.StartCount);
+            Assert.Equal(1, SaveData.rateDone);
+            Assert.True(SaveData.gold > 200);
+        }
+        finally
+        {
+            AutoPilot.Policy = null;
+        }
+    }
 }
