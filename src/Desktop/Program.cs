@@ -7,11 +7,11 @@ namespace Ascent.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build(Run).Parse(args).Invoke();
+    public static int Main(string[] args) => CommandLine.Run(args, Run);
 
     private static int Run(LaunchOptions options)
     {
-        var scenes = options.Mode == "hold" ? new SceneCatalog().Add(HoldScene.Build) : GameScene.Catalog();
+        var scenes = options.Mode == GameMode.Hold ? new SceneCatalog().Add(HoldScene.Build) : GameScene.Catalog();
         if (options.Headless)
         {
             return HeadlessGame.Run(options, scenes);

@@ -1,44 +1,149 @@
 using System.CommandLine;
-using System.Globalization;
+using System.CommandLine.Parsing;
 using Ascent.Game;
 
 namespace Ascent.Desktop.Cli;
 
-/// <summary>The executable's options, parsed with System.CommandLine.</summary>
+/// <summary>
+/// The executable's options, parsed with System.CommandLine. Every value is checked while parsing, and so is
+/// each option's fit with the way the game runs, so a bad command line ends with one line and the usage
+/// status before anything starts.
+/// </summary>
 public static class CommandLine
 {
+    /// <summary>The exit status of a command line the game cannot do.</summary>
+    public const int UsageStatus = 2;
+
+    // A week away already pays the most offline gold (three hours); longer only moves the clock towards its end.
+    private const double MostAwayMinutes = 7 * 24 * 60;
+    private const int MostFlights = 100_000;
+    private const double MostSeconds = 1e7;
+
+    /// <summary>Parses <paramref name="args"/> and runs; refused options print one line each to stderr and give <see cref="UsageStatus"/>.</summary>
+    public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter? errors = null)
+    {
+        var parse = Build(run).Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            errors ??= Console.Error;
+            foreach (var error in parse.Errors)
+            {
+                errors.WriteLine("ascent: " + OneLine(error.Message));
+            }
+
+            return UsageStatus;
+        }
+
+        return parse.Invoke();
+    }
+
     public static RootCommand Build(Func<LaunchOptions, int> run)
     {
         var headless = new Option<bool>("--headless") { Description = "Run the game without a window on the headless runner." };
-        var seconds = new Option<double?>("--seconds") { Description = "Stop after N simulated seconds, quitting as a player closing the game would (headless)." };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for the player record, log and events (default: $XDG_DATA_HOME/ascent or ~/.local/share/ascent)." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after N drawn frames, as a player closing the window would." };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Write a PNG of the last drawn frame to FILE." };
-        var size = new Option<string?>("--size") { Description = "Window size as WxH, e.g. 750x1334." };
-        var bench = new Option<bool>("--bench") { Description = "Draw the busiest frame and an empty one for a while and print frame-time figures." };
-        var demo = new Option<bool>("--demo") { Description = "Show the engine's own demo scene instead of the game." };
-        var mode = new Option<string>("--mode") { Description = "Game mode: main (the staged flight) or hold (hold to thrust).", DefaultValueFactory = _ => "main" };
-        mode.AcceptOnlyFromAmong("main", "hold");
-        var autoplay = new Option<string?>("--autoplay") { Description = "Headless bot: tap each dial in the band perfect, great, good, or never (miss)." };
-        autoplay.AcceptOnlyFromAmong("perfect", "great", "good", "miss");
-        var report = new Option<string?>("--report") { Description = "Write the autoplay report as JSON to FILE." };
-        var flights = new Option<int>("--flights") { Description = "Number of flights the bot plays in a row.", DefaultValueFactory = _ => 1 };
-        var collect = new Option<string>("--collect") { Description = "After each flight press collect (once) or collect-more (more).", DefaultValueFactory = _ => "once" };
-        collect.AcceptOnlyFromAmong("once", "more");
-        var buy = new Option<string>("--buy") { Description = "Upgrades the bot buys between flights: none, cheapest, speed, fuel, offline.", DefaultValueFactory = _ => "none" };
-        buy.AcceptOnlyFromAmong("none", "cheapest", "speed", "fuel", "offline");
-        var away = new Option<double>("--away") { Description = "Minutes away (focus lost, clock moved, focus gained) before each flight." };
-        var ads = new Option<string?>("--ads") { Description = "Simulated advertising: instant (zero delays and durations; the headless default), none (no video), fail (shows and loads fail)." };
-        ads.AcceptOnlyFromAmong("instant", "none", "fail");
-        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (headless)." };
+        var seconds = new Option<double?>("--seconds")
+        {
+            Description = "Headless: stop after N simulated seconds (also ends an autoplay run), quitting as a player closing the game would.",
+            HelpName = "N",
+            CustomParser = OptionParsers.Amount("--seconds", "seconds", MostSeconds),
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for the player record, log and events (default: $XDG_DATA_HOME/ascent or ~/.local/share/ascent).",
+            HelpName = "DIR",
+            CustomParser = OptionParsers.Folder("--data-dir"),
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Window: quit after N drawn frames, as a player closing the window would.",
+            HelpName = "N",
+            CustomParser = OptionParsers.WholeNumber("--frames", 1),
+        };
+        var screenshot = new Option<string?>("--screenshot")
+        {
+            Description = "Window: write a PNG of the last drawn frame to FILE.",
+            HelpName = "FILE",
+            CustomParser = OptionParsers.FileToWrite("--screenshot"),
+        };
+        var size = new Option<WindowSize?>("--size")
+        {
+            Description = "Window size as WxH, e.g. 750x1334 (made to fit the screen).",
+            HelpName = "WxH",
+            CustomParser = OptionParsers.Size("--size"),
+        };
+        var bench = new Option<bool>("--bench") { Description = "Window: draw the busiest frame and an empty one for a while and print frame-time figures." };
+        var demo = new Option<bool>("--demo") { Description = "Window: show the engine's own demo scene instead of the game." };
+        var mode = Choice<GameMode>("--mode", "Game mode: the staged flight (main, the default) or hold to thrust (hold).");
+        var autoplay = Choice<DialPolicy>("--autoplay", "A bot taps each dial in this band (miss never taps); headless it writes a report, in the window it plays flight after flight.");
+        var report = new Option<string?>("--report")
+        {
+            Description = "Headless autoplay: write the report as JSON to FILE (else to standard output).",
+            HelpName = "FILE",
+            CustomParser = OptionParsers.FileToWrite("--report"),
+        };
+        var flights = new Option<int?>("--flights")
+        {
+            Description = "Headless autoplay: number of flights the bot plays in a row (default 1).",
+            HelpName = "N",
+            CustomParser = OptionParsers.WholeNumber("--flights", 1, MostFlights),
+        };
+        var collect = Choice<CollectChoice>("--collect", "Autoplay: after each flight press collect (once, the default) or the video's collect-more (more).");
+        var buy = Choice<BuyPolicy>("--buy", "Headless autoplay: upgrades the bot buys between flights (default none).");
+        var away = new Option<double?>("--away")
+        {
+            Description = "Headless autoplay: minutes away (focus lost, clock moved, focus gained) before each flight.",
+            HelpName = "MINUTES",
+            CustomParser = OptionParsers.Amount("--away", "minutes", MostAwayMinutes, " (a week; offline gold stops at three hours)"),
+        };
+        var ads = Choice<AdBehaviour>("--ads", "Simulated advertising, in the window and headless: instant (zero delays and durations; the headless default), none (no video), fail (shows and loads fail).");
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the game's random numbers.",
+            HelpName = "N",
+            CustomParser = OptionParsers.WholeNumber("--seed", int.MinValue),
+        };
 
         var root = new RootCommand("Ascent: launch a multi-stage rocket, tap the dial, climb as high as you can.")
         {
             headless, seconds, dataDir, frames, screenshot, size, bench, demo, mode, autoplay, report, flights, collect, buy, away, ads, seed,
         };
+
+        // Options that would be silently ignored in the way the game is asked to run are refused instead.
+        Option[] headlessOnly = [seconds];
+        Option[] headlessAutoplayOnly = [report, flights, buy, away];
+        Option[] windowOnly = [frames, screenshot, size, bench, demo];
+        root.Validators.Add(command =>
+        {
+            bool isHeadless = Peek(command, headless);
+            bool isAutoplay = Given(command, autoplay);
+            foreach (var option in headlessOnly.Where(o => Given(command, o) && !isHeadless))
+            {
+                command.AddError($"{option.Name} applies to --headless only; in the window, --frames ends the run");
+            }
+
+            foreach (var option in headlessAutoplayOnly.Where(o => Given(command, o) && !(isHeadless && isAutoplay)))
+            {
+                command.AddError($"{option.Name} applies to a headless bot only: add --headless and --autoplay BAND");
+            }
+
+            foreach (var option in windowOnly.Where(o => Given(command, o) && isHeadless))
+            {
+                command.AddError($"{option.Name} applies to the window only, not with --headless");
+            }
+
+            if (Given(command, collect) && !isAutoplay)
+            {
+                command.AddError("--collect applies to a bot only: add --autoplay BAND");
+            }
+
+            if (Peek(command, mode) == GameMode.Hold && isAutoplay)
+            {
+                command.AddError("--autoplay plays the staged flight only, not --mode hold");
+            }
+        });
+
         root.SetAction(parse =>
         {
-            var (w, h) = ParseSize(parse.GetValue(size));
+            var windowSize = parse.GetValue(size);
             var options = new LaunchOptions
             {
                 Headless = parse.GetValue(headless),
@@ -46,18 +151,18 @@ public static class CommandLine
                 DataDir = parse.GetValue(dataDir),
                 Frames = parse.GetValue(frames),
                 Screenshot = parse.GetValue(screenshot),
-                Width = w,
-                Height = h,
+                Width = windowSize?.Width,
+                Height = windowSize?.Height,
                 Bench = parse.GetValue(bench),
                 Demo = parse.GetValue(demo),
-                Mode = parse.GetValue(mode) ?? "main",
-                Autoplay = parse.GetValue(autoplay) is { } a ? Enum.Parse<DialPolicy>(a, ignoreCase: true) : null,
+                Mode = parse.GetValue(mode) ?? GameMode.Main,
+                Autoplay = parse.GetValue(autoplay),
                 Report = parse.GetValue(report),
-                Flights = Math.Max(1, parse.GetValue(flights)),
-                CollectMore = parse.GetValue(collect) == "more",
-                Buy = Enum.Parse<BuyPolicy>(parse.GetValue(buy) ?? "none", ignoreCase: true),
-                AwayMinutes = parse.GetValue(away),
-                Ads = parse.GetValue(ads) is { } adText ? Enum.Parse<AdBehaviour>(adText, ignoreCase: true) : null,
+                Flights = parse.GetValue(flights) ?? 1,
+                CollectMore = parse.GetValue(collect) == CollectChoice.More,
+                Buy = parse.GetValue(buy) ?? BuyPolicy.None,
+                AwayMinutes = parse.GetValue(away) ?? 0,
+                Ads = parse.GetValue(ads),
                 Seed = parse.GetValue(seed),
             };
             return run(options);
@@ -65,21 +170,28 @@ public static class CommandLine
         return root;
     }
 
-    private static (int?, int?) ParseSize(string? text)
+    private static Option<T?> Choice<T>(string name, string description)
+        where T : struct, Enum => new(name)
     {
-        if (string.IsNullOrEmpty(text))
-        {
-            return (null, null);
-        }
+        Description = description,
+        HelpName = OptionParsers.ChoiceHelp<T>(),
+        CustomParser = OptionParsers.Choice<T>(name),
+    };
 
-        var parts = text.Split('x', 'X');
-        if (parts.Length == 2 &&
-            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) &&
-            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) && w > 0 && h > 0)
-        {
-            return (w, h);
-        }
+    private static bool Given(CommandResult command, Option option) => command.GetResult(option) is { Implicit: false };
 
-        throw new ArgumentException($"--size wants WxH, e.g. 750x1334, not '{text}'");
+    // A value that did not parse has its own error already; the rules between options then leave it alone.
+    private static T? Peek<T>(CommandResult command, Option<T> option)
+    {
+        try
+        {
+            return command.GetValue(option);
+        }
+        catch (InvalidOperationException)
+        {
+            return default;
+        }
     }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 }

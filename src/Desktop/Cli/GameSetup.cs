@@ -17,6 +17,12 @@ public sealed class GameSetup : IDisposable
         Prefs = prefs;
     }
 
+    /// <summary>The exit status when the record could not be written at quit: progress is lost.</summary>
+    public const int NotSavedStatus = 5;
+
+    /// <summary>The exit status when the game ran but its report could not be written.</summary>
+    public const int ReportNotWrittenStatus = 6;
+
     public string DataDir { get; }
     public EngineLog Log { get; }
     public JsonFilePreferenceStore Prefs { get; }
@@ -79,6 +85,24 @@ public sealed class GameSetup : IDisposable
 
         exitCode = 3;
         return false;
+    }
+
+    /// <summary>
+    /// Ends a run after the game's own quit: writes what is left and turns a record that could not be written
+    /// into a line on stderr and in the log and <see cref="NotSavedStatus"/>; otherwise returns <paramref name="status"/>.
+    /// </summary>
+    public int Close(int status)
+    {
+        Prefs.Flush();
+        if (Prefs.UnsavedReason is not { } reason)
+        {
+            return status;
+        }
+
+        string line = $"progress was not saved at quit: {reason}";
+        Log.Write(line);
+        Console.Error.WriteLine($"ascent: {line}");
+        return status == 0 ? NotSavedStatus : status;
     }
 
     public void Dispose()

@@ -38,25 +38,18 @@ public static class HeadlessGame
 
         services.AttachTo(runner.Driver);
         runner.Boot();
+        AutoplayReport? report = null;
         if (options.Autoplay is { } dial)
         {
-            var report = new AutoplayBot(runner, new AutoplayOptions
+            report = new AutoplayBot(runner, new AutoplayOptions
             {
                 Dial = dial,
                 Flights = options.Flights,
                 CollectMore = options.CollectMore,
                 Buy = options.Buy,
                 AwayMinutes = options.AwayMinutes,
+                Seconds = options.Seconds,
             }).Run();
-            var json = report.ToJson();
-            if (options.Report != null)
-            {
-                File.WriteAllText(options.Report, json);
-            }
-            else
-            {
-                Console.WriteLine(json);
-            }
         }
         else
         {
@@ -64,6 +57,29 @@ public static class HeadlessGame
         }
 
         runner.Quit();
-        return 0;
+        int status = setup.Close(0);
+        // Written after the quit's save, so it tells whether what it reports is on disk.
+        return report == null ? status : WriteReport(report with { saved = status == 0 }, options.Report, status);
+    }
+
+    private static int WriteReport(AutoplayReport report, string? path, int status)
+    {
+        var json = report.ToJson();
+        if (path == null)
+        {
+            Console.WriteLine(json);
+            return status;
+        }
+
+        try
+        {
+            File.WriteAllText(path, json);
+            return status;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ascent: could not write the report: {e.Message}");
+            return status == 0 ? GameSetup.ReportNotWrittenStatus : status;
+        }
     }
 }

@@ -6,6 +6,7 @@ namespace Ascent.Desktop.Cli;
 public sealed record LaunchOptions
 {
     public bool Headless { get; init; }
+    /// <summary>Headless: simulated seconds after which the run quits, an autoplay run included.</summary>
     public double? Seconds { get; init; }
     public string? DataDir { get; init; }
     public int? Frames { get; init; }
@@ -14,7 +15,7 @@ public sealed record LaunchOptions
     public int? Height { get; init; }
     public bool Bench { get; init; }
     public bool Demo { get; init; }
-    public string Mode { get; init; } = "main";
+    public GameMode Mode { get; init; } = GameMode.Main;
     public DialPolicy? Autoplay { get; init; }
     public string? Report { get; init; }
     public int Flights { get; init; } = 1;

@@ -50,7 +50,7 @@ public static class WindowGame
         using var quit = new QuitOnSignal(() => world);
         var hostOverlay = new HostOverlay(surface, host);
         var adOverlay = new AdOverlay(ads);
-        return WindowHost.Run(
+        int status = WindowHost.Run(
             new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot),
             screen =>
             {
@@ -72,5 +72,6 @@ public static class WindowGame
                 return driver;
             },
             overlays: new IWindowOverlay[] { hostOverlay, adOverlay });
+        return setup.Close(status);
     }
 }

@@ -35,8 +35,9 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
-        bool sized = width.HasValue && height.HasValue;
-        var (w, h) = WindowSizing.Choose(width, height, 0);
+        // Opened at a modest size, hidden: the monitor is known only once a window exists, and a size asked
+        // for that is larger than the screen must not reach the X server.
+        var (w, h) = WindowSizing.Choose(null, null, 0);
         Raylib.InitWindow(w, h, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -47,11 +48,15 @@ internal sealed class DesktopWindow : IDisposable
         // Esc belongs to the game (back), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         int monitor = Raylib.GetCurrentMonitor();
-        if (!sized)
+        (w, h) = WindowSizing.Choose(width, height, Raylib.GetMonitorHeight(monitor));
+        var (fitW, fitH) = WindowSizing.FitScreen(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((fitW, fitH) != (w, h))
         {
-            (w, h) = WindowSizing.Choose(width, height, Raylib.GetMonitorHeight(monitor));
-            Raylib.SetWindowSize(w, h);
+            log($"window: {w}x{h} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); opened at {fitW}x{fitH}");
         }
+
+        (w, h) = (fitW, fitH);
+        Raylib.SetWindowSize(w, h);
 
         var origin = Raylib.GetMonitorPosition(monitor);
         int left = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2);

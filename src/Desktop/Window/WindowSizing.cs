@@ -24,4 +24,9 @@ public static class WindowSizing
         tall = Math.Max(Smallest, tall);
         return ((int)Math.Round(tall * (double)Letterbox.ReferenceWidth / Letterbox.ReferenceHeight), tall);
     }
+
+    /// <summary>Each side no larger than the screen's (when it is known), no smaller than the smallest window.</summary>
+    public static (int Width, int Height) FitScreen(int width, int height, int screenWidth, int screenHeight) =>
+        (screenWidth > 0 ? Math.Clamp(width, Smallest, Math.Max(Smallest, screenWidth)) : width,
+         screenHeight > 0 ? Math.Clamp(height, Smallest, Math.Max(Smallest, screenHeight)) : height);
 }

@@ -21,9 +21,9 @@ public sealed class AutoplayBot
     public AutoplayReport Run()
     {
         var report = new AutoplayReport();
-        for (int i = 0; i < options.Flights; i++)
+        for (int i = 0; i < options.Flights && Remaining > 0; i++)
         {
-            report.flights.Add(Fly(last: i == options.Flights - 1));
+            report.flights.Add(Fly());
         }
 
         return report;
@@ -33,7 +33,12 @@ public sealed class AutoplayBot
 
     private static UIControl Ui => UIControl.Instance;
 
-    private FlightReport Fly(bool last)
+    // Simulated seconds left before the run must stop.
+    private double Remaining => options.Seconds is double limit ? limit - runner.Elapsed : double.PositiveInfinity;
+
+    private double Bounded(double seconds) => Math.Max(0, Math.Min(seconds, Remaining));
+
+    private FlightReport Fly()
     {
         runner.Frames(2);
         int offlineCollected = 0;
@@ -67,7 +72,7 @@ public sealed class AutoplayBot
 
         var rocket = RocketControl.Instance;
         runner.BeforeFrame += TapDial;
-        bool over = runner.RunUntil(() => Ui.scorePanel.ActiveInHierarchy, options.FlightLimitSeconds);
+        bool over = runner.RunUntil(() => Ui.scorePanel.ActiveInHierarchy, Bounded(options.FlightLimitSeconds));
         runner.BeforeFrame -= TapDial;
         var ui = Ui;
         var entry = new FlightReport
@@ -86,11 +91,6 @@ public sealed class AutoplayBot
             return Levels(entry with { goldAfterCollect = SaveData.gold });
         }
 
-        if (last && options.Flights == 1)
-        {
-            return Levels(entry with { goldAfterCollect = SaveData.gold });
-        }
-
         if (ui.ratePanel.ActiveInHierarchy)
         {
             Press(ui.closeRateBtn);
@@ -100,14 +100,14 @@ public sealed class AutoplayBot
         bool interstitial = false;
         Press(options.CollectMore ? ui.scoreMoreBtn : ui.scoreCollectBtn);
         interstitial = ui.InterstitialRequested;
-        if (!runner.RunUntil(() => runner.World.SceneLoads > loads, 30))
+        if (!runner.RunUntil(() => runner.World.SceneLoads > loads, Bounded(30)))
         {
             // No video to watch: collect the plain gold instead.
             if (Ui.scorePanel.ActiveInHierarchy)
             {
                 Press(Ui.scoreCollectBtn);
                 interstitial |= Ui.InterstitialRequested;
-                runner.RunUntil(() => runner.World.SceneLoads > loads, 30);
+                runner.RunUntil(() => runner.World.SceneLoads > loads, Bounded(30));
             }
         }
 

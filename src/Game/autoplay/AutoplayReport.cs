@@ -4,6 +4,9 @@ namespace Ascent.Game;
 
 public sealed record AutoplayReport
 {
+    /// <summary>Whether the record, gold included, was on disk when the run ended; the flights may say more than it holds otherwise.</summary>
+    public bool saved { get; init; }
+
     public List<FlightReport> flights { get; init; } = new();
 
     public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });

@@ -13,4 +13,12 @@ public class WindowSizingTests
     [InlineData(10, 10, 1080, 120, 120)]       // absurdly small sizes are raised
     public void ChoosesTheWindowSize(int? width, int? height, int monitorHeight, int w, int h) =>
         Assert.Equal((w, h), WindowSizing.Choose(width, height, monitorHeight));
+
+    [Theory]
+    [InlineData(750, 1334, 1280, 1024, 750, 1024)]   // too tall for the screen
+    [InlineData(3000, 3000, 1280, 1024, 1280, 1024)]
+    [InlineData(600, 900, 1280, 1024, 600, 900)]     // fits: unchanged
+    [InlineData(600, 900, 0, 0, 600, 900)]           // screen unknown: unchanged
+    public void FitsTheScreen(int width, int height, int screenW, int screenH, int w, int h) =>
+        Assert.Equal((w, h), WindowSizing.FitScreen(width, height, screenW, screenH));
 }

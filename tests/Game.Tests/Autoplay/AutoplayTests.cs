@@ -33,13 +33,13 @@ public sealed class AutoplayTests
     public void A_bot_that_never_taps_blows_a_returning_players_rocket_up_on_the_first_dial()
     {
         var game = new GameFixture(prefs: new StoredRecord { Best = 1_000_000 }.ToStore());
+        var rocket = RocketControl.Instance;
 
         var report = new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Miss }).Run();
 
         var flight = Assert.Single(report.flights);
         Assert.Equal("Explod", flight.endState);
         Assert.Empty(flight.judgements);
-        var rocket = RocketControl.Instance;
         Assert.True(rocket.Owner.IsDestroyed);
         Assert.Equal((int)(rocket.Owner.Position.Y / Define.baseSpeed * 100f), flight.top);
         Assert.Equal(1_000_000, flight.best);
@@ -58,18 +58,20 @@ public sealed class AutoplayTests
         game.Ads.Settings = AdSimulatorSettings.Instant with { NoVideo = !videos };
         Assert.True(game.Ui.FreeShown(Upgrade.Speed) && game.Ui.FreeShown(Upgrade.Fuel));
         var levels = (0, 0);
+        int goldAtLaunch = 0;
         game.Runner.BeforeFrame += () =>
         {
             if (game.Ui.startPanel.ActiveSelf)
             {
                 levels = (SaveData.gradeSpeed, SaveData.gradeFuel);
+                goldAtLaunch = SaveData.gold;
             }
         };
 
         var report = new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Great, Buy = buy }).Run();
 
         Assert.Equal((speed, fuel), levels);
-        Assert.Equal(100, SaveData.gold);
+        Assert.Equal(100, goldAtLaunch);
         Assert.Equal(3, Assert.Single(report.flights).judgements.Count);
     }
 
@@ -98,5 +100,27 @@ public sealed class AutoplayTests
         {
             AutoPilot.Policy = null;
         }
+    }
+
+    [Fact]
+    public void A_single_flight_is_collected_and_stored_like_any_other()
+    {
+        var game = new GameFixture();
+
+        var flight = Assert.Single(new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Perfect }).Run().flights);
+
+        Assert.Equal(200 + 600, flight.goldAfterCollect);
+        Assert.Equal(800, game.Prefs.GetInt("gold"));
+    }
+
+    [Fact]
+    public void A_bound_in_seconds_stops_a_long_run_in_time_even_mid_flight()
+    {
+        var game = new GameFixture();
+
+        var report = new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Perfect, Flights = 1000, Seconds = 45 }).Run();
+
+        Assert.InRange(report.flights.Count, 1, 5);
+        Assert.InRange(game.Runner.Elapsed, 45, 45 + 1);
     }
 }
