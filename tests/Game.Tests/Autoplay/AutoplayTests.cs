@@ -59,9 +59,12 @@ public sealed class AutoplayTests
         Assert.True(game.Ui.FreeShown(Upgrade.Speed) && game.Ui.FreeShown(Upgrade.Fuel));
         var levels = (0, 0);
         int goldAtLaunch = 0;
+        bool launched = false;
         game.Runner.BeforeFrame += () =>
         {
-            if (game.Ui.startPanel.ActiveSelf)
+            // Up to the launch only: the single flight is collected and the start screen comes back.
+            launched |= !game.Ui.startPanel.ActiveSelf;
+            if (!launched)
             {
                 levels = (SaveData.gradeSpeed, SaveData.gradeFuel);
                 goldAtLaunch = SaveData.gold;
