@@ -7,7 +7,11 @@ namespace Ascent.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Run(args, Run);
+    public static int Main(string[] args)
+    {
+        ParentConsole.Attach();
+        return CommandLine.Run(args, Run);
+    }
 
     private static int Run(LaunchOptions options)
     {

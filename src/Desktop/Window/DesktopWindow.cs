@@ -35,6 +35,7 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         Raylib.SetConfigFlags(flags);
+        var icon = OperatingSystem.IsMacOS() ? null : WindowIcon.Paint();
         // Opened at a modest size, hidden: the monitor is known only once a window exists, and a size asked
         // for that is larger than the screen must not reach the X server.
         var (w, h) = WindowSizing.Choose(null, null, 0);
@@ -47,6 +48,11 @@ internal sealed class DesktopWindow : IDisposable
 
         // Esc belongs to the game (back), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (icon != null)
+        {
+            WindowIcon.Apply(icon);
+        }
+
         int monitor = Raylib.GetCurrentMonitor();
         (w, h) = WindowSizing.Choose(width, height, Raylib.GetMonitorHeight(monitor));
         var (fitW, fitH) = WindowSizing.FitScreen(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ascent.Engine;
@@ -7,6 +8,8 @@ namespace Ascent.Engine;
 /// Behaviour attached to a scene object. The engine calls the steps below; a disabled component,
 /// or one on an inactive object, gets no frame or physics step.
 /// </summary>
+// Delayed calls and host messages find methods by name, so a trimmed build keeps every component's methods.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

@@ -9,5 +9,5 @@ public sealed record AutoplayReport
 
     public List<FlightReport> flights { get; init; } = new();
 
-    public string ToJson() => JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true });
+    public string ToJson() => JsonSerializer.Serialize(this, AutoplayReportJson.Default.AutoplayReport);
 }

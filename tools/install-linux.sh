@@ -1,0 +1,76 @@
+#!/usr/bin/env bash
+# Installs Ascent for the current user so it appears in the desktop's launcher with its icon:
+#   the program        -> ~/.local/lib/ascent/ (and a link ~/.local/bin/ascent)
+#   the launcher entry -> $XDG_DATA_HOME/applications/ascent.desktop   (default ~/.local/share)
+#   the icon           -> $XDG_DATA_HOME/icons/hicolor/SIZExSIZE/apps/ascent.png
+# --uninstall removes all of these again; the player's record and log (~/.local/share/ascent) stay.
+# Run it from an unpacked ascent-VERSION-linux-x64 archive, or from a source tree (it publishes first).
+set -euo pipefail
+
+uninstall=false
+case "${1:-}" in
+  "") ;;
+  --uninstall) uninstall=true ;;
+  -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+  *) echo "install-linux: unknown option '$1' (use --uninstall)" >&2; exit 2 ;;
+esac
+
+[ -n "${HOME:-}" ] || { echo "install-linux: HOME is not set" >&2; exit 2; }
+data="${XDG_DATA_HOME:-}"
+case "$data" in /*) ;; *) data="$HOME/.local/share" ;; esac   # a relative value is ignored, as XDG says
+apps="$data/applications"
+icons="$data/icons/hicolor"
+lib="$HOME/.local/lib/ascent"
+bin="$HOME/.local/bin"
+sizes="16 22 24 32 48 64 128 256 512"
+
+refresh() {
+  if command -v update-desktop-database >/dev/null; then update-desktop-database -q "$apps" || true; fi
+  if command -v gtk-update-icon-cache >/dev/null; then gtk-update-icon-cache -q -t -f "$icons" 2>/dev/null || true; fi
+}
+
+if $uninstall; then
+  rm -f "$apps/ascent.desktop"
+  for s in $sizes; do rm -f "$icons/${s}x${s}/apps/ascent.png"; done
+  if [ -L "$bin/ascent" ] && [ "$(readlink "$bin/ascent")" = "$lib/ascent" ]; then rm -f "$bin/ascent"; fi
+  rm -rf "$lib"
+  # Where the single file unpacked its native library at its first start.
+  rm -rf "$HOME/.net/ascent"
+  refresh
+  echo "install-linux: Ascent removed (your progress in $data/ascent is kept)"
+  exit 0
+fi
+
+here="$(cd "$(dirname "$0")" && pwd)"
+if [ -x "$here/ascent" ] && [ -d "$here/desktop" ]; then
+  # An unpacked archive: the program, the launcher entry and the icons are beside this script.
+  program="$here"
+  desktop="$here/desktop"
+else
+  # A source tree: build the player's program and draw the icons first.
+  root="$(cd "$here/.." && pwd)"
+  command -v dotnet >/dev/null || { echo "install-linux: no program beside this script and no dotnet to build one" >&2; exit 2; }
+  dotnet publish "$root/src/Desktop" -c Release -r linux-x64 -o "$root/out/publish/linux-x64" -nologo -v q
+  rm -rf "$root/out/desktop"
+  mkdir -p "$root/out/desktop"
+  dotnet run "$root/tools/draw-icon.cs" -- "$root/out/desktop/icons" >/dev/null
+  cp "$root/tools/linux/ascent.desktop" "$root/out/desktop/ascent.desktop"
+  program="$root/out/publish/linux-x64"
+  desktop="$root/out/desktop"
+fi
+
+rm -rf "$lib"
+mkdir -p "$lib" "$apps" "$bin"
+cp -R "$program/ascent" "$program/resources" "$program/services.json" "$lib/"
+ln -sfn "$lib/ascent" "$bin/ascent"
+for s in $sizes; do
+  mkdir -p "$icons/${s}x${s}/apps"
+  cp "$desktop/icons/hicolor/${s}x${s}/apps/ascent.png" "$icons/${s}x${s}/apps/ascent.png"
+done
+# Exec is quoted for a home folder with spaces in it; characters a launcher would read as its own are refused.
+case "$lib" in *[\"\`\$\\%]*) echo "install-linux: cannot name $lib in a launcher entry" >&2; exit 2 ;; esac
+path=$(printf '%s' "$lib/ascent" | sed -e 's/[&|]/\\&/g')
+sed -e "s|@EXEC@|\"$path\"|" -e "s|@TRYEXEC@|$path|" "$desktop/ascent.desktop" > "$apps/ascent.desktop.tmp"
+mv "$apps/ascent.desktop.tmp" "$apps/ascent.desktop"
+refresh
+echo "install-linux: Ascent installed; it is in your launcher (program in $lib)"
