@@ -44,7 +44,7 @@ public sealed class GameSetup : IDisposable
         }
 
         var log = new EngineLog();
-        var logFile = new LogFile(Path.Combine(dataDir, "log.txt"), clock);
+        var logFile = new LogFile(Path.Combine(dataDir, "log.txt"), clock, failed: line => Console.Error.WriteLine($"ascent: {line}"));
         log.AddSink(logFile.Write);
         try
         {
