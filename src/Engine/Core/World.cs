@@ -12,6 +12,7 @@ public sealed partial class World
     private readonly List<Component> components = new();
     private readonly List<Component> startQueue = new();
     private readonly List<(SceneObject Target, double Remaining)> removals = new();
+    private readonly FaultLog faults;
     private int? pendingScene;
 
     public World(WorldServices services)
@@ -20,6 +21,7 @@ public sealed partial class World
         Input = new PointerInput();
         Random = services.Random ?? new RandomSource(services.Seed);
         Log = services.Log ?? new EngineLog();
+        faults = new FaultLog(Log);
         Clock = services.Clock ?? new SystemClock();
         Prefs = services.Prefs ?? new MemoryPreferenceStore();
         Resources = services.Resources ?? new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources"));
@@ -142,6 +144,7 @@ public sealed partial class World
         Current = this;
         ForEachLive(c => c.OnQuit());
         QuitRequested = true;
+        faults.WriteRepeats();
         FlushPrefs();
     }
 
@@ -228,7 +231,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Write($"error in {c.GetType().Name} on '{c.Owner.Name}': {e.GetType().Name}: {e.Message}");
+            faults.Report($"{c.GetType().Name} on '{c.Owner.Name}'", e);
         }
     }
 
@@ -246,7 +249,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Write($"error in {what}: {e.GetType().Name}: {e.Message}");
+            faults.Report(what, e);
         }
     }
 
@@ -349,6 +352,7 @@ public sealed partial class World
         var builder = Scenes[index];
         if (ActiveScene != null)
         {
+            faults.WriteRepeats();
             DiscardScene(ActiveScene);
         }
 

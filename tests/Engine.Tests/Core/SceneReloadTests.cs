@@ -123,7 +123,10 @@ public sealed class SceneReloadTests
         logged.Frames(2);
 
         Assert.Same(scene, logged.World.ActiveScene);
-        Assert.Equal(2, logged.World.Log.Lines.Count);
+        // Each frame's refusal reached the log: the first with its trace, the second as a repeat of the same place.
+        Assert.Contains("ArgumentOutOfRangeException", logged.World.Log.Lines[0]);
+        logged.Quit();
+        Assert.EndsWith("… repeated 1 time", logged.World.Log.Lines[^1]);
         Assert.Equal(2, logged.World.Time.FrameCount);
     }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Ascent.Engine.Tests.Sequences;
 
-/// <summary>A throwing sequence, step or delayed call is one log line and the frame goes on, or it is rethrown.</summary>
+/// <summary>A throwing sequence, step or delayed call is logged once with its trace and the frame goes on, or it is rethrown.</summary>
 public sealed class FaultPolicyTests
 {
     private sealed class Faulty : Component
@@ -29,7 +29,7 @@ public sealed class FaultPolicyTests
 
         protected internal override void OnFrame()
         {
-            if (From == "frame step" && Time.FrameCount == 1)
+            if ((From == "frame step" && Time.FrameCount == 1) || From == "every frame")
             {
                 Explode();
             }
@@ -51,7 +51,7 @@ public sealed class FaultPolicyTests
 
     [Theory]
     [MemberData(nameof(Sources))]
-    public void UnderLogAndContinueAFaultIsOneLogLineAndTheFrameGoesOn(string from)
+    public void UnderLogAndContinueAFaultIsLoggedWithItsTraceAndTheFrameGoesOn(string from)
     {
         Probe after = null!;
         var runner = TestWorld.Boot(
@@ -64,8 +64,10 @@ public sealed class FaultPolicyTests
 
         runner.Frames(3);
 
-        var line = Assert.Single(runner.World.Log.Lines);
-        Assert.Contains("InvalidOperationException: boom at " + from, line);
+        var lines = runner.World.Log.Lines;
+        Assert.Contains("InvalidOperationException: boom at " + from, lines[0]);
+        Assert.Contains(lines.Skip(1), l => l.StartsWith("    at ", StringComparison.Ordinal) && l.Contains(nameof(Faulty.Explode)));
+        Assert.All(lines.Skip(1), l => Assert.StartsWith("    at ", l));
         Assert.Equal(3, after.FrameSteps);
         Assert.Equal(0, runner.World.Sequences.Count);
     }
@@ -101,6 +103,21 @@ public sealed class FaultPolicyTests
 
         button.Click();
         Assert.Equal(1, later);
-        Assert.Contains("click on 'B'", Assert.Single(runner.World.Log.Lines));
+        Assert.Contains("click on 'B'", runner.World.Log.Lines[0]);
+    }
+
+    [Fact]
+    public void AFaultEveryFrameIsLoggedOnceThenCountedAndTheCountWrittenAtQuit()
+    {
+        var runner = TestWorld.Boot(s => s.CreateObject("F").AddComponent(new Faulty { From = "every frame" }), new HeadlessOptions { Faults = FaultPolicy.LogAndContinue });
+
+        runner.Frames(60);
+        int traced = runner.World.Log.Lines.Count(l => l.StartsWith("    at ", StringComparison.Ordinal));
+        runner.Quit();
+
+        var lines = runner.World.Log.Lines.Where(l => !l.StartsWith("    at ", StringComparison.Ordinal)).ToArray();
+        const string first = "error in Faulty on 'F': InvalidOperationException: boom at every frame";
+        Assert.Equal([first, first + " … repeated 10 times so far", first + " … repeated 59 times"], lines);
+        Assert.InRange(traced, 1, 10);
     }
 }
