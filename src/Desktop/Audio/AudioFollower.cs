@@ -4,29 +4,56 @@ namespace Ascent.Desktop.Audio;
 
 /// <summary>
 /// Makes the device follow the scene's audio sources: a source that starts (its start count rises) plays
-/// from the beginning, its volume is applied every frame, and it stops when the source stops or its object
-/// is gone. While paused (an overlay, a minimised window) every voice holds where it is.
+/// from the beginning, its volume and pitch are applied every frame, and it stops when the source stops or
+/// its object is gone. A stop never cuts a sounding voice: a loop fades out over <see cref="LoopFadeSeconds"/>,
+/// a one-shot over <see cref="StopFadeSeconds"/>, and a one-shot whose scene was replaced (the collect that
+/// reloads the scene) plays to its end. While paused (an overlay, a minimised window) every voice holds.
 /// </summary>
 public sealed class AudioFollower
 {
+    /// <summary>How long a loop takes to die away once its source stops or goes, so the engine never clicks off.</summary>
+    public const float LoopFadeSeconds = 0.35f;
+
+    /// <summary>Long enough to take the click out of a one-shot stopped half-way, short enough to read as a stop.</summary>
+    public const float StopFadeSeconds = 0.04f;
+
     private readonly IVoiceBank bank;
+    private readonly SoundLog? log;
     private readonly Dictionary<AudioSource, Tracked> tracked = new();
+    private readonly List<Tracked> leaving = new();
     private readonly HashSet<AudioSource> seen = new();
     private readonly List<AudioSource> gone = new();
     private bool paused;
 
-    public AudioFollower(IVoiceBank bank) => this.bank = bank;
+    public AudioFollower(IVoiceBank bank, SoundLog? log = null)
+    {
+        this.bank = bank;
+        this.log = log;
+    }
 
-    public int VoiceCount => tracked.Count;
+    /// <summary>Voices open, whether following a source or dying away after it.</summary>
+    public int VoiceCount => tracked.Count + leaving.Count;
 
-    public void Follow(IReadOnlyList<AudioSource> sources, bool pause)
+    /// <param name="sources">The live scene's sources.</param>
+    /// <param name="departed">One-shots that were playing when their scene was replaced in this frame.</param>
+    /// <param name="pause">Hold every voice where it is.</param>
+    /// <param name="dt">The frame's length, for the fades.</param>
+    public void Follow(IReadOnlyList<AudioSource> sources, IReadOnlyList<AudioSource> departed, bool pause, float dt)
     {
         seen.Clear();
         foreach (var source in sources)
         {
             if (source.Clip != null && seen.Add(source))
             {
-                FollowOne(source, pause);
+                FollowOne(source, pause, dt);
+            }
+        }
+
+        foreach (var source in departed)
+        {
+            if (source.Clip != null && !seen.Contains(source) && source.IsPlaying && !source.Loop && !IsLeaving(source))
+            {
+                KeepDeparted(source, pause);
             }
         }
 
@@ -38,25 +65,32 @@ public sealed class AudioFollower
             }
             else if (pause != paused && t.Sounding)
             {
-                if (pause)
-                {
-                    bank.Pause(t.Voice);
-                }
-                else
-                {
-                    bank.Resume(t.Voice);
-                }
+                Hold(t, pause);
             }
         }
 
         foreach (var source in gone)
         {
-            bank.Stop(tracked[source].Voice);
-            bank.Close(tracked[source].Voice);
+            var t = tracked[source];
             tracked.Remove(source);
+            if (t.Sounding)
+            {
+                if (!t.Fading)
+                {
+                    t.BeginFade(t.Loop ? LoopFadeSeconds : StopFadeSeconds);
+                    log?.Write("fade", t.Clip, t.Volume);
+                }
+
+                leaving.Add(t);
+            }
+            else
+            {
+                Close(t);
+            }
         }
 
         gone.Clear();
+        StepLeaving(pause, dt);
         paused = pause;
     }
 
@@ -65,22 +99,26 @@ public sealed class AudioFollower
     {
         foreach (var t in tracked.Values)
         {
-            bank.Stop(t.Voice);
-            bank.Close(t.Voice);
+            Close(t);
+        }
+
+        foreach (var t in leaving)
+        {
+            Close(t);
         }
 
         tracked.Clear();
+        leaving.Clear();
     }
 
-    private void FollowOne(AudioSource source, bool pause)
+    private void FollowOne(AudioSource source, bool pause, float dt)
     {
         var clip = source.Clip!;
         if (tracked.TryGetValue(source, out var t) && (t.Clip != clip || t.Loop != source.Loop))
         {
             // A new clip or a change between one-shot and loop needs another kind of voice.
-            bank.Stop(t.Voice);
-            bank.Close(t.Voice);
             tracked.Remove(source);
+            Close(t);
             t = null;
         }
 
@@ -92,45 +130,213 @@ public sealed class AudioFollower
             }
 
             // A source first seen mid-play (started on activation) still plays; an old finished one does not.
-            t = new Tracked(bank.Open(clip, source.Loop), clip, source.Loop);
+            t = Open(source);
             tracked[source] = t;
         }
 
         if (source.StartCount != t.Starts && source.IsPlaying)
         {
-            t.Starts = source.StartCount;
-            bank.SetVolume(t.Voice, source.Volume);
-            bank.Restart(t.Voice);
-            t.Sounding = true;
-            if (pause)
-            {
-                bank.Pause(t.Voice);
-            }
+            Start(t, source, pause);
         }
-        else if (!source.IsPlaying && t.Sounding)
+        else if (!source.IsPlaying && t.Sounding && !t.Fading)
         {
-            bank.Stop(t.Voice);
-            t.Sounding = false;
+            t.BeginFade(source.Loop ? LoopFadeSeconds : StopFadeSeconds);
+            log?.Write("fade", clip, t.Volume);
         }
 
         t.Starts = source.StartCount;
-        bank.SetVolume(t.Voice, source.Volume);
+        if (t.Fading)
+        {
+            if (!pause && t.StepFade(dt))
+            {
+                bank.Stop(t.Voice);
+                t.Sounding = false;
+                log?.Write("end", clip, 0f);
+            }
+            else
+            {
+                bank.SetVolume(t.Voice, t.FadedVolume);
+            }
+        }
+        else
+        {
+            t.Volume = source.Volume;
+            bank.SetVolume(t.Voice, source.Volume);
+        }
+
+        SetPitch(t, source.Pitch);
         bank.Update(t.Voice);
+    }
+
+    // Started in the frame its scene went, or still playing then: it plays on to its end without its source.
+    private void KeepDeparted(AudioSource source, bool pause)
+    {
+        if (!tracked.Remove(source, out var t))
+        {
+            t = Open(source);
+        }
+
+        if (source.StartCount != t.Starts || !t.Sounding)
+        {
+            Start(t, source, pause);
+        }
+
+        t.Volume = source.Volume;
+        bank.SetVolume(t.Voice, source.Volume);
+        t.Finishing = true;
+        log?.Write("keep", t.Clip, t.Volume);
+        leaving.Add(t);
+    }
+
+    private void StepLeaving(bool pause, float dt)
+    {
+        for (int i = leaving.Count - 1; i >= 0; i--)
+        {
+            var t = leaving[i];
+            if (pause != paused)
+            {
+                Hold(t, pause);
+            }
+
+            bool done;
+            if (t.Finishing)
+            {
+                // The device says when the clip has run out; the time cap only guards against one that never says.
+                t.Remaining -= pause ? 0f : dt;
+                done = !pause && (!bank.IsSounding(t.Voice) || t.Remaining <= 0f);
+            }
+            else
+            {
+                done = !pause && t.StepFade(dt);
+                if (!done)
+                {
+                    bank.SetVolume(t.Voice, t.FadedVolume);
+                }
+            }
+
+            if (done)
+            {
+                log?.Write("end", t.Clip, t.Finishing ? t.Volume : 0f);
+                Close(t);
+                leaving.RemoveAt(i);
+            }
+            else
+            {
+                bank.Update(t.Voice);
+            }
+        }
+    }
+
+    private Tracked Open(AudioSource source) => new(bank.Open(source.Clip!, source.Loop), source);
+
+    private bool IsLeaving(AudioSource source)
+    {
+        foreach (var t in leaving)
+        {
+            if (t.Source == source)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Start(Tracked t, AudioSource source, bool pause)
+    {
+        t.Starts = source.StartCount;
+        t.Volume = source.Volume;
+        t.EndFade();
+        t.Remaining = t.Clip.Duration / MathF.Max(0.1f, source.Pitch) + 0.5f;
+        bank.SetVolume(t.Voice, source.Volume);
+        SetPitch(t, source.Pitch);
+        bank.Restart(t.Voice);
+        log?.Write("start", t.Clip, source.Volume);
+        t.Sounding = true;
+        if (pause)
+        {
+            bank.Pause(t.Voice);
+        }
+    }
+
+    private void SetPitch(Tracked t, float pitch)
+    {
+        if (pitch != t.Pitch)
+        {
+            t.Pitch = pitch;
+            bank.SetPitch(t.Voice, pitch);
+        }
+    }
+
+    private void Hold(Tracked t, bool pause)
+    {
+        if (pause)
+        {
+            bank.Pause(t.Voice);
+        }
+        else
+        {
+            bank.Resume(t.Voice);
+        }
+    }
+
+    private void Close(Tracked t)
+    {
+        bank.Stop(t.Voice);
+        bank.Close(t.Voice);
     }
 
     private sealed class Tracked
     {
-        public Tracked(int voice, AudioClip clip, bool loop)
+        private float fadeLength;
+        private float fadeLeft;
+
+        public Tracked(int voice, AudioSource source)
         {
             Voice = voice;
-            Clip = clip;
-            Loop = loop;
+            Source = source;
+            Clip = source.Clip!;
+            Loop = source.Loop;
         }
 
         public int Voice { get; }
+        public AudioSource Source { get; }
         public AudioClip Clip { get; }
         public bool Loop { get; }
         public int Starts { get; set; }
         public bool Sounding { get; set; }
+        public float Volume { get; set; }
+        public float Pitch { get; set; } = 1f;
+
+        /// <summary>Plays to its end with no source; closed when the device says it has finished.</summary>
+        public bool Finishing { get; set; }
+
+        /// <summary>Seconds a finishing voice may still need, at most.</summary>
+        public float Remaining { get; set; }
+
+        public bool Fading => fadeLength > 0f;
+
+        public float FadedVolume => fadeLength > 0f ? Volume * fadeLeft / fadeLength : Volume;
+
+        public void BeginFade(float seconds)
+        {
+            fadeLength = seconds;
+            fadeLeft = seconds;
+        }
+
+        public void EndFade() => fadeLength = 0f;
+
+        /// <summary>Moves the fade on; true once it has reached silence.</summary>
+        public bool StepFade(float dt)
+        {
+            fadeLeft = MathF.Max(0f, fadeLeft - dt);
+            if (fadeLeft > 0f)
+            {
+                return false;
+            }
+
+            fadeLength = 0f;
+            return true;
+        }
     }
 }

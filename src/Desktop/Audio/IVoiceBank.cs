@@ -18,6 +18,12 @@ public interface IVoiceBank
     void Resume(int voice);
     void SetVolume(int voice, float volume);
 
+    /// <summary>Playback rate: 1 as recorded, 2 an octave up.</summary>
+    void SetPitch(int voice, float pitch);
+
+    /// <summary>Whether the voice is playing now (not stopped, paused or run out).</summary>
+    bool IsSounding(int voice);
+
     /// <summary>Feeds a stream; called every frame for every open voice.</summary>
     void Update(int voice);
 

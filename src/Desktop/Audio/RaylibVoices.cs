@@ -103,6 +103,21 @@ internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
         }
     });
 
+    public void SetPitch(int voice, float pitch) => With(voice, v =>
+    {
+        if (v.IsStream)
+        {
+            Raylib.SetMusicPitch(v.Music, pitch);
+        }
+        else
+        {
+            Raylib.SetSoundPitch(v.Sound, pitch);
+        }
+    });
+
+    public bool IsSounding(int voice) =>
+        voices.TryGetValue(voice, out var v) && v.Valid && (v.IsStream ? Raylib.IsMusicStreamPlaying(v.Music) : Raylib.IsSoundPlaying(v.Sound));
+
     public void Update(int voice) => With(voice, v =>
     {
         if (v.IsStream)

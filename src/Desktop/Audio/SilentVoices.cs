@@ -13,6 +13,8 @@ public sealed class SilentVoices : IVoiceBank
     public void Pause(int voice) { }
     public void Resume(int voice) { }
     public void SetVolume(int voice, float volume) { }
+    public void SetPitch(int voice, float pitch) { }
+    public bool IsSounding(int voice) => false;
     public void Update(int voice) { }
     public void Close(int voice) { }
 }

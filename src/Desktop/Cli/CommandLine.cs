@@ -101,16 +101,22 @@ public static class CommandLine
             HelpName = "N",
             CustomParser = OptionParsers.WholeNumber("--seed", int.MinValue),
         };
+        var soundLog = new Option<string?>("--sound-log")
+        {
+            Description = "Window: log each clip the audio device starts, fades and ends, with the time, to FILE (read by tools/sound-check.sh).",
+            HelpName = "FILE",
+            CustomParser = OptionParsers.FileToWrite("--sound-log"),
+        };
 
         var root = new RootCommand("Ascent: launch a multi-stage rocket, tap the dial, climb as high as you can.")
         {
-            headless, seconds, dataDir, frames, screenshot, size, bench, demo, mode, autoplay, report, flights, collect, buy, away, ads, seed,
+            headless, seconds, dataDir, frames, screenshot, size, bench, demo, mode, autoplay, report, flights, collect, buy, away, ads, seed, soundLog,
         };
 
         // Options that would be silently ignored in the way the game is asked to run are refused instead.
         Option[] headlessOnly = [seconds];
         Option[] headlessAutoplayOnly = [report, flights, buy, away];
-        Option[] windowOnly = [frames, screenshot, size, bench, demo];
+        Option[] windowOnly = [frames, screenshot, size, bench, demo, soundLog];
         root.Validators.Add(command =>
         {
             bool isHeadless = Peek(command, headless);
@@ -164,6 +170,7 @@ public static class CommandLine
                 AwayMinutes = parse.GetValue(away) ?? 0,
                 Ads = parse.GetValue(ads),
                 Seed = parse.GetValue(seed),
+                SoundLog = parse.GetValue(soundLog),
             };
             return run(options);
         });

@@ -25,4 +25,7 @@ public sealed record LaunchOptions
     /// <summary>How the advertising stand-ins answer; unset: instant headless, lifelike in the window.</summary>
     public AdBehaviour? Ads { get; init; }
     public int? Seed { get; init; }
+
+    /// <summary>Window: a file where the audio device logs each clip it starts, for the sound check.</summary>
+    public string? SoundLog { get; init; }
 }

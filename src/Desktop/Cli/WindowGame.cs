@@ -51,7 +51,7 @@ public static class WindowGame
         var hostOverlay = new HostOverlay(surface, host);
         var adOverlay = new AdOverlay(ads);
         int status = WindowHost.Run(
-            new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot),
+            new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot, options.SoundLog),
             screen =>
             {
                 world = new World(new WorldServices

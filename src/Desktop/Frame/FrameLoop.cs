@@ -27,14 +27,14 @@ internal sealed class FrameLoop : IDisposable
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
 
-    public FrameLoop(DesktopWindow window, FrameDriver driver, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake)
+    public FrameLoop(DesktopWindow window, FrameDriver driver, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null)
     {
         this.window = window;
         this.driver = driver;
         world = driver.World;
         this.renderer = renderer;
         this.voices = voices as IDisposable;
-        audio = new AudioFollower(voices);
+        audio = new AudioFollower(voices, soundLog);
         this.overlays = overlays;
         this.shake = shake;
         Area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
@@ -57,7 +57,7 @@ internal sealed class FrameLoop : IDisposable
 
         if (window.IsMinimised)
         {
-            audio.Follow(contents.Sounds, pause: true);
+            audio.Follow(contents.Sounds, Array.Empty<AudioSource>(), pause: true, dt);
             window.Idle();
             input.Sample();
             return FrameOutcome.Idle;
@@ -82,7 +82,7 @@ internal sealed class FrameLoop : IDisposable
 
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement) silences it too.
-        audio.Follow(contents.Sounds, pause: driver.Covered);
+        audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
         var offset = shake.Advance(dt, Area.Height);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
         // Raylib polled the window's events as the frame ended.

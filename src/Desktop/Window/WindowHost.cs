@@ -38,7 +38,8 @@ public static class WindowHost
             log.Attach(driver.World.Log);
             Shaker.Stop();
             using var renderer = new FrameRenderer(log.Write);
-            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker);
+            using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
+            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker, soundLog);
             RunFrames(window, loop, options);
             driver.NotifyQuit();
             return 0;

@@ -1,4 +1,7 @@
 namespace Ascent.Desktop.Window;
 
-/// <summary>How the window is opened: its size, and an optional frame limit with a screenshot of the last frame.</summary>
-public sealed record WindowOptions(int? Width = null, int? Height = null, int? Frames = null, string? ScreenshotPath = null);
+/// <summary>
+/// How the window is opened: its size, an optional frame limit with a screenshot of the last frame, and an
+/// optional file where the audio device logs each clip it starts.
+/// </summary>
+public sealed record WindowOptions(int? Width = null, int? Height = null, int? Frames = null, string? ScreenshotPath = null, string? SoundLogPath = null);

@@ -7,6 +7,7 @@ namespace Ascent.Engine;
 public sealed class AudioSource : Component
 {
     private float volume = 1f;
+    private float pitch = 1f;
 
     public AudioClip? Clip { get; set; }
 
@@ -17,6 +18,13 @@ public sealed class AudioSource : Component
     }
 
     public bool Loop { get; set; }
+
+    /// <summary>Playback rate, 0.5 to 2: 1 plays the clip as it was made, 2 an octave higher and twice as fast.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = Math.Clamp(value, 0.5f, 2f);
+    }
 
     /// <summary>Plays whenever its object is activated.</summary>
     public bool PlayOnActivate { get; set; }
@@ -60,7 +68,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Playhead += Time.DeltaTime;
+        Playhead += Time.DeltaTime * pitch;
         if (Playhead >= Clip.Duration)
         {
             if (Loop)

@@ -13,6 +13,7 @@ public sealed partial class World
     private readonly List<Component> startQueue = new();
     private readonly List<(SceneObject Target, double Remaining)> removals = new();
     private readonly FaultLog faults;
+    private readonly List<AudioSource> departedSounds = new();
     private int? pendingScene;
 
     public World(WorldServices services)
@@ -60,6 +61,12 @@ public sealed partial class World
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// One-shots that were playing when this frame's scene load replaced their scene, so the audio device can
+    /// let them finish (the collect that reloads the scene is heard whole). Emptied at the next frame.
+    /// </summary>
+    public IReadOnlyList<AudioSource> DepartedSounds => departedSounds;
+
     public Camera? MainCamera
     {
         get
@@ -104,6 +111,7 @@ public sealed partial class World
     public void Step(float frameSeconds, int physicsSteps)
     {
         Current = this;
+        departedSounds.Clear();
         Time.BeginFrame(frameSeconds);
         RunStarts();
         Ui.ProcessInput();
@@ -395,6 +403,17 @@ public sealed partial class World
 
     private void DiscardScene(Scene scene)
     {
+        foreach (var o in scene.AllObjects())
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is AudioSource { IsPlaying: true, Loop: false } sound && c.IsLive)
+                {
+                    departedSounds.Add(sound);
+                }
+            }
+        }
+
         foreach (var o in scene.AllObjects())
         {
             o.IsDestroyed = true;

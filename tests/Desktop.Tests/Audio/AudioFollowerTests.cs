@@ -5,6 +5,9 @@ namespace Ascent.Desktop.Tests.Audio;
 
 public class AudioFollowerTests
 {
+    private const float Frame = 1f / 60f;
+    private static readonly AudioSource[] None = Array.Empty<AudioSource>();
+
     private readonly FakeVoices voices = new();
     private readonly AudioFollower follower;
     private readonly AudioClip clip = new("beep", new float[100], 44100);
@@ -12,24 +15,98 @@ public class AudioFollowerTests
     public AudioFollowerTests() => follower = new AudioFollower(voices);
 
     [Fact]
-    public void StartsRestartsSetsVolumeAndStopsWithTheSource()
+    public void StartsRestartsAndSetsVolumeAndPitchWithTheSource()
     {
         var source = Source();
         source.Play();
         source.Volume = 0.5f;
-        follower.Follow(new[] { source }, pause: false);
+        Follow(source);
         Assert.Equal(new[] { "open 1 beep once", "volume 1 0.5", "restart 1", "volume 1 0.5", "update 1" }, voices.Take());
 
         source.Play();
-        follower.Follow(new[] { source }, pause: false);
-        Assert.Contains("restart 1", voices.Take());
+        source.Pitch = 1.25f;
+        Follow(source);
+        var calls = voices.Take();
+        Assert.Contains("restart 1", calls);
+        Assert.Contains("pitch 1 1.25", calls);
 
-        source.Stop();
-        follower.Follow(new[] { source }, pause: false);
-        Assert.Contains("stop 1", voices.Take());
+        Follow(source);
+        Assert.DoesNotContain(voices.Take(), c => c.StartsWith("pitch", StringComparison.Ordinal));
+    }
 
-        follower.Follow(Array.Empty<AudioSource>(), pause: false);
-        Assert.Equal(new[] { "stop 1", "close 1" }, voices.Take());
+    [Theory]
+    [InlineData(false, AudioFollower.StopFadeSeconds)]
+    [InlineData(true, AudioFollower.LoopFadeSeconds)]
+    public void AStoppedOrVanishedSourceFadesOutInsteadOfCuttingTheVoice(bool loop, float fade)
+    {
+        foreach (bool vanish in new[] { false, true })
+        {
+            var source = Source(loop);
+            source.Play();
+            Follow(source);
+            int voice = voices.LastVoice!.Value;
+            voices.Take();
+            if (!vanish)
+            {
+                source.Stop();
+            }
+
+            var volumes = new List<float>();
+            int frames = 0;
+            bool stopped = false;
+            while (!stopped && frames < 200)
+            {
+                follower.Follow(vanish ? None : new[] { source }, None, pause: false, Frame);
+                frames++;
+                var calls = voices.Take();
+                volumes.AddRange(calls.Where(c => c.StartsWith($"volume {voice} ", StringComparison.Ordinal))
+                    .Select(c => float.Parse(c.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture)));
+                stopped = calls.Contains($"stop {voice}");
+            }
+
+            Assert.True(stopped);
+            Assert.InRange(frames * Frame, fade, fade + Frame);
+            Assert.Equal(volumes.OrderByDescending(x => x), volumes);
+            Assert.InRange(volumes.Count, (int)(fade / Frame) - 1, (int)(fade / Frame) + 1);
+            Assert.True(volumes[0] < 1f && volumes[^1] < 0.5f, string.Join(",", volumes));
+            follower.Clear();
+            voices.Take();
+        }
+    }
+
+    [Fact]
+    public void AOneShotWhoseSceneWentPlaysToItsEndEvenWhenStartedInThatFrame()
+    {
+        var playing = Source();
+        playing.Play();
+        Follow(playing);
+        voices.Take();
+
+        // The collect: started in the frame that reloaded the scene, so never seen among the live sources.
+        var collect = Source();
+        collect.Play();
+        follower.Follow(None, new[] { playing, collect }, pause: false, Frame);
+        var calls = voices.Take();
+        Assert.DoesNotContain("stop 1", calls);
+        Assert.DoesNotContain("restart 1", calls);
+        Assert.Contains("open 2 beep once", calls);
+        Assert.Contains("restart 2", calls);
+        Assert.Equal(2, follower.VoiceCount);
+
+        // Still sounding: left alone, at full volume, also while paused.
+        follower.Follow(None, None, pause: true, Frame);
+        follower.Follow(None, None, pause: false, Frame);
+        calls = voices.Take();
+        Assert.DoesNotContain(calls, c => c.StartsWith("stop", StringComparison.Ordinal) || c.StartsWith("close", StringComparison.Ordinal));
+        Assert.Contains("pause 2", calls);
+        Assert.Contains("resume 2", calls);
+
+        voices.Finish(2);
+        follower.Follow(None, None, pause: false, Frame);
+        calls = voices.Take();
+        Assert.Contains("close 2", calls);
+        Assert.DoesNotContain("close 1", calls);
+        Assert.Equal(1, follower.VoiceCount);
     }
 
     [Fact]
@@ -37,19 +114,19 @@ public class AudioFollowerTests
     {
         var playing = Source();
         playing.Play();
-        follower.Follow(new[] { playing }, pause: false);
+        Follow(playing);
         voices.Take();
 
-        follower.Follow(new[] { playing }, pause: true);
+        follower.Follow(new[] { playing }, None, pause: true, Frame);
         Assert.Contains("pause 1", voices.Take());
 
         var late = Source();
         late.Play();
-        follower.Follow(new[] { playing, late }, pause: true);
+        follower.Follow(new[] { playing, late }, None, pause: true, Frame);
         var calls = voices.Take();
         Assert.True(calls.IndexOf("restart 2") < calls.IndexOf("pause 2"));
 
-        follower.Follow(new[] { playing, late }, pause: false);
+        follower.Follow(new[] { playing, late }, None, pause: false, Frame);
         calls = voices.Take();
         Assert.Contains("resume 1", calls);
         Assert.Contains("resume 2", calls);
@@ -61,7 +138,8 @@ public class AudioFollowerTests
         var source = Source();
         source.Play();
         source.Stop();
-        follower.Follow(new[] { source }, pause: false);
+        Follow(source);
+        follower.Follow(None, new[] { source }, pause: false, Frame);
         Assert.Empty(voices.Take());
     }
 
@@ -70,47 +148,69 @@ public class AudioFollowerTests
     {
         var source = Source();
         source.Play();
-        follower.Follow(new[] { source }, pause: false);
+        Follow(source);
         voices.Take();
         source.Loop = true;
-        follower.Follow(new[] { source }, pause: false);
+        Follow(source);
         var calls = voices.Take();
         Assert.Equal(new[] { "stop 1", "close 1", "open 2 beep loop" }, calls.Take(3));
         Assert.Contains("restart 2", calls);
     }
 
-    private AudioSource Source()
+    private void Follow(AudioSource source) => follower.Follow(new[] { source }, None, pause: false, Frame);
+
+    private AudioSource Source(bool loop = false)
     {
         var o = new SceneObject("Speaker");
         var source = (AudioSource)o.AddComponent(new AudioSource());
         source.Clip = clip;
+        source.Loop = loop;
         return source;
     }
 
     private sealed class FakeVoices : IVoiceBank
     {
-        private readonly List<string> calls = new();
+        private readonly HashSet<int> sounding = new();
         private int next;
+
+        public List<string> Calls { get; } = new();
+
+        public int? LastVoice => next == 0 ? null : next;
 
         public List<string> Take()
         {
-            var taken = calls.ToList();
-            calls.Clear();
+            var taken = Calls.ToList();
+            Calls.Clear();
             return taken;
         }
 
+        /// <summary>The clip of a voice has run out.</summary>
+        public void Finish(int voice) => sounding.Remove(voice);
+
         public int Open(AudioClip c, bool loop)
         {
-            calls.Add($"open {++next} {c.Name} {(loop ? "loop" : "once")}");
+            Calls.Add($"open {++next} {c.Name} {(loop ? "loop" : "once")}");
             return next;
         }
 
-        public void Restart(int voice) => calls.Add($"restart {voice}");
-        public void Stop(int voice) => calls.Add($"stop {voice}");
-        public void Pause(int voice) => calls.Add($"pause {voice}");
-        public void Resume(int voice) => calls.Add($"resume {voice}");
-        public void SetVolume(int voice, float volume) => calls.Add(FormattableString.Invariant($"volume {voice} {volume}"));
-        public void Update(int voice) => calls.Add($"update {voice}");
-        public void Close(int voice) => calls.Add($"close {voice}");
+        public void Restart(int voice)
+        {
+            Calls.Add($"restart {voice}");
+            sounding.Add(voice);
+        }
+
+        public void Stop(int voice)
+        {
+            Calls.Add($"stop {voice}");
+            sounding.Remove(voice);
+        }
+
+        public void Pause(int voice) => Calls.Add($"pause {voice}");
+        public void Resume(int voice) => Calls.Add($"resume {voice}");
+        public void SetVolume(int voice, float volume) => Calls.Add(FormattableString.Invariant($"volume {voice} {volume}"));
+        public void SetPitch(int voice, float pitch) => Calls.Add(FormattableString.Invariant($"pitch {voice} {pitch}"));
+        public bool IsSounding(int voice) => sounding.Contains(voice);
+        public void Update(int voice) => Calls.Add($"update {voice}");
+        public void Close(int voice) => Calls.Add($"close {voice}");
     }
 }

@@ -110,6 +110,40 @@ public sealed class SceneReloadTests
     }
 
     [Fact]
+    public void OneShotsPlayingWhenTheSceneGoesAreHandedOnForOneFrame()
+    {
+        var clip = new AudioClip("chime", new float[44100], 44100);
+        AudioSource? started = null, playing = null, loop = null, finished = null;
+        var runner = TestWorld.Boot(s =>
+        {
+            playing = Speaker(s, "Playing");
+            loop = Speaker(s, "Loop");
+            loop.Loop = true;
+            finished = Speaker(s, "Finished");
+            // Starts its sound in the very frame it asks for the reload, as a collect button does.
+            started = Speaker(s, "Collect");
+        });
+        playing!.Play();
+        loop!.Play();
+        finished!.Play();
+        finished.Stop();
+        runner.Frame();
+        Assert.Empty(runner.World.DepartedSounds);
+
+        // The builder runs again at the reload and points these at the new scene's sources.
+        var expected = new[] { playing, started! };
+        started!.Play();
+        runner.World.LoadScene(0);
+        runner.Frame();
+        Assert.Equal(expected, runner.World.DepartedSounds.OrderBy(a => a.Owner.Name == "Collect"));
+
+        runner.Frame();
+        Assert.Empty(runner.World.DepartedSounds);
+
+        AudioSource Speaker(Scene s, string name) => (AudioSource)s.CreateObject(name).AddComponent(new AudioSource { Clip = clip });
+    }
+
+    [Fact]
     public void AnUnknownSceneIndexIsRefusedAtTheCallAndTheSceneStays()
     {
         var runner = new HeadlessRunner(Catalog()).Boot();
