@@ -140,8 +140,16 @@ public sealed class AudioFollower
         }
         else if (!source.IsPlaying && t.Sounding && !t.Fading)
         {
-            t.BeginFade(source.Loop ? LoopFadeSeconds : StopFadeSeconds);
-            log?.Write("fade", clip, t.Volume);
+            if (!source.Loop && source.Playhead >= clip.Duration)
+            {
+                // It ran out: the device plays the last of it on its own.
+                t.Sounding = false;
+            }
+            else
+            {
+                t.BeginFade(source.Loop ? LoopFadeSeconds : StopFadeSeconds);
+                log?.Write("fade", clip, t.Volume);
+            }
         }
 
         t.Starts = source.StartCount;
