@@ -9,7 +9,8 @@ namespace Ascent.Game;
 /// <remarks>
 /// Cells are raw text: no trimming, no unquoting, no number conversion. Only a cell that starts with "["
 /// (ending at the first "]") or with a quote and "[" (ending at the first "]" and quote, doubled quotes
-/// collapsed) is read as JSON. Lines end with "\n" or "\r\n"; a lone "\r" is cell text.
+/// collapsed) is read as JSON. Lines end with "\n" or "\r\n"; a lone "\r" is cell text. A blank line after
+/// the header is no row at all. The game's own table is also checked against what the game reads.
 /// </remarks>
 public static class CSV
 {
@@ -165,11 +166,21 @@ public static class CSV
             var rows = new List<List<ConfigNode>>();
             while (tpos < tendpos)
             {
-                RowStarts.Add(tpos);
-                rows.Add(NextRow());
+                int start = tpos;
+                var row = NextRow();
+                // A blank line is not a row: a stray line break at the end must not add a level.
+                if (rows.Count > 0 && row is [{ Kind: ConfigNodeKind.String, Text: "" }])
+                {
+                    continue;
+                }
+
+                RowStarts.Add(start);
+                rows.Add(row);
             }
 
-            return Bind(rows, RowStarts, table);
+            ConfigNode root = Bind(rows, RowStarts, table);
+            DataTableRules.For(table)?.Invoke(table, rows, RowStarts.Select(LineAt).ToArray());
+            return root;
         }
     }
 

@@ -21,8 +21,10 @@ public sealed class CsvTests
         { "two commas give an empty cell", "h,a,b,c\n1,x,,z\n", """{"1":{"a":"x","b":"","c":"z"}}""" },
         { "trailing comma gives an empty last cell", "h,a,b\n1,x,\n", """{"1":{"a":"x","b":""}}""" },
         { "fewer cells than the header", "h,a,b\n1,x\n", """{"1":{"a":"x"}}""" },
-        { "empty line in the middle is the empty key", "h,a\n1,x\n\n2,y\n", """{"1":{"a":"x"},"":{},"2":{"a":"y"}}""" },
-        { "empty line at the end adds a row", "h,a\n1,x\n\n", """{"1":{"a":"x"},"":{}}""" },
+        { "empty line in the middle is no row", "h,a\n1,x\n\n2,y\n", """{"1":{"a":"x"},"2":{"a":"y"}}""" },
+        { "empty line at the end adds no row", "h,a\n1,x\n\n", """{"1":{"a":"x"}}""" },
+        { "empty \\r\\n lines are no rows either", "h,a\r\n\r\n1,x\r\n\r\n", """{"1":{"a":"x"}}""" },
+        { "a line of one space is a row", "h,a\n \n", """{" ":{}}""" },
         { "header only", "h,a\n", "{}" },
         { "empty header line", "\n1\n2\n", """{"1":{},"2":{}}""" },
         { "\\n and \\r\\n mixed", "h,a\r\n1,x\n2,y\r\n3,z\n", """{"1":{"a":"x"},"2":{"a":"y"},"3":{"a":"z"}}""" },
@@ -122,10 +124,9 @@ public sealed class CsvTests
             for (int i = 0; i < g.Rows.Length; i++)
             {
                 string[] row = g.Rows[i];
-                bool emptyTail = i == g.Rows.Length - 1 && !g.FinalBreak && row is [""];
-                if (emptyTail)
+                if (row is [""])
                 {
-                    continue; // nothing left to read: not a row
+                    continue; // a blank line, or nothing left to read: not a row
                 }
 
                 var fields = new OrderedDictionary<string, string>();
@@ -217,6 +218,52 @@ public sealed class CsvTests
         Assert.Equal(2, reads);
     }
 
+    // A small good "data" table, then each damage made to it: the line and reason it is refused with.
+    public static TheoryData<string, Func<string, string>, int, string> DamagedData => new()
+    {
+        { "a quoted price", t => t.Replace("\n2,200,", "\n2,\"200\","), 3, "cost#number\" cell of level 2 is \"\"200\"\": a price must be a plain whole number below 16777216" },
+        { "a price that is no number", t => t.Replace("\n2,200,", "\n2,abc,"), 3, "a price must be a plain whole number" },
+        { "a price of 2^24", t => t.Replace("\n3,300,", "\n3,16777216,"), 4, "below 16777216" },
+        { "a negative price", t => t.Replace("\n1,100,", "\n1,-100,"), 2, "a price must be" },
+        { "a bracket cell price", t => t.Replace("\n1,100,", "\n1,[100],"), 2, "is a bracket cell, not text" },
+        { "a duplicate row key", t => t.Replace("\n3,300,", "\n2,300,"), 4, "level 2 has a second row (the first is at line 3)" },
+        { "a row with fewer cells", t => t.Replace(",2,2\n3,", "\n3,"), 3, "level 2 has no cell for \"value_2#number\"" },
+        { "a header with no rows", t => t[..(t.IndexOf('\n') + 1)], 2, "no rows" },
+        { "a level left out", t => t.Replace("\n2,200,", "\n4,200,"), 3, "level 2 has no row: the 3 rows must be the levels 1 to 3" },
+        { "a row key with a leading zero", t => t.Replace("\n1,100,", "\n01,100,"), 2, "row key \"01\" is not a level" },
+        { "a row key with a space", t => t.Replace("\n1,100,", "\n 1,100,"), 2, "row key \" 1\" is not a level" },
+        { "a speed factor that is no number", t => t.Replace("\n2,200,0.2,", "\n2,200,fast,"), 3, "the speed factor must be a number" },
+        { "an offline rate too large for three hours", t => t.Replace(",2,2\n3,", ",20000000,2\n3,"), 3, "the offline rate must be a whole number" },
+        { "a fuel multiplier that is no number", t => t.Replace("\n3,300,0.3,403,1,", "\n3,300,0.3,403,x,"), 4, "the fuel multiplier must be a number" },
+        { "a column missing from the header", t => t.Replace("value_2#number", "value2"), 1, "no column \"value_2#number\" in the header" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedData))]
+    public void A_data_table_the_game_would_trip_over_is_refused_at_load_with_its_line(string damage, Func<string, string> damaged, int line, string reason)
+    {
+        _ = damage;
+        string text = damaged(DataTable.WithRows(3));
+        Assert.NotEqual(DataTable.WithRows(3), text);
+
+        var e = Assert.Throws<TableFormatException>(() => LoadData(text));
+
+        Assert.Equal(line, e.Line);
+        Assert.StartsWith($"malformed table \"data\" at line {line}: ", e.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\n\n")]
+    [InlineData("\r\n\r\n")]
+    public void Blank_lines_at_the_end_of_the_data_table_add_no_level(string ending)
+    {
+        ConfigNode root = LoadData(DataTable.WithRows(3).TrimEnd('\n') + ending);
+
+        Assert.Equal(["1", "2", "3"], root.Keys);
+    }
+
     [Fact]
     public void Shipped_data_table_has_every_level_and_column_the_game_reads()
     {
@@ -262,6 +309,20 @@ public sealed class CsvTests
         return File.Exists(fromSource)
             ? fromSource
             : Path.Combine(AppContext.BaseDirectory, "resources", "CSV", "data.csv");
+    }
+
+    private static ConfigNode LoadData(string text)
+    {
+        CSV.allCSV.Remove(DataTableRules.TableName);
+        using LoaderScope restore = UseLoader(_ => text);
+        try
+        {
+            return CSV.LoadCSV(DataTableRules.TableName);
+        }
+        finally
+        {
+            CSV.allCSV.Remove(DataTableRules.TableName);
+        }
     }
 
     private static LoaderScope UseLoader(Func<string, string?> loader)
