@@ -208,6 +208,7 @@ public sealed partial class World
 
     public SceneObject? FindActive(string name) => ActiveScene?.FindActive(name);
 
+    /// <summary>Writes the store now and waits for it: leaving, pausing and quitting must not lose a change.</summary>
     public void FlushPrefs()
     {
         if (Prefs.IsDirty)
@@ -497,7 +498,6 @@ public sealed partial class World
             BuildScene(next);
         }
 
-        FlushPrefs();
         Input.EndFrame();
         Time.EndFrame();
     }

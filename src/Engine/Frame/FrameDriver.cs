@@ -3,8 +3,8 @@ namespace Ascent.Engine;
 /// <summary>
 /// Assembles one frame of a world the same way for every host: the frame systems, the pointer (bots' and
 /// scripts' presses merged with the host's, layers above the game served first), as many physics steps as
-/// the fixed stepper allows, and the world's step. A host only says how long the frame was and what its
-/// pointer did, and draws the result.
+/// the fixed stepper allows, the world's step, and a save of what the step changed begun on the store's own
+/// writer. A host only says how long the frame was and what its pointer did, and draws the result.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -58,6 +58,8 @@ public sealed class FrameDriver
         Covered = covered;
         World.Input.SetFrame(pointer, covered);
         World.Step(frameSeconds, stepper.StepsFor(frameSeconds));
+        // The step only changed the store; the disk is written beside the drawing, never inside the frame.
+        World.Prefs.BeginFlush();
     }
 
     public void NotifyFocus(bool focused) => World.NotifyFocus(focused);

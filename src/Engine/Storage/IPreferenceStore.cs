@@ -20,8 +20,14 @@ public interface IPreferenceStore
     /// <summary>True when something changed since the last successful write.</summary>
     bool IsDirty { get; }
 
-    /// <summary>Writes now if dirty; never throws on I/O failure.</summary>
+    /// <summary>Writes now if dirty and returns once it is written (or has failed); never throws on I/O failure.</summary>
     void Flush();
+
+    /// <summary>
+    /// Starts writing the changes made so far without waiting for the disk, in the order of the changes; a store
+    /// with nothing slow to do simply writes. Never throws on I/O failure.
+    /// </summary>
+    void BeginFlush() => Flush();
 
     /// <summary>
     /// Keeps what the store was loaded from under a name no save touches, before a value the program cannot use

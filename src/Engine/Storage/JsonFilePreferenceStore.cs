@@ -5,11 +5,17 @@ namespace Ascent.Engine.Storage;
 
 /// <summary>
 /// Preferences kept in one JSON file, saved so that a crash at any moment leaves the old or the new content.
-/// Holds a lock file in the folder while open so two instances cannot interleave writes.
+/// Holds a lock file in the folder while open so two instances cannot interleave writes. A save begun with
+/// <see cref="BeginFlush"/> runs on a writer of its own, which takes the newest content when it starts, so the
+/// caller never waits for the disk and no save ever puts older content over newer.
 /// </summary>
 public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 {
+    // Lock order: _files (one save at a time) before _gate (the map and the flags).
+    private readonly Lock _files = new();
     private readonly Lock _gate = new();
+    // Lines of the writer's saves, passed on by the next call on the caller's thread: the log is not shared across threads.
+    private readonly List<(string Line, bool Failed)> _writerNotes = new();
     private readonly PreferenceMap _map;
     private readonly Action<string> _log;
     private readonly Func<DateTime> _utcNow;
@@ -28,6 +34,11 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     private string? _failureKind;
     private bool _dirty;
     private bool _disposed;
+    // Counts changes, so a save knows whether what it wrote is still the newest content.
+    private long _version;
+    // The change count when the last save failed: the writer waits for a new change before it tries again.
+    private long _failedVersion = -1;
+    private bool _writerQueued;
 
     /// <param name="kinds">Keys whose value must be of one kind; a file holding another kind there counts as damaged.</param>
     public JsonFilePreferenceStore(
@@ -69,7 +80,8 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>
     /// Raised with a line such as "progress is not being saved: …" the first time saving fails in a new way;
-    /// the same failure again is not reported again. Raised under the store's lock.
+    /// the same failure again is not reported again. Raised on the thread that calls <see cref="Flush"/> or
+    /// <see cref="BeginFlush"/>, for a failure of the writer at that thread's next call.
     /// </summary>
     public event Action<string>? SaveFailed;
 
@@ -158,43 +170,143 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 
     public void Flush()
     {
+        PassOnWriterNotes();
+        lock (_files)
+            Emit(Write());
+    }
+
+    public void BeginFlush()
+    {
+        PassOnWriterNotes();
         lock (_gate)
         {
-            if (!_dirty || _disposed)
+            if (!_dirty || _disposed || _writerQueued || _version == _failedVersion)
                 return;
-            try
-            {
-                Save();
-                _dirty = false;
-                _unsavedReason = null;
-                if (_failureKind is not null)
-                    Log($"progress is being saved again ({_fileName})");
-                _failureKind = null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Still dirty, so the next Flush retries; the same kind of failure is reported once.
-                _unsavedReason = OneLine(e.Message);
-                string kind = $"{e.GetType().Name}/{e.HResult}";
-                if (kind == _failureKind)
-                    return;
-                _failureKind = kind;
-                string line = $"progress is not being saved: {_unsavedReason}; the previous {_fileName} is kept, will retry";
-                Log(line);
-                SaveFailed?.Invoke(OneLine(line));
-            }
+            _writerQueued = true;
         }
+
+        Task.Run(WriteQueued);
     }
 
     public void Dispose()
     {
+        PassOnWriterNotes();
+        lock (_files)
+        {
+            lock (_gate)
+            {
+                if (_disposed)
+                    return;
+            }
+
+            Emit(Write());
+            lock (_gate)
+            {
+                _disposed = true;
+                _lockFile?.Dispose();
+            }
+        }
+    }
+
+    private void WriteQueued()
+    {
+        lock (_files)
+        {
+            lock (_gate)
+                _writerQueued = false;
+            try
+            {
+                Write(onWriter: true);
+            }
+            catch (Exception e)
+            {
+                // Nothing may escape a writer thread; the failure is reported like any other.
+                lock (_gate)
+                    _writerNotes.Add(($"progress is not being saved: {OneLine(e.Message)}; the previous {_fileName} is kept, will retry", true));
+            }
+        }
+    }
+
+    /// <summary>
+    /// Saves the newest content if there are changes and returns the lines to report; the writer's lines are
+    /// kept for the caller's thread instead, in the same step that records the outcome. Called holding _files.
+    /// </summary>
+    private List<(string Line, bool Failed)> Write(bool onWriter = false)
+    {
+        var notes = new List<(string, bool)>();
+        byte[] content;
+        long version;
         lock (_gate)
         {
-            if (_disposed)
+            if (!_dirty || _disposed)
+                return notes;
+            content = PreferenceJson.Serialize(_map);
+            version = _version;
+        }
+
+        try
+        {
+            Save(content, notes);
+            lock (_gate)
+            {
+                // Changes made while the file was written wait for the next save.
+                _dirty = _version != version;
+                _unsavedReason = null;
+                if (_failureKind is not null)
+                    notes.Add(($"progress is being saved again ({_fileName})", false));
+                _failureKind = null;
+                return Kept(notes, onWriter);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (_gate)
+            {
+                // Still dirty, so the next save retries; the same kind of failure is reported once.
+                _failedVersion = version;
+                _unsavedReason = OneLine(e.Message);
+                string kind = $"{e.GetType().Name}/{e.HResult}";
+                if (kind != _failureKind)
+                {
+                    _failureKind = kind;
+                    notes.Add(($"progress is not being saved: {_unsavedReason}; the previous {_fileName} is kept, will retry", true));
+                }
+
+                return Kept(notes, onWriter);
+            }
+        }
+    }
+
+    // Called holding _gate.
+    private List<(string Line, bool Failed)> Kept(List<(string Line, bool Failed)> notes, bool onWriter)
+    {
+        if (!onWriter)
+            return notes;
+        _writerNotes.AddRange(notes);
+        return [];
+    }
+
+    private void PassOnWriterNotes()
+    {
+        List<(string, bool)> notes;
+        lock (_gate)
+        {
+            if (_writerNotes.Count == 0)
                 return;
-            Flush();
-            _disposed = true;
-            _lockFile?.Dispose();
+            notes = [.. _writerNotes];
+            _writerNotes.Clear();
+        }
+
+        Emit(notes);
+    }
+
+    private void Emit(List<(string Line, bool Failed)> notes)
+    {
+        foreach (var (line, failed) in notes)
+        {
+            Log(line);
+            if (failed)
+                SaveFailed?.Invoke(OneLine(line));
         }
     }
 
@@ -205,19 +317,19 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
             ObjectDisposedException.ThrowIf(_disposed, this);
             change(_map);
             _dirty = true;
+            _version++;
         }
     }
 
-    private void Save()
+    private void Save(byte[] content, List<(string, bool)> notes)
     {
         if (_damagedFileInPlace)
         {
             string kept = MoveAside(FilePath);
             _damagedFileInPlace = false;
-            Log($"damaged {_fileName} kept as {Path.GetFileName(kept)}");
+            notes.Add(($"damaged {_fileName} kept as {Path.GetFileName(kept)}", false));
         }
 
-        byte[] content = PreferenceJson.Serialize(_map);
         try
         {
             using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -441,4 +441,39 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         Assert.Throws<ObjectDisposedException>(() => first.SetInt("level", 6));
         Assert.Equal(5, Open().GetInt("level"));
     }
+
+    [Fact]
+    public void BeginFlushWritesOnTheStoresWriterNewestLastAndReportsItsFailureOnTheCallersNextCall()
+    {
+        var lines = new List<(string Line, int Thread)>();
+        var store = new JsonFilePreferenceStore(_dir.Path, line => lines.Add((line, Environment.CurrentManagedThreadId)), () => Now);
+        _open.Add(store);
+        for (int level = 1; level <= 200; level++)
+        {
+            store.SetInt("level", level);
+            store.BeginFlush();
+        }
+
+        store.Flush();
+        Assert.False(store.IsDirty);
+        Assert.Equal(200, LevelIn(MainPath));
+
+        Directory.CreateDirectory(TempPath);
+        store.SetInt("level", 201);
+        store.BeginFlush();
+        Assert.True(SpinWait.SpinUntil(() => store.UnsavedReason != null, TimeSpan.FromSeconds(30)));
+        Assert.Empty(lines);
+        store.BeginFlush();
+        Assert.StartsWith("progress is not being saved: ", Assert.Single(lines).Line);
+
+        Directory.Delete(TempPath);
+        store.SetInt("level", 202);
+        store.BeginFlush();
+        Assert.True(SpinWait.SpinUntil(() => !store.IsDirty, TimeSpan.FromSeconds(30)));
+        store.BeginFlush();
+        Assert.Contains("being saved again", lines[^1].Line);
+        Assert.All(lines, l => Assert.Equal(Environment.CurrentManagedThreadId, l.Thread));
+        store.Dispose();
+        Assert.Equal(202, Open().GetInt("level"));
+    }
 }
