@@ -48,7 +48,7 @@ public static class WindowGame
         World? world = null;
         FrameDriver? driver = null;
         using var quit = new QuitOnSignal(() => world);
-        var hostOverlay = new HostOverlay(surface, host);
+        var hostOverlay = new HostOverlay(surface, host, () => world?.Ui.ModalOpen ?? false);
         var adOverlay = new AdOverlay(ads);
         int status = WindowHost.Run(
             new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot, options.SoundLog),

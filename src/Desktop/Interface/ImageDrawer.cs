@@ -12,6 +12,7 @@ internal sealed class ImageDrawer
     private const float PressedShade = 0.82f;
     private const float HighlightShare = 0.46f;
     private readonly ScissorArea scissor;
+    private static readonly Vector2[] StarPoints = new Vector2[12];
     private readonly List<Vector2> fan = new();
     private Vector2[] fanArray = new Vector2[128];
 
@@ -67,7 +68,7 @@ internal sealed class ImageDrawer
             }
         }
 
-        if (image.Highlight.A > 0 && image.Shape != ImageShape.Ring)
+        if (image.Highlight.A > 0 && image.Shape is not (ImageShape.Ring or ImageShape.Star or ImageShape.Gear))
         {
             Highlight(image.Shape, rect, radius, image.Highlight.ToColor(alpha));
         }
@@ -134,7 +135,42 @@ internal sealed class ImageDrawer
             case ImageShape.Ring:
                 Raylib.DrawRing(c, MathF.Max(0f, outer - thickness), outer, 0f, 360f, CircleSegments(outer), color);
                 break;
+            case ImageShape.Star:
+                Star(c, outer, color);
+                break;
+            case ImageShape.Gear:
+                Gear(c, outer, color);
+                break;
         }
+    }
+
+    internal static void Star(Vector2 c, float outer, Color color)
+    {
+        var points = StarPoints;
+        points[0] = c;
+        for (int i = 0; i <= 10; i++)
+        {
+            // Counter-clockwise on screen, as raylib's fan wants, from the top point; inner corners at 0.45 of the radius.
+            float a = -MathF.PI / 2f - i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? outer : outer * 0.45f;
+            points[i + 1] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+
+        Raylib.DrawTriangleFan(points, points.Length, color);
+    }
+
+    private static void Gear(Vector2 c, float outer, Color color)
+    {
+        const int Teeth = 8;
+        float tooth = outer * 0.32f;
+        for (int i = 0; i < Teeth; i++)
+        {
+            // Each tooth spans from 0.55 to 1 of the radius, pivoting about the centre.
+            var bar = new Rectangle(c.X, c.Y, tooth, outer * 0.45f);
+            Raylib.DrawRectanglePro(bar, new Vector2(tooth / 2f, outer), i * 360f / Teeth + 360f / Teeth / 2f, color);
+        }
+
+        Raylib.DrawRing(c, outer * 0.3f, outer * 0.72f, 0f, 360f, CircleSegments(outer), color);
     }
 
     private void Radial(ImageShape shape, RectF rect, float radius, float thickness, float amount, Color color)

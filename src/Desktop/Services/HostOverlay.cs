@@ -13,12 +13,16 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     private readonly DesktopHost host;
     private float time;
     private float unitsToPixels = 1f;
+    private const float BurstSeconds = 1.2f;
+    private readonly Func<bool> modalOpen;
     private bool holding;
+    private float burst;
 
-    public HostOverlay(HostSurface surface, DesktopHost host)
+    public HostOverlay(HostSurface surface, DesktopHost host, Func<bool>? modalOpen = null)
     {
         this.surface = surface;
         this.host = host;
+        this.modalOpen = modalOpen ?? (() => false);
     }
 
     /// <summary>Only while a press on the gift is held, so that press never reaches the game.</summary>
@@ -27,12 +31,17 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     public void BeforeStep(float frameSeconds)
     {
         time += frameSeconds;
-        surface.Update(frameSeconds);
+        burst = Math.Max(0f, burst - frameSeconds);
+        // A modal panel covers the host's pieces: the toast waits for it to close instead of lying over its buttons.
+        if (!modalOpen())
+        {
+            surface.Update(frameSeconds);
+        }
     }
 
     public void OnPointer(PointerSample pointer, ScreenInfo screen)
     {
-        bool over = surface.GiftVisible && Raylib.CheckCollisionPointRec(pointer.Position, GiftRect());
+        bool over = GiftShown && Raylib.CheckCollisionPointRec(pointer.Position, GiftRect());
         if (pointer.Pressed && over)
         {
             holding = true;
@@ -44,35 +53,100 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             if (over)
             {
                 host.GiftClicked();
-                surface.ShowToast("Gift opened!");
+                burst = BurstSeconds;
+                surface.ShowToast("Gift opened: a shower of lucky stars!");
             }
         }
     }
 
+    private bool GiftShown => surface.GiftVisible && !modalOpen();
+
     public void Draw(int playWidth, int playHeight)
     {
         unitsToPixels = playHeight / 1624f;
+        if (modalOpen())
+        {
+            return;
+        }
+
         if (surface.GiftVisible)
         {
-            var r = GiftRect();
-            float bob = MathF.Sin(time * 3f) * 4f * unitsToPixels;
-            var box = r with { Y = r.Y + bob + r.Height * 0.3f, Height = r.Height * 0.7f };
-            var lid = new Rectangle(r.X - 4f * unitsToPixels, r.Y + bob + r.Height * 0.18f, r.Width + 8f * unitsToPixels, r.Height * 0.2f);
-            Raylib.DrawRectangleRounded(box, 0.2f, 6, new Color(255, 107, 107, 255));
-            Raylib.DrawRectangleRounded(lid, 0.3f, 6, new Color(255, 140, 140, 255));
-            var ribbon = new Color(255, 201, 60, 255);
-            Raylib.DrawRectangleRec(new Rectangle(r.X + r.Width * 0.43f, lid.Y, r.Width * 0.14f, box.Y + box.Height - lid.Y), ribbon);
-            Raylib.DrawCircleV(new Vector2(r.X + r.Width * 0.38f, lid.Y), r.Width * 0.13f, ribbon);
-            Raylib.DrawCircleV(new Vector2(r.X + r.Width * 0.62f, lid.Y), r.Width * 0.13f, ribbon);
+            DrawGift(GiftRect());
+        }
+
+        if (burst > 0f)
+        {
+            DrawBurst(GiftRect());
         }
 
         if (surface.Toast is { } text)
         {
+            // Under the top bar, beside the gift it speaks of, clear of the title and of every panel.
             float alpha = Math.Clamp(surface.ToastRemaining / 0.4f, 0f, 1f);
-            var centre = new Vector2(playWidth / 2f, playHeight * 0.6f);
-            var pill = new Rectangle(centre.X - 330f * unitsToPixels, centre.Y - 50f * unitsToPixels, 660f * unitsToPixels, 100f * unitsToPixels);
-            Raylib.DrawRectangleRounded(pill, 1f, 12, new Color(11, 16, 51, (int)(220 * alpha)));
-            OverlayText.Centered(text, centre, 44f * unitsToPixels, new Color(255, 255, 255, (int)(255 * alpha)));
+            float u = unitsToPixels;
+            var centre = new Vector2(playWidth / 2f, 226f * u);
+            var pill = new Rectangle(centre.X - 390f * u, centre.Y - 32f * u, 780f * u, 64f * u);
+            Raylib.DrawRectangleRounded(pill, 1f, 12, new Color(11, 16, 51, (int)(235 * alpha)));
+            Raylib.DrawRectangleRoundedLinesEx(pill, 1f, 12, 3f * u, new Color(255, 201, 60, (int)(200 * alpha)));
+            var gift = GiftRect();
+            var tip = new Vector2(gift.X + gift.Width / 2f, pill.Y - 14f * u);
+            Raylib.DrawTriangle(tip, new Vector2(tip.X - 16f * u, pill.Y + 1f), new Vector2(tip.X + 16f * u, pill.Y + 1f), new Color(11, 16, 51, (int)(235 * alpha)));
+            OverlayText.Centered(text, centre, 32f * u, new Color(255, 255, 255, (int)(255 * alpha)));
+        }
+    }
+
+    /// <summary>A wrapped present: box with a shaded side, lid, crossed ribbon and a two-loop bow, bobbing and wiggling now and then.</summary>
+    private void DrawGift(Rectangle r)
+    {
+        float u = unitsToPixels;
+        float bob = MathF.Sin(time * 3f) * 4f * u;
+        float wiggle = MathF.Max(0f, MathF.Sin(time * 1.3f) - 0.85f) * 6f * MathF.Sin(time * 40f);
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f + bob);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(centre.X, centre.Y, 0f);
+        Rlgl.Rotatef(wiggle, 0f, 0f, 1f);
+        Rlgl.Translatef(-centre.X, -centre.Y, 0f);
+        float x = r.X, y = r.Y + bob, w = r.Width, h = r.Height;
+        var glow = new Color(255, 214, 90, (int)(60 + 30 * MathF.Sin(time * 2.5f)));
+        Raylib.DrawCircleV(centre, w * 0.62f, glow);
+        var box = new Rectangle(x + w * 0.1f, y + h * 0.42f, w * 0.8f, h * 0.52f);
+        Raylib.DrawRectangleRounded(box, 0.18f, 6, new Color(232, 72, 96, 255));
+        Raylib.DrawRectangleRounded(box with { X = box.X + box.Width * 0.55f, Width = box.Width * 0.45f }, 0.18f, 6, new Color(200, 52, 80, 255));
+        var lid = new Rectangle(x + w * 0.02f, y + h * 0.3f, w * 0.96f, h * 0.17f);
+        Raylib.DrawRectangleRounded(lid, 0.35f, 6, new Color(255, 112, 128, 255));
+        var ribbon = new Color(255, 214, 90, 255);
+        var ribbonDark = new Color(224, 160, 40, 255);
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.44f, lid.Y, w * 0.12f, box.Y + box.Height - lid.Y), ribbon);
+        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + box.Height * 0.38f, box.Width, h * 0.08f), ribbon);
+        // Two loops of the bow, knotted in the middle.
+        var knot = new Vector2(x + w * 0.5f, lid.Y);
+        Raylib.DrawTriangle(knot, new Vector2(x + w * 0.16f, y + h * 0.1f), new Vector2(x + w * 0.2f, y + h * 0.32f), ribbon);
+        Raylib.DrawTriangle(knot, new Vector2(x + w * 0.8f, y + h * 0.32f), new Vector2(x + w * 0.84f, y + h * 0.1f), ribbon);
+        Raylib.DrawTriangle(knot, new Vector2(x + w * 0.2f, y + h * 0.32f), new Vector2(x + w * 0.16f, y + h * 0.1f), ribbon);
+        Raylib.DrawTriangle(knot, new Vector2(x + w * 0.84f, y + h * 0.1f), new Vector2(x + w * 0.8f, y + h * 0.32f), ribbon);
+        Raylib.DrawCircleV(knot, w * 0.08f, ribbonDark);
+        // A glint that sweeps across now and then.
+        float glint = (time * 0.5f) % 2f;
+        if (glint < 1f)
+        {
+            Raylib.DrawCircleV(new Vector2(box.X + box.Width * glint, box.Y + box.Height * 0.2f), 3f * u, new Color(255, 255, 255, 200));
+        }
+
+        Rlgl.PopMatrix();
+    }
+
+    /// <summary>The gift's stars: they fly out of the box and fade.</summary>
+    private void DrawBurst(Rectangle r)
+    {
+        float t = 1f - burst / BurstSeconds;
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * MathF.Tau / 14f + i * 0.37f;
+            float d = (40f + 260f * t * (0.6f + 0.4f * ((i * 7) % 5) / 4f)) * unitsToPixels;
+            var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a) * 0.8f + t * 0.6f) * d;
+            float size = (14f + (i % 3) * 6f) * unitsToPixels * (1f - 0.5f * t);
+            Interface.ImageDrawer.Star(p, size, new Color(255, 214 - (i % 3) * 30, 90 + (i % 2) * 120, (int)(255 * (1f - t))));
         }
     }
 

@@ -8,4 +8,10 @@ public enum ImageShape
 
     /// <summary>A circular band, for dials.</summary>
     Ring,
+
+    /// <summary>A five-pointed star filling the rectangle's inscribed circle.</summary>
+    Star,
+
+    /// <summary>A cog with eight teeth and a hole, for settings.</summary>
+    Gear,
 }

@@ -21,6 +21,7 @@ public static class InterfaceBuilder
         BuildBoost(canvas);
         BuildTopPanel(canvas);
         BuildRecord(canvas);
+        BuildAltimeter(canvas);
         BuildJudgements(canvas);
         BuildNewPlayerMask(canvas);
         BuildScorePanel(canvas);
@@ -76,53 +77,57 @@ public static class InterfaceBuilder
         TextNode(column, "Level", Top, new Vector2(0f, 90f), new Vector2(260f, 50f), "LV.1", 38f, Palette.TextSoft);
         var btn = Node(column, "Btn", Top, new Vector2(0f, 265f), new Vector2(250f, 230f));
         btn.AddComponent<Engine.Button>();
+        btn.AddComponent<ButtonFeedback>();
         var canClick = FullScreen(btn, "CanClick");
         var face = Panel(canClick, accent, 34f, Rgba.Hex("#FFFFFF66"), 3f);
         face.Highlight = Rgba.Hex("#FFFFFF33");
         var noClick = FullScreen(btn, "NoClick");
         Panel(noClick, Palette.GreyDeep, 34f, Rgba.Hex("#FFFFFF22"), 3f);
         noClick.SetActive(false);
-        TextNode(btn, "Name", Top, new Vector2(0f, 62f), new Vector2(240f, 70f), "", 46f, Palette.Text);
+        TextNode(btn, "Name", Top, new Vector2(0f, 52f), new Vector2(240f, 64f), "", 46f, Palette.Text);
+        // What the next level changes, so a purchase never looks as if it did nothing.
+        TextNode(btn, "Next", Top, new Vector2(0f, 106f), new Vector2(240f, 38f), "", 30f, Rgba.Hex("#FFFFFFD8"));
+
         var noFree = FullScreen(btn, "NoFree");
-        var coin = Node(noFree, "Coin", Top, new Vector2(-72f, 160f), new Vector2(52f, 52f));
+        var coin = Node(noFree, "Coin", Top, new Vector2(-72f, 172f), new Vector2(52f, 52f));
         Panel(coin, Palette.Gold, 26f, Palette.GoldDeep, 4f).Shape = ImageShape.Circle;
-        TextNode(noFree, "Cost", Top, new Vector2(22f, 160f), new Vector2(170f, 70f), "", 50f, Palette.Text);
+        TextNode(noFree, "Cost", Top, new Vector2(22f, 172f), new Vector2(170f, 66f), "", 50f, Palette.Text);
         var free = FullScreen(btn, "Free");
-        var badge = Node(free, "Badge", Top, new Vector2(0f, 160f), new Vector2(200f, 72f));
+        var badge = Node(free, "Badge", Top, new Vector2(0f, 172f), new Vector2(200f, 68f));
         Panel(badge, Palette.Mint, 36f, Palette.MintDeep, 4f);
-        TextNode(badge, "Label", Center, Vector2.Zero, new Vector2(200f, 72f), "FREE", 46f, Palette.Text);
+        TextNode(badge, "Label", Center, Vector2.Zero, new Vector2(200f, 68f), "FREE", 46f, Palette.Text);
         Pulse(badge, 1f, 1.08f, 0.9f);
         free.SetActive(false);
     }
 
     private static void BuildDial(SceneObject canvas)
     {
-        var dial = Node(canvas, "Dial", Center, new Vector2(0f, -300f), new Vector2(320f, 320f));
+        var dial = Node(canvas, "Dial", Top, new Vector2(0f, 500f), new Vector2(300f, 300f));
         var back = FullScreen(dial, "Back");
         var ring = Panel(back, Rgba.Hex("#FFFFFF26"), 0f);
         ring.Shape = ImageShape.Ring;
-        ring.RingThickness = 42f;
+        ring.RingThickness = 40f;
         var fill = FullScreen(dial, "Fill");
         var fillImage = Panel(fill, Palette.Gold, 0f);
         fillImage.Shape = ImageShape.Ring;
-        fillImage.RingThickness = 42f;
+        fillImage.RingThickness = 40f;
         fillImage.Fill = FillMethod.Radial;
         var dead = FullScreen(dial, "DeadLine");
         var deadImage = Panel(dead, Palette.Perfect, 0f);
         deadImage.Shape = ImageShape.Ring;
-        deadImage.RingThickness = 42f;
+        deadImage.RingThickness = 40f;
         deadImage.Fill = FillMethod.Radial;
         deadImage.FillAmount = 0.1f;
-        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(300f, 90f), "TAP!", 72f, Palette.Text);
+        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(280f, 90f), "TAP!", 72f, Palette.Text);
     }
 
     private static void BuildBoost(SceneObject canvas)
     {
-        var boost = Node(canvas, "Boost", Top, new Vector2(0f, 320f), new Vector2(640f, 56f));
+        var boost = Node(canvas, "Boost", Top, new Vector2(0f, 290f), new Vector2(600f, 44f));
         var slider = boost.AddComponent<Slider>();
         slider.FillColor = Palette.Gold;
         slider.BackColor = Rgba.Hex("#0B1033C8");
-        TextNode(boost, "Caption", Top, new Vector2(0f, -34f), new Vector2(640f, 50f), "BOOST", 40f, Palette.TextSoft);
+        TextNode(boost, "Caption", Top, new Vector2(0f, -26f), new Vector2(600f, 44f), "BOOST", 36f, Palette.TextSoft);
         var flash = FullScreen(boost, "Flash");
         var glow = Panel(flash, Rgba.Hex("#FFF3B080"), 28f, Palette.Gold, 6f);
         glow.BlocksPointer = false;
@@ -150,22 +155,32 @@ public static class InterfaceBuilder
         var gear = Panel(setting, Rgba.Hex("#0B1033B0"), 48f, Rgba.Hex("#FFFFFF88"), 3f);
         gear.Shape = ImageShape.Circle;
         setting.AddComponent<Engine.Button>();
-        var cog = Node(setting, "Cog", Center, Vector2.Zero, new Vector2(52f, 52f));
-        var cogRing = Panel(cog, Palette.TextSoft, 0f);
-        cogRing.Shape = ImageShape.Ring;
-        cogRing.RingThickness = 14f;
-        cogRing.BlocksPointer = false;
+        var cog = Node(setting, "Cog", Center, Vector2.Zero, new Vector2(60f, 60f));
+        var cogShape = Panel(cog, Palette.Text, 0f);
+        cogShape.Shape = ImageShape.Gear;
+        cogShape.BlocksPointer = false;
     }
 
     private static void BuildRecord(SceneObject canvas)
     {
-        var record = Node(canvas, "Record", Top, new Vector2(0f, 215f), new Vector2(420f, 70f));
-        TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(180f, 60f), "BEST", 38f, Palette.TextSoft);
-        TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(270f, 0f), new Vector2(240f, 70f), "0m", 50f, Palette.Sky);
+        // The flight's best line: the start screen has its own in the top bar, so this one shows from launch.
+        var record = Node(canvas, "Record", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
+        TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
+        TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
+        record.SetActive(false);
         var banner = Node(canvas, "New", Top, new Vector2(0f, 335f), new Vector2(640f, 130f));
         Panel(banner, Palette.Coral, 65f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
         Text(banner, "NEW RECORD!", 84f, Palette.Text);
         Pulse(banner, 0.95f, 1.08f, 0.7f);
+    }
+
+    private static void BuildAltimeter(SceneObject canvas)
+    {
+        var altimeter = Node(canvas, "Altimeter", Top, new Vector2(0f, 104f), new Vector2(440f, 118f));
+        Panel(altimeter, Rgba.Hex("#0B1033C8"), 59f, Rgba.Hex("#FFFFFF40"), 3f);
+        TextNode(altimeter, "Caption", Top, new Vector2(0f, 22f), new Vector2(400f, 34f), "ALTITUDE", 28f, Palette.TextSoft);
+        TextNode(altimeter, "Text", Top, new Vector2(0f, 70f), new Vector2(420f, 72f), "0 m", 68f, Palette.Text);
+        altimeter.SetActive(false);
     }
 
     private static void BuildJudgements(SceneObject canvas)
@@ -177,7 +192,7 @@ public static class InterfaceBuilder
 
     private static void Judgement(SceneObject canvas, string name, string text, Rgba color)
     {
-        var label = TextNode(canvas, name, Center, new Vector2(0f, 40f), new Vector2(800f, 160f), text, 130f, color);
+        var label = TextNode(canvas, name, Top, new Vector2(0f, 712f), new Vector2(800f, 130f), text, 108f, color);
         label.ShadowColor = Rgba.Hex("#000000AA");
         Pulse(label.Owner, 1f, 1.15f, 0.25f);
         label.Owner.SetActive(false);
@@ -186,28 +201,37 @@ public static class InterfaceBuilder
     private static void BuildNewPlayerMask(SceneObject canvas)
     {
         var mask = FullScreen(canvas, "NewPlayerMask");
-        var band = Node(mask, "Text", Center, new Vector2(0f, 60f), new Vector2(900f, 170f));
-        Panel(band, Rgba.Hex("#0B1033CC"), 40f, Palette.Perfect, 5f).BlocksPointer = false;
-        Text(band, "Tap Now !", 96f, Palette.Perfect);
+        var band = Node(mask, "Text", Top, new Vector2(0f, 718f), new Vector2(640f, 128f));
+        Panel(band, Rgba.Hex("#0B1033E0"), 64f, Palette.Perfect, 5f).BlocksPointer = false;
+        Text(band, "Tap Now !", 80f, Palette.Perfect);
         Pulse(band, 1f, 1.06f, 0.6f);
         band.SetActive(false);
         mask.SetActive(false);
     }
 
-    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, string caption)
+    private static SceneObject RewardPanel(SceneObject canvas, string name, string title)
     {
         var panel = FullScreen(canvas, name);
-        // Light enough that a record's celebration still shows around the card.
-        Panel(panel, Rgba.Hex("#05071A70"), 0f);
-        var card = Node(panel, "Background", Center, new Vector2(0f, 0f), new Vector2(760f, 760f));
-        Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f).Highlight = Rgba.Hex("#FFFFFF14");
-        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(700f, 100f), title, 78f, Palette.Gold);
-        TextNode(card, "Caption", Top, new Vector2(0f, 190f), new Vector2(700f, 60f), caption, 38f, Palette.TextSoft);
-        var coin = Node(card, "Coin", Top, new Vector2(0f, 330f), new Vector2(130f, 130f));
-        Panel(coin, Palette.Gold, 65f, Palette.GoldDeep, 10f).Shape = ImageShape.Circle;
-        TextNode(card, "Gold", Top, new Vector2(0f, 460f), new Vector2(700f, 110f), "$ 0", 96f, Palette.Text);
-        Button(card, "Collect", Bottom, new Vector2(-175f, -110f), new Vector2(320f, 120f), Palette.MintDeep, "COLLECT", 50f);
-        var more = Button(card, "CollectMore", Bottom, new Vector2(175f, -110f), new Vector2(320f, 120f), Palette.GoldDeep, "", 50f);
+        // Dark enough that the dial, its "TAP!" and the height markers never read through.
+        Panel(panel, Palette.ModalDim, 0f);
+        var card = Node(panel, "Background", Center, Vector2.Zero, new Vector2(760f, 790f));
+        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 92f), new Vector2(700f, 96f), title, 72f, Palette.Gold);
+        // What happened: the flight's height (with the best below it), or the time away.
+        TextNode(card, "Info", Top, new Vector2(0f, 196f), new Vector2(700f, 90f), "", 76f, Palette.Text);
+        TextNode(card, "Sub", Top, new Vector2(0f, 268f), new Vector2(700f, 50f), "", 38f, Palette.TextSoft);
+        var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-118f, 30f), new Vector2(250f, 64f));
+        Panel(ribbon, Palette.Coral, 32f, Rgba.Hex("#FFFFFFAA"), 4f);
+        TextNode(ribbon, "Label", Center, Vector2.Zero, new Vector2(250f, 64f), "NEW BEST!", 36f, Palette.Text);
+        Pulse(ribbon, 0.96f, 1.06f, 0.7f);
+        ribbon.SetActive(false);
+        var coin = Node(card, "Coin", Top, new Vector2(-170f, 420f), new Vector2(104f, 104f));
+        Panel(coin, Palette.Gold, 52f, Palette.GoldDeep, 9f).Shape = ImageShape.Circle;
+        TextNode(coin, "Mark", Center, Vector2.Zero, new Vector2(104f, 104f), "$", 62f, Palette.GoldDeep).ShadowColor = Rgba.Clear;
+        TextNode(card, "Gold", Top, new Vector2(60f, 420f), new Vector2(440f, 110f), "$ 0", 96f, Palette.Text);
+        TextNode(card, "Caption", Top, new Vector2(0f, 540f), new Vector2(700f, 50f), "or watch a video to multiply it", 34f, Palette.TextSoft);
+        Button(card, "Collect", Bottom, new Vector2(-175f, -100f), new Vector2(320f, 120f), Palette.MintDeep, "COLLECT", 50f);
+        var more = Button(card, "CollectMore", Bottom, new Vector2(175f, -100f), new Vector2(320f, 120f), Palette.GoldDeep, "", 50f);
         var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(76f, 52f));
         Panel(ad, Rgba.Hex("#FFFFFF40"), 14f).BlocksPointer = false;
         TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(76f, 52f), "AD", 34f, Palette.Text);
@@ -219,25 +243,38 @@ public static class InterfaceBuilder
 
     private static void BuildScorePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", "watch a video to multiply it");
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE");
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
     private static void BuildOfflinePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", "gold earned while you were away");
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK");
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
+
+    /// <summary>The settings panel's switch rows, top to bottom; the card grows with the list.</summary>
+    private static readonly (string Name, string Caption)[] SettingRows =
+    {
+        ("Audio", "Sound"),
+        ("Haptics", "Vibration"),
+    };
+
+    private const float SettingRowHeight = 130f;
 
     private static void BuildSettingPanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "SettingPanel");
-        Panel(panel, Palette.Dim, 0f);
-        var card = Node(panel, "Background", Center, Vector2.Zero, new Vector2(720f, 620f));
-        Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f);
+        Panel(panel, Palette.ModalDim, 0f);
+        float height = 230f + SettingRows.Length * SettingRowHeight + 170f;
+        var card = Node(panel, "Background", Center, Vector2.Zero, new Vector2(720f, height));
+        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
         TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
-        SwitchRow(card, "Audio", "Sound", 230f);
-        SwitchRow(card, "Haptics", "Vibration", 360f);
+        for (int i = 0; i < SettingRows.Length; i++)
+        {
+            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight);
+        }
+
         var done = Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
         Modal(panel, done);
         panel.SetActive(false);
@@ -261,14 +298,24 @@ public static class InterfaceBuilder
     private static void BuildRatePanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "RatePanel");
-        Panel(panel, Palette.Dim, 0f);
-        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 600f));
-        Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(680f, 100f), "ENJOYING ASCENT?", 70f, Palette.Gold);
-        TextNode(card, "Stars", Top, new Vector2(0f, 230f), new Vector2(680f, 110f), "* * * * *", 96f, Palette.Gold);
-        TextNode(card, "Caption", Top, new Vector2(0f, 330f), new Vector2(680f, 60f), "a rating helps us reach new heights", 40f, Palette.TextSoft);
-        Button(panel, "Button", Center, new Vector2(150f, 200f), new Vector2(280f, 110f), Palette.MintDeep, "RATE NOW", 46f);
-        Button(panel, "Back", Center, new Vector2(-150f, 200f), new Vector2(280f, 110f), Palette.Grey, "LATER", 46f);
+        Panel(panel, Palette.ModalDim, 0f);
+        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 640f));
+        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 96f), new Vector2(680f, 100f), "ENJOYING ASCENT?", 68f, Palette.Gold);
+        var stars = Node(card, "Stars", Top, new Vector2(0f, 230f), new Vector2(600f, 110f));
+        for (int i = 0; i < 5; i++)
+        {
+            var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 116f, 0f), new Vector2(104f, 104f));
+            var shape = Panel(star, Palette.Gold, 0f);
+            shape.Shape = ImageShape.Star;
+            shape.BlocksPointer = false;
+            Pulse(star, 0.94f, 1.06f, 1.2f + 0.15f * i);
+        }
+
+        TextNode(card, "Caption", Top, new Vector2(0f, 350f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
+        // The buttons are the panel's own children, drawn inside the card's lower part.
+        Button(panel, "Button", Center, new Vector2(155f, 210f), new Vector2(290f, 112f), Palette.MintDeep, "RATE NOW", 46f);
+        Button(panel, "Back", Center, new Vector2(-155f, 210f), new Vector2(290f, 112f), Palette.Grey, "LATER", 46f);
         Modal(panel, panel.Require("Button"));
         panel.SetActive(false);
     }
@@ -276,9 +323,9 @@ public static class InterfaceBuilder
     private static void BuildQuitPanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "QuitPanel");
-        Panel(panel, Palette.Dim, 0f);
+        Panel(panel, Palette.ModalDim, 0f);
         var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 420f));
-        Panel(card, Palette.Card, 56f, Palette.CardEdge, 6f);
+        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
         TextNode(card, "Title", Top, new Vector2(0f, 110f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
         Button(card, "Quit", Bottom, new Vector2(-160f, -100f), new Vector2(280f, 110f), Palette.Coral, "QUIT", 48f);
         // Stay is the default: a second stray key must not end the game either.

@@ -10,6 +10,12 @@ public static class Palette
     public static readonly Rgba Card = Rgba.Hex("#262E6BF2");
     public static readonly Rgba CardEdge = Rgba.Hex("#7F8CFF");
     public static readonly Rgba Dim = Rgba.Hex("#05071AB4");
+
+    /// <summary>Behind a modal panel: dark enough that nothing of the flight reads through.</summary>
+    public static readonly Rgba ModalDim = Rgba.Hex("#04061ADC");
+
+    /// <summary>A modal card, fully opaque.</summary>
+    public static readonly Rgba CardSolid = Rgba.Hex("#262E6B");
     public static readonly Rgba Gold = Rgba.Hex("#FFC93C");
     public static readonly Rgba GoldDeep = Rgba.Hex("#E08E0B");
     public static readonly Rgba Mint = Rgba.Hex("#3DDC97");

@@ -22,6 +22,7 @@ public sealed partial class UIControl
         }
 
         SDK.HideGiftVisibility();
+        ShowFlightReadouts();
     }
 
     protected override void OnFrame()
@@ -72,6 +73,7 @@ public sealed partial class UIControl
             }
         }
 
+        UpdateReadouts();
         if (Rocket.state == StateRocket.Dash)
         {
             if (boost.Value >= 0f)
@@ -313,6 +315,7 @@ public sealed partial class UIControl
         int h = (int)(Rocket.top * 0.45f);
         Game.getGold = unchecked(m * h);
         ShowScorePanel();
+        FillScoreReadouts();
         SaveData.Save();
         ShowRatePanel();
     }

@@ -52,6 +52,7 @@ public sealed partial class UIControl
             offlinePanel.Require("Background/CollectMore").SetActive(false);
         }
 
+        FillOfflineReadouts();
         offlinePanel.SetActive(true);
     }
 

@@ -77,6 +77,7 @@ public sealed partial class UIControl
         if (SaveData.rateDone == 0 && SaveData.gpCardTimes == 5)
         {
             ratePanel.SetActive(true);
+            ShowScoreCard(false);
             SaveData.rateDone = 1;
         }
 
@@ -87,6 +88,7 @@ public sealed partial class UIControl
     {
         Sound.PlaySound("click");
         ratePanel.SetActive(false);
+        ShowScoreCard(true);
     }
 
     public void OnBeginRateClick()

@@ -211,6 +211,7 @@ public sealed partial class UIControl
         long price = long.Parse(Cell(level, "cost#number"), CultureInfo.InvariantCulture);
         button.Require("NoFree/Cost").RequireComponent<Label>().Text = GoldToShort(price);
         button.Parent!.Require("Level").RequireComponent<Label>().Text = "LV." + level.ToString(CultureInfo.InvariantCulture);
+        RefreshNext(u);
     }
 
     private void UpgradeClick(Upgrade u)
@@ -218,6 +219,7 @@ public sealed partial class UIControl
         if (!CanClick(u))
         {
             Sound.PlaySound("upFail");
+            Feedback(u)?.Shake();
             return;
         }
 
@@ -226,10 +228,12 @@ public sealed partial class UIControl
         if (!free && !Affordable(u))
         {
             Sound.PlaySound("upFail");
+            Feedback(u)?.Shake();
             return;
         }
 
         Sound.PlaySound("upSuccess");
+        Feedback(u)?.Pop();
         if (!free)
         {
             AddGold(-(int)Price(u));
@@ -280,6 +284,8 @@ public sealed partial class UIControl
         RefreshLabels(own);
         SaveData.Save();
     }
+
+    private ButtonFeedback? Feedback(Upgrade u) => ButtonOf(u).Owner.GetComponent<ButtonFeedback>();
 
     private void MakeFreeOffer(Upgrade u)
     {

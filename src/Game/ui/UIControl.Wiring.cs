@@ -72,6 +72,7 @@ public sealed partial class UIControl
         beginRateBtn.AddListener(OnBeginRateClick);
         welcomeBack = self.Require("WelcomeBack").RequireComponent<Notice>();
         WireQuitPrompt();
+        WireReadouts();
         videoCompletePanel = null;
         videoCompleteCallback = null;
     }
@@ -109,6 +110,7 @@ public sealed partial class UIControl
             marker.Require("Hight/Text").RequireComponent<Label>().Text = (100 * k).ToString(CultureInfo.InvariantCulture) + "m";
             marker.LocalScale *= s;
             marker.Position = new System.Numerics.Vector3(x, Define.baseSpeed * k, 0f);
+            AddMarker(marker);
         }
     }
 

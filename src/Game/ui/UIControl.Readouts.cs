@@ -1,0 +1,143 @@
+using System.Globalization;
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// The readouts that say what happened: the live altimeter, the flight's height and best on the score panel,
+/// the time away on the offline panel, what the next upgrade level changes, and the height markers kept
+/// clear of the readouts at the top of the screen.
+/// </summary>
+public sealed partial class UIControl
+{
+    // Markers fade out over this band of the screen's height, under the flight's readouts.
+    private const float MarkerHiddenAbove = 0.2f;
+    private const float MarkerShownBelow = 0.26f;
+
+    private readonly List<(SceneObject Marker, Fade Fade, ShapeRenderer? Line, Rgba LineColor)> markers = new();
+    private SceneObject altimeter = null!;
+    private Label altimeterText = null!;
+
+    /// <summary>The height the rocket is at now, in whole metres, by the same rule as the recorded height.</summary>
+    public static int HeightOf(float worldY) => Math.Max(0, (int)(worldY / Define.baseSpeed * 100f));
+
+    private void WireReadouts()
+    {
+        altimeter = Owner.Require("Altimeter");
+        altimeterText = altimeter.Require("Text").RequireComponent<Label>();
+    }
+
+    private void AddMarker(SceneObject marker)
+    {
+        var line = marker.GetComponentsInChildren<ShapeRenderer>().FirstOrDefault();
+        markers.Add((marker, marker.GetComponent<Fade>() ?? marker.AddComponent<Fade>(), line, line?.Color ?? Rgba.Clear));
+    }
+
+    /// <summary>At launch the start screen's top bar goes: the flight shows its altimeter and, once there is one, the best.</summary>
+    private void ShowFlightReadouts()
+    {
+        altimeter.SetActive(true);
+        record.SetActive(SaveData.best > 0);
+    }
+
+    private void UpdateReadouts()
+    {
+        if (altimeter.ActiveSelf && Rocket.state is not (StateRocket.None or StateRocket.Destroy))
+        {
+            altimeterText.Text = HeightOf(Rocket.Owner.Position.Y).ToString(CultureInfo.InvariantCulture) + " m";
+        }
+
+        if (newRecord.ActiveSelf && SaveData.best > 0)
+        {
+            record.SetActive(true);
+        }
+
+        FadeMarkers();
+    }
+
+    private void FadeMarkers()
+    {
+        var camera = World.MainCamera;
+        if (camera == null)
+        {
+            return;
+        }
+
+        foreach (var (marker, fade, line, lineColor) in markers)
+        {
+            if (!marker.ActiveSelf)
+            {
+                continue;
+            }
+
+            var p = camera.WorldToScreen(marker.Position, World.Screen);
+            float f = p.Y / World.Screen.Height;
+            float a = Math.Clamp((f - MarkerHiddenAbove) / (MarkerShownBelow - MarkerHiddenAbove), 0f, 1f);
+            fade.Alpha = a;
+            if (line != null)
+            {
+                line.Color = lineColor with { A = (byte)(lineColor.A * a) };
+            }
+        }
+    }
+
+    /// <summary>The score panel says how the flight ended, how high it went, the best beside it, and a new best.</summary>
+    private void FillScoreReadouts()
+    {
+        var card = scorePanel.Require("Background");
+        bool exploded = Rocket.state == StateRocket.Explod;
+        card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : "FLIGHT COMPLETE";
+        card.Require("Info").RequireComponent<Label>().Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
+        bool newBest = newRecord.ActiveSelf;
+        card.Require("Ribbon").SetActive(newBest);
+        card.Require("Sub").RequireComponent<Label>().Text = SaveData.best > 0
+            ? "BEST " + SaveData.best.ToString(CultureInfo.InvariantCulture) + " m"
+            : exploded ? "the rocket blew up" : "your first flight";
+    }
+
+    private void FillOfflineReadouts()
+    {
+        var card = offlinePanel.Require("Background");
+        var away = Game.TimeAway() ?? TimeSpan.Zero;
+        card.Require("Info").RequireComponent<Label>().Text = "Away " + AwayText(away);
+        card.Require("Sub").RequireComponent<Label>().Text = away.TotalHours > 3.0 ? "gold for the first 3 h away" : "gold earned while you were away";
+    }
+
+    /// <summary>What buying the next level gives: the Fuel multiplier moves only every few levels, so it says how many remain.</summary>
+    private void RefreshNext(Upgrade u)
+    {
+        int level = Level(u);
+        var next = ButtonOf(u).Owner.Require("Next").RequireComponent<Label>();
+        if (level >= MaxLevel(u))
+        {
+            next.Text = "MAX LEVEL";
+            return;
+        }
+
+        double Value(int l, string column) => double.Parse(Cell(l, column), CultureInfo.InvariantCulture);
+        switch (u)
+        {
+            case Upgrade.Speed:
+                next.Text = "NEXT +" + (Value(level + 1, "name_0#number") - Value(level, "name_0#number")).ToString("0", CultureInfo.InvariantCulture) + " MPH";
+                break;
+            case Upgrade.Offline:
+                next.Text = "NEXT +$" + (Value(level + 1, "name_2#number") - Value(level, "name_2#number")).ToString("0", CultureInfo.InvariantCulture) + "/MIN";
+                break;
+            default:
+                double now = Value(level, "value_1#number");
+                int to = level + 1;
+                while (to < MaxLevel(u) + 1 && Value(to, "value_1#number") <= now)
+                {
+                    to++;
+                }
+
+                string then = "X" + Cell(to, "value_1#number");
+                int steps = to - level;
+                next.Text = steps == 1 ? then + " NEXT LEVEL" : then + " IN " + steps.ToString(CultureInfo.InvariantCulture) + " LEVELS";
+                break;
+        }
+    }
+
+    /// <summary>The rate prompt takes the score panel's place on screen while it is open; the panel itself stays open.</summary>
+    private void ShowScoreCard(bool shown) => scorePanel.Require("Background").SetActive(shown);
+}

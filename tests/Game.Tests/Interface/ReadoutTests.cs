@@ -1,0 +1,149 @@
+using Ascent.Engine;
+
+namespace Ascent.Game.Tests.Interface;
+
+/// <summary>Readouts say what happened: the altitude in flight, how the flight ended, the time away, what an upgrade will change.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class ReadoutTests
+{
+    private static string Text(SceneObject panel, string path) => panel.Require(path).RequireComponent<Label>().Text;
+
+    private static GameFixture Flown(int best, bool explode)
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Gold = 300, Best = best }.ToStore());
+        game.StartFlightToBoost();
+        if (explode)
+        {
+            game.FramesUntil(StateRocket.Explod, 3);
+        }
+        else
+        {
+            game.TapDials("Perfect", "Perfect", "Perfect");
+        }
+
+        game.FramesUntil(() => game.Ui.scorePanel.ActiveSelf, 20, "the score panel");
+        return game;
+    }
+
+    [Fact]
+    public void The_altimeter_follows_the_climb_by_the_recorded_heights_rule()
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Best = 1200 }.ToStore());
+        var altimeter = game.Ui.Owner.Require("Altimeter");
+        Assert.False(altimeter.ActiveSelf);
+        Assert.False(game.Ui.record.ActiveSelf);
+
+        game.StartFlightToBoost();
+        Assert.True(altimeter.ActiveSelf);
+        Assert.True(game.Ui.record.ActiveSelf);
+        game.Runner.Advance(0.5);
+        int shown = int.Parse(Text(altimeter, "Text").Replace(" m", ""));
+        // The text is from this frame's readout step, before the rocket moved on by a frame at most.
+        Assert.InRange(UIControl.HeightOf(game.Rocket().Owner.Position.Y) - shown, 0, 20);
+        Assert.True(shown > 0);
+        Assert.Equal(100, UIControl.HeightOf(11.5f));
+        Assert.Equal(0, UIControl.HeightOf(-3f));
+    }
+
+    [Theory]
+    [InlineData(100, false, "FLIGHT COMPLETE", true)]
+    [InlineData(99999, false, "FLIGHT COMPLETE", false)]
+    [InlineData(99999, true, "ROCKET LOST", false)]
+    public void The_score_panel_says_how_the_flight_ended_its_height_the_best_and_a_new_best(int best, bool explode, string title, bool newBest)
+    {
+        var game = Flown(best, explode);
+        var card = game.Ui.scorePanel.Require("Background");
+
+        Assert.Equal(title, Text(card, "Title"));
+        Assert.Equal(game.Rocket().top + " m", Text(card, "Info"));
+        Assert.Equal("BEST " + SaveData.best + " m", Text(card, "Sub"));
+        Assert.Equal(newBest, card.Require("Ribbon").ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_first_flight_the_flight_readouts_never_show_a_best_of_zero()
+    {
+        var game = new GameFixture();
+        Assert.Equal(0, SaveData.newPlayer);
+        game.StartFlight();
+        game.FramesUntil(StateRocket.Boost, 5);
+        Assert.False(game.Ui.record.ActiveSelf);
+        game.TapHint();
+        game.TapHint();
+        game.TapDials("Perfect");
+        game.FramesUntil(() => game.Ui.newRecord.ActiveSelf, 20, "the record banner");
+
+        Assert.False(game.Ui.record.ActiveSelf);
+        game.FramesUntil(() => game.Ui.scorePanel.ActiveSelf, 5, "the score panel");
+        Assert.Equal("your first flight", Text(game.Ui.scorePanel, "Background/Sub"));
+    }
+
+    [Theory]
+    [InlineData(134, "Away 2 h 14 min", "gold earned while you were away")]
+    [InlineData(5 * 60 + 20, "Away 5 h 20 min", "gold for the first 3 h away")]
+    public void The_offline_panel_says_how_long_the_player_was_away(int minutes, string away, string sub)
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Gold = 300, Best = 500 }.ToStore());
+        game.Runner.Away(TimeSpan.FromMinutes(minutes));
+        game.Runner.Frame();
+
+        Assert.True(game.Ui.offlinePanel.ActiveSelf);
+        Assert.Equal(away, Text(game.Ui.offlinePanel, "Background/Info"));
+        Assert.Equal(sub, Text(game.Ui.offlinePanel, "Background/Sub"));
+    }
+
+    [Fact]
+    public void Each_fuel_purchase_changes_what_its_card_says_even_while_the_multiplier_stays()
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Gold = 100000, Best = 500 }.ToStore());
+        var fuel = game.Ui.fuelBtn.Owner;
+        var seen = new List<string> { Text(fuel, "Name") + " / " + Text(fuel, "Next") };
+        for (int i = 0; i < 3; i++)
+        {
+            game.Click(game.Ui.fuelBtn);
+            seen.Add(Text(fuel, "Name") + " / " + Text(fuel, "Next"));
+        }
+
+        Assert.Equal(new[] { "X1 / X2 IN 3 LEVELS", "X1 / X2 IN 2 LEVELS", "X1 / X2 NEXT LEVEL", "X2 / X3 IN 3 LEVELS" }, seen);
+        Assert.StartsWith("NEXT +", Text(game.Ui.speedBtn.Owner, "Next"));
+        Assert.StartsWith("NEXT +$", Text(game.Ui.offlineBtn.Owner, "Next"));
+    }
+
+    [Fact]
+    public void The_rate_prompt_takes_the_score_panels_place_until_it_is_closed()
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Gold = 300, Best = 99999, GpCardTimes = 4 }.ToStore());
+        game.StartFlightToBoost();
+        game.FramesUntil(StateRocket.Explod, 3);
+        game.FramesUntil(() => game.Ui.ratePanel.ActiveSelf, 3, "the rate prompt");
+        var card = game.Ui.scorePanel.Require("Background");
+
+        Assert.True(game.Ui.scorePanel.ActiveSelf);
+        Assert.False(card.ActiveInHierarchy);
+        Assert.False(game.Runner.Click(game.Ui.scoreCollectBtn.Owner));
+        game.Click(game.Ui.closeRateBtn);
+        Assert.True(card.ActiveInHierarchy);
+        game.Click(game.Ui.scoreCollectBtn);
+    }
+
+    [Fact]
+    public void Upgrade_buttons_pop_on_a_purchase_and_shake_on_a_refusal()
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Gold = 160, Best = 500 }.ToStore());
+        var speed = game.Ui.speedBtn.Owner.RequireComponent<ButtonFeedback>();
+        var fuel = game.Ui.fuelBtn.Owner.RequireComponent<ButtonFeedback>();
+        var rect = game.Ui.fuelBtn.Owner.RequireComponent<UiRect>();
+        var home = rect.OffsetMin;
+
+        game.Click(game.Ui.speedBtn);
+        Assert.True(speed.Busy);
+        Assert.True(game.Ui.speedBtn.Owner.LocalScale.X > 1f);
+        game.Click(game.Ui.fuelBtn);
+        Assert.True(fuel.Busy);
+        game.Runner.Advance(0.5);
+
+        Assert.False(speed.Busy || fuel.Busy);
+        Assert.Equal(1f, game.Ui.speedBtn.Owner.LocalScale.X, 4);
+        Assert.Equal(home, rect.OffsetMin);
+    }
+}
