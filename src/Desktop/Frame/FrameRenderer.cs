@@ -31,7 +31,7 @@ internal sealed class FrameRenderer : IDisposable
     public ScenePass Scene => scene;
     public InterfacePass Interface => ui;
 
-    /// <param name="midFrame">Runs while the GL driver paints the 3D scene: the loop polls the input there.</param>
+    /// <param name="midFrame">Runs after the 3D scene is handed to the GL driver and again before the swap: the loop polls the input there.</param>
     public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
     {
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
@@ -51,6 +51,8 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         Raylib.EndMode2D();
+        // Once more before the swap, which waits for the rasteriser: every blind stretch stays short.
+        midFrame?.Invoke();
         Bars(origin, area, screenWidth, screenHeight);
         if (screenshotPath != null)
         {
