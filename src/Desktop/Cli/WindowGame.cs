@@ -71,7 +71,8 @@ public static class WindowGame
                 services.AttachTo(driver);
                 return driver;
             },
-            overlays: new IWindowOverlay[] { hostOverlay, adOverlay });
+            overlays: new IWindowOverlay[] { hostOverlay, adOverlay },
+            finish: setup.Close);
         return setup.Close(status);
     }
 }

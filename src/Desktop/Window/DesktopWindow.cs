@@ -19,7 +19,8 @@ internal sealed class DesktopWindow : IDisposable
     public int ScreenHeight => Raylib.GetScreenHeight();
     public int RenderWidth => Raylib.GetRenderWidth();
     public int RenderHeight => Raylib.GetRenderHeight();
-    public bool ShouldClose => Raylib.WindowShouldClose();
+    /// <summary>Asked to close, or destroyed from outside (the X server said so).</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose() || X11Watch.WindowLost != null;
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
     public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -46,6 +47,7 @@ internal sealed class DesktopWindow : IDisposable
             return null;
         }
 
+        X11Watch.Install(log);
         // Esc belongs to the game (back), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (icon != null)

@@ -13,8 +13,11 @@ public static class WindowHost
     /// Opens the window and the audio device, lets <paramref name="createDriver"/> make and boot the world for the
     /// play area with its frame driver, and runs frames until the window closes, Esc has nothing to go back from, the game quits or
     /// the frame limit is reached. Returns the exit code: 0 on a normal close, 2 without a display.
+    /// A window destroyed from outside ends the same way, through the game's quit. When the connection to the
+    /// display is lost the process cannot go on: the game's quit runs, then <paramref name="finish"/> (given 0)
+    /// gives the status the process exits with.
     /// </summary>
-    public static int Run(WindowOptions options, Func<ScreenInfo, FrameDriver> createDriver, IReadOnlyList<IWindowOverlay>? overlays = null)
+    public static int Run(WindowOptions options, Func<ScreenInfo, FrameDriver> createDriver, IReadOnlyList<IWindowOverlay>? overlays = null, Func<int, int>? finish = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -36,11 +39,22 @@ public static class WindowHost
             var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
             var driver = createDriver(new ScreenInfo(area.Width, area.Height));
             log.Attach(driver.World.Log);
+            X11Watch.LastWords = () =>
+            {
+                log.Write("window: the connection to the display was lost; quitting");
+                driver.NotifyQuit();
+                return finish?.Invoke(0) ?? 0;
+            };
             Shaker.Stop();
             using var renderer = new FrameRenderer(log.Write);
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
             using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker, soundLog);
             RunFrames(window, loop, options);
+            if (X11Watch.WindowLost is { } why)
+            {
+                log.Write($"window: {why}; quitting");
+            }
+
             driver.NotifyQuit();
             return 0;
         }
@@ -79,7 +93,7 @@ public static class WindowHost
             }
             else if (outcome != FrameOutcome.Idle)
             {
-                if (options.ScreenshotPath != null && !(last && outcome == FrameOutcome.QuitRequested))
+                if (options.ScreenshotPath != null && !(last && outcome == FrameOutcome.QuitRequested) && X11Watch.WindowLost == null)
                 {
                     loop.Capture(options.ScreenshotPath);
                 }

@@ -1,0 +1,65 @@
+#!/usr/bin/env bash
+# The window taken away from outside: under a private Xvfb, the game's window is destroyed by another client
+# (xdotool windowclose), then in a second run the X server itself is killed. Each time the game must end
+# through its own quit: exit status 0, "quit game" in the log, and a departure time stamped after the start.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+for tool in Xvfb xdotool python3; do
+  if ! command -v "$tool" >/dev/null; then
+    echo "window-close-check: needs $tool (apt packages xvfb, xdotool)" >&2
+    exit 2
+  fi
+done
+
+work=$(mktemp -d)
+xpid=""
+cleanup() { [ -n "$xpid" ] && kill "$xpid" 2>/dev/null; rm -rf "$work"; }
+trap cleanup EXIT
+dotnet build src/Desktop -v q -nologo -o "$work/bin" >/dev/null
+failed=0
+
+for how in windowclose display-killed; do
+  # -displayfd picks a free display number, so several of these can run at once.
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
+  xpid=$!
+  disown "$xpid"
+  for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+  export DISPLAY=":$(cat "$work/display")"
+  data="$work/data-$how"
+  mkdir -p "$data"
+  "$work/bin/ascent" --data-dir "$data" >"$work/out-$how.txt" 2>&1 &
+  game=$!
+  window=""
+  for _ in $(seq 1 200); do
+    window=$(xdotool search --name '^Ascent$' 2>/dev/null | head -1 || true)
+    [ -n "$window" ] && break
+    sleep 0.1
+  done
+  # Let it draw a few frames and settle on the start screen.
+  sleep 2
+  if [ "$how" = windowclose ]; then
+    xdotool windowclose "$window"
+  else
+    kill -9 "$xpid"
+  fi
+  set +e
+  timeout 60 tail --pid="$game" -f /dev/null
+  wait "$game"
+  status=$?
+  set -e
+  kill "$xpid" 2>/dev/null || true
+  while kill -0 "$xpid" 2>/dev/null; do sleep 0.1; done
+  xpid=""
+
+  quits=$(grep -c "quit game" "$data/log.txt" || true)
+  stamped=$(python3 -c "import json,sys; r=json.load(open(sys.argv[1])); print('yes' if int(r['lastLeftTime']) > int(r['firstLoginTime']) else 'no')" "$data/prefs.json" 2>/dev/null || echo no)
+  echo "window-close-check: $how: exit $status, quit lines $quits, departure stamped $stamped"
+  if [ "$status" -ne 0 ] || [ "$quits" -ne 1 ] || [ "$stamped" != yes ]; then
+    sed 's/^/  | /' "$work/out-$how.txt" >&2
+    failed=1
+  fi
+done
+
+[ "$failed" -eq 0 ] && echo "window-close-check: ok"
+exit "$failed"
