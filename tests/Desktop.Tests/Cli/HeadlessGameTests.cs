@@ -1,0 +1,41 @@
+using System.Text.Json;
+using Ascent.Desktop.Cli;
+using Ascent.Game;
+
+namespace Ascent.Desktop.Tests.Cli;
+
+public sealed class HeadlessGameTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ascent-headless-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessGameTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(true, GameSetup.NotSavedStatus, false)]
+    public void The_report_and_the_status_say_whether_the_record_was_saved(bool savesFail, int status, bool saved)
+    {
+        string data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // A folder where the temporary file must go makes every save fail, even for root.
+        if (savesFail)
+        {
+            Directory.CreateDirectory(Path.Combine(data, "prefs.json.tmp"));
+        }
+
+        string report = Path.Combine(dir, "report.json");
+        var options = new LaunchOptions { Headless = true, DataDir = data, Autoplay = DialPolicy.Perfect, Report = report, Seed = 1 };
+
+        Assert.Equal(status, HeadlessGame.Run(options, GameScene.Catalog()));
+
+        using var json = JsonDocument.Parse(File.ReadAllBytes(report));
+        Assert.Equal(saved, json.RootElement.GetProperty("saved").GetBoolean());
+        int claimed = json.RootElement.GetProperty("flights")[0].GetProperty("goldAfterCollect").GetInt32();
+        Assert.Equal(800, claimed);
+        Assert.Equal(saved, File.Exists(Path.Combine(data, "prefs.json")));
+        string log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Equal(savesFail, log.Contains("progress was not saved at quit", StringComparison.Ordinal));
+    }
+}
