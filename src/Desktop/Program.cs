@@ -29,12 +29,16 @@ public static class Program
 
         if (options.Demo)
         {
-            return WindowHost.Run(window, screen =>
-            {
-                var world = new World(new WorldServices { Scenes = DemoScene.Catalog(), Screen = screen });
-                world.Boot();
-                return new FrameDriver(world);
-            });
+            var shaker = new ScreenShake();
+            return WindowHost.Run(
+                window,
+                screen =>
+                {
+                    var world = new World(new WorldServices { Scenes = DemoScene.Catalog(shaker), Screen = screen, Seed = 1 });
+                    world.Boot();
+                    return new FrameDriver(world);
+                },
+                shaker: shaker);
         }
 
         return WindowGame.Run(options, scenes);

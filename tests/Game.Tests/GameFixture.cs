@@ -4,10 +4,10 @@ using Ascent.Engine.Storage;
 namespace Ascent.Game.Tests;
 
 /// <summary>
-/// One game on a headless runner, with the process-wide state of a fresh process: the record's fields
-/// cleared, services not yet started, the simulated advertising (waiting for the test to script each outcome
-/// through its settings) and recording measurement clients, an in-memory
-/// store and a manual clock. Booted with its first frame run (the start screen set up) unless told otherwise.
+/// One game on a headless runner in a session of its own, as a fresh process has it: services not yet started,
+/// the simulated advertising (waiting for the test to script each outcome through its settings) and recording
+/// measurement clients, an in-memory store and a manual clock. Booted with its first frame run (the start
+/// screen set up) unless told otherwise. Fixtures share nothing, so tests run side by side.
 /// </summary>
 public sealed class GameFixture
 {
@@ -23,36 +23,36 @@ public sealed class GameFixture
         RandomSource? random = null,
         MemoryPreferenceStore? prefs = null,
         string? table = null,
-        bool boot = true)
+        bool boot = true,
+        AutopilotSettings? autopilot = null)
     {
-        ResetRecord();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Clock = new ManualClock(utcNow ?? DefaultStart, timeZone);
         Host = host;
-        SDK.Reset(new PlatformServices { Ads = Ads, Attribution = Attribution, Analytics = Analytics, Host = host });
-        GameScene.UseEngineResources();
-        // The cache outlives tests; a test's own table must not leak into the next one.
-        CSV.allCSV.Remove("data");
+        Session = new GameSession(new PlatformServices { Ads = Ads, Attribution = Attribution, Analytics = Analytics, Host = host }, autopilot);
         if (table != null)
         {
-            CSV.allCSV["data"] = CSV.Parse(table);
+            Session.Tables["data"] = CSV.Parse(table);
         }
 
-        Runner = new HeadlessRunner(GameScene.Catalog(), new HeadlessOptions
+        var driver = GameStart.Drive(Session, new WorldServices
         {
+            Scenes = GameScene.Catalog(),
             Seed = seed,
             Random = random,
             Prefs = Prefs,
             Clock = Clock,
+            Screen = new ScreenInfo(750, 1334),
             Faults = FaultPolicy.Throw,
         });
-        SDK.Services.AttachTo(Runner.Driver);
+        Runner = new HeadlessRunner(driver, Clock);
         if (boot)
         {
             Boot();
         }
     }
 
+    public GameSession Session { get; }
     public HeadlessRunner Runner { get; }
     public World World => Runner.World;
     public ManualClock Clock { get; }
@@ -101,16 +101,5 @@ public sealed class GameFixture
         bool reloaded = Runner.RunUntil(() => World.SceneLoads > loadsBefore, maxSeconds);
         Runner.Frame();
         return reloaded;
-    }
-
-    /// <summary>The record's fields as a fresh process has them.</summary>
-    public static void ResetRecord()
-    {
-        SaveData.gold = SaveData.best = 0;
-        SaveData.lastLeftTime = SaveData.firstLoginTime = string.Empty;
-        SaveData.gradeSpeed = SaveData.gradeFuel = SaveData.gradeOffline = 0;
-        SaveData.maxSpeed = SaveData.maxFuel = SaveData.maxOffline = 0;
-        SaveData.newPlayer = SaveData.flyTimes = SaveData.rateDone = SaveData.force = SaveData.gpCardTimes = 0;
-        SaveData.isPlaying = false;
     }
 }

@@ -62,16 +62,19 @@ public sealed class GameSetup : IDisposable
         }
     }
 
-    /// <summary>Reads the data table once, so a missing or malformed table stops the game with one clear line.</summary>
-    public static bool CheckTable(out int exitCode)
+    /// <summary>
+    /// Reads the data table once into the session's cache, before any world exists, so a missing or malformed
+    /// table stops the game with one clear line.
+    /// </summary>
+    public static bool CheckTable(GameSession session, out int exitCode)
     {
         exitCode = 0;
         var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources"));
-        CSV.TextLoader = resources.LoadText;
+        var worldLoader = session.TextLoader;
+        session.Enter().TextLoader = resources.LoadText;
         try
         {
             CSV.LoadCSV("data");
-            GameScene.UseEngineResources();
             return true;
         }
         catch (AssetMissingException e)
@@ -81,6 +84,11 @@ public sealed class GameSetup : IDisposable
         catch (TableFormatException e)
         {
             Console.Error.WriteLine($"ascent: {e.Message}");
+        }
+
+        finally
+        {
+            session.TextLoader = worldLoader;
         }
 
         exitCode = 3;

@@ -16,28 +16,27 @@ public static class HeadlessGame
             return code;
         }
 
-        var services = new PlatformServices
+        var session = new GameSession(new PlatformServices
         {
             Ads = AdStandIns.Simulator(options.Ads, AdSimulatorSettings.Instant, Environment.GetEnvironmentVariable),
             Attribution = new RecordingAttribution(),
             Analytics = new RecordingAnalytics(),
-        };
-        SDK.Reset(services);
-        var runner = new HeadlessRunner(scenes, new HeadlessOptions
+        });
+        if (!GameSetup.CheckTable(session, out code))
         {
+            return code;
+        }
+
+        var driver = GameStart.Drive(session, new WorldServices
+        {
+            Scenes = scenes,
             Seed = options.Seed ?? Environment.TickCount,
             Log = setup.Log,
             Clock = clock,
             Prefs = setup.Prefs,
             Faults = FaultPolicy.Throw,
         });
-        if (!GameSetup.CheckTable(out code))
-        {
-            return code;
-        }
-
-        services.AttachTo(runner.Driver);
-        runner.Boot();
+        var runner = new HeadlessRunner(driver, clock).Boot();
         AutoplayReport? report = null;
         if (options.Autoplay is { } dial)
         {

@@ -23,29 +23,28 @@ public static class WindowGame
             return code;
         }
 
-        if (!GameSetup.CheckTable(out code))
-        {
-            return code;
-        }
-
         var settings = ServiceSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, ServiceSettingsFile.FileName), Environment.GetEnvironmentVariable, setup.Log.Write);
         var events = new EventsFile(Path.Combine(setup.DataDir, "events.jsonl"), clock, setup.Log.Write);
         var ads = AdStandIns.Simulator(options.Ads, AdSimulatorSettings.Lifelike, Environment.GetEnvironmentVariable);
         var surface = new HostSurface();
-        var host = new DesktopHost(surface, WindowHost.Shake, settings.StoreUrl);
-        var services = new PlatformServices
-        {
-            Ads = ads,
-            Attribution = new EventLogAttribution(events),
-            Analytics = new EventLogAnalytics(events),
-            Host = host,
-            Settings = settings,
-        };
-        SDK.Reset(services);
-        AutoPilot.Policy = options.Autoplay;
-        AutoPilot.CollectMore = options.CollectMore;
-
+        var shaker = new ScreenShake();
         World? world = null;
+        var host = new DesktopHost(surface, ms => shaker.Start(ms / 1000f), settings.StoreUrl, () => world!);
+        var session = new GameSession(
+            new PlatformServices
+            {
+                Ads = ads,
+                Attribution = new EventLogAttribution(events),
+                Analytics = new EventLogAnalytics(events),
+                Host = host,
+                Settings = settings,
+            },
+            options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
+        if (!GameSetup.CheckTable(session, out code))
+        {
+            return code;
+        }
+
         FrameDriver? driver = null;
         using var quit = new QuitOnSignal(() => world);
         var hostOverlay = new HostOverlay(surface, host, () => world?.Ui.ModalOpen ?? false);
@@ -54,7 +53,7 @@ public static class WindowGame
             new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot, options.SoundLog),
             screen =>
             {
-                world = new World(new WorldServices
+                driver = GameStart.Drive(session, new WorldServices
                 {
                     Scenes = scenes,
                     Seed = options.Seed ?? Environment.TickCount,
@@ -64,15 +63,15 @@ public static class WindowGame
                     Screen = screen,
                     Faults = FaultPolicy.LogAndContinue,
                 });
+                world = driver.World;
                 world.Boot();
-                driver = new FrameDriver(world)
-                    .Add(new LaunchFocus(() => driver)).Add(quit)
+                driver.Add(new LaunchFocus(() => driver)).Add(quit)
                     .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
-                services.AttachTo(driver);
                 return driver;
             },
             overlays: new IWindowOverlay[] { hostOverlay, adOverlay },
-            finish: setup.Close);
+            finish: setup.Close,
+            shaker: shaker);
         return setup.Close(status);
     }
 }

@@ -17,12 +17,15 @@ public sealed class DesktopHost : IHostActivity
     private readonly Action<int> shake;
     private readonly string storeUrl;
     private readonly Func<ProcessStartInfo, bool> startProcess;
+    private readonly Func<World> world;
 
-    public DesktopHost(HostSurface surface, Action<int> shake, string storeUrl, Func<ProcessStartInfo, bool>? startProcess = null)
+    /// <param name="world">The world the game runs in, asked at each call: it is made after the host.</param>
+    public DesktopHost(HostSurface surface, Action<int> shake, string storeUrl, Func<World> world, Func<ProcessStartInfo, bool>? startProcess = null)
     {
         this.surface = surface;
         this.shake = shake;
         this.storeUrl = storeUrl;
+        this.world = world;
         this.startProcess = startProcess ?? StartProcess;
     }
 
@@ -46,7 +49,7 @@ public sealed class DesktopHost : IHostActivity
                 shake((int)Math.Clamp(Convert.ToInt64(args[0]), 0, 5000));
                 break;
             default:
-                World.Current.Log.Write($"host: no method {method}");
+                world().Log.Write($"host: no method {method}");
                 break;
         }
     }
@@ -55,7 +58,7 @@ public sealed class DesktopHost : IHostActivity
     {
         if (method != "rateNow")
         {
-            World.Current.Log.Write($"host: no method {method}");
+            world().Log.Write($"host: no method {method}");
             return 0;
         }
 
@@ -100,9 +103,9 @@ public sealed class DesktopHost : IHostActivity
         }
     }
 
-    private static void SendMessage(string objectName, string method, string argument)
+    private void SendMessage(string objectName, string method, string argument)
     {
-        var target = World.Current.FindActive(objectName);
+        var target = world().FindActive(objectName);
         if (target == null)
         {
             return;

@@ -7,17 +7,16 @@ namespace Ascent.Desktop.Window;
 /// <summary>Runs the game in a native window: the desktop's counterpart of the headless runner.</summary>
 public static class WindowHost
 {
-    private static readonly ScreenShake Shaker = new();
 
     /// <summary>
     /// Opens the window and the audio device, lets <paramref name="createDriver"/> make and boot the world for the
-    /// play area with its frame driver, and runs frames until the window closes, Esc has nothing to go back from, the game quits or
+    /// play area with its frame driver, and runs frames (shaking the play area with <paramref name="shaker"/>) until the window closes, Esc has nothing to go back from, the game quits or
     /// the frame limit is reached. Returns the exit code: 0 on a normal close, 2 without a display.
     /// A window destroyed from outside ends the same way, through the game's quit. When the connection to the
     /// display is lost the process cannot go on: the game's quit runs, then <paramref name="finish"/> (given 0)
     /// gives the status the process exits with.
     /// </summary>
-    public static int Run(WindowOptions options, Func<ScreenInfo, FrameDriver> createDriver, IReadOnlyList<IWindowOverlay>? overlays = null, Func<int, int>? finish = null)
+    public static int Run(WindowOptions options, Func<ScreenInfo, FrameDriver> createDriver, IReadOnlyList<IWindowOverlay>? overlays = null, Func<int, int>? finish = null, ScreenShake? shaker = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -45,10 +44,10 @@ public static class WindowHost
                 driver.NotifyQuit();
                 return finish?.Invoke(0) ?? 0;
             };
-            Shaker.Stop();
+            var shake = shaker ?? new ScreenShake();
             using var renderer = new FrameRenderer(log.Write);
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), Shaker, soundLog);
+            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), shake, soundLog);
             RunFrames(window, loop, options);
             if (X11Watch.WindowLost is { } why)
             {
@@ -66,9 +65,6 @@ public static class WindowHost
             }
         }
     }
-
-    /// <summary>Shakes the play area for this long: the desktop's stand-in for a phone's vibrator.</summary>
-    public static void Shake(int milliseconds) => Shaker.Start(milliseconds / 1000f);
 
     private static void RunFrames(DesktopWindow window, FrameLoop loop, WindowOptions options)
     {

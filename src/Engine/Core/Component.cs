@@ -55,7 +55,7 @@ public abstract class Component
     }
 
     /// <summary>The world this component runs in.</summary>
-    protected World World => Owner.Scene?.World ?? World.Current;
+    protected World World => Owner.Scene?.World ?? throw new InvalidOperationException($"{GetType().Name} on '{Owner.Name}' is not in a scene");
 
     protected FrameTime Time => World.Time;
     protected PointerInput Input => World.Input;

@@ -14,6 +14,8 @@ public sealed partial class World
     private readonly List<(SceneObject Target, double Remaining)> removals = new();
     private readonly FaultLog faults;
     private readonly List<AudioSource> departedSounds = new();
+    private readonly IReadOnlyList<object> extras;
+    private readonly List<IWorldService> entered = new();
     private int? pendingScene;
 
     public World(WorldServices services)
@@ -33,11 +35,16 @@ public sealed partial class World
         DelayedCalls = new DelayedCallQueue(this);
         Tweens = new TweenRunner();
         Ui = new UiSystem(this);
-        Current = this;
+        extras = services.Extras;
+        foreach (var extra in extras)
+        {
+            if (extra is IWorldService service)
+            {
+                entered.Add(service);
+                service.Attach(this);
+            }
+        }
     }
-
-    /// <summary>The world most recently created; the static game classes reach their services through it.</summary>
-    public static World Current { get; private set; } = null!;
 
     public FrameTime Time { get; }
     public PointerInput Input { get; }
@@ -55,6 +62,21 @@ public sealed partial class World
     public UiSystem Ui { get; }
 
     public Scene? ActiveScene { get; private set; }
+
+    /// <summary>The first of the world's extra services of this type, if it was given one.</summary>
+    public T? Get<T>()
+        where T : class
+    {
+        foreach (var extra in extras)
+        {
+            if (extra is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Counts scene loads, so callers can wait for a reload.</summary>
     public int SceneLoads { get; private set; }
@@ -91,7 +113,7 @@ public sealed partial class World
     /// <summary>Loads a scene at once; used for the first scene of a run.</summary>
     public void Boot(int sceneIndex = 0)
     {
-        Current = this;
+        Enter();
         BuildScene(sceneIndex);
     }
 
@@ -110,7 +132,7 @@ public sealed partial class World
     /// </summary>
     public void Step(float frameSeconds, int physicsSteps)
     {
-        Current = this;
+        Enter();
         departedSounds.Clear();
         Time.BeginFrame(frameSeconds);
         RunStarts();
@@ -134,14 +156,14 @@ public sealed partial class World
 
     public void NotifyFocus(bool focused)
     {
-        Current = this;
+        Enter();
         ForEachLive(c => c.OnFocus(focused));
         FlushPrefs();
     }
 
     public void NotifyPause(bool paused)
     {
-        Current = this;
+        Enter();
         ForEachLive(c => c.OnPause(paused));
         FlushPrefs();
     }
@@ -149,7 +171,7 @@ public sealed partial class World
     /// <summary>The application is closing: quit steps, then the store is written.</summary>
     public void NotifyQuit()
     {
-        Current = this;
+        Enter();
         ForEachLive(c => c.OnQuit());
         QuitRequested = true;
         faults.WriteRepeats();
@@ -214,6 +236,14 @@ public sealed partial class World
         if (Prefs.IsDirty)
         {
             Prefs.Flush();
+        }
+    }
+
+    private void Enter()
+    {
+        foreach (var service in entered)
+        {
+            service.Enter();
         }
     }
 

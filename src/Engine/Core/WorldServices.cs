@@ -3,7 +3,7 @@ using Ascent.Engine.Storage;
 namespace Ascent.Engine;
 
 /// <summary>What a world is made with; anything left null gets its default.</summary>
-public sealed class WorldServices
+public sealed record WorldServices
 {
     public required SceneCatalog Scenes { get; init; }
     public int Seed { get; init; } = Environment.TickCount;
@@ -14,4 +14,7 @@ public sealed class WorldServices
     public IResourceLoader? Resources { get; init; }
     public ScreenInfo? Screen { get; init; }
     public FaultPolicy Faults { get; init; } = FaultPolicy.LogAndContinue;
+
+    /// <summary>Objects of the game's or the host's that its code finds through <see cref="World.Get{T}"/>.</summary>
+    public IReadOnlyList<object> Extras { get; init; } = Array.Empty<object>();
 }

@@ -50,7 +50,13 @@ public sealed class FrameDriver
         bool covered = AnyLayerActive();
         foreach (var layer in layers)
         {
+            bool wasActive = layer.IsActive;
             layer.OnPointer(pointer, World.Screen);
+            // The first layer added is the top-most: one that is up, or takes the press, keeps it from those below.
+            if (wasActive || layer.IsActive)
+            {
+                break;
+            }
         }
 
         // The press that closes a layer must not reach the game as well.

@@ -14,4 +14,5 @@ public sealed class HeadlessOptions
     public int ScreenWidth { get; init; } = 750;
     public int ScreenHeight { get; init; } = 1334;
     public FaultPolicy Faults { get; init; } = FaultPolicy.Throw;
+    public IReadOnlyList<object> Extras { get; init; } = Array.Empty<object>();
 }

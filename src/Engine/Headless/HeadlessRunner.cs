@@ -13,27 +13,50 @@ public sealed class HeadlessRunner
     private Vector2 pointer;
 
     public HeadlessRunner(SceneCatalog scenes, HeadlessOptions? options = null)
+        : this(Drive(scenes, options ?? new HeadlessOptions()), options?.FramesPerSecond ?? 60)
     {
-        options ??= new HeadlessOptions();
-        Clock = options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
-        FrameSeconds = 1f / options.FramesPerSecond;
-        World = new World(new WorldServices
+    }
+
+    private HeadlessRunner((FrameDriver Driver, ManualClock Clock) made, int framesPerSecond)
+        : this(made.Driver, made.Clock, framesPerSecond)
+    {
+    }
+
+    /// <summary>Runs the world of a frame driver made elsewhere; its clock must be <paramref name="clock"/>.</summary>
+    public HeadlessRunner(FrameDriver driver, ManualClock clock, int framesPerSecond = 60)
+    {
+        if (!ReferenceEquals(driver.World.Clock, clock))
+        {
+            throw new ArgumentException("the world must run on the runner's clock", nameof(clock));
+        }
+
+        Driver = driver;
+        World = driver.World;
+        Clock = clock;
+        FrameSeconds = 1f / framesPerSecond;
+        pointer = new Vector2(World.Screen.Width / 2f, World.Screen.Height / 2f);
+    }
+
+    public World World { get; }
+
+    private static (FrameDriver, ManualClock) Drive(SceneCatalog scenes, HeadlessOptions options)
+    {
+        var clock = options.Clock ?? new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc));
+        var world = new World(new WorldServices
         {
             Scenes = scenes,
             Seed = options.Seed,
             Random = options.Random,
             Log = options.Log,
-            Clock = Clock,
+            Clock = clock,
             Prefs = options.Prefs ?? new MemoryPreferenceStore(),
             Resources = options.Resources,
             Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight),
             Faults = options.Faults,
+            Extras = options.Extras,
         });
-        Driver = new FrameDriver(World);
-        pointer = new Vector2(options.ScreenWidth / 2f, options.ScreenHeight / 2f);
+        return (new FrameDriver(world), clock);
     }
-
-    public World World { get; }
 
     /// <summary>The frame driver the window uses too; headless, the only difference is that time is simulated.</summary>
     public FrameDriver Driver { get; }

@@ -8,7 +8,12 @@ namespace Ascent.Game;
 /// </summary>
 public sealed class MusicControl : Component
 {
-    public static MusicControl Instance = null!;
+    /// <summary>The live instance, published at its creation; a front over the running session's.</summary>
+    public static MusicControl Instance
+    {
+        get => GameSession.Current.Music!;
+        set => GameSession.Current.Music = value;
+    }
 
     public int musicOn;
     public int shakeOn;

@@ -6,16 +6,11 @@ namespace Ascent.Game;
 /// <summary>
 /// Plays flights in the window by itself, for demos and the sound check: launches, taps each dial the way
 /// its policy says, and collects the gold. It acts only by pressing and releasing the pointer where a player
-/// would, so whatever covers a button covers it from the bot too. It joins the scene only when a policy is set.
+/// would, so whatever covers a button covers it from the bot too. It joins the scene only when the session
+/// has autopilot settings.
 /// </summary>
 public sealed class AutoPilot : Component
 {
-    /// <summary>The policy of the window's bot; null for a human player. Survives scene reloads.</summary>
-    public static DialPolicy? Policy { get; set; }
-
-    /// <summary>Takes the video's multiplied gold instead of the plain collect.</summary>
-    public static bool CollectMore { get; set; }
-
     private float onScreen;
     private Vector2? releaseAt;
 
@@ -30,13 +25,20 @@ public sealed class AutoPilot : Component
         }
 
         var ui = UIControl.Instance;
+        var settings = GameSession.Of(World).Autopilot;
+        if (settings == null)
+        {
+            return;
+        }
+
+        bool collectMore = settings.CollectMore && SDK.IsRewardedVideoAvailable();
         onScreen += Time.DeltaTime;
         // Gold earned away is collected before the next launch, as a player would.
         if (ui.offlinePanel.ActiveInHierarchy)
         {
             if (onScreen > 1.5f && !ui.IsVideoPending)
             {
-                (CollectMore && SDK.IsRewardedVideoAvailable() ? ui.offlineMoreBtn : ui.offlineCollectBtn).Click();
+                Press(collectMore ? ui.offlineMoreBtn : ui.offlineCollectBtn);
                 onScreen = 0f;
             }
 
@@ -54,14 +56,14 @@ public sealed class AutoPilot : Component
             if (onScreen > 2.5f && !ui.IsVideoPending)
             {
                 Press(ui.ratePanel.ActiveInHierarchy ? ui.closeRateBtn
-                    : CollectMore && SDK.IsRewardedVideoAvailable() ? ui.scoreMoreBtn : ui.scoreCollectBtn);
+                    : collectMore ? ui.scoreMoreBtn : ui.scoreCollectBtn);
             }
 
             return;
         }
 
         onScreen = ui.startPanel.ActiveInHierarchy ? onScreen : 0f;
-        if (Policy is { } policy && DialTapper.ShouldTap(policy))
+        if (DialTapper.ShouldTap(settings.Dial))
         {
             var anywhere = BotTouch.Anywhere(World);
             Input.InjectPress(anywhere);

@@ -17,8 +17,8 @@ public static class CSV
     private const string DefaultTableName = "table";
     private const int QuotedTextLimit = 40;
 
-    /// <summary>Table name to root of its parsed tree; entries are only ever added.</summary>
-    public static Dictionary<string, ConfigNode> allCSV = new(StringComparer.Ordinal);
+    /// <summary>Table name to root of its parsed tree; entries are only ever added. The running session's cache.</summary>
+    public static Dictionary<string, ConfigNode> allCSV => GameSession.Current.Tables;
 
     /// <summary>Read position in <see cref="tstr"/>, in UTF-16 units.</summary>
     public static int tpos;
@@ -30,12 +30,16 @@ public static class CSV
     public static string tstr = "";
 
     /// <summary>
-    /// The engine's resource loader, set at start-up: takes a resource path such as "CSV/data" and returns
-    /// the asset's text, or null when there is no such asset.
+    /// The resource loader of the running session (its world's resources unless set): takes a resource path such
+    /// as "CSV/data" and returns the asset's text, or null when there is no such asset.
     /// </summary>
-    public static Func<string, string?> TextLoader = static _ => throw new InvalidOperationException("no resource loader");
+    public static Func<string, string?> TextLoader
+    {
+        get => GameSession.Current.TextLoader;
+        set => GameSession.Current.TextLoader = value;
+    }
 
-    // The cursor is shared static state; the lock keeps a stray second caller from corrupting a parse.
+    // The cursor is shared by every session; the lock keeps a second caller from corrupting a parse.
     private static readonly Lock Gate = new();
     private static readonly List<int> RowStarts = [];
     private static string _tableName = DefaultTableName;

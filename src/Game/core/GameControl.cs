@@ -9,7 +9,12 @@ namespace Ascent.Game;
 /// </summary>
 public sealed partial class GameControl : Component
 {
-    public static GameControl Instance = null!;
+    /// <summary>The live instance, published at its creation; a front over the running session's.</summary>
+    public static GameControl Instance
+    {
+        get => GameSession.Current.Game!;
+        set => GameSession.Current.Game = value;
+    }
 
     public ConfigNode json = null!;
     public SceneObject earth = null!;

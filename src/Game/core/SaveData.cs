@@ -5,27 +5,28 @@ using Ascent.Engine.Storage;
 namespace Ascent.Game;
 
 /// <summary>
-/// The player record: what the game remembers between runs, held in static fields that every part of
-/// the game reads and writes, stored as fourteen keys of the preference store.
+/// The player record: what the game remembers between runs, read and written by every part of the game
+/// through these static names (fronts over the running session's record), stored as fourteen keys of the
+/// preference store.
 /// </summary>
 public static class SaveData
 {
-    public static int gold;
-    public static int best;
-    public static string lastLeftTime = string.Empty;
-    public static int gradeSpeed;
-    public static int gradeFuel;
-    public static int gradeOffline;
-    public static int maxSpeed;
-    public static int maxFuel;
-    public static int maxOffline;
-    public static int newPlayer;
-    public static int flyTimes;
-    public static int rateDone;
-    public static int force;
-    public static int gpCardTimes;
-    public static string firstLoginTime = string.Empty;
-    public static bool isPlaying;
+    public static int gold { get => Record.gold; set => Record.gold = value; }
+    public static int best { get => Record.best; set => Record.best = value; }
+    public static string lastLeftTime { get => Record.lastLeftTime; set => Record.lastLeftTime = value; }
+    public static int gradeSpeed { get => Record.gradeSpeed; set => Record.gradeSpeed = value; }
+    public static int gradeFuel { get => Record.gradeFuel; set => Record.gradeFuel = value; }
+    public static int gradeOffline { get => Record.gradeOffline; set => Record.gradeOffline = value; }
+    public static int maxSpeed { get => Record.maxSpeed; set => Record.maxSpeed = value; }
+    public static int maxFuel { get => Record.maxFuel; set => Record.maxFuel = value; }
+    public static int maxOffline { get => Record.maxOffline; set => Record.maxOffline = value; }
+    public static int newPlayer { get => Record.newPlayer; set => Record.newPlayer = value; }
+    public static int flyTimes { get => Record.flyTimes; set => Record.flyTimes = value; }
+    public static int rateDone { get => Record.rateDone; set => Record.rateDone = value; }
+    public static int force { get => Record.force; set => Record.force = value; }
+    public static int gpCardTimes { get => Record.gpCardTimes; set => Record.gpCardTimes = value; }
+    public static string firstLoginTime { get => Record.firstLoginTime; set => Record.firstLoginTime = value; }
+    public static bool isPlaying { get => Record.isPlaying; set => Record.isPlaying = value; }
 
     /// <summary>The kind each stored key must hold; a file with another kind under one of them is damaged.</summary>
     public static readonly IReadOnlyDictionary<string, PreferenceKind> StoredKinds = new Dictionary<string, PreferenceKind>
@@ -46,7 +47,11 @@ public static class SaveData
         ["firstLoginTime"] = PreferenceKind.Text,
     };
 
-    private static IPreferenceStore Store => World.Current.Prefs;
+    private static PlayerRecord Record => GameSession.Current.Record;
+
+    private static World World => GameSession.Current.World;
+
+    private static IPreferenceStore Store => World.Prefs;
 
     /// <summary>Loads the record, or creates and saves a new one when the store holds none.</summary>
     public static void Read()
@@ -142,7 +147,7 @@ public static class SaveData
             }
         }
 
-        World.Current.Log.Write(string.Create(CultureInfo.InvariantCulture,
+        World.Log.Write(string.Create(CultureInfo.InvariantCulture,
             $"record: {key} was {level}, outside the levels 1 to {highest}; set to {mended}{aside}"));
         Store.SetInt(key, mended);
         return mended;
@@ -152,7 +157,7 @@ public static class SaveData
     {
         gold = 200;
         best = 0;
-        lastLeftTime = FileTime.Now(World.Current.Clock);
+        lastLeftTime = FileTime.Now(World.Clock);
         gradeSpeed = gradeFuel = gradeOffline = 1;
         newPlayer = flyTimes = rateDone = force = gpCardTimes = 0;
         firstLoginTime = lastLeftTime;

@@ -9,7 +9,12 @@ namespace Ascent.Game;
 /// </summary>
 public sealed class CameraControl : Component
 {
-    public static CameraControl Instance = null!;
+    /// <summary>The live instance, published at its creation; a front over the running session's.</summary>
+    public static CameraControl Instance
+    {
+        get => GameSession.Current.Camera!;
+        set => GameSession.Current.Camera = value;
+    }
 
     public SceneObject target = null!;
     public SceneObject star = null!;

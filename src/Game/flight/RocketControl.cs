@@ -7,7 +7,12 @@ namespace Ascent.Game;
 /// <summary>The rocket: its flight phase and, every physics step, the motion that phase prescribes.</summary>
 public sealed partial class RocketControl : Component
 {
-    public static RocketControl Instance = null!;
+    /// <summary>The live instance, published at its creation; a front over the running session's.</summary>
+    public static RocketControl Instance
+    {
+        get => GameSession.Current.Rocket!;
+        set => GameSession.Current.Rocket = value;
+    }
 
     public StateRocket state = StateRocket.None;
     public RigidBody[] rigs = Array.Empty<RigidBody>();

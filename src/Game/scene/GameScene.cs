@@ -11,9 +11,6 @@ public static class GameScene
 
     public static SceneCatalog Catalog() => new SceneCatalog().Add(Build);
 
-    /// <summary>Lets the table loader read the game's text assets through the engine's resource loader.</summary>
-    public static void UseEngineResources() => CSV.TextLoader = path => World.Current.Resources.LoadText(path);
-
     public static void Build(Scene scene)
     {
         // The sound bank must exist before the start-up step reads the record into its settings.
@@ -54,7 +51,7 @@ public static class GameScene
 
         InterfaceBuilder.Build(scene);
         TemplateBuilder.HeightMarker(scene);
-        if (AutoPilot.Policy != null)
+        if (GameSession.Of(scene.World).Autopilot != null)
         {
             scene.CreateObject("AutoPilot").AddComponent<AutoPilot>();
         }

@@ -8,10 +8,18 @@ public static partial class SDK
     private static readonly string[] AdUnits = { "rewardedVideo", "interstitial", "offerwall", "banner" };
 
     // Whether the video now showing has paid its reward, so a close without it can be told apart.
-    private static bool videoRewarded;
+    private static bool videoRewarded
+    {
+        get => Bridge.VideoRewarded;
+        set => Bridge.VideoRewarded = value;
+    }
 
     /// <summary>True from a video's show request until it closes or fails to show.</summary>
-    public static bool VideoShowing { get; private set; }
+    public static bool VideoShowing
+    {
+        get => Bridge.VideoShowing;
+        private set => Bridge.VideoShowing = value;
+    }
 
     public static void InitVideoAd()
     {

@@ -9,15 +9,25 @@ namespace Ascent.Game;
 public static partial class SDK
 {
     /// <summary>The host's provider, set at start-up when the game runs inside a host.</summary>
-    public static IHostActivity? javaClass;
+    public static IHostActivity? javaClass
+    {
+        get => Bridge.JavaClass;
+        set => Bridge.JavaClass = value;
+    }
 
     /// <summary>The host all host calls go to; none when the game runs without one.</summary>
-    public static IHostActivity? javaObject;
+    public static IHostActivity? javaObject
+    {
+        get => Bridge.JavaObject;
+        set => Bridge.JavaObject = value;
+    }
 
-    /// <summary>The clients behind the bridge; set by the executable or a test before the first scene.</summary>
-    public static PlatformServices Services { get; set; } = PlatformServices.Offline();
+    /// <summary>The clients behind the bridge, chosen by the host or a test with the session.</summary>
+    public static PlatformServices Services => Bridge.Services;
 
-    private static EngineLog Log => World.Current.Log;
+    private static ServiceBridge Bridge => GameSession.Current.Bridge;
+
+    private static EngineLog Log => GameSession.Current.World.Log;
 
     public static void InitSDK()
     {
@@ -68,15 +78,5 @@ public static partial class SDK
         {
             Log.Write(text);
         }
-    }
-
-    /// <summary>Forgets the host and the subscriptions, as a fresh process would; for tests.</summary>
-    public static void Reset(PlatformServices services)
-    {
-        Services = services;
-        javaClass = null;
-        javaObject = null;
-        videoRewarded = false;
-        VideoShowing = false;
     }
 }

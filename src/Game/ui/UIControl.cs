@@ -8,7 +8,12 @@ namespace Ascent.Game;
 /// </summary>
 public sealed partial class UIControl : Component
 {
-    public static UIControl Instance = null!;
+    /// <summary>The live instance, published at its creation; a front over the running session's.</summary>
+    public static UIControl Instance
+    {
+        get => GameSession.Current.Ui!;
+        set => GameSession.Current.Ui = value;
+    }
 
     public bool hasAds = true;
     public bool countdown;

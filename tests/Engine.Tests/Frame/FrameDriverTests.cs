@@ -12,8 +12,11 @@ public sealed class FrameDriverTests
 
         public void BeforeStep(float frameSeconds) => log.Add("system");
 
+        public int Seen { get; private set; }
+
         public void OnPointer(PointerSample pointer, ScreenInfo screen)
         {
+            Seen++;
             log.Add($"layer {(pointer.Pressed ? "pressed " : "")}at {pointer.Position}");
             if (pointer.Pressed && CloseOnPress)
             {
@@ -52,7 +55,8 @@ public sealed class FrameDriverTests
     {
         var (driver, log) = Driven();
         var layer = new Layer(log) { IsActive = true, CloseOnPress = true };
-        driver.Add((IFrameSystem)layer).Add((IPointerLayer)layer);
+        var below = new Layer(new List<string>());
+        driver.Add((IFrameSystem)layer).Add((IPointerLayer)layer).Add((IPointerLayer)below);
         var at = new Vector2(3f, 4f);
 
         driver.Frame(1 / 60f, new PointerSample(true, false, true, at));
@@ -60,6 +64,8 @@ public sealed class FrameDriverTests
         driver.Frame(1 / 60f, new PointerSample(false, false, true, at));
 
         Assert.Equal(["system", "layer pressed at <3, 4>", "game at <3, 4>", "system", "layer at <3, 4>", "game held at <3, 4>"], log);
+        // The layer below saw nothing while the top one was up, and the pointer once it was gone.
+        Assert.Equal(1, below.Seen);
         Assert.False(driver.Covered);
     }
 }

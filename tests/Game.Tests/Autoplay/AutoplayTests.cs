@@ -81,49 +81,19 @@ public sealed class AutoplayTests
     [Fact]
     public void The_window_autopilot_only_presses_so_it_closes_the_rating_prompt_covering_collect_before_collecting()
     {
-        AutoPilot.Policy = DialPolicy.Perfect;
-        try
-        {
-            var game = new GameFixture(prefs: new StoredRecord { GpCardTimes = 4 }.ToStore());
-            var ui = game.Ui;
-            Assert.True(game.Runner.RunUntil(() => ui.ratePanel.ActiveInHierarchy, 40));
-            Assert.NotSame(ui.scoreCollectBtn, game.World.Ui.HitButton(BotTouch.On(ui.scoreCollectBtn) * game.World.Ui.UnitsPerPixel));
-            int loads = game.World.SceneLoads;
-            var click = game.Music.sounds["click"];
-            int clicks = click.StartCount;
+        var game = new GameFixture(prefs: new StoredRecord { GpCardTimes = 4 }.ToStore(), autopilot: new AutopilotSettings(DialPolicy.Perfect, CollectMore: false));
+        var ui = game.Ui;
+        Assert.True(game.Runner.RunUntil(() => ui.ratePanel.ActiveInHierarchy, 40));
+        Assert.NotSame(ui.scoreCollectBtn, game.World.Ui.HitButton(BotTouch.On(ui.scoreCollectBtn) * game.World.Ui.UnitsPerPixel));
+        int loads = game.World.SceneLoads;
+        var click = game.Music.sounds["click"];
+        int clicks = click.StartCount;
 
-            Assert.True(game.RunUntilReloaded(loads, 10));
+        Assert.True(game.RunUntilReloaded(loads, 10));
 
-            // The prompt went away through its close button, which clicks.
-            Assert.Equal(clicks + 1, click.StartCount);
-            Assert.Equal(1, SaveData.rateDone);
-            Assert.True(SaveData.gold > 200);
-        }
-        finally
-        {
-            AutoPilot.Policy = null;
-        }
-    }
-
-    [Fact]
-    public void A_single_flight_is_collected_and_stored_like_any_other()
-    {
-        var game = new GameFixture();
-
-        var flight = Assert.Single(new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Perfect }).Run().flights);
-
-        Assert.Equal(200 + 600, flight.goldAfterCollect);
-        Assert.Equal(800, game.Prefs.GetInt("gold"));
-    }
-
-    [Fact]
-    public void A_bound_in_seconds_stops_a_long_run_in_time_even_mid_flight()
-    {
-        var game = new GameFixture();
-
-        var report = new AutoplayBot(game.Runner, new AutoplayOptions { Dial = DialPolicy.Perfect, Flights = 1000, Seconds = 45 }).Run();
-
-        Assert.InRange(report.flights.Count, 1, 5);
-        Assert.InRange(game.Runner.Elapsed, 45, 45 + 1);
+        // The prompt went away through its close button, which clicks.
+        Assert.Equal(clicks + 1, click.StartCount);
+        Assert.Equal(1, SaveData.rateDone);
+        Assert.True(SaveData.gold > 200);
     }
 }

@@ -11,6 +11,9 @@ namespace Ascent.Game.Tests.Core;
 [Collection(GameStateCollection.Name)]
 public sealed class CsvTests
 {
+    // The table cache and its loader belong to a session; each test has a fresh one.
+    public CsvTests() => new GameSession().Enter();
+
     private static readonly string[] DataColumns =
         ["cost#number", "value_0#number", "name_0#number", "value_1#number", "value_2#number", "name_2#number"];
 

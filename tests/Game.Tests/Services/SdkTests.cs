@@ -6,9 +6,8 @@ public sealed class SdkTests
     [Fact]
     public void InitSDK_starts_attribution_ads_and_analytics_then_hides_and_places_the_gift_button()
     {
-        GameFixture.ResetRecord();
         var trace = new Trace();
-        SDK.Reset(new PlatformServices { Ads = trace.Ads, Attribution = trace, Analytics = trace, Host = trace });
+        new GameSession(new PlatformServices { Ads = trace.Ads, Attribution = trace, Analytics = trace, Host = trace }).Enter();
 
         SDK.InitSDK();
         trace.Add("end");

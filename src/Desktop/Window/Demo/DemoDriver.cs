@@ -17,6 +17,7 @@ internal sealed class DemoDriver : Component
     public AudioSource EngineSound { get; set; } = null!;
     public Button Launch { get; set; } = null!;
     public Button EngineButton { get; set; } = null!;
+    public ScreenShake Shaker { get; set; } = null!;
 
     private float time;
 
@@ -26,7 +27,7 @@ internal sealed class DemoDriver : Component
         {
             Chime.Play();
             Burst.Play();
-            WindowHost.Shake(350);
+            Shaker.Start(0.35f);
             Status.Text = "Launch!";
         });
         EngineButton.AddListener(() =>

@@ -15,9 +15,10 @@ public static class DemoScene
     private static readonly Rgba Coral = Rgba.Hex("#FF6B6B");
     private static readonly Rgba Soft = Rgba.Hex("#C9D3F0");
 
-    public static SceneCatalog Catalog() => new SceneCatalog().Add(Build);
+    /// <summary>The demo, shaking the play area with <paramref name="shaker"/> when it launches.</summary>
+    public static SceneCatalog Catalog(ScreenShake shaker) => new SceneCatalog().Add(scene => Build(scene, shaker));
 
-    private static void Build(Scene scene)
+    private static void Build(Scene scene, ScreenShake shaker)
     {
         var camera = scene.CreateObject("MainCamera");
         camera.LocalPosition = new Vector3(0f, 1f, -9f);
@@ -66,6 +67,7 @@ public static class DemoScene
         driver.Burst = burst;
         driver.Chime = chime;
         driver.EngineSound = engine;
+        driver.Shaker = shaker;
         BuildInterface(scene, driver);
     }
 
