@@ -104,7 +104,9 @@ internal sealed class InterfacePass
     {
         const float Pad = 12f;
         var r = new RectF((units.X - Pad) * pixelsPerUnit, (units.Y - Pad) * pixelsPerUnit, (units.Width + 2f * Pad) * pixelsPerUnit, (units.Height + 2f * Pad) * pixelsPerUnit);
-        float radius = o.GetComponent<Image>() is { Shape: not ImageShape.Rectangle } image
+        // A button drawn by a child (a face per state) takes that face's corners.
+        var shape = o.GetComponent<Image>() ?? o.GetComponentsInChildren<Image>().FirstOrDefault(i => i.Owner.ActiveInHierarchy);
+        float radius = shape is { Shape: not ImageShape.Rectangle } image
             ? image.Shape is ImageShape.Circle or ImageShape.Ring ? r.Height / 2f : (image.CornerRadius + Pad) * pixelsPerUnit
             : r.Height / 2f;
         float breathe = 0.75f + 0.25f * MathF.Sin(time * 6f);

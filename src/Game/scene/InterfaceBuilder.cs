@@ -225,7 +225,7 @@ public static class InterfaceBuilder
         TextNode(ribbon, "Label", Center, Vector2.Zero, new Vector2(250f, 64f), "NEW BEST!", 36f, Palette.Text);
         Pulse(ribbon, 0.96f, 1.06f, 0.7f);
         ribbon.SetActive(false);
-        var coin = Node(card, "Coin", Top, new Vector2(-170f, 420f), new Vector2(104f, 104f));
+        var coin = Node(card, "Coin", Top, new Vector2(-215f, 420f), new Vector2(104f, 104f));
         Panel(coin, Palette.Gold, 52f, Palette.GoldDeep, 9f).Shape = ImageShape.Circle;
         TextNode(coin, "Mark", Center, Vector2.Zero, new Vector2(104f, 104f), "$", 62f, Palette.GoldDeep).ShadowColor = Rgba.Clear;
         TextNode(card, "Gold", Top, new Vector2(60f, 420f), new Vector2(440f, 110f), "$ 0", 96f, Palette.Text);
