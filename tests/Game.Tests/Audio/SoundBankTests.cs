@@ -1,6 +1,5 @@
 namespace Ascent.Game.Tests.Audio;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SoundBankTests
 {
     private static readonly Dictionary<string, float> Table = new()

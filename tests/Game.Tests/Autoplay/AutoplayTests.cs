@@ -1,6 +1,5 @@
 namespace Ascent.Game.Tests.Autoplay;
 
-[Collection(GameStateCollection.Name)]
 public sealed class AutoplayTests
 {
     [Fact]

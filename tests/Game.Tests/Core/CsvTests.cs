@@ -8,7 +8,6 @@ using CsCheck;
 
 namespace Ascent.Game.Tests.Core;
 
-[Collection(GameStateCollection.Name)]
 public sealed class CsvTests
 {
     // The table cache and its loader belong to a session; each test has a fresh one.

@@ -1,6 +1,5 @@
 namespace Ascent.Game.Tests.Core;
 
-[Collection(GameStateCollection.Name)]
 public sealed class LifecycleTests
 {
     // Nine hours ahead of UTC: an early-morning opening is still the previous day in UTC, so a UTC

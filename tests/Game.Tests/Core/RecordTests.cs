@@ -2,7 +2,6 @@ using Ascent.Engine.Storage;
 
 namespace Ascent.Game.Tests.Core;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RecordTests
 {
     // Stored keys before start-up, then what the record must hold: gold, music, shake, and whether Read saved.

@@ -2,7 +2,6 @@ using System.Globalization;
 
 namespace Ascent.Game.Tests.Economy;
 
-[Collection(GameStateCollection.Name)]
 public sealed class GoldTests
 {
     public static TheoryData<long, string> ShortTexts => new()

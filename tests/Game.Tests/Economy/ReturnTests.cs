@@ -1,7 +1,6 @@
 namespace Ascent.Game.Tests.Economy;
 
 /// <summary>Coming back to the game while a reward is on offer, a video is pending, or neither.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ReturnTests
 {
     private const string Score = "$ 1K X 3";

@@ -1,6 +1,5 @@
 namespace Ascent.Game.Tests.Economy;
 
-[Collection(GameStateCollection.Name)]
 public sealed class RewardFlowTests
 {
     // Every flow starts with 200 gold, a score panel offering 1000 at × 3, and offline level 1 (5 a minute).

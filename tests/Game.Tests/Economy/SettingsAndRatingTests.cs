@@ -2,7 +2,6 @@ using Ascent.Engine;
 
 namespace Ascent.Game.Tests.Economy;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SettingsAndRatingTests
 {
     // Switch, stored value, the value after the first and the second click.

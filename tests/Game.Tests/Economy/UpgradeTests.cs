@@ -1,6 +1,5 @@
 namespace Ascent.Game.Tests.Economy;
 
-[Collection(GameStateCollection.Name)]
 public sealed class UpgradeTests
 {
     private static readonly Upgrade[] All = [Upgrade.Speed, Upgrade.Fuel, Upgrade.Offline];

@@ -3,7 +3,6 @@ using Ascent.Engine;
 
 namespace Ascent.Game.Tests;
 
-[Collection(GameStateCollection.Name)]
 public class ExplosionTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Ascent.Engine;
 namespace Ascent.Game.Tests.Flight;
 
 /// <summary>Whole flights through the headless runner: phases and their timing, taps and judgements, the record.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class FlightTests
 {
     private const double FrameLength = 1.0 / 60;

@@ -3,7 +3,6 @@ using Ascent.Engine;
 
 namespace Ascent.Game.Tests.Flight;
 
-[Collection(GameStateCollection.Name)]
 public sealed class HeightMarkerTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Ascent.Engine;
 namespace Ascent.Game.Tests.Flight;
 
 /// <summary>The rocket's motion per physics step in each phase, its spin and the engine sound's fades.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class RocketMotionTests
 {
     private const float Step = FrameTime.PhysicsStep;

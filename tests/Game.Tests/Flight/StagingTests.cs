@@ -4,7 +4,6 @@ using Ascent.Engine;
 namespace Ascent.Game.Tests.Flight;
 
 /// <summary>Throwing off a spent section after each judged tap, and the flames that follow it.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class StagingTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Ascent.Engine;
 namespace Ascent.Game.Tests.Interface;
 
 /// <summary>The keyboard and gamepad on the game's own screens: keys do what the player asked, never what lies under the pointer.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class KeyboardTests
 {
     private static GameFixture Returning(int gold = 5000) =>

@@ -3,7 +3,6 @@ using Ascent.Engine;
 namespace Ascent.Game.Tests.Interface;
 
 /// <summary>Readouts say what happened: the altitude in flight, how the flight ended, the time away, what an upgrade will change.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class ReadoutTests
 {
     private static string Text(SceneObject panel, string path) => panel.Require(path).RequireComponent<Label>().Text;

@@ -5,7 +5,6 @@ using Ascent.Engine;
 namespace Ascent.Game.Tests.Scenery;
 
 /// <summary>The generated sky, the launch zoom, the celebration, the fading light and the two camera followers.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class SceneryTests
 {
     private const float FineFrame = 0.001f;

@@ -1,6 +1,5 @@
 namespace Ascent.Game.Tests.Services;
 
-[Collection(GameStateCollection.Name)]
 public sealed class SdkTests
 {
     [Fact]
