@@ -1,4 +1,8 @@
+using System.Runtime.CompilerServices;
+using Ascent.Desktop.Audio;
+using Ascent.Desktop.Bench;
 using Ascent.Desktop.Cli;
+using Ascent.Desktop.Text;
 using Ascent.Desktop.Window;
 using Ascent.Engine;
 using Ascent.Game;
@@ -9,34 +13,61 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Start();
         ParentConsole.Attach();
-        return CommandLine.Run(args, Run);
+        if (StartupTimeline.BareWindowWanted)
+        {
+            return BareWindow.Run();
+        }
+
+        JitProfile.Start(args, Environment.GetEnvironmentVariable);
+        return RunCommandLine(args);
     }
+
+    // Kept apart so the bare window's start-up never loads the command line or the game.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunCommandLine(string[] args) => CommandLine.Run(args, Run);
 
     private static int Run(LaunchOptions options)
     {
+        StartupTimeline.Mark("command line");
+        if (!options.Demo)
+        {
+            // The clips are made (or read from the cache) on worker threads while the window opens.
+            if (CacheFolder.Resolve(Environment.GetEnvironmentVariable) is { } folder)
+            {
+                SoundLibrary.Cache = new ClipFileCache(Path.Combine(folder, "clips"), Console.Error.WriteLine);
+            }
+
+            SoundLibrary.Prepare();
+        }
+
+        if (!options.Headless)
+        {
+            FontSet.StartPreparing(Console.Error.WriteLine);
+        }
+
         var scenes = options.Mode == GameMode.Hold ? new SceneCatalog().Add(HoldScene.Build) : GameScene.Catalog();
         if (options.Headless)
         {
             return HeadlessGame.Run(options, scenes);
         }
 
-        var window = new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot);
         if (options.Bench)
         {
-            return BenchRunner.Run(window);
+            return BenchRunner.Run(options);
         }
 
         if (options.Demo)
         {
             var shaker = new ScreenShake();
             return WindowHost.Run(
-                window,
+                new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot),
                 screen =>
                 {
                     var world = new World(new WorldServices { Scenes = DemoScene.Catalog(shaker), Screen = screen, Seed = 1 });
                     world.Boot();
-                    return new FrameDriver(world);
+                    return WindowStart.Started(new FrameDriver(world));
                 },
                 shaker: shaker);
         }

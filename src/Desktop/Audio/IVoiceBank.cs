@@ -10,6 +10,11 @@ public interface IVoiceBank
 {
     int Open(AudioClip clip, bool loop);
 
+    /// <summary>Makes ready what a voice of this clip will need, so opening one later costs no decoding.</summary>
+    void Prepare(AudioClip clip, bool loop)
+    {
+    }
+
     /// <summary>Starts the voice from the beginning, whether or not it was sounding.</summary>
     void Restart(int voice);
 

@@ -14,9 +14,11 @@ internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
     private readonly Dictionary<int, Voice> voices = new();
     private int next;
 
+    public void Prepare(AudioClip clip, bool loop) => AssetsFor(clip, loop);
+
     public int Open(AudioClip clip, bool loop)
     {
-        var assets = AssetsFor(clip);
+        var assets = AssetsFor(clip, loop);
         var voice = new Voice { IsStream = loop };
         if (loop)
         {
@@ -153,7 +155,10 @@ internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
         foreach (var assets in clips.Values)
         {
             Raylib.UnloadSound(assets.Sound);
-            NativeMemory.Free(assets.Wav);
+            if (assets.Wav != null)
+            {
+                NativeMemory.Free(assets.Wav);
+            }
         }
 
         clips.Clear();
@@ -167,35 +172,37 @@ internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
         }
     }
 
-    private ClipAssets AssetsFor(AudioClip clip)
+    private ClipAssets AssetsFor(AudioClip clip, bool loop)
     {
-        if (clips.TryGetValue(clip, out var assets))
+        if (!clips.TryGetValue(clip, out var assets))
         {
-            return assets;
+            var pcm = ClipEncoding.ToPcm16(clip.Samples);
+            fixed (short* data = pcm)
+            {
+                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                assets = new ClipAssets(Raylib.LoadSoundFromWave(wave));
+            }
+
+            clips[clip] = assets;
         }
 
-        var pcm = ClipEncoding.ToPcm16(clip.Samples);
-        Sound sound;
-        fixed (short* data = pcm)
+        if (loop && assets.Wav == null)
         {
-            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-            sound = Raylib.LoadSoundFromWave(wave);
+            // The stream decoder reads this memory for as long as the stream lives, so it is not managed.
+            var wav = ClipEncoding.ToWav(clip.Samples, clip.SampleRate);
+            assets.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+            wav.CopyTo(new Span<byte>(assets.Wav, wav.Length));
+            assets.WavLength = wav.Length;
         }
 
-        // The stream decoder reads this memory for as long as the stream lives, so it is not managed.
-        var wav = ClipEncoding.ToWav(clip.Samples, clip.SampleRate);
-        var native = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(native, wav.Length));
-        assets = new ClipAssets(sound, native, wav.Length);
-        clips[clip] = assets;
         return assets;
     }
 
-    private sealed class ClipAssets(Sound sound, byte* wav, int wavLength)
+    private sealed class ClipAssets(Sound sound)
     {
         public Sound Sound { get; } = sound;
-        public byte* Wav { get; } = wav;
-        public int WavLength { get; } = wavLength;
+        public byte* Wav { get; set; }
+        public int WavLength { get; set; }
     }
 
     private sealed class Voice

@@ -13,6 +13,10 @@ public sealed class FrameStats
 
     public int Count => sorted.Length;
     public double Mean => sorted.Length == 0 ? 0 : sorted.Average();
+    public double Max => sorted.Length == 0 ? 0 : sorted[^1];
+
+    /// <summary>How many frames took longer than this.</summary>
+    public int Over(double milliseconds) => sorted.Count(t => t > milliseconds);
 
     /// <summary>The nearest-rank percentile: the smallest time that at least this share of frames stay within.</summary>
     public double Percentile(double share)

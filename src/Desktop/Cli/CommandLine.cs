@@ -70,7 +70,13 @@ public static class CommandLine
             HelpName = "WxH",
             CustomParser = OptionParsers.Size("--size"),
         };
-        var bench = new Option<bool>("--bench") { Description = "Window: draw the busiest frame and an empty one for a while and print frame-time figures." };
+        var bench = new Option<bool>("--bench") { Description = "Window: measure start-up, the busiest frames and a tour of ten flights, and print the figures." };
+        var benchFrames = new Option<int?>("--bench-frames")
+        {
+            Description = "Bench: frames drawn of each scene it measures (default 600).",
+            HelpName = "N",
+            CustomParser = OptionParsers.WholeNumber("--bench-frames", 1),
+        };
         var demo = new Option<bool>("--demo") { Description = "Window: show the engine's own demo scene instead of the game." };
         var mode = Choice<GameMode>("--mode", "Game mode: the staged flight (main, the default) or hold to thrust (hold).");
         var autoplay = Choice<DialPolicy>("--autoplay", "A bot taps each dial in this band (miss never taps); headless it writes a report, in the window it plays flight after flight.");
@@ -110,13 +116,14 @@ public static class CommandLine
 
         var root = new RootCommand("Ascent: launch a multi-stage rocket, tap the dial, climb as high as you can.")
         {
-            headless, seconds, dataDir, frames, screenshot, size, bench, demo, mode, autoplay, report, flights, collect, buy, away, ads, seed, soundLog,
+            headless, seconds, dataDir, frames, screenshot, size, bench, benchFrames, demo, mode, autoplay, report, flights, collect, buy, away, ads, seed, soundLog,
         };
 
         // Options that would be silently ignored in the way the game is asked to run are refused instead.
         Option[] headlessOnly = [seconds];
         Option[] headlessAutoplayOnly = [report, flights, buy, away];
         Option[] windowOnly = [frames, screenshot, size, bench, demo, soundLog];
+        Option[] benchOnly = [benchFrames];
         root.Validators.Add(command =>
         {
             bool isHeadless = Peek(command, headless);
@@ -134,6 +141,11 @@ public static class CommandLine
             foreach (var option in windowOnly.Where(o => Given(command, o) && isHeadless))
             {
                 command.AddError($"{option.Name} applies to the window only, not with --headless");
+            }
+
+            foreach (var option in benchOnly.Where(o => Given(command, o) && !Peek(command, bench)))
+            {
+                command.AddError($"{option.Name} applies to --bench only");
             }
 
             if (Given(command, collect) && !isAutoplay)
@@ -160,6 +172,7 @@ public static class CommandLine
                 Width = windowSize?.Width,
                 Height = windowSize?.Height,
                 Bench = parse.GetValue(bench),
+                BenchFrames = parse.GetValue(benchFrames),
                 Demo = parse.GetValue(demo),
                 Mode = parse.GetValue(mode) ?? GameMode.Main,
                 Autoplay = parse.GetValue(autoplay),

@@ -14,6 +14,7 @@ public sealed record LaunchOptions
     public int? Width { get; init; }
     public int? Height { get; init; }
     public bool Bench { get; init; }
+    public int? BenchFrames { get; init; }
     public bool Demo { get; init; }
     public GameMode Mode { get; init; } = GameMode.Main;
     public DialPolicy? Autoplay { get; init; }

@@ -1,3 +1,4 @@
+using Ascent.Desktop.Bench;
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Window;
 using Ascent.Engine;
@@ -17,19 +18,65 @@ public static class WindowGame
         }
 
         var clock = new SystemClock();
-        using var setup = GameSetup.Open(options, clock, out int code);
-        if (setup == null)
+        var shaker = new ScreenShake();
+        GameSetup? setup = null;
+        World? world = null;
+        FrameDriver? driver = null;
+        using var quit = new QuitOnSignal(() => world);
+        try
         {
-            return code;
-        }
+            // Runs on a worker while the window opens: the data folder, the record, the table and the world.
+            int status = WindowHost.Run(
+                new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot, options.SoundLog),
+                screen =>
+                {
+                    setup = GameSetup.Open(options, clock, out int code);
+                    if (setup == null)
+                    {
+                        return WindowStart.Failed(code);
+                    }
 
+                    var (session, hostOverlay, adOverlay) = Session(options, setup, clock, shaker, () => world);
+                    if (!GameSetup.CheckTable(session, out code))
+                    {
+                        return WindowStart.Failed(code);
+                    }
+
+                    StartupTimeline.Mark("setup");
+                    driver = GameStart.Drive(session, new WorldServices
+                    {
+                        Scenes = scenes,
+                        Seed = options.Seed ?? Environment.TickCount,
+                        Log = setup.Log,
+                        Clock = clock,
+                        Prefs = setup.Prefs,
+                        Screen = screen,
+                        Faults = FaultPolicy.LogAndContinue,
+                    });
+                    world = driver.World;
+                    world.Boot();
+                    driver.Add(new LaunchFocus(() => driver)).Add(quit)
+                        .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
+                    return WindowStart.Started(driver, hostOverlay, adOverlay);
+                },
+                finish: s => setup?.Close(s) ?? s,
+                shaker: shaker);
+            return setup == null ? status : setup.Close(status);
+        }
+        finally
+        {
+            setup?.Dispose();
+        }
+    }
+
+    /// <summary>The game's session with the desktop's stand-ins for the phone's services, and the overlays that show them.</summary>
+    internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world)
+    {
         var settings = ServiceSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, ServiceSettingsFile.FileName), Environment.GetEnvironmentVariable, setup.Log.Write);
         var events = new EventsFile(Path.Combine(setup.DataDir, "events.jsonl"), clock, setup.Log.Write);
         var ads = AdStandIns.Simulator(options.Ads, AdSimulatorSettings.Lifelike, Environment.GetEnvironmentVariable);
         var surface = new HostSurface();
-        var shaker = new ScreenShake();
-        World? world = null;
-        var host = new DesktopHost(surface, ms => shaker.Start(ms / 1000f), settings.StoreUrl, () => world!);
+        var host = new DesktopHost(surface, ms => shaker.Start(ms / 1000f), settings.StoreUrl, () => world()!);
         var session = new GameSession(
             new PlatformServices
             {
@@ -40,38 +87,6 @@ public static class WindowGame
                 Settings = settings,
             },
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
-        if (!GameSetup.CheckTable(session, out code))
-        {
-            return code;
-        }
-
-        FrameDriver? driver = null;
-        using var quit = new QuitOnSignal(() => world);
-        var hostOverlay = new HostOverlay(surface, host, () => world?.Ui.ModalOpen ?? false);
-        var adOverlay = new AdOverlay(ads);
-        int status = WindowHost.Run(
-            new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot, options.SoundLog),
-            screen =>
-            {
-                driver = GameStart.Drive(session, new WorldServices
-                {
-                    Scenes = scenes,
-                    Seed = options.Seed ?? Environment.TickCount,
-                    Log = setup.Log,
-                    Clock = clock,
-                    Prefs = setup.Prefs,
-                    Screen = screen,
-                    Faults = FaultPolicy.LogAndContinue,
-                });
-                world = driver.World;
-                world.Boot();
-                driver.Add(new LaunchFocus(() => driver)).Add(quit)
-                    .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
-                return driver;
-            },
-            overlays: new IWindowOverlay[] { hostOverlay, adOverlay },
-            finish: setup.Close,
-            shaker: shaker);
-        return setup.Close(status);
+        return (session, new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false), new AdOverlay(ads));
     }
 }

@@ -26,6 +26,8 @@ internal sealed class FrameLoop : IDisposable
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
+    private readonly IVoiceBank bank;
+    private int preparedLoad = -1;
 
     public FrameLoop(DesktopWindow window, FrameDriver driver, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null)
     {
@@ -35,9 +37,11 @@ internal sealed class FrameLoop : IDisposable
         this.renderer = renderer;
         this.voices = voices as IDisposable;
         audio = new AudioFollower(voices, soundLog);
+        bank = voices;
         this.overlays = overlays;
         this.shake = shake;
         Area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
+        PrepareScene();
     }
 
     public PlayArea Area { get; private set; }
@@ -79,6 +83,7 @@ internal sealed class FrameLoop : IDisposable
 
         world.Input.ActivateHeld = input.ActivateHeld;
         driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
+        PrepareScene();
 
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement) silences it too.
@@ -106,6 +111,16 @@ internal sealed class FrameLoop : IDisposable
     {
         audio.Clear();
         voices?.Dispose();
+    }
+
+    /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>
+    private void PrepareScene()
+    {
+        if (world.ActiveScene is { } scene && world.SceneLoads != preparedLoad)
+        {
+            preparedLoad = world.SceneLoads;
+            ScenePreparer.Prepare(scene, renderer, bank);
+        }
     }
 
     private void UpdateArea()

@@ -23,13 +23,19 @@ internal sealed class FrameRenderer : IDisposable
     public FrameRenderer(Action<string> log)
     {
         this.log = log;
-        text = new TextDrawer(FontSet.Load(log));
+        text = new TextDrawer(FontSet.Shared(log));
         scene = new ScenePass(text, log);
         ui = new InterfacePass(text);
     }
 
     public ScenePass Scene => scene;
     public InterfacePass Interface => ui;
+
+    /// <summary>Starts making the texture a shape wears before it is drawn.</summary>
+    public void Prepare(ShapeRenderer shape) => scene.Prepare(shape);
+
+    /// <summary>Puts a label's characters in the font before it is drawn.</summary>
+    public void Prepare(Label label) => text.Require(label.Text);
 
     /// <param name="midFrame">Runs after the 3D scene is handed to the GL driver and again before the swap: the loop polls the input there.</param>
     public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
@@ -65,7 +71,6 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         scene.Dispose();
-        text.Dispose();
     }
 
     private static void Bars(Vector2 origin, PlayArea area, int screenWidth, int screenHeight)

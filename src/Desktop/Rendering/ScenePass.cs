@@ -20,6 +20,8 @@ internal sealed class ScenePass : IDisposable
         labels = new WorldTextPass(text);
     }
 
+    public void Prepare(Engine.ShapeRenderer shape) => shapes.Prepare(shape);
+
     public int ShapesDrawn => shapes.Drawn;
     public int ShapesCulled => shapes.Culled;
     public int ShapeDrawCalls => shapes.DrawCalls;

@@ -3,10 +3,22 @@ using Raylib_cs;
 
 namespace Ascent.Desktop.Rendering;
 
-/// <summary>Retained GPU meshes of the unit shapes, one per shape and level of detail, built on first use.</summary>
+/// <summary>Retained GPU meshes of the unit shapes, one per shape and level of detail, all built up front.</summary>
 internal sealed class ShapeMeshes : IDisposable
 {
     private readonly Dictionary<(Shape, int), Mesh> meshes = new();
+
+    public ShapeMeshes()
+    {
+        // A shape coming nearer switches detail mid-flight; no frame should build a mesh for it.
+        foreach (var shape in Enum.GetValues<Shape>())
+        {
+            foreach (int slices in MeshDetail.Levels(shape))
+            {
+                For(shape, slices);
+            }
+        }
+    }
 
     public Mesh For(Shape shape, int slices)
     {

@@ -32,8 +32,12 @@ internal sealed class ShapePass : IDisposable
     public int Culled { get; private set; }
     public int DrawCalls { get; private set; }
 
+    /// <summary>Starts painting the pattern a shape wears, before it is ever drawn.</summary>
+    public void Prepare(ShapeRenderer shape) => textures.Request(shape.Pattern, shape.PatternSeed);
+
     public void Draw(IReadOnlyList<ShapeRenderer> shapes, IReadOnlyList<Light> lights, CameraView view)
     {
+        textures.UploadFinished();
         Collect(shapes, view);
         Drawn = order.Order.Count;
         DrawCalls = order.Runs.Count;
@@ -99,6 +103,8 @@ internal sealed class ShapePass : IDisposable
         int n = 0;
         foreach (var r in shapes)
         {
+            // Shapes out of view now may come into view later: their paint starts now, off this thread.
+            textures.Request(r.Pattern, r.PatternSeed);
             var world = r.Owner.WorldMatrix;
             var scale = AxisLengths(world);
             float radius = MeshDetail.BoundingRadius(r.Shape) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));

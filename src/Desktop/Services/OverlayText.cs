@@ -4,14 +4,14 @@ using Raylib_cs;
 
 namespace Ascent.Desktop.Services;
 
-/// <summary>The font the host's overlays write with, loaded once the window exists.</summary>
+/// <summary>The host's overlays write with the game's own font set, the process's one.</summary>
 internal static class OverlayText
 {
     private static TextDrawer? drawer;
 
     public static void Centered(string text, Vector2 center, float size, Color color)
     {
-        drawer ??= new TextDrawer(FontSet.Load(Console.Error.WriteLine));
+        drawer ??= new TextDrawer(FontSet.Shared(Console.Error.WriteLine));
         var extent = drawer.Measure(text, size);
         drawer.Draw(text, center - extent / 2f, size, color);
     }

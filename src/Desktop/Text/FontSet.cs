@@ -7,15 +7,22 @@ namespace Ascent.Desktop.Text;
 /// <summary>
 /// One raylib font holding every character the game shows, taken glyph by glyph from the first font file
 /// that has it: the bold sans-serif, then a Chinese face, then whatever fontconfig says covers it. New
-/// characters rebuild the atlas; a character no font has is logged once and drawn as '?'.
+/// characters rebuild the atlas; a character no font has is logged once and drawn as '?'. The process has
+/// one set, shared by the game's interface and the host's overlays: its glyphs are rasterised on a worker
+/// thread from start-up (<see cref="StartPreparing"/>) and only the finished atlas is uploaded once the
+/// window exists.
 /// </summary>
-internal sealed unsafe class FontSet : IDisposable
+internal sealed unsafe class FontSet
 {
     /// <summary>Glyphs are rasterised large and scaled down, so big titles stay sharp.</summary>
     public const int BaseSize = 96;
     private const int Padding = 6;
     private const int SkylinePacking = 1;
     private const string GameCharacters = "高度×•";
+
+    private static readonly Lock Gate = new();
+    private static Task<(FontSet Set, Atlas? Atlas)>? preparing;
+    private static FontSet? shared;
 
     private readonly List<FontSource> sources = new();
     private readonly HashSet<string> sourcePaths = new();
@@ -41,17 +48,38 @@ internal sealed unsafe class FontSet : IDisposable
 
     public Font Font { get; private set; }
 
-    public static FontSet Load(Action<string> log)
+    /// <summary>Starts finding the font files and rasterising the glyphs on a worker thread; returns at once.</summary>
+    public static void StartPreparing(Action<string> log)
     {
-        var set = new FontSet(log);
-        set.AddSource(FontLocator.Primary());
-        set.AddSource(FontLocator.Cjk());
-        if (set.sources.Count == 0)
+        lock (Gate)
         {
-            log("font: no TrueType font found (install fonts-dejavu-core); using raylib's built-in font");
+            preparing ??= Task.Run(() =>
+            {
+                var set = new FontSet(log);
+                set.AddSource(FontLocator.Primary());
+                set.AddSource(FontLocator.Cjk());
+                if (set.sources.Count == 0)
+                {
+                    log("font: no TrueType font found (install fonts-dejavu-core); using raylib's built-in font");
+                }
+
+                return (set, set.Rasterise());
+            });
+        }
+    }
+
+    /// <summary>The process's font set, on the GPU; call on the window's thread once the window is open.</summary>
+    public static FontSet Shared(Action<string> log)
+    {
+        if (shared != null)
+        {
+            return shared;
         }
 
-        set.Build();
+        StartPreparing(log);
+        var (set, atlas) = preparing!.GetAwaiter().GetResult();
+        set.Install(atlas);
+        shared = set;
         return set;
     }
 
@@ -73,8 +101,6 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    public void Dispose() => Release();
-
     private void AddSource(string? path)
     {
         if (path != null && sourcePaths.Add(path))
@@ -83,12 +109,14 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    private void Build()
+    private void Build() => Install(Rasterise());
+
+    /// <summary>The glyphs of every wanted character packed into an atlas image, on the CPU; null when there are none.</summary>
+    private Atlas? Rasterise()
     {
         if (sources.Count == 0)
         {
-            Font = Raylib.GetFontDefault();
-            return;
+            return null;
         }
 
         var chosen = new List<GlyphInfo>();
@@ -116,14 +144,41 @@ internal sealed unsafe class FontSet : IDisposable
         if (chosen.Count == 0)
         {
             log("font: no glyph could be loaded; using raylib's built-in font");
-            Release();
+            return null;
+        }
+
+        return Pack(chosen);
+    }
+
+    /// <summary>Puts the atlas on the GPU in place of the previous one; without one, raylib's built-in font.</summary>
+    private void Install(Atlas? atlas)
+    {
+        Release();
+        if (atlas is not { } a)
+        {
             Font = Raylib.GetFontDefault();
             return;
         }
 
-        var font = Assemble(chosen);
-        Release();
-        Font = font;
+        var image = a.Image;
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        if (a.WhiteCorner)
+        {
+            // Shapes then sample the atlas too, so text and panels share one texture and one draw call.
+            Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
+        }
+
+        Font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = a.Count,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = a.Recs,
+            Glyphs = a.Glyphs,
+        };
         ownsFont = true;
     }
 
@@ -168,7 +223,7 @@ internal sealed unsafe class FontSet : IDisposable
         return missing;
     }
 
-    private static Font Assemble(List<GlyphInfo> chosen)
+    private static Atlas Pack(List<GlyphInfo> chosen)
     {
         int count = chosen.Count;
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
@@ -182,24 +237,7 @@ internal sealed unsafe class FontSet : IDisposable
         bool white = HasWhiteCorner(atlas);
         // Mip levels keep small text smooth; made on the CPU, as llvmpipe's own take a tenth of a second here.
         Raylib.ImageMipmaps(ref atlas);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        if (white)
-        {
-            // Shapes then sample the atlas too, so text and panels share one texture and one draw call.
-            Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
-        }
-
-        return new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Texture = texture,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
+        return new Atlas(atlas, glyphs, recs, count, white);
     }
 
     /// <summary>raylib's atlas keeps a small white block in its bottom-right corner for drawing shapes.</summary>
@@ -231,5 +269,15 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib.UnloadFont(Font);
             ownsFont = false;
         }
+    }
+
+    /// <summary>A packed atlas not yet on the GPU, with raylib's glyph and rectangle arrays.</summary>
+    private readonly struct Atlas(Image image, GlyphInfo* glyphs, Rectangle* recs, int count, bool whiteCorner)
+    {
+        public Image Image { get; } = image;
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public int Count { get; } = count;
+        public bool WhiteCorner { get; } = whiteCorner;
     }
 }

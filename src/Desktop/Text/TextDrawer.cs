@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Ascent.Desktop.Text;
 
 /// <summary>Measures and draws text with the font set, flat on the interface or standing in the 3D scene.</summary>
-internal sealed unsafe class TextDrawer : IDisposable
+internal sealed unsafe class TextDrawer
 {
     /// <summary>Letter spacing as a share of the text size: a touch of air for a bold face.</summary>
     private const float SpacingShare = 0.02f;
@@ -15,6 +15,8 @@ internal sealed unsafe class TextDrawer : IDisposable
     public TextDrawer(FontSet fonts) => this.fonts = fonts;
 
     public static float Spacing(float size) => size * SpacingShare;
+
+    public void Require(string text) => fonts.Require(text);
 
     public Vector2 Measure(string text, float size)
     {
@@ -80,8 +82,6 @@ internal sealed unsafe class TextDrawer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
-
-    public void Dispose() => fonts.Dispose();
 
     private static void Vertex(Vector3 p, float u, float v)
     {

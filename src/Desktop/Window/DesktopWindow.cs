@@ -25,7 +25,7 @@ internal sealed class DesktopWindow : IDisposable
     public bool IsMinimised => Raylib.IsWindowMinimized();
     public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
-    /// <summary>Opens the window hidden, sizes it for the monitor, then shows it; null when no window could be made.</summary>
+    /// <summary>Opens the window hidden and sizes it for the monitor; null when no window could be made. <see cref="Show"/> shows it.</summary>
     public static DesktopWindow? Open(int? width, int? height, bool vsync, Action<string> log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -71,9 +71,11 @@ internal sealed class DesktopWindow : IDisposable
         int top = (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2);
         Raylib.SetWindowPosition(left, top);
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 8, Letterbox.ReferenceHeight / 8);
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         return new DesktopWindow();
     }
+
+    /// <summary>Shows the window, once there is something to show in it.</summary>
+    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     /// <summary>
     /// Fullscreen at the monitor's own resolution, so X11 does not switch video modes, and back to the

@@ -1,5 +1,7 @@
 using Ascent.Desktop.Audio;
+using Ascent.Desktop.Bench;
 using Ascent.Desktop.Frame;
+using Ascent.Desktop.Text;
 using Ascent.Engine;
 
 namespace Ascent.Desktop.Window;
@@ -7,16 +9,18 @@ namespace Ascent.Desktop.Window;
 /// <summary>Runs the game in a native window: the desktop's counterpart of the headless runner.</summary>
 public static class WindowHost
 {
-
     /// <summary>
-    /// Opens the window and the audio device, lets <paramref name="createDriver"/> make and boot the world for the
-    /// play area with its frame driver, and runs frames (shaking the play area with <paramref name="shaker"/>) until the window closes, Esc has nothing to go back from, the game quits or
-    /// the frame limit is reached. Returns the exit code: 0 on a normal close, 2 without a display.
+    /// Opens the window and the audio device while <paramref name="start"/> makes and boots the world on a worker
+    /// thread (for the play area the window will most likely have; the first frame corrects the size before
+    /// anything is laid out), shows the window once the world has started, and runs frames (shaking the play
+    /// area with <paramref name="shaker"/>) until the window closes, Esc has nothing to go back from, the game
+    /// quits or the frame limit is reached. Returns the exit code: 0 on a normal close, 2 without a display, or
+    /// a failed start's own status, its window never shown.
     /// A window destroyed from outside ends the same way, through the game's quit. When the connection to the
     /// display is lost the process cannot go on: the game's quit runs, then <paramref name="finish"/> (given 0)
     /// gives the status the process exits with.
     /// </summary>
-    public static int Run(WindowOptions options, Func<ScreenInfo, FrameDriver> createDriver, IReadOnlyList<IWindowOverlay>? overlays = null, Func<int, int>? finish = null, ScreenShake? shaker = null)
+    public static int Run(WindowOptions options, Func<ScreenInfo, WindowStart> start, Func<int, int>? finish = null, ScreenShake? shaker = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -26,17 +30,40 @@ public static class WindowHost
 
         NativeAllocator.Tune();
         var log = new DesktopLog();
+        FontSet.StartPreparing(log.Write);
+        var (guessWidth, guessHeight) = WindowSizing.Choose(options.Width, options.Height, 0);
+        var guess = Letterbox.Fit(guessWidth, guessHeight);
+        var starting = Task.Run(() =>
+        {
+            var started = start(new ScreenInfo(guess.Width, guess.Height));
+            if (started.Driver?.World.ActiveScene is { } scene)
+            {
+                ScenePreparer.StartPainting(scene);
+            }
+
+            return started;
+        });
         using var window = DesktopWindow.Open(options.Width, options.Height, vsync: false, log.Write);
         if (window == null)
         {
+            // Let the start finish, so nothing it writes is cut off by the exit.
+            starting.Wait();
             return 1;
         }
 
+        StartupTimeline.Mark("window");
+        var started = starting.GetAwaiter().GetResult();
+        StartupTimeline.Mark("world");
+        if (started.Driver is not { } driver)
+        {
+            return started.ExitStatus;
+        }
+
         bool sound = AudioDevice.Open(log.Write);
+        StartupTimeline.Mark("audio");
         try
         {
-            var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
-            var driver = createDriver(new ScreenInfo(area.Width, area.Height));
+            window.Show();
             log.Attach(driver.World.Log);
             X11Watch.LastWords = () =>
             {
@@ -46,8 +73,9 @@ public static class WindowHost
             };
             var shake = shaker ?? new ScreenShake();
             using var renderer = new FrameRenderer(log.Write);
+            StartupTimeline.Mark("renderer");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), overlays ?? Array.Empty<IWindowOverlay>(), shake, soundLog);
+            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog);
             RunFrames(window, loop, options);
             if (X11Watch.WindowLost is { } why)
             {
@@ -79,6 +107,7 @@ public static class WindowHost
             var outcome = loop.Frame(dt, last ? options.ScreenshotPath : null);
             if (outcome == FrameOutcome.Drawn)
             {
+                StartupTimeline.FramePresented();
                 drawn++;
                 if (last)
                 {

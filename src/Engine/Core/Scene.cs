@@ -4,6 +4,7 @@ namespace Ascent.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
+    private readonly List<SceneObject> templates = new();
 
     internal Scene(World world, int index)
     {
@@ -14,6 +15,12 @@ public sealed class Scene
     public World World { get; }
     public int Index { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>
+    /// Objects kept outside the scene that its components copy in; listed so a host can make ready what they
+    /// show (textures, sounds) before the first copy appears.
+    /// </summary>
+    public IReadOnlyList<SceneObject> Templates => templates;
 
     /// <summary>True while the builder fills the scene: creation steps wait until it is complete.</summary>
     internal bool IsBuilding { get; set; }
@@ -28,6 +35,18 @@ public sealed class Scene
         var o = new SceneObject(name) { Scene = this };
         roots.Add(o);
         return o;
+    }
+
+    public SceneObject AddTemplate(SceneObject template)
+    {
+        templates.Add(template);
+        return template;
+    }
+
+    public SceneObject[] AddTemplates(SceneObject[] list)
+    {
+        templates.AddRange(list);
+        return list;
     }
 
     public IEnumerable<SceneObject> AllObjects()

@@ -1,26 +1,34 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 using Ascent.Engine;
 
 namespace Ascent.Game;
 
-/// <summary>The synthesized clips, made once per process and shared by every scene load.</summary>
+/// <summary>
+/// The synthesized clips, made once per process and shared by every scene load. <see cref="Prepare"/> makes
+/// them all at once on worker threads (or reads them from the cache), so a host can start it first thing
+/// and the scene finds them ready.
+/// </summary>
 public static class SoundLibrary
 {
-    private static readonly Dictionary<string, AudioClip> Clips = new();
+    private static readonly Dictionary<string, Task<AudioClip>> Clips = new();
     private static readonly Lock Gate = new();
 
-    public static AudioClip Get(string name)
-    {
-        lock (Gate)
-        {
-            if (!Clips.TryGetValue(name, out var clip))
-            {
-                clip = new AudioClip(name, SoundSynth.Create(name), SoundSynth.SampleRate);
-                Clips.Add(name, clip);
-            }
+    /// <summary>Where clips are kept between runs; none by default. Set it before the first clip is asked for.</summary>
+    public static IClipCache? Cache { get; set; }
 
-            return clip;
+    /// <summary>Starts making every clip that is not made or being made yet; returns at once.</summary>
+    public static void Prepare()
+    {
+        foreach (var name in SoundSynth.Names)
+        {
+            Start(name);
         }
     }
+
+    public static AudioClip Get(string name) => Start(name).GetAwaiter().GetResult();
 
     /// <summary>An audio source for a scene object, with the named clip.</summary>
     public static AudioSource Attach(SceneObject owner, string name, bool playOnActivate = false)
@@ -30,5 +38,56 @@ public static class SoundLibrary
         source.Loop = SoundSynth.IsLooping(name);
         source.PlayOnActivate = playOnActivate;
         return source;
+    }
+
+    /// <summary>
+    /// The cache key of a clip: its name, the rate, and the identity of the code that makes it (this assembly's
+    /// build and the runtime's maths), so a changed recipe never reads an old clip.
+    /// </summary>
+    public static string CacheKey(string name)
+    {
+        var recipe = $"{name}|{SoundSynth.SampleRate}|{typeof(SoundSynth).Assembly.ManifestModule.ModuleVersionId}|{RuntimeInformation.FrameworkDescription}|{RuntimeInformation.ProcessArchitecture}";
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(recipe));
+        return name + "-" + Convert.ToHexStringLower(hash.AsSpan(0, 12));
+    }
+
+    private static Task<AudioClip> Start(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        lock (Gate)
+        {
+            if (!Clips.TryGetValue(name, out var clip))
+            {
+                // An unknown name fails here, at the caller, not later on a worker.
+                if (!SoundSynth.Names.Contains(name))
+                {
+                    throw new ArgumentException($"Unknown sound '{name}'.", nameof(name));
+                }
+
+                var cache = Cache;
+                clip = Task.Run(() => new AudioClip(name, Make(name, cache), SoundSynth.SampleRate));
+                Clips.Add(name, clip);
+            }
+
+            return clip;
+        }
+    }
+
+    private static float[] Make(string name, IClipCache? cache)
+    {
+        if (cache == null)
+        {
+            return SoundSynth.Create(name);
+        }
+
+        string key = CacheKey(name);
+        if (cache.Load(key) is { Length: > 0 } kept)
+        {
+            return kept;
+        }
+
+        var samples = SoundSynth.Create(name);
+        cache.Save(key, samples);
+        return samples;
     }
 }

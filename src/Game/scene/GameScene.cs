@@ -29,9 +29,9 @@ public static class GameScene
         rocket.smoke = LaunchSmoke(scene);
         rocket.explode = Explosion(scene);
         game.earth = Earth(scene);
-        game.planets = TemplateBuilder.Planets();
-        game.meteors = TemplateBuilder.Meteors();
-        game.celebrate = TemplateBuilder.Celebrate();
+        game.planets = scene.AddTemplates(TemplateBuilder.Planets());
+        game.meteors = scene.AddTemplates(TemplateBuilder.Meteors());
+        game.celebrate = scene.AddTemplate(TemplateBuilder.Celebrate());
 
         var star = StarTile(scene);
         var camera = scene.CreateObject("MainCamera");

@@ -1,0 +1,14 @@
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Window;
+
+/// <summary>
+/// What a host starts in the window: the frame driver of its booted world and the overlays drawn over it,
+/// or, when it could not start, the exit status to end with (its reason already printed).
+/// </summary>
+public sealed record WindowStart(FrameDriver? Driver, IReadOnlyList<IWindowOverlay> Overlays, int ExitStatus = 0)
+{
+    public static WindowStart Started(FrameDriver driver, params IWindowOverlay[] overlays) => new(driver, overlays);
+
+    public static WindowStart Failed(int exitStatus) => new(null, Array.Empty<IWindowOverlay>(), exitStatus);
+}
