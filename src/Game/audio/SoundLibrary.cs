@@ -73,7 +73,8 @@ public static class SoundLibrary
         }
     }
 
-    private static float[] Make(string name, IClipCache? cache)
+    /// <summary>The named clip's samples: from the cache when it has them, else synthesized and given to it.</summary>
+    internal static float[] Make(string name, IClipCache? cache)
     {
         if (cache == null)
         {
