@@ -51,9 +51,9 @@ public static class BenchRunner
             var scenes = new List<HeldScene>
             {
                 Synthetic(window, "empty", BenchScene.Empty(), frames, log, sound, null),
-                Synthetic(window, "synthetic busiest", BenchScene.Busiest(), frames, log, sound, options.Screenshot),
+                Synthetic(window, "synthetic busiest", BenchScene.Busiest(), frames, log, sound, ShotOf(options.Screenshot, "synthetic busiest")),
             };
-            var tour = Tour(window, frames, log, sound);
+            var tour = Tour(window, frames, log, sound, options.Screenshot);
             if (tour == null)
             {
                 return 1;
@@ -104,7 +104,11 @@ public static class BenchRunner
         return HeldScene.From(name, first, times, cpu, renderer);
     }
 
-    private static FlightTour? Tour(DesktopWindow window, int frames, DesktopLog log, bool sound)
+    /// <summary>With --screenshot FILE, each scene's picture goes beside FILE, named after the scene.</summary>
+    internal static string? ShotOf(string? path, string scene) => path == null ? null
+        : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + "-" + scene.Replace(' ', '-') + Path.GetExtension(path));
+
+    private static FlightTour? Tour(DesktopWindow window, int frames, DesktopLog log, bool sound, string? screenshotPath)
     {
         var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
         var shaker = new ScreenShake();
@@ -118,7 +122,7 @@ public static class BenchRunner
         using var renderer = new FrameRenderer(log.Write);
         using var loop = new FrameLoop(window, game.Driver, renderer, Voices(sound), game.Overlays, shaker);
         var director = new GameDirector(game.World, game.Clock, FlightTour.Plans);
-        var tour = new FlightTour(game.World, loop, renderer, director, frames);
+        var tour = new FlightTour(game.World, loop, renderer, director, frames, screenshotPath);
         tour.Run();
         return tour;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ascent.Desktop.Frame;
+using Ascent.Desktop.Window;
 using Ascent.Engine;
 using Ascent.Game;
 
@@ -52,10 +53,12 @@ internal sealed class FlightTour
     private readonly FrameRenderer renderer;
     private readonly GameDirector director;
     private readonly int heldFrames;
+    private readonly string? screenshotPath;
     private readonly Stopwatch watch = new();
 
-    public FlightTour(World world, FrameLoop loop, FrameRenderer renderer, GameDirector director, int heldFrames)
+    public FlightTour(World world, FrameLoop loop, FrameRenderer renderer, GameDirector director, int heldFrames, string? screenshotPath)
     {
+        this.screenshotPath = screenshotPath;
         this.world = world;
         this.loop = loop;
         this.renderer = renderer;
@@ -128,7 +131,13 @@ internal sealed class FlightTour
             cpu += frameCpu;
         }
 
-        return HeldScene.From(capture.Name, FirstAppearance(capture.Moment), times, cpu / heldFrames, renderer);
+        var held = HeldScene.From(capture.Name, FirstAppearance(capture.Moment), times, cpu / heldFrames, renderer);
+        if (BenchRunner.ShotOf(screenshotPath, capture.Name) is { } shot)
+        {
+            loop.Frame(0f, shot);
+        }
+
+        return held;
     }
 
     /// <summary>Wall and processor milliseconds of one frame.</summary>
