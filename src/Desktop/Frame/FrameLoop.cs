@@ -14,23 +14,25 @@ namespace Ascent.Desktop.Frame;
 /// </summary>
 internal sealed class FrameLoop : IDisposable
 {
-    private readonly DesktopWindow window;
+    private readonly IGameWindow window;
     private readonly FrameDriver driver;
     private readonly World world;
-    private readonly FrameRenderer renderer;
+    private readonly IFramePainter renderer;
     private readonly AudioFollower audio;
     private readonly IDisposable? voices;
     private readonly IReadOnlyList<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
-    private readonly InputDevice input = new();
+    private readonly IInputSource input;
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
     private readonly IVoiceBank bank;
     private int preparedLoad = -1;
 
-    public FrameLoop(DesktopWindow window, FrameDriver driver, FrameRenderer renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null)
+    /// <param name="input">The devices of the window unless given (a test gives a script).</param>
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null)
     {
+        this.input = input ?? new InputDevice();
         this.window = window;
         this.driver = driver;
         world = driver.World;

@@ -13,7 +13,7 @@ namespace Ascent.Desktop.Frame;
 /// over the play area, the interface and the overlays through a 2D camera at the play area's corner, and
 /// black bars over the rest of the window.
 /// </summary>
-internal sealed class FrameRenderer : IDisposable
+internal sealed class FrameRenderer : IFramePainter, IDisposable
 {
     private readonly TextDrawer text;
     private readonly ScenePass scene;

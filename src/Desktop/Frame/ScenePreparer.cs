@@ -27,7 +27,7 @@ internal static class ScenePreparer
     }
 
     /// <summary>Hands the renderer and the sound device what the scene will need; on the window's thread.</summary>
-    public static void Prepare(Scene scene, FrameRenderer renderer, IVoiceBank voices)
+    public static void Prepare(Scene scene, IFramePainter renderer, IVoiceBank voices)
     {
         foreach (var o in Everything(scene))
         {

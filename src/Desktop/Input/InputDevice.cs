@@ -1,3 +1,4 @@
+using Ascent.Desktop.Frame;
 using Ascent.Engine;
 using Raylib_cs;
 
@@ -8,7 +9,7 @@ namespace Ascent.Desktop.Input;
 /// Raylib keeps only the latest button state and empties its key queue at every poll, so the loop polls
 /// often and hands every reading to the recorder.
 /// </summary>
-internal sealed class InputDevice
+internal sealed class InputDevice : IInputSource
 {
     public InputRecorder Recorder { get; } = new();
 

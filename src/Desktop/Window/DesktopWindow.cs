@@ -1,10 +1,11 @@
+using Ascent.Desktop.Frame;
 using System.Numerics;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Window;
 
 /// <summary>The native window: opening, sizing, fullscreen, the state the loop reads each frame, and closing.</summary>
-internal sealed class DesktopWindow : IDisposable
+internal sealed class DesktopWindow : IGameWindow, IDisposable
 {
     public const string Title = "Ascent";
 

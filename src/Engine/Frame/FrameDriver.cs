@@ -23,6 +23,9 @@ public sealed class FrameDriver
     /// <summary>True when a layer held the pointer back from the game in the last frame.</summary>
     public bool Covered { get; private set; }
 
+    /// <summary>The pointer of the last frame as the layers saw it: the host's, with what was injected.</summary>
+    public PointerSample LastPointer { get; private set; }
+
     /// <summary>True while a layer covers the game now, so a press would not reach it.</summary>
     public bool IsCovered => AnyLayerActive();
 
@@ -47,6 +50,7 @@ public sealed class FrameDriver
         }
 
         var pointer = World.Input.Merge(device);
+        LastPointer = pointer;
         bool covered = AnyLayerActive();
         foreach (var layer in layers)
         {

@@ -1,0 +1,18 @@
+using System.Numerics;
+using Ascent.Desktop.Window;
+using Ascent.Engine;
+
+namespace Ascent.Desktop.Frame;
+
+/// <summary>Draws and presents one frame of the world; the only part of a frame that needs the display.</summary>
+internal interface IFramePainter
+{
+    /// <summary>Makes what a shape needs to be drawn ready now, before the frame that first shows it.</summary>
+    void Prepare(ShapeRenderer shape);
+
+    /// <summary>Makes a label's glyphs ready now.</summary>
+    void Prepare(Label label);
+
+    /// <param name="midFrame">Called while the frame is drawn, so input arriving meanwhile is recorded.</param>
+    void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null);
+}

@@ -1,0 +1,16 @@
+namespace Ascent.Desktop.Frame;
+
+/// <summary>The window as the frame loop sees it: its size, focus and state, and the two things it is asked to do.</summary>
+internal interface IGameWindow
+{
+    bool ShouldClose { get; }
+    bool IsFocused { get; }
+    bool IsMinimised { get; }
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>Waits a little while minimised, without drawing.</summary>
+    void Idle();
+
+    void ToggleFullscreen();
+}
