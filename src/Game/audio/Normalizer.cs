@@ -1,18 +1,22 @@
 namespace Ascent.Game;
 
 /// <summary>
-/// Final stage of every clip: removes DC, tapers the edges and scales to a common peak,
-/// so the mixer can treat every sound at the same level and nothing ever clips.
+/// Final stage of every clip: removes DC, tapers the edges and sets its level, measured as a listener hears
+/// it: a one-shot by its loudest 100 ms, a loop over its whole length. Nothing ever goes past
+/// <see cref="Ceiling"/>: a clip whose level would need more is rounded off by a soft clipper.
 /// </summary>
 internal static class Normalizer
 {
-    /// <summary>Peak level of every clip: −1 dBFS leaves headroom for resampling.</summary>
-    public const double TargetPeak = 0.8912509381337456;
+    /// <summary>Highest sample: −0.3 dBFS leaves room for resampling.</summary>
+    public const double Ceiling = 0.966;
+
+    /// <summary>Length of the window a one-shot's loudness is measured over, seconds.</summary>
+    public const double Window = 0.1;
 
     private const double FadeInSeconds = 0.0005;
     private const double FadeOutSeconds = 0.006;
 
-    public static float[] Finish(double[] samples, bool looping)
+    public static float[] Finish(double[] samples, bool looping, double levelDb)
     {
         if (samples.Length == 0) throw new ArgumentException("Empty clip.", nameof(samples));
 
@@ -31,13 +35,59 @@ internal static class Normalizer
             for (int i = 0; i < fadeOut; i++) samples[samples.Length - 1 - i] *= (double)i / fadeOut;
         }
 
-        double peak = 0;
-        foreach (double s in samples) peak = Math.Max(peak, Math.Abs(s));
-        double gain = peak > 0 ? TargetPeak / peak : 0;
+        double target = Math.Pow(10, levelDb / 20);
+        double level = Level(samples, looping);
+        if (level <= 0) throw new ArgumentException("Silent clip.", nameof(samples));
+        var scaled = new double[samples.Length];
+        double gain = target / level;
+        // Soft clipping takes a little loudness off, so the gain is found again on the clipped result.
+        for (int pass = 0; pass < 4; pass++)
+        {
+            for (int i = 0; i < samples.Length; i++) scaled[i] = SoftClip(samples[i] * gain);
+            double reached = Level(scaled, looping);
+            if (Math.Abs(20 * Math.Log10(reached / target)) < 0.05) break;
+            gain *= target / reached;
+        }
 
         var result = new float[samples.Length];
-        for (int i = 0; i < samples.Length; i++)
-            result[i] = (float)Math.Clamp(samples[i] * gain, -1.0, 1.0);
+        for (int i = 0; i < samples.Length; i++) result[i] = (float)Math.Clamp(scaled[i], -Ceiling, Ceiling);
         return result;
+    }
+
+    /// <summary>The clip's level as an amplitude: the RMS of its loudest window (a one-shot) or of all of it (a loop).</summary>
+    public static double Level(ReadOnlySpan<double> samples, bool looping)
+    {
+        if (looping) return Math.Sqrt(Energy(samples) / samples.Length);
+        int window = (int)(Window * SoundSynth.SampleRate);
+        int hop = window / 10;
+        double best = Energy(samples[..Math.Min(window, samples.Length)]);
+        for (int start = hop; start + window <= samples.Length; start += hop)
+            best = Math.Max(best, Energy(samples.Slice(start, window)));
+        // A clip shorter than the window is heard over the window all the same.
+        return Math.Sqrt(best / window);
+    }
+
+    public static double Level(ReadOnlySpan<float> samples, bool looping)
+    {
+        var copy = new double[samples.Length];
+        for (int i = 0; i < copy.Length; i++) copy[i] = samples[i];
+        return Level(copy, looping);
+    }
+
+    private static double Energy(ReadOnlySpan<double> samples)
+    {
+        double sum = 0;
+        foreach (double s in samples) sum += s * s;
+        return sum;
+    }
+
+    // Linear up to the knee, then a tanh curve that never reaches the ceiling.
+    private static double SoftClip(double x)
+    {
+        const double knee = 0.7 * Ceiling;
+        double a = Math.Abs(x);
+        if (a <= knee) return x;
+        double over = (a - knee) / (Ceiling - knee);
+        return Math.Sign(x) * (knee + (Ceiling - knee) * Math.Tanh(over));
     }
 }

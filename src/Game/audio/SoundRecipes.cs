@@ -108,22 +108,24 @@ internal static class SoundRecipes
         return buf;
     }
 
+    /// <summary>A soft, low "uh-uh": two muted falling notes, a refusal that does not scold.</summary>
     public static double[] UpgradeFail()
     {
-        const double length = 0.35;
+        const double length = 0.32;
         var buf = Samples(length);
-        var saw = new Oscillator();
-        var square = new Oscillator(0.37);
+        var tone = new Oscillator();
         var lp = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             double t = Time(i);
-            double p = t / length;
-            double f = Envelope.ExpSweep(140, 70, p);
-            // The square a hair off the saw's pitch adds the rough, buzzing beat.
-            double raw = 0.6 * saw.Saw(f) + 0.4 * square.Square(f * 1.012);
-            double dull = lp.Lowpass(raw, Envelope.ExpSweep(900, 350, p), 0.9);
-            buf[i] = dull * Envelope.Trapezoid(t, 0.005, 0.09, length);
+            bool second = t >= 0.13;
+            double f = second ? 233.08 : 293.66; // D4 then B♭3
+            double local = second ? t - 0.13 : t;
+            double env = Envelope.Percussive(local, 0.008, second ? 0.09 : 0.06) * Envelope.Trapezoid(local, 0.0, 0.02, second ? length - 0.13 : 0.13);
+            // A little odd harmonic makes it a hollow woody note instead of a pure beep.
+            double v = tone.Sine(f);
+            double raw = v + 0.25 * v * v * v;
+            buf[i] = lp.Lowpass(raw, 900) * env;
         }
         return buf;
     }
@@ -152,28 +154,39 @@ internal static class SoundRecipes
         return buf;
     }
 
+    /// <summary>
+    /// A crack, a falling boom, a heavy rumble and flying debris, driven hard into a saturator that
+    /// cools as the blast dies: dense enough to be the loudest moment even at the bank's low volume.
+    /// </summary>
     public static double[] Explode()
     {
-        const double length = 1.5;
-        var rng = new XorShiftRandom(0xE8910001u);
+        const double length = 1.6;
+        var rng = new XorShiftRandom(0xE8910002u);
         var buf = Samples(length);
-        var burst = new StateVariableFilter();
+        var crackLp = new StateVariableFilter();
         var rumbleLp = new StateVariableFilter();
-        var sub = new Oscillator();
+        var debrisBp = new StateVariableFilter();
+        var boom = new Oscillator();
         double brown = 0;
         for (int i = 0; i < buf.Length; i++)
         {
             double t = Time(i);
             double white = rng.NextBipolar();
-            double blast = burst.Lowpass(white, Envelope.ExpSweep(7000, 250, t / 1.0))
-                           * Envelope.Percussive(t, 0.002, 0.22);
+            double crack = crackLp.Lowpass(white, Envelope.ExpSweep(9000, 400, t / 0.25)) * Envelope.Percussive(t, 0.001, 0.07);
+            double f = Envelope.ExpSweep(85, 30, t / 0.6);
+            double b = boom.Sine(f);
+            double thump = (b + 0.3 * b * b) * Envelope.Percussive(t, 0.003, 0.32);
             // Leaky integration turns white noise into brown noise, the heavy low roll of debris.
             brown = 0.995 * brown + 0.05 * white;
-            double rumble = rumbleLp.Lowpass(brown, 140) * Envelope.Percussive(t, 0.012, 0.5);
-            double thump = sub.Sine(Envelope.ExpSweep(60, 28, t / 0.8)) * Envelope.Percussive(t, 0.004, 0.35);
-            buf[i] = 1.0 * blast + 2.5 * rumble + 0.7 * thump;
+            double rumble = rumbleLp.Lowpass(brown, 220) * Envelope.Percussive(t, 0.012, 0.55);
+            double rate = 140 * Math.Exp(-t / 0.45) + 8;
+            double spark = rng.NextUnit() < rate / Rate ? rng.Range(0.4, 1.0) * (rng.NextUnit() < 0.5 ? -1 : 1) : 0;
+            double debris = debrisBp.Bandpass(spark, 2400, 1.2) * 3.0 * Envelope.Percussive(t, 0.02, 0.6);
+            double body = 0.7 * crack + 0.8 * thump + 1.1 * rumble + 0.4 * debris;
+            double drive = 1 + 2 * Math.Exp(-t / 0.35);
+            buf[i] = Math.Tanh(drive * body) / Math.Tanh(drive);
         }
-        Envelope.TaperTail(buf, 0.3);
+        Envelope.TaperTail(buf, 0.35);
         return buf;
     }
 

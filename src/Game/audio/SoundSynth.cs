@@ -2,7 +2,8 @@ namespace Ascent.Game;
 
 /// <summary>
 /// Synthesizes every sound effect of the game in code, so no audio file ships with it.
-/// Clips are mono, at <see cref="SampleRate"/>, peak-normalised to −1 dBFS and deterministic.
+/// Clips are mono, at <see cref="SampleRate"/>, made at the level <see cref="SoundMix"/> designs for them,
+/// and deterministic: each is a function of its recipe and its level alone.
 /// </summary>
 public static class SoundSynth
 {
@@ -40,7 +41,7 @@ public static class SoundSynth
         foreach (var (recipeName, build) in Recipes)
         {
             if (string.Equals(recipeName, name, StringComparison.Ordinal))
-                return Normalizer.Finish(build(), IsLooping(name));
+                return Normalizer.Finish(build(), IsLooping(name), SoundMix.ClipLevel(name));
         }
         throw new ArgumentException($"Unknown sound '{name}'.", nameof(name));
     }

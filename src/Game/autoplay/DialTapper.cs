@@ -27,7 +27,8 @@ public static class DialTapper
         {
             DialPolicy.Perfect => fill < ui.curPerfet - 0.004f,
             DialPolicy.Great => fill < 0.29f && fill > ui.curPerfet + 0.01f,
-            _ => fill < 0.85f && fill > 0.31f,
+            // Early, as a player who taps too soon is, not hammering the fresh dial: each flame is heard out.
+            _ => fill < 0.6f && fill > 0.31f,
         };
     }
 }

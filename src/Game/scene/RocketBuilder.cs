@@ -15,6 +15,7 @@ public static class RocketBuilder
         var control = rocket.AddComponent<RocketControl>();
         control.rotateSpeed = 120f;
         SoundLibrary.Attach(rocket, "fly");
+        rocket.AddComponent<EngineVoice>();
 
         var colors = new[] { Rgba.Hex("#E8ECF5"), Palette.Coral, Rgba.Hex("#E8ECF5"), Palette.Sky };
         var rigs = new List<RigidBody>();

@@ -20,16 +20,42 @@ public class SoundSynthTests
 
     [Theory]
     [MemberData(nameof(AllNames))]
-    public void Create_GivesFiniteClipNormalisedBelowFullScale(string name)
+    public void Create_GivesAFiniteClipAtItsDesignedLevelThatNeverClips(string name)
     {
         float[] clip = SoundSynth.Create(name);
 
         Assert.InRange(clip.Length, SoundSynth.SampleRate / 100, SoundSynth.SampleRate * 3);
         Assert.All(clip, s => Assert.True(float.IsFinite(s)));
-        float peak = clip.Max(Math.Abs);
-        Assert.InRange(peak, 0.5f, 1f);
-        Assert.InRange(peak, 0.88f, 0.90f); // −1 dBFS, so every clip plays at the same level
+        Assert.InRange(clip.Max(Math.Abs), 0.01f, (float)Normalizer.Ceiling);
+        Assert.Equal(SoundMix.ClipLevel(name), Db(Normalizer.Level(clip, SoundSynth.IsLooping(name))), 0.15);
     }
+
+    // Each rule as the player hears it: the clip's own level with the volume the bank plays it at.
+    [Theory]
+    [InlineData("firePerfect4", "fireGreat4")]
+    [InlineData("fireGreat4", "fireGood4")]
+    [InlineData("firePerfect1", "fireGreat1")]
+    [InlineData("fireGreat1", "fireGood1")]
+    [InlineData("upSuccess", "upFail")]
+    [InlineData("collect", "fly")]
+    [InlineData("upSuccess", "fly")]
+    [InlineData("newRecord", "fly")]
+    public void TheMixPlaysTheFirstLouderThanTheSecond(string louder, string softer)
+    {
+        Assert.True(Heard(louder) > Heard(softer), $"{louder} {Heard(louder):F1} dB vs {softer} {Heard(softer):F1} dB");
+    }
+
+    [Fact]
+    public void TheExplosionIsTheLoudestSoundOfTheGame()
+    {
+        double explode = Heard("explode");
+        Assert.All(ExpectedNames.Where(n => n != "explode"), n => Assert.True(Heard(n) < explode - 1, $"{n} {Heard(n):F1} dB vs explode {explode:F1} dB"));
+    }
+
+    private static double Heard(string name) =>
+        Db(Normalizer.Level(SoundSynth.Create(name), SoundSynth.IsLooping(name)) * SoundMix.PlayedVolume(name));
+
+    private static double Db(double amplitude) => 20 * Math.Log10(amplitude);
 
     [Theory]
     [MemberData(nameof(AllNames))]

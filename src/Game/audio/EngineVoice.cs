@@ -1,0 +1,49 @@
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// Lets the engine's one looping clip follow the flight: its pitch, and with it its brightness, rises as
+/// the rocket gathers speed, peaks in the violent climb, stays high through the dash and sinks as the
+/// rocket slows and drifts down. The volume stays the flight's (faded in on the pad, out in the descent).
+/// </summary>
+public sealed class EngineVoice : Component
+{
+    /// <summary>How fast the pitch closes on its target, per second: a glide, never a jump.</summary>
+    public const float Glide = 4f;
+
+    private AudioSource? engine;
+
+    /// <summary>The pitch the engine heads for in the rocket's current phase.</summary>
+    public static float TargetPitch(RocketControl rocket, int taps, float gauge) => rocket.state switch
+    {
+        StateRocket.None or StateRocket.Smoke => 0.8f,
+        StateRocket.BeginFly => 0.8f + 0.2f * Math.Clamp(rocket.speed / Define.boostSpeed, 0f, 1f),
+        StateRocket.Boost => 1f + 0.06f * taps,
+        StateRocket.Violent => 1.35f,
+        StateRocket.Dash => 1.1f + 0.15f * Math.Clamp(gauge, 0f, 1f),
+        StateRocket.Reduce => 0.95f,
+        _ => 0.8f,
+    };
+
+    protected override void OnFirstFrame()
+    {
+        engine = Owner.GetComponent<AudioSource>();
+        if (engine != null)
+        {
+            engine.Pitch = 0.8f;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (engine == null || UIControl.Instance == null)
+        {
+            return;
+        }
+
+        var ui = UIControl.Instance;
+        float target = TargetPitch(RocketControl.Instance, ui.boostCount, ui.boost.Value);
+        engine.Pitch += (target - engine.Pitch) * MathF.Min(1f, Time.DeltaTime * Glide);
+    }
+}

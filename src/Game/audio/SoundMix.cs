@@ -1,0 +1,44 @@
+namespace Ascent.Game;
+
+/// <summary>
+/// The mix, designed by measurement (tools/sound-check.sh reads it back from a recorded flight): how loud
+/// each sound is heard, in dBFS over its loudest 100 ms (the engine loop: over its whole length). Each clip
+/// is made at this level less the gain the bank's volume table gives it, so the table stays as it is and
+/// the clips carry the design: a better judgement sounds louder, the explosion is the loudest moment of a
+/// flight, rewards stand well above the engine, and a refusal is soft.
+/// </summary>
+public static class SoundMix
+{
+    private static readonly Dictionary<string, double> Heard = new(StringComparer.Ordinal)
+    {
+        // The loudest event. Its table volume (0.3) leaves it 10.5 dB of headroom at most, which sets the
+        // ceiling of the whole mix; its clip is saturated so its loudness sits close to its peak.
+        ["explode"] = -14.0,
+        ["violent"] = -16.5,
+        ["newRecord"] = -16.5,
+        ["collect"] = -17.0,
+        ["firePerfect4"] = -17.0,
+        ["firePerfect1"] = -18.0,
+        ["upSuccess"] = -18.5,
+        ["fireGreat4"] = -19.0,
+        ["fireGreat1"] = -20.0,
+        ["celebrate"] = -20.0,
+        ["dial"] = -21.0,
+        ["fireGood4"] = -21.5,
+        ["fireGood1"] = -22.5,
+        ["click"] = -23.0,
+        ["upFail"] = -26.0,
+        // A bed under the flight: every event of the flight stands at least 5 dB above it.
+        ["fly"] = -27.0,
+    };
+
+    /// <summary>The level the sound is heard at in the game, dBFS.</summary>
+    /// <exception cref="KeyNotFoundException">The name is not a sound of the bank.</exception>
+    public static double HeardLevel(string name) => Heard[name];
+
+    /// <summary>The volume the sound plays at with sounds on: the table's, and full for the engine, which the flight raises to 1.</summary>
+    public static float PlayedVolume(string name) => SoundSynth.IsLooping(name) ? 1f : MusicControl.TableVolume(name);
+
+    /// <summary>The level the clip itself is made at, so that with its played volume it is heard at <see cref="HeardLevel"/>.</summary>
+    public static double ClipLevel(string name) => HeardLevel(name) - 20 * Math.Log10(PlayedVolume(name));
+}
