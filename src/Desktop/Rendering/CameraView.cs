@@ -37,7 +37,7 @@ public sealed class CameraView
     {
         var owner = camera.Owner;
         var rotation = owner.Rotation;
-        var position = owner.Position;
+        var position = camera.Eye;
         float aspect = width / (float)Math.Max(1, height);
         float near = MathF.Max(1e-3f, camera.Near);
         float far = MathF.Max(near * 2f, camera.Far);

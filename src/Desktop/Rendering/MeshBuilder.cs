@@ -12,6 +12,12 @@ public static class MeshBuilder
     public const float RingInner = 0.35f;
     public const float RingOuter = 0.5f;
 
+    /// <summary>Panels of the dome, matching the gores pattern.</summary>
+    public const int DomePanels = 8;
+
+    /// <summary>How far the dome's rim rises between two seams, as a share of its height.</summary>
+    public const float DomeScallop = 0.09f;
+
     /// <summary>The shape with <paramref name="slices"/> segments around (ignored by the cube and the quad).</summary>
     public static MeshData Build(Shape shape, int slices)
     {
@@ -41,6 +47,12 @@ public static class MeshBuilder
             case Shape.Ring:
                 Annulus(mesh, slices, up: true);
                 Annulus(mesh, slices, up: false);
+                break;
+            case Shape.Dome:
+                // Eight panels need a whole number of slices each for the scallops to sit between the seams.
+                int around = Math.Max(DomePanels * 2, slices / DomePanels * DomePanels);
+                Dome(mesh, Math.Max(4, slices / 3), around, outside: true);
+                Dome(mesh, Math.Max(4, slices / 3), around, outside: false);
                 break;
         }
 
@@ -78,6 +90,59 @@ public static class MeshBuilder
                 if (i < rings - 1)
                 {
                     mesh.AddTriangle(a + 1, below + 1, below);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// A canopy from its crown (v 0) to its rim (v 1), one unit wide and tall, u around it; the inside is a
+    /// second skin facing in. Between seams the rim rises, so the canopy's edge reads as separate panels.
+    /// </summary>
+    private static void Dome(MeshData mesh, int rings, int slices, bool outside)
+    {
+        int first = mesh.VertexCount;
+        for (int i = 0; i <= rings; i++)
+        {
+            float phi = MathF.PI / 2f * i / rings;
+            var (sinPhi, cosPhi) = MathF.SinCos(phi);
+            float rim = MathF.Pow(i / (float)rings, 4f);
+            for (int j = 0; j <= slices; j++)
+            {
+                float theta = MathF.Tau * j / slices;
+                var (sin, cos) = MathF.SinCos(theta);
+                float scallop = DomeScallop * rim * 0.5f * (1f - MathF.Cos(theta * DomePanels));
+                var p = new Vector3(sinPhi * cos * 0.5f, -0.5f + cosPhi + scallop, sinPhi * sin * 0.5f);
+                // The normal of an ellipsoid twice as tall as it is wide.
+                var n = Vector3.Normalize(new Vector3(sinPhi * cos * 2f, cosPhi, sinPhi * sin * 2f));
+                mesh.AddVertex(p, outside ? n : -n, new Vector2(j / (float)slices, i / (float)rings));
+            }
+        }
+
+        int row = slices + 1;
+        for (int i = 0; i < rings; i++)
+        {
+            for (int j = 0; j < slices; j++)
+            {
+                int a = first + i * row + j;
+                int below = a + row;
+                if (outside)
+                {
+                    if (i > 0)
+                    {
+                        mesh.AddTriangle(a, a + 1, below);
+                    }
+
+                    mesh.AddTriangle(a + 1, below + 1, below);
+                }
+                else
+                {
+                    if (i > 0)
+                    {
+                        mesh.AddTriangle(a, below, a + 1);
+                    }
+
+                    mesh.AddTriangle(a + 1, below, below + 1);
                 }
             }
         }

@@ -39,6 +39,7 @@ public static class MeshDetail
     public static float BoundingRadius(Shape shape) => shape switch
     {
         Shape.Sphere => 0.5f,
+        Shape.Dome => 0.7072f,
         Shape.Ring => 0.5f,
         Shape.Quad => 0.7072f,
         Shape.Cylinder or Shape.Cone => 0.7072f,
@@ -47,7 +48,7 @@ public static class MeshDetail
 
     private static (float MaxRadius, int Slices)[]? Table(Shape shape) => shape switch
     {
-        Shape.Sphere => Spheres,
+        Shape.Sphere or Shape.Dome => Spheres,
         Shape.Cylinder or Shape.Cone => Round,
         Shape.Ring => Rings,
         _ => null,

@@ -88,7 +88,15 @@ internal sealed class ParticlePass : IDisposable
                 }
 
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Octagon(Mirror.Point(p.Position), view.Right * half, view.Up * half);
+                if (e.Stretch > 0f)
+                {
+                    Streak(p, half, e.Stretch, view);
+                }
+                else
+                {
+                    Octagon(Mirror.Point(p.Position), view.Right * half, view.Up * half);
+                }
+
                 Drawn++;
             }
         }
@@ -96,6 +104,28 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.End();
         // The batch draws with the blend mode in force when it is flushed.
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The dot drawn out behind the particle along its motion on screen over <paramref name="stretch"/>
+    /// seconds: a speed line with soft ends, as wide as the dot.
+    /// </summary>
+    private static void Streak(in Particle p, float half, float stretch, CameraView view)
+    {
+        var trail = Mirror.Point(p.Velocity) * (stretch * 0.5f);
+        float x = Vector3.Dot(trail, view.Right);
+        float y = Vector3.Dot(trail, view.Up);
+        float length = MathF.Sqrt(x * x + y * y);
+        var center = Mirror.Point(p.Position);
+        if (length < 1e-4f)
+        {
+            Octagon(center, view.Right * half, view.Up * half);
+            return;
+        }
+
+        var along = (view.Right * x + view.Up * y) / length;
+        var across = (view.Right * -y + view.Up * x) / length;
+        Octagon(center - along * length, across * half, along * (length + half));
     }
 
     /// <summary>

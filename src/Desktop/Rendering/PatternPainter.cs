@@ -16,6 +16,10 @@ public static class PatternPainter
         SurfacePattern.Stripes => Stripes(seed),
         SurfacePattern.Noise => Continents(seed),
         SurfacePattern.Starfield => Starfield(seed),
+        SurfacePattern.Flame => SoftShapes.Flame(),
+        SurfacePattern.Glow => SoftShapes.Glow(),
+        SurfacePattern.Bubble => SoftShapes.Bubble(),
+        SurfacePattern.Gores => SoftShapes.Gores(),
         _ => new PatternMask(1, 1),
     };
 

@@ -11,10 +11,19 @@ public sealed class Camera : Component
     public bool IsMain { get; set; } = true;
     public Rgba Background { get; set; } = new(8, 10, 30);
 
+    /// <summary>
+    /// Where the picture is taken from, relative to the camera's place, in world units: a shake or a lean
+    /// of the view that leaves the camera object where the game put it.
+    /// </summary>
+    public Vector3 ViewOffset { get; set; }
+
+    /// <summary>The point the picture is taken from.</summary>
+    public Vector3 Eye => Owner.Position + ViewOffset;
+
     /// <summary>Projects a world point to play-area pixels (Z is the distance in front of the camera).</summary>
     public Vector3 WorldToScreen(Vector3 world, ScreenInfo screen)
     {
-        var local = Vector3.Transform(world - Owner.Position, Quaternion.Inverse(Owner.Rotation));
+        var local = Vector3.Transform(world - Eye, Quaternion.Inverse(Owner.Rotation));
         float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float aspect = screen.Width / (float)screen.Height;
         float z = local.Z;

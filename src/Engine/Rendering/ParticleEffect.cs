@@ -53,6 +53,11 @@ public sealed class ParticleEffect : Component
     /// <summary>Share of the emitter's own motion new particles carry, so a jet stays joined to a moving rocket.</summary>
     public float InheritVelocity { get; set; }
 
+    /// <summary>
+    /// Seconds of its own motion a particle is drawn out along, as a streak; 0 draws round dots.
+    /// </summary>
+    public float Stretch { get; set; }
+
     /// <summary>Sizes scale with the object's world scale, as the rocket shrinks so do its flames.</summary>
     public bool ScaleWithObject { get; set; } = true;
 

@@ -13,4 +13,10 @@ public enum Shape
 
     /// <summary>A flat ring in the object's XZ plane, inner radius 0.35, outer 0.5.</summary>
     Ring,
+
+    /// <summary>
+    /// A rounded canopy open at the bottom, seen from outside and inside: rim at y −0.5, crown at +0.5,
+    /// its rim scalloped between eight panels.
+    /// </summary>
+    Dome,
 }

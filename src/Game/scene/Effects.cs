@@ -48,6 +48,53 @@ public static class Effects
         return e;
     }
 
+    /// <summary>Thin streaks rushing down past the view from above it: the speed lines of the fast phases.</summary>
+    public static ParticleEffect SpeedLines(SceneObject o)
+    {
+        var e = o.AddComponent<ParticleEffect>();
+        e.PlayOnActivate = false;
+        e.Direction = -Vector3.UnitY;
+        e.Spread = 1.5f;
+        e.Rate = 0f;
+        e.SpeedMin = 70f;
+        e.SpeedMax = 110f;
+        e.LifetimeMin = 0.25f;
+        e.LifetimeMax = 0.4f;
+        e.EmitRadius = 8f;
+        e.StartSize = 0.09f;
+        e.EndSize = 0.05f;
+        e.StartColor = Rgba.Hex("#F2FAFFB0");
+        e.EndColor = Rgba.Hex("#9FD8FF00");
+        e.Blend = ParticleBlend.Additive;
+        e.Stretch = 0.05f;
+        e.ScaleWithObject = false;
+        e.MaxParticles = 160;
+        return e;
+    }
+
+    /// <summary>
+    /// A ring that flies out and a flash that swells, both fading: the shock of a blast or of the violent
+    /// climb's ignition; each piece hides itself when done. With <paramref name="withParent"/> they play when
+    /// the parent is shown, otherwise when shown themselves.
+    /// </summary>
+    public static SceneObject Shock(SceneObject parent, string name, Rgba ring, Rgba flash, float size, float seconds, bool withParent)
+    {
+        var o = parent.AddChild(name);
+        // A soft-rimmed bubble, flat to the camera, makes a shock front with no hard edge.
+        var r = Shapes.Add(o, "Ring", Shape.Quad, ring.WithAlpha(0f), Vector3.Zero, new Vector3(size, size, 1f), SurfacePattern.Bubble, ring, unlit: true);
+        var ringSwell = r.AddComponent<Swell>();
+        ringSwell.Seconds = seconds;
+        ringSwell.FromScale = 0.12f;
+        var f = Shapes.Add(o, "Flash", Shape.Quad, flash.WithAlpha(0f), Vector3.Zero, new Vector3(size * 0.55f, size * 0.55f, 1f),
+            SurfacePattern.Glow, flash, unlit: true);
+        var flashSwell = f.AddComponent<Swell>();
+        flashSwell.Seconds = seconds * 0.7f;
+        flashSwell.FromScale = 0.3f;
+        r.SetActive(withParent);
+        f.SetActive(withParent);
+        return o;
+    }
+
     public static ParticleEffect Burst(SceneObject o, Rgba start, Rgba end, int count, float speed, float size, float life, ParticleBlend blend = ParticleBlend.Additive)
     {
         var e = o.AddComponent<ParticleEffect>();

@@ -42,6 +42,13 @@ public static class GameScene
         var control = camera.AddComponent<CameraControl>();
         control.target = rocket.Owner;
         control.star = star;
+        // After the follower, whose place for the camera it leaves alone: it moves only the view.
+        camera.AddComponent<CameraPunch>();
+        var lines = camera.AddChild("SpeedLines");
+        // Above the view and behind the rocket, so the streaks pour down past it.
+        lines.LocalPosition = new Vector3(0f, 9f, 20f);
+        Effects.SpeedLines(lines);
+        lines.AddComponent<SpeedLines>();
 
         var light = scene.CreateObject("RocketLight");
         light.LocalPosition = new Vector3(4f, 6f, -6f);
@@ -49,7 +56,7 @@ public static class GameScene
         light.AddComponent<Light>().Intensity = 1.1f;
         light.AddComponent<CameraFollow>().target = rocket.Owner;
 
-        InterfaceBuilder.Build(scene);
+        MomentsBuilder.Build(InterfaceBuilder.Build(scene));
         TemplateBuilder.HeightMarker(scene);
         if (GameSession.Of(scene.World).Autopilot != null)
         {
@@ -91,6 +98,7 @@ public static class GameScene
         Effects.Burst(explode, Rgba.Hex("#FFE08A"), Rgba.Hex("#FF3D0000"), 160, 14f, 1.1f, 1.2f).PlayOnActivate = false;
         var debris = explode.AddChild("Debris");
         Effects.Burst(debris, Rgba.Hex("#8A8FA8E0"), Rgba.Hex("#40445800"), 70, 8f, 1.8f, 2f, ParticleBlend.Alpha).PlayOnActivate = false;
+        Effects.Shock(explode, "Shock", Rgba.Hex("#FFF1D0B0"), Rgba.Hex("#FFF6D8FF"), 18f, 0.6f, withParent: true);
         var flash = explode.AddChild("Flash");
         flash.AddComponent<Light>().Intensity = 2.5f;
         flash.AddComponent<LightTimer>().lifetime = 0.8f;

@@ -129,12 +129,16 @@ public static class InterfaceBuilder
         slider.BackColor = Rgba.Hex("#0B1033C8");
         TextNode(boost, "Caption", Top, new Vector2(0f, -26f), new Vector2(600f, 44f), "BOOST", 36f, Palette.TextSoft);
         var flash = FullScreen(boost, "Flash");
-        var glow = Panel(flash, Rgba.Hex("#FFF3B080"), 28f, Palette.Gold, 6f);
+        flash.AddComponent<Animator>();
+        // Only the gauge's glow blinks; the banner under it stays bright and solid, so it reads at a glance.
+        var glowNode = FullScreen(flash, "Glow");
+        var glow = Panel(glowNode, Rgba.Hex("#FFF3B080"), 28f, Palette.Gold, 6f);
         glow.BlocksPointer = false;
-        flash.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Alpha, 0.2f, 1f, 0.25f));
-        var king = Node(flash, "King", Center, new Vector2(0f, 90f), new Vector2(640f, 110f));
-        Text(king, "MAX POWER!", 90f, Palette.Gold);
-        king.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Scale, 0.92f, 1.12f, 0.3f));
+        glowNode.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Alpha, 0.2f, 1f, 0.25f));
+        var king = Node(flash, "King", Center, new Vector2(0f, 110f), new Vector2(720f, 140f));
+        var banner = Text(king, "MAX POWER!", 112f, Rgba.Hex("#FFF6C8"));
+        banner.ShadowColor = Rgba.Hex("#E0500BF0");
+        king.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Scale, 0.94f, 1.14f, 0.3f));
         flash.SetActive(false);
     }
 

@@ -60,9 +60,10 @@ public static class RocketBuilder
         control.great1 = JudgementFlame(rocket, "Great1", bottom, Palette.Great, 0.5f, 1.5f, "fireGreat1");
         control.good1 = JudgementFlame(rocket, "Good1", bottom, Palette.Good, 0.4f, 1.1f, "fireGood1");
 
-        control.protect4 = Shell(rocket, "Protect4", 1.05f, Rgba.Hex("#7FE7FF50"));
-        control.protect1 = Shell(rocket, "Protect1", 0.8f, Rgba.Hex("#FFD27F50"));
+        control.protect4 = Shell(rocket, "Protect4", 1.05f, Rgba.Hex("#8FEFFFE6"));
+        control.protect1 = Shell(rocket, "Protect1", 0.8f, Rgba.Hex("#FFF0A8E6"));
         control.brolly = Parachute(rocket);
+        ViolentIgnition(rocket);
         return control;
     }
 
@@ -73,6 +74,11 @@ public static class RocketBuilder
         var jet = fire.AddChild("Jet");
         jet.LocalPosition = new Vector3(0f, -SectionHeight * 0.55f, 0f);
         Effects.Flame(jet, core, tail, size, length);
+        // The continuous jet under the particles: its edge melts into the sky, its core burns near white.
+        var body = Add(jet, "Core", Shape.Quad, tail.WithAlpha(0f), Vector3.Zero, new Vector3(size * 1.5f, length * 1.45f, 1f),
+            SurfacePattern.Flame, core.WithAlpha(0.92f), unlit: true);
+        body.AddComponent<FaceCamera>();
+        fire.AddComponent<FlameJet>();
         fire.SetActive(false);
         return fire;
     }
@@ -85,11 +91,29 @@ public static class RocketBuilder
         return fire;
     }
 
+    /// <summary>The shock ring, flash and sparks that go off under the last section as the violent climb begins.</summary>
+    private static void ViolentIgnition(SceneObject rocket)
+    {
+        var burst = Effects.Shock(rocket, "ViolentBurst", Rgba.Hex("#C8F6FFE0"), Rgba.Hex("#9FEFFFD0"), 7f, 0.5f, withParent: false);
+        burst.LocalPosition = new Vector3(0f, SectionHeight * 3f, 0f);
+        // The rocket spins; the ring must not turn edge-on.
+        burst.AddComponent<FaceCamera>();
+        var sparks = burst.AddChild("Sparks");
+        var e = Effects.Burst(sparks, Rgba.Hex("#FFFFFF"), Rgba.Hex("#5CE1FF00"), 70, 16f, 0.35f, 0.5f);
+        e.Direction = -Vector3.UnitY;
+        e.Spread = 70f;
+        sparks.SetActive(false);
+        rocket.AddComponent<ViolentBurst>().burst = burst;
+    }
+
     private static SceneObject Shell(SceneObject rocket, string name, float size, Rgba color)
     {
         var shell = rocket.AddChild(name);
         shell.LocalPosition = new Vector3(0f, SectionHeight * 3.2f, 0f);
-        Add(shell, "Glow", Shape.Sphere, color, Vector3.Zero, new Vector3(size * 1.25f, size * 2.1f, size * 1.25f), unlit: true);
+        // A soft bubble turned to the camera: clear in the middle, a bright rim, no hard edge.
+        var bubble = Add(shell, "Glow", Shape.Quad, color.WithAlpha(0f), Vector3.Zero, new Vector3(size * 1.7f, size * 2.5f, 1f),
+            SurfacePattern.Bubble, color.WithAlpha(1f), unlit: true);
+        bubble.AddComponent<FaceCamera>();
         var sparks = shell.AddChild("Sparks");
         sparks.LocalPosition = new Vector3(0f, size, 0f);
         var e = Effects.Flame(sparks, color.WithAlpha(1f), color.WithAlpha(0f), 0.25f, 1.6f, rate: 50f);
@@ -98,19 +122,43 @@ public static class RocketBuilder
         return shell;
     }
 
+    /// <summary>
+    /// A canopy of eight coral and white panels with its lines gathered at the top of the last section, where
+    /// the rocket hangs from them; it bursts open when shown.
+    /// </summary>
     private static SceneObject Parachute(SceneObject rocket)
     {
         var brolly = rocket.AddChild("Brolly");
         brolly.LocalPosition = new Vector3(0f, SectionHeight * 4f + 1.5f, 0f);
-        Add(brolly, "Canopy", Shape.Sphere, Palette.Coral, Vector3.Zero, new Vector3(2.6f, 0.9f, 2.6f), SurfacePattern.Stripes, Rgba.White, seed: 3);
-        for (int i = 0; i < 4; i++)
+        const float radius = 1.55f;
+        var canopy = new Vector3(0f, 2.3f, 0f);
+        var rim = canopy.Y - 0.8f;
+        Add(brolly, "Canopy", Shape.Dome, Palette.Coral, canopy, new Vector3(radius * 2f, 1.6f, radius * 2f), SurfacePattern.Gores, Rgba.Hex("#F4F6FF"), seed: 0);
+        // Where the lines meet: just above the nose of the one section left at the descent.
+        var knot = new Vector3(0f, SectionHeight * 3.5f + 1.15f - brolly.LocalPosition.Y, 0f);
+        for (int i = 0; i < 8; i++)
         {
-            float a = i * MathF.Tau / 4f + 0.4f;
-            var line = Add(brolly, "Line" + i, Shape.Cylinder, Rgba.Hex("#E8ECF5"), new Vector3(MathF.Sin(a) * 0.6f, -0.8f, MathF.Cos(a) * 0.6f), new Vector3(0.03f, 1.5f, 0.03f));
-            line.LocalEulerAngles = new Vector3(MathF.Cos(a) * -22f, 0f, MathF.Sin(a) * 22f);
+            // At the seams, where the rim dips between two panels.
+            float a = i * MathF.Tau / 8f;
+            var from = new Vector3(MathF.Cos(a) * radius * 0.98f, rim, MathF.Sin(a) * radius * 0.98f);
+            Line(brolly, "Line" + i, from, knot, 0.035f, Rgba.Hex("#E8ECF5"));
         }
 
+        Add(brolly, "Knot", Shape.Sphere, Rgba.Hex("#C9CFDD"), knot, Uniform(0.12f));
+        brolly.AddComponent<PopIn>();
         brolly.SetActive(false);
         return brolly;
+    }
+
+    /// <summary>A thin cylinder from one point to another, in the parent's axes.</summary>
+    private static SceneObject Line(SceneObject parent, string name, Vector3 from, Vector3 to, float thickness, Rgba color)
+    {
+        var d = to - from;
+        var line = Add(parent, name, Shape.Cylinder, color, (from + to) * 0.5f, new Vector3(thickness, d.Length(), thickness));
+        var dir = Vector3.Normalize(d);
+        var axis = Vector3.Cross(Vector3.UnitY, dir);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, dir), -1f, 1f));
+        line.LocalRotation = axis.LengthSquared() < 1e-10f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
+        return line;
     }
 }

@@ -51,6 +51,22 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void TheDomesRimDipsAtItsSeamsAndRisesBetweenThemAndItsInsideFacesIn()
+    {
+        var mesh = MeshBuilder.Build(Shape.Dome, 24);
+        var points = Enumerable.Range(0, mesh.VertexCount).Select(v => (P: mesh.Position(v), N: mesh.Normal(v))).ToList();
+        var rim = points.Where(v => new Vector2(v.P.X, v.P.Z).Length() > 0.499f).ToList();
+        float Angle(Vector3 p) => MathF.Atan2(p.Z, p.X) * MeshBuilder.DomePanels / MathF.Tau;
+        float Off(Vector3 p) => MathF.Abs(Angle(p) - MathF.Round(Angle(p)));
+        Assert.All(rim.Where(v => Off(v.P) < 0.01f), v => Assert.Equal(-0.5f, v.P.Y, 3));
+        Assert.All(rim.Where(v => MathF.Abs(Off(v.P) - 0.5f) < 0.01f), v => Assert.Equal(-0.5f + MeshBuilder.DomeScallop, v.P.Y, 3));
+        Assert.Equal(0.5f, points.Max(v => v.P.Y), 4);
+        // Half the skin faces out, half in: the canopy is seen from below as well.
+        int outward = points.Count(v => Vector3.Dot(v.N, v.P - new Vector3(0f, -0.5f, 0f)) > 0f);
+        Assert.Equal(points.Count / 2, outward);
+    }
+
+    [Fact]
     public void TheRingSpansItsInnerAndOuterRadiiFlatInXz()
     {
         var mesh = MeshBuilder.Build(Shape.Ring, 16);

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// The camera's part in the big moments, on the view alone (the camera object goes where its follower puts
+/// it): the violent climb punches in (a narrower view, leaning down onto the rocket) and shakes, the dash
+/// lets go slowly with a tremor while the boost lasts, and the explosion gives one hard jolt.
+/// </summary>
+public sealed class CameraPunch : Component
+{
+    /// <summary>Share of the field of view taken off at the full punch.</summary>
+    public const float Zoom = 0.3f;
+
+    /// <summary>How far the view leans down towards the rocket at the full punch, world units.</summary>
+    public const float Lean = 1.6f;
+
+    /// <summary>Largest shake, world units, at full trauma.</summary>
+    public const float Shake = 0.35f;
+
+    private Camera camera = null!;
+    private float baseFov;
+    private float zoom;
+    private float trauma;
+    private float time;
+    private StateRocket last;
+
+    /// <summary>How hard the view shakes now, 0 to 1 (the offset grows with its square).</summary>
+    public float Trauma => trauma;
+
+    /// <summary>How far the punch is in, 0 to 1.</summary>
+    public float ZoomIn => zoom;
+
+    protected override void OnFirstFrame()
+    {
+        camera = Owner.RequireComponent<Camera>();
+        baseFov = camera.FieldOfView;
+    }
+
+    protected override void OnFrame()
+    {
+        var rocket = RocketControl.Instance;
+        if (rocket == null)
+        {
+            return;
+        }
+
+        float dt = Time.DeltaTime;
+        time += dt;
+        var state = rocket.state;
+        if (state != last)
+        {
+            // The jolts that start a moment.
+            trauma = state switch
+            {
+                StateRocket.Violent => MathF.Max(trauma, 0.85f),
+                StateRocket.Explod => 1f,
+                _ => trauma,
+            };
+            last = state;
+        }
+
+        float gauge = UIControl.Instance?.boost.Value ?? 0f;
+        float floor = state switch
+        {
+            StateRocket.Violent => 0.5f,
+            StateRocket.Dash => 0.28f * Math.Clamp(gauge, 0f, 1f),
+            _ => 0f,
+        };
+        trauma = MathF.Max(floor, trauma - 1.4f * dt);
+
+        // In fast, out slowly.
+        float target = state == StateRocket.Violent ? 1f : 0f;
+        zoom += (target - zoom) * MathF.Min(1f, dt * (target > zoom ? 9f : 2.2f));
+
+        float eased = Ease.InOutSine(zoom);
+        camera.FieldOfView = baseFov * (1f - Zoom * eased);
+        float amount = Shake * trauma * trauma;
+        // Two sines a side at unrelated rates: a rough, never-repeating judder.
+        float x = MathF.Sin(time * 47f) * 0.65f + MathF.Sin(time * 83f + 1.3f) * 0.35f;
+        float y = MathF.Sin(time * 53f + 0.7f) * 0.65f + MathF.Sin(time * 97f + 2.1f) * 0.35f;
+        camera.ViewOffset = new Vector3(x * amount, y * amount - Lean * eased, 0f);
+    }
+}

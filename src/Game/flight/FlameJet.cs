@@ -1,0 +1,96 @@
+using System.Numerics;
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// The look of one engine flame through the flight: a continuous soft jet (its "Core" quad) with the
+/// particles flickering over it, that grows with the rocket's push. Small on the pad, full in the boost,
+/// twice as long and wider in the violent climb, long through the dash, and dying back as the rocket slows.
+/// </summary>
+public sealed class FlameJet : Component
+{
+    /// <summary>How fast the flame follows a change of push, per second.</summary>
+    public const float Response = 7f;
+
+    private SceneObject? core;
+    private ParticleEffect? sparks;
+    private Vector3 coreScale;
+    private float baseSpeedMin, baseSpeedMax, baseSize;
+    private float push = 1f;
+    private float time;
+
+    /// <summary>How long the flame is for the rocket's phase, 1 being the boost's.</summary>
+    public static float Push(RocketControl rocket, float gauge) => rocket.state switch
+    {
+        StateRocket.Smoke => 0.55f,
+        StateRocket.BeginFly => 0.75f + 0.25f * Math.Clamp(rocket.speed / Define.boostSpeed, 0f, 1f),
+        StateRocket.Boost => 1f,
+        StateRocket.Violent => 2.4f,
+        StateRocket.Dash => 1.45f + 0.55f * Math.Clamp(gauge, 0f, 1f),
+        StateRocket.Reduce => 0.35f,
+        _ => 0.5f,
+    };
+
+    public float CurrentPush => push;
+
+    protected override void OnCreate()
+    {
+        var jet = Owner.Find("Jet");
+        core = jet?.Find("Core");
+        sparks = jet?.GetComponent<ParticleEffect>();
+        if (core != null)
+        {
+            coreScale = core.LocalScale;
+        }
+
+        if (sparks != null)
+        {
+            baseSpeedMin = sparks.SpeedMin;
+            baseSpeedMax = sparks.SpeedMax;
+            baseSize = sparks.StartSize;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        // A flame that lights shoots out from the nozzle rather than appearing at full length.
+        push = 0.3f;
+        Apply();
+    }
+
+    protected override void OnFrame()
+    {
+        if (RocketControl.Instance == null)
+        {
+            return;
+        }
+
+        float gauge = UIControl.Instance?.boost.Value ?? 0f;
+        float target = Push(RocketControl.Instance, gauge);
+        push += (target - push) * MathF.Min(1f, Time.DeltaTime * Response);
+        time += Time.DeltaTime;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (core != null)
+        {
+            // Two beating flickers, never in step, so the jet breathes rather than pulses.
+            float flicker = 1f + 0.07f * MathF.Sin(time * 37f) + 0.05f * MathF.Sin(time * 59f + 1.3f);
+            float length = coreScale.Y * push * flicker;
+            float width = coreScale.X * (0.75f + 0.25f * push) * (1f + 0.04f * MathF.Sin(time * 43f + 0.4f));
+            core.LocalScale = new Vector3(width, length, 1f);
+            // Hung from the nozzle: the quad's top edge stays put as it grows.
+            core.LocalPosition = new Vector3(0f, -length * 0.5f, 0f);
+        }
+
+        if (sparks != null)
+        {
+            sparks.SpeedMin = baseSpeedMin * push;
+            sparks.SpeedMax = baseSpeedMax * push;
+            sparks.StartSize = baseSize * (0.8f + 0.2f * push);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// Streaks rushing past the rocket while it goes faster than its boost: thick in the violent climb, thinning
+/// with the boost gauge through the dash, none otherwise. The effect on its object emits them.
+/// </summary>
+public sealed class SpeedLines : Component
+{
+    public const float ViolentRate = 240f;
+    public const float DashRate = 140f;
+
+    private ParticleEffect lines = null!;
+
+    /// <summary>Streaks per second for the rocket's phase and the gauge.</summary>
+    public static float RateFor(StateRocket state, float gauge) => state switch
+    {
+        StateRocket.Violent => ViolentRate,
+        StateRocket.Dash => DashRate * (0.35f + 0.65f * Math.Clamp(gauge, 0f, 1f)),
+        _ => 0f,
+    };
+
+    protected override void OnFirstFrame() => lines = Owner.RequireComponent<ParticleEffect>();
+
+    protected override void OnFrame()
+    {
+        if (RocketControl.Instance == null)
+        {
+            return;
+        }
+
+        float rate = RateFor(RocketControl.Instance.state, UIControl.Instance?.boost.Value ?? 0f);
+        lines.Rate = rate;
+        if (rate > 0f && !lines.IsPlaying)
+        {
+            lines.Play();
+        }
+        else if (rate <= 0f && lines.IsPlaying)
+        {
+            lines.Stop();
+        }
+    }
+}

@@ -1,0 +1,18 @@
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// Adds the interface's part in the big moments to the built canvas: how the end-of-flight panels come on
+/// screen, and the layer where won coins fly to the gold counter, above every panel.
+/// </summary>
+public static class MomentsBuilder
+{
+    public static void Build(SceneObject canvas)
+    {
+        canvas.Require("ScorePanel").AddComponent<PanelEntrance>();
+        canvas.Require("OfflinePanel").AddComponent<PanelEntrance>();
+        canvas.Require("EndPanel").AddComponent<PanelEntrance>().CardPath = "";
+        UiKit.FullScreen(canvas, "Coins").AddComponent<CoinFlight>();
+    }
+}

@@ -1,0 +1,304 @@
+using System.Numerics;
+using Ascent.Engine;
+
+namespace Ascent.Game;
+
+/// <summary>
+/// Collecting feels like earning: whenever gold is won, coins burst from where it was won (the reward
+/// panel's coin, or the middle of the screen) and fly to the gold counter, which rolls up as they land,
+/// its coin popping at each one, with the amount rising beside it. A collect reloads the scene, so what
+/// the counter showed and where the coins came from are kept across the reload, within one world.
+/// </summary>
+public sealed class CoinFlight : Component
+{
+    public const int MostCoins = 16;
+
+    /// <summary>Seconds between one coin's start and the next.</summary>
+    public const float Stagger = 0.045f;
+
+    /// <summary>Seconds a coin bursts outwards, then flies to the counter.</summary>
+    public const float BurstSeconds = 0.18f;
+    public const float FlySeconds = 0.55f;
+
+    private const float CoinSize = 72f;
+    private const float LandedSize = 46f;
+    private const float PopSeconds = 0.16f;
+    private const float RiseSeconds = 1.1f;
+
+    // Kept across the scene reload that follows a collect: the counter's last shown amount and the last
+    // place gold was offered, for the world they belong to.
+    private static World? keptFor;
+    private static long keptShown;
+    private static Vector2? keptSource;
+
+    private readonly List<SceneObject> coins = new();
+    private SceneObject rise = null!;
+    private Label riseText = null!;
+    private Vector2 source;
+    private Vector2? lastPanelCoin;
+    private long shown;
+    private long from;
+    private long to;
+    private int count;
+    private float elapsed = -1f;
+    private float pop = -1f;
+    private float riseTime = -1f;
+    private Vector3 counterCoinScale = Vector3.One;
+
+    /// <summary>True while coins are in the air or the counter is still rolling.</summary>
+    public bool Flying => elapsed >= 0f;
+
+    /// <summary>The amount the counter shows now.</summary>
+    public long Shown => Flying ? SaveData.gold - (to - shown) : SaveData.gold;
+
+    /// <summary>Coins for an amount won: more for more, within reason.</summary>
+    public static int CoinsFor(long amount) => (int)Math.Clamp(6 + amount / 100, 6, MostCoins);
+
+    protected override void OnCreate()
+    {
+        for (int i = 0; i < MostCoins; i++)
+        {
+            var coin = UiKit.Node(Owner, "Coin" + i, UiKit.TopLeft, Vector2.Zero, new Vector2(CoinSize, CoinSize));
+            var face = UiKit.Panel(coin, Palette.Gold, CoinSize / 2f, Palette.GoldDeep, 5f);
+            face.Shape = ImageShape.Circle;
+            face.BlocksPointer = false;
+            var mark = UiKit.TextNode(coin, "Mark", UiKit.Center, Vector2.Zero, new Vector2(CoinSize, CoinSize), "$", 44f, Palette.GoldDeep);
+            mark.ShadowColor = Rgba.Clear;
+            mark.BlocksPointer = false;
+            coin.SetActive(false);
+            coins.Add(coin);
+        }
+
+        rise = UiKit.Node(Owner, "Gain", UiKit.TopLeft, Vector2.Zero, new Vector2(300f, 70f));
+        riseText = UiKit.Text(rise, "", 52f, Palette.Gold);
+        riseText.BlocksPointer = false;
+        rise.AddComponent<Fade>();
+        rise.SetActive(false);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        shown = SaveData.gold;
+        if (keptFor == World && keptShown < SaveData.gold)
+        {
+            Launch(keptShown, SaveData.gold, keptSource ?? ScreenMiddle());
+        }
+
+        Keep();
+    }
+
+    protected override void OnFrame()
+    {
+        var ui = UIControl.Instance;
+        if (ui == null)
+        {
+            return;
+        }
+
+        lastPanelCoin = PanelCoin(ui) ?? lastPanelCoin;
+        if (Flying)
+        {
+            Step(ui);
+        }
+        else if (SaveData.gold > shown)
+        {
+            Launch(shown, SaveData.gold, lastPanelCoin ?? ScreenMiddle());
+        }
+        else
+        {
+            shown = SaveData.gold;
+        }
+
+        StepCounterPop(ui);
+        StepRise();
+        Keep();
+    }
+
+    private void Launch(long start, long end, Vector2 at)
+    {
+        from = start;
+        to = end;
+        shown = start;
+        source = at;
+        count = CoinsFor(end - start);
+        elapsed = 0f;
+        for (int i = 0; i < coins.Count; i++)
+        {
+            coins[i].SetActive(false);
+        }
+
+        riseText.Text = "+" + UIControl.GoldToShort(end - start);
+        ShowCounter(UIControl.Instance);
+        // A later gain with no panel open comes from the middle, not from a panel long gone.
+        lastPanelCoin = null;
+    }
+
+    private void Step(UIControl ui)
+    {
+        elapsed += Time.DeltaTime;
+        var target = CounterCoin(ui);
+        int landed = 0;
+        for (int i = 0; i < count; i++)
+        {
+            float t = elapsed - i * Stagger;
+            var coin = coins[i];
+            if (t < 0f)
+            {
+                continue;
+            }
+
+            if (t >= BurstSeconds + FlySeconds)
+            {
+                if (coin.ActiveSelf)
+                {
+                    coin.SetActive(false);
+                    Landed();
+                }
+
+                landed++;
+                continue;
+            }
+
+            if (!coin.ActiveSelf)
+            {
+                coin.SetActive(true);
+            }
+
+            var scatter = source + Scatter(i);
+            Vector2 at;
+            float size;
+            if (t < BurstSeconds)
+            {
+                at = Vector2.Lerp(source, scatter, Ease.OutCubic(t / BurstSeconds));
+                size = CoinSize * (0.6f + 0.4f * Ease.OutBack(t / BurstSeconds));
+            }
+            else
+            {
+                float f = Ease.InQuad((t - BurstSeconds) / FlySeconds);
+                // A curve, not a line: each coin swings out to one side on its way.
+                var mid = (scatter + target) * 0.5f + Perpendicular(target - scatter) * (i % 2 == 0 ? 1f : -1f) * 90f;
+                at = Bezier(scatter, mid, target, f);
+                size = CoinSize + (LandedSize - CoinSize) * f;
+            }
+
+            var rect = coin.RequireComponent<UiRect>();
+            rect.Place(UiKit.TopLeft, at, new Vector2(size, size));
+        }
+
+        // Every coin that landed takes its share of the amount onto the counter.
+        shown = from + (to - from) * landed / Math.Max(1, count);
+        if (landed >= count)
+        {
+            shown = to;
+            elapsed = -1f;
+        }
+
+        ui.gold.Text = UIControl.GoldToShort(Shown);
+    }
+
+    private void Landed()
+    {
+        pop = 0f;
+        if (riseTime < 0f)
+        {
+            riseTime = 0f;
+        }
+    }
+
+    private void StepCounterPop(UIControl ui)
+    {
+        if (pop < 0f || CounterCoinObject(ui) is not { } coin)
+        {
+            return;
+        }
+
+        pop += Time.DeltaTime;
+        float t = Math.Clamp(pop / PopSeconds, 0f, 1f);
+        coin.LocalScale = counterCoinScale * (1f + 0.3f * MathF.Sin(t * MathF.PI));
+        if (t >= 1f)
+        {
+            coin.LocalScale = counterCoinScale;
+            pop = -1f;
+        }
+    }
+
+    private void StepRise()
+    {
+        if (riseTime < 0f)
+        {
+            return;
+        }
+
+        var ui = UIControl.Instance;
+        riseTime += Time.DeltaTime;
+        float t = Math.Clamp(riseTime / RiseSeconds, 0f, 1f);
+        var counter = World.Ui.ScreenRect(ui.gold.Owner);
+        var start = new Vector2(counter.X + counter.Width * 0.5f, counter.Y + counter.Height + 40f);
+        rise.SetActive(t < 1f);
+        rise.RequireComponent<UiRect>().Place(UiKit.TopLeft, start + new Vector2(0f, 30f * (1f - Ease.OutCubic(t))), new Vector2(300f, 70f));
+        rise.RequireComponent<Fade>().Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
+        if (t >= 1f)
+        {
+            riseTime = -1f;
+        }
+    }
+
+    private void ShowCounter(UIControl? ui)
+    {
+        if (ui != null && CounterCoinObject(ui) is { } coin && pop < 0f)
+        {
+            counterCoinScale = coin.LocalScale;
+        }
+    }
+
+    private void Keep()
+    {
+        keptFor = World;
+        keptShown = Shown;
+        keptSource = Flying ? source : lastPanelCoin;
+    }
+
+    private Vector2? PanelCoin(UIControl ui)
+    {
+        foreach (var panel in new[] { ui.scorePanel, ui.offlinePanel })
+        {
+            if (panel.ActiveInHierarchy && panel.Find("Background/Coin") is { } coin)
+            {
+                return World.Ui.ScreenRect(coin).Center;
+            }
+        }
+
+        return null;
+    }
+
+    private static SceneObject? CounterCoinObject(UIControl ui) => ui.topPanel.Find("Money/Coin");
+
+    private Vector2 CounterCoin(UIControl ui) =>
+        CounterCoinObject(ui) is { } coin ? World.Ui.ScreenRect(coin).Center : new Vector2(120f, 120f);
+
+    private Vector2 ScreenMiddle()
+    {
+        var canvas = World.Ui.CanvasRect;
+        return canvas.Center;
+    }
+
+    // Fixed scatter per coin: no draw from the game's random numbers, whose sequence the flight relies on.
+    private static Vector2 Scatter(int i)
+    {
+        float angle = i * 2.39996f;
+        float radius = 50f + 60f * ((i * 7 % 5) / 4f);
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+    }
+
+    private static Vector2 Perpendicular(Vector2 v)
+    {
+        float length = v.Length();
+        return length < 1e-3f ? Vector2.Zero : new Vector2(-v.Y, v.X) / length;
+    }
+
+    private static Vector2 Bezier(Vector2 a, Vector2 b, Vector2 c, float t)
+    {
+        float u = 1f - t;
+        return a * (u * u) + b * (2f * u * t) + c * (t * t);
+    }
+}

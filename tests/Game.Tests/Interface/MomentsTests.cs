@@ -1,0 +1,128 @@
+using Ascent.Engine;
+
+namespace Ascent.Game.Tests.Interface;
+
+/// <summary>The big moments: the violent climb, the explosion under the incoming panels, the coins of a collect.</summary>
+[Collection(GameStateCollection.Name)]
+public sealed class MomentsTests
+{
+    [Fact]
+    public void The_violent_climb_punches_the_view_in_lengthens_the_flame_raises_the_engine_and_pours_speed_lines()
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var camera = game.World.MainCamera!;
+        float fov = camera.FieldOfView;
+        var rocket = game.Rocket();
+        var engine = rocket.Owner.RequireComponent<AudioSource>();
+        var lines = camera.Owner.Require("SpeedLines").RequireComponent<ParticleEffect>();
+        game.StartFlightToBoost();
+        game.Runner.Advance(0.5);
+        float boostPitch = engine.Pitch;
+        game.TapDials("Perfect", "Perfect");
+        game.Runner.Advance(0.3);
+        float flameInBoost = Flame(rocket.fire1);
+        Assert.Equal(fov, camera.FieldOfView);
+        Assert.Equal(0, lines.AliveCount);
+
+        game.TapDials("Perfect");
+        Assert.Equal(StateRocket.Violent, rocket.state);
+        game.Runner.Advance(0.4);
+        Assert.True(camera.FieldOfView < fov * 0.8f, $"field of view {camera.FieldOfView}");
+        Assert.True(camera.ViewOffset.Length() > 0.5f, $"view offset {camera.ViewOffset}");
+        Assert.True(Flame(rocket.fire1) > 1.8f * flameInBoost, $"flame {Flame(rocket.fire1)} vs {flameInBoost}");
+        Assert.True(engine.Pitch > boostPitch + 0.15f, $"engine pitch {engine.Pitch} vs {boostPitch}");
+        Assert.True(lines.AliveCount > 20, $"{lines.AliveCount} speed lines");
+
+        // The dash lets go: by the end of the flight the view is the camera's own again and the lines are gone.
+        game.FramesUntil(StateRocket.Destroy, 10);
+        game.Runner.Advance(0.1);
+        Assert.Equal(fov, camera.FieldOfView, 0.5f);
+        Assert.True(camera.ViewOffset.Length() < 0.02f, $"view offset {camera.ViewOffset}");
+        Assert.Equal(0, lines.AliveCount);
+    }
+
+    [Fact]
+    public void The_explosion_jolts_the_view_and_stays_in_sight_while_the_panel_comes_in_whose_collect_answers_at_once()
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Gold = 200 }.ToStore());
+        var camera = game.World.MainCamera!;
+        var ui = game.Ui;
+        game.StartFlightToBoost();
+        game.FramesUntil(StateRocket.Explod, 4);
+        game.Runner.Frame();
+        float jolt = camera.ViewOffset.Length();
+        Assert.True(jolt > 0.1f, $"jolt {jolt}");
+
+        game.FramesUntil(() => ui.scorePanel.ActiveInHierarchy, 1, "the score panel");
+        var dim = ui.scorePanel.RequireComponent<Image>();
+        var card = ui.scorePanel.Require("Background");
+        // The blast behind is still mostly in view as the panel arrives, and the card is already there to press.
+        Assert.True(dim.Color.A < Palette.ModalDim.A / 4, $"dim {dim.Color.A}");
+        Assert.True(UiSystem.AlphaOf(card) > 0.2f && card.LocalScale.X < 0.95f);
+        Assert.True(game.Runner.Click(ui.scoreCollectBtn.Owner), "collect on the panel's first frames");
+
+        // Had it not been pressed, the panel would have settled to its built look.
+        var other = new GameFixture(prefs: new StoredRecord { Gold = 200 }.ToStore());
+        other.StartFlightToBoost();
+        other.FramesUntil(() => other.Ui.scorePanel.ActiveInHierarchy, 6, "the score panel");
+        other.Runner.Advance(PanelEntrance.DimSeconds + 0.1);
+        Assert.Equal(Palette.ModalDim, other.Ui.scorePanel.RequireComponent<Image>().Color);
+        Assert.Equal(1f, other.Ui.scorePanel.Require("Background").LocalScale.X, 1e-4f);
+        Assert.Equal(0f, other.World.MainCamera!.ViewOffset.Length(), 1e-3f);
+    }
+
+    [Fact]
+    public void After_a_collect_the_counter_rolls_up_from_the_old_gold_as_the_coins_land_and_ends_on_the_new()
+    {
+        var prefs = new StoredRecord { Gold = 200 }.ToStore();
+        var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 50), prefs: prefs);
+        game.Game.getGold = 1000;
+        game.Ui.ShowScorePanel();
+        game.Runner.Frames(3);
+        int loads = game.World.SceneLoads;
+
+        game.Click(game.Ui.scoreCollectBtn);
+        Assert.True(game.RunUntilReloaded(loads));
+        Assert.Equal(1200, SaveData.gold);
+        var flight = game.World.ActiveScene!.FindComponent<CoinFlight>()!;
+        var shown = new List<string>();
+        while (flight.Flying)
+        {
+            shown.Add(game.Ui.gold.Text);
+            Assert.True(shown.Count < 200, "the coins never landed");
+            game.Runner.Frame();
+        }
+
+        Assert.Equal("200", shown[0]);
+        Assert.True(shown.Distinct().Count() >= 5, string.Join(",", shown.Distinct()));
+        Assert.Equal(shown.Select(ParseGold).OrderBy(g => g), shown.Select(ParseGold));
+        Assert.Equal("1.2K", game.Ui.gold.Text);
+
+        // The coins never stand between the player and a button.
+        game.Ui.ShowScorePanel();
+        game.Runner.Frame();
+        game.Ui.scorePanel.SetActive(false);
+        game.Ui.AddGold(500);
+        game.Runner.Frames(10);
+        Assert.True(flight.Flying);
+        game.Click(game.Ui.speedBtn);
+    }
+
+    [Fact]
+    public void A_new_world_starts_its_counter_at_its_own_gold_whatever_the_last_world_showed()
+    {
+        var first = new GameFixture(prefs: new StoredRecord { Gold = 5 }.ToStore());
+        first.Runner.Frames(2);
+
+        var second = new GameFixture(prefs: new StoredRecord { Gold = 5000 }.ToStore());
+        second.Runner.Frames(2);
+
+        Assert.False(second.World.ActiveScene!.FindComponent<CoinFlight>()!.Flying);
+        Assert.Equal("5K", second.Ui.gold.Text);
+    }
+
+    private static float Flame(SceneObject fire) => fire.Require("Jet/Core").LocalScale.Y;
+
+    private static double ParseGold(string text) =>
+        text.EndsWith('K') ? double.Parse(text[..^1], System.Globalization.CultureInfo.InvariantCulture) * 1000 : double.Parse(text, System.Globalization.CultureInfo.InvariantCulture);
+}
