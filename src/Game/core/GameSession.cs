@@ -48,6 +48,9 @@ public sealed class GameSession : IWorldService
     public MusicControl? Music { get; set; }
     public CameraControl? Camera { get; set; }
 
+    /// <summary>The gold counter's last amount and where the last gold came from, for the coins of a collect.</summary>
+    public CounterMemory Counter { get; } = new();
+
     /// <summary>The session a world was given; it fails when the world runs no game.</summary>
     public static GameSession Of(World world) =>
         world.Get<GameSession>() ?? throw new InvalidOperationException("this world was made without a game session");

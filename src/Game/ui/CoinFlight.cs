@@ -7,7 +7,7 @@ namespace Ascent.Game;
 /// Collecting feels like earning: whenever gold is won, coins burst from where it was won (the reward
 /// panel's coin, or the middle of the screen) and fly to the gold counter, which rolls up as they land,
 /// its coin popping at each one, with the amount rising beside it. A collect reloads the scene, so what
-/// the counter showed and where the coins came from are kept across the reload, within one world.
+/// the counter showed and where the coins came from are kept by the session across the reload.
 /// </summary>
 public sealed class CoinFlight : Component
 {
@@ -24,12 +24,6 @@ public sealed class CoinFlight : Component
     private const float LandedSize = 46f;
     private const float PopSeconds = 0.16f;
     private const float RiseSeconds = 1.1f;
-
-    // Kept across the scene reload that follows a collect: the counter's last shown amount and the last
-    // place gold was offered, for the world they belong to.
-    private static World? keptFor;
-    private static long keptShown;
-    private static Vector2? keptSource;
 
     private readonly List<SceneObject> coins = new();
     private SceneObject rise = null!;
@@ -79,9 +73,10 @@ public sealed class CoinFlight : Component
     protected override void OnFirstFrame()
     {
         shown = SaveData.gold;
-        if (keptFor == World && keptShown < SaveData.gold)
+        var kept = GameSession.Of(World).Counter;
+        if (kept.Shown is long before && before < SaveData.gold)
         {
-            Launch(keptShown, SaveData.gold, keptSource ?? ScreenMiddle());
+            Launch(before, SaveData.gold, kept.Source ?? ScreenMiddle());
         }
 
         Keep();
@@ -253,9 +248,9 @@ public sealed class CoinFlight : Component
 
     private void Keep()
     {
-        keptFor = World;
-        keptShown = Shown;
-        keptSource = Flying ? source : lastPanelCoin;
+        var kept = GameSession.Of(World).Counter;
+        kept.Shown = Shown;
+        kept.Source = Flying ? source : lastPanelCoin;
     }
 
     private Vector2? PanelCoin(UIControl ui)

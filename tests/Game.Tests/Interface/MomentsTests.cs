@@ -3,7 +3,6 @@ using Ascent.Engine;
 namespace Ascent.Game.Tests.Interface;
 
 /// <summary>The big moments: the violent climb, the explosion under the incoming panels, the coins of a collect.</summary>
-[Collection(GameStateCollection.Name)]
 public sealed class MomentsTests
 {
     [Fact]
@@ -109,7 +108,7 @@ public sealed class MomentsTests
     }
 
     [Fact]
-    public void A_new_world_starts_its_counter_at_its_own_gold_whatever_the_last_world_showed()
+    public void A_new_session_starts_its_counter_at_its_own_gold_whatever_another_one_showed()
     {
         var first = new GameFixture(prefs: new StoredRecord { Gold = 5 }.ToStore());
         first.Runner.Frames(2);
