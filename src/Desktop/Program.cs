@@ -3,8 +3,12 @@ using Ascent.Desktop.Audio;
 using Ascent.Desktop.Bench;
 using Ascent.Desktop.Cli;
 using Ascent.Desktop.Text;
+using Ascent.Desktop.Window.Demo;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
+using Ascent.Game.Audio;
+using Ascent.Game.Scenes;
 using Ascent.Game;
 
 namespace Ascent.Desktop;

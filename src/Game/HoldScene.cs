@@ -1,7 +1,13 @@
 using System.Numerics;
-using Ascent.Engine;
-using static Ascent.Game.Shapes;
-using static Ascent.Game.UiKit;
+using Ascent.Engine.Core;
+using Ascent.Engine.Physics;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
+using static Ascent.Game.Scenes.Shapes;
+using static Ascent.Game.Scenes.UiKit;
 
 namespace Ascent.Game;
 

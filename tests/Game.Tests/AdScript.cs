@@ -1,3 +1,5 @@
+using Ascent.Game.Services;
+
 namespace Ascent.Game.Tests;
 
 public enum VideoOutcome

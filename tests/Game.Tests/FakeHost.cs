@@ -1,3 +1,5 @@
+using Ascent.Game.Services;
+
 namespace Ascent.Game.Tests;
 
 /// <summary>A host that records every call by name and answers "rateNow" with scripted codes (0 when none is left).</summary>

@@ -1,3 +1,5 @@
+using Ascent.Game.Flight;
+
 namespace Ascent.Game.Tests;
 
 /// <summary>

@@ -1,5 +1,14 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
+using Ascent.Engine.UI;
+using Ascent.Game.Audio;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Core;
+using Ascent.Game.Scenes;
+using Ascent.Game.Services;
+using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests;
 

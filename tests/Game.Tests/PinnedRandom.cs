@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Platform;
 
 namespace Ascent.Game.Tests;
 

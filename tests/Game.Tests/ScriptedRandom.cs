@@ -1,4 +1,4 @@
-using Ascent.Engine;
+using Ascent.Engine.Platform;
 
 namespace Ascent.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Ascent.Engine.Storage;
+using Ascent.Game.Core;
 
 namespace Ascent.Game.Tests;
 

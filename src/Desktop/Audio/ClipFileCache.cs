@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
-using Ascent.Game;
+using Ascent.Game.Audio;
 
 namespace Ascent.Desktop.Audio;
 

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Audio;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Platform;
 
 namespace Ascent.Desktop.Audio;
 

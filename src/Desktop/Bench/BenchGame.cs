@@ -1,7 +1,10 @@
 using Ascent.Desktop.Cli;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
-using Ascent.Game;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
+using Ascent.Game.Core;
+using Ascent.Game.Scenes;
 
 namespace Ascent.Desktop.Bench;
 

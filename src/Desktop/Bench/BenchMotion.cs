@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Bench;
 

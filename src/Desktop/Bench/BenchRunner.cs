@@ -4,9 +4,12 @@ using Ascent.Desktop.Audio;
 using Ascent.Desktop.Bench;
 using Ascent.Desktop.Cli;
 using Ascent.Desktop.Frame;
-using Ascent.Engine;
+using Ascent.Desktop.Window;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
 
-namespace Ascent.Desktop.Window;
+namespace Ascent.Desktop.Bench;
 
 /// <summary>
 /// Prints the figures a player feels: start-up beside a bare window, the frame times of the synthetic

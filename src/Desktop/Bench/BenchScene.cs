@@ -1,6 +1,10 @@
 using System.Numerics;
-using Ascent.Engine;
-using Ascent.Game;
+using Ascent.Engine.Core;
+using Ascent.Engine.Platform;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
 
 namespace Ascent.Desktop.Bench;
 
@@ -64,7 +68,7 @@ internal static class BenchScene
         Flame(nozzle, Rgba.Hex("#FFE9A0"), Rgba.Hex("#FF3D0000"), 0.45f, 1.2f, 90f, -Vector3.UnitY);
         var smoke = scene.CreateObject("Smoke");
         smoke.LocalPosition = new Vector3(0f, 0.1f, 0f);
-        Game.Effects.Smoke(smoke);
+        Game.Scenes.Effects.Smoke(smoke);
     }
 
     private static void Planets(Scene scene, BenchMotion motion)
@@ -215,7 +219,7 @@ internal static class BenchScene
 
     // The game's own flame look, so the bench draws what the game draws.
     private static void Flame(SceneObject o, Rgba start, Rgba end, float size, float length, float rate, Vector3 direction) =>
-        Game.Effects.Flame(o, start, end, size, length, rate).Direction = direction;
+        Game.Scenes.Effects.Flame(o, start, end, size, length, rate).Direction = direction;
 
     // The game's interface kit, with the shape given at once as the bench's dials and badges need.
     private static Image Panel(SceneObject o, Rgba color, float radius, ImageShape shape = ImageShape.RoundedRectangle)

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
-using Ascent.Game;
+using Ascent.Engine.Core;
+using Ascent.Game.Autoplay;
 
 namespace Ascent.Desktop.Bench;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Ascent.Engine;
-using Ascent.Game;
+using Ascent.Engine.Core;
+using Ascent.Engine.Platform;
+using Ascent.Engine.UI;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Flight;
+using Ascent.Game.Services;
+using Ascent.Game.UI;
 
 namespace Ascent.Desktop.Bench;
 

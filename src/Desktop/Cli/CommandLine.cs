@@ -1,6 +1,7 @@
-using System.CommandLine;
 using System.CommandLine.Parsing;
-using Ascent.Game;
+using System.CommandLine;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
 

@@ -1,6 +1,6 @@
-using Ascent.Engine;
+using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
-using Ascent.Game;
+using Ascent.Game.Core;
 
 namespace Ascent.Desktop.Cli;
 

@@ -1,5 +1,9 @@
-using Ascent.Engine;
-using Ascent.Game;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+using Ascent.Engine.Platform;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Core;
+using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
 
 namespace Ascent.Desktop.Cli;
 

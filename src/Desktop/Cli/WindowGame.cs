@@ -1,8 +1,12 @@
 using Ascent.Desktop.Bench;
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
-using Ascent.Game;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Core;
+using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Input;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
 
 namespace Ascent.Desktop.Frame;
 

@@ -3,7 +3,9 @@ using Ascent.Desktop.Interface;
 using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Text;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Frame;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Frame;
 

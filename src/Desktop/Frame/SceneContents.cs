@@ -1,4 +1,7 @@
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Frame;
 

@@ -1,6 +1,9 @@
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Rendering;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Frame;
 

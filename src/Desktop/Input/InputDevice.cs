@@ -1,5 +1,4 @@
 using Ascent.Desktop.Frame;
-using Ascent.Engine;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Input;

@@ -1,4 +1,5 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Input;

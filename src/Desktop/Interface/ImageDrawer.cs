@@ -1,8 +1,9 @@
 using System.Numerics;
 using Ascent.Desktop.Rendering;
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Image = Ascent.Engine.UI.Image;
 using Raylib_cs;
-using Image = Ascent.Engine.Image;
 
 namespace Ascent.Desktop.Interface;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Text;
-using Ascent.Engine;
-using Image = Ascent.Engine.Image;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Image = Ascent.Engine.UI.Image;
 
 namespace Ascent.Desktop.Interface;
 

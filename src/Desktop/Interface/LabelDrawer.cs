@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Text;
-using Ascent.Engine;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Interface;
 

@@ -1,4 +1,4 @@
-using Ascent.Engine;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Interface;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Interface;
 

@@ -1,4 +1,4 @@
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
 
 namespace Ascent.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 

@@ -1,5 +1,5 @@
-using Ascent.Desktop.Text;
 using Ascent.Desktop.Frame;
+using Ascent.Desktop.Text;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Rendering;
@@ -20,7 +20,7 @@ internal sealed class ScenePass : IDisposable
         labels = new WorldTextPass(text);
     }
 
-    public void Prepare(Engine.ShapeRenderer shape) => shapes.Prepare(shape);
+    public void Prepare(Engine.Rendering.ShapeRenderer shape) => shapes.Prepare(shape);
 
     public int ShapesDrawn => shapes.Drawn;
     public int ShapesCulled => shapes.Culled;

@@ -1,4 +1,4 @@
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Text;
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Rendering;

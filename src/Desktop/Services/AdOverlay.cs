@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ascent.Desktop.Window;
-using Ascent.Game;
+using Ascent.Game.Services;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Services;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Ascent.Engine;
-using Ascent.Game;
+using Ascent.Engine.Core;
+using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Services;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Services;

@@ -1,5 +1,5 @@
-using Ascent.Desktop.Frame;
 using System.Numerics;
+using Ascent.Desktop.Frame;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Window;

@@ -2,7 +2,9 @@ using Ascent.Desktop.Audio;
 using Ascent.Desktop.Bench;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Text;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Platform;
+using Ascent.Engine.Sequences;
 
 namespace Ascent.Desktop.Window;
 

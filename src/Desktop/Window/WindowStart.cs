@@ -1,4 +1,4 @@
-using Ascent.Engine;
+using Ascent.Engine.Frame;
 
 namespace Ascent.Desktop.Window;
 

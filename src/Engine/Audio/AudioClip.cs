@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Audio;
 
 /// <summary>Mono samples in [−1, 1] with their rate.</summary>
 public sealed class AudioClip

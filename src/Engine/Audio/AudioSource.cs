@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+
+namespace Ascent.Engine.Audio;
 
 /// <summary>
 /// Plays one clip with a volume, looping where set. The window's audio device follows these sources;

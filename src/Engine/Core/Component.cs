@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Ascent.Engine.Platform;
+using Ascent.Engine.Sequences;
+using Ascent.Engine.Timing;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>
 /// Behaviour attached to a scene object. The engine calls the steps below; a disabled component,

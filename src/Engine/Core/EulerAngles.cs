@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>Conversions between quaternions and Euler angles in degrees (Z first, then X, then Y).</summary>
 public static class EulerAngles

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ascent.Engine.Platform;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>
 /// Logs a fault caught in game code with its stack trace the first time it comes from a place, then only counts

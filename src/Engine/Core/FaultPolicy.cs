@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>What the engine does when a step, sequence, delayed call or click throws.</summary>
 public enum FaultPolicy

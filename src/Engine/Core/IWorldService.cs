@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>
 /// An object of the game's or the host's handed to a world with its services (<see cref="WorldServices.Extras"/>):

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>The objects of one loaded scene. Built by a scene builder, discarded whole on reload.</summary>
 public sealed class Scene

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>The game's scenes by index, each a builder that fills a fresh scene.</summary>
 public sealed class SceneCatalog

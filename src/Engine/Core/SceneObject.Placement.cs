@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>Placement of a scene object: local position, rotation and scale relative to its parent.</summary>
 public sealed partial class SceneObject

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>
 /// A node of the scene: a name, a placement relative to its parent, children, components and an active flag.

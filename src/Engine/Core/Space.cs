@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>Frame of reference for translations and rotations.</summary>
 public enum Space

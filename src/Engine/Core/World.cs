@@ -1,7 +1,14 @@
 using System.Numerics;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Platform;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.Sequences;
 using Ascent.Engine.Storage;
+using Ascent.Engine.Timing;
+using Ascent.Engine.Tweens;
+using Ascent.Engine.UI;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>
 /// The running game: its services, the loaded scene and the deterministic frame step that both the

@@ -1,6 +1,7 @@
+using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Core;
 
 /// <summary>What a world is made with; anything left null gets its default.</summary>
 public sealed record WorldServices

@@ -1,4 +1,7 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Timing;
+
+namespace Ascent.Engine.Frame;
 
 /// <summary>
 /// Assembles one frame of a world the same way for every host: the frame systems, the pointer (bots' and

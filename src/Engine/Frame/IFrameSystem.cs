@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Frame;
 
 /// <summary>
 /// Something the frame driver advances once per frame before the world steps: a service that delivers its

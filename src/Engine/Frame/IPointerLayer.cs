@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Platform;
+
+namespace Ascent.Engine.Frame;
 
 /// <summary>
 /// Something above the game that takes the pointer first, such as a full-screen advertisement or a host's

@@ -1,6 +1,8 @@
+using Ascent.Engine.Core;
+using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Headless;
 
 public sealed class HeadlessOptions
 {

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
+using Ascent.Engine.UI;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Headless;
 
 /// <summary>
 /// Runs a world without a window: frames of a set length, physics steps interleaved as the window

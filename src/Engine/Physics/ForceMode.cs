@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Physics;
 
 /// <summary>How a force added to a rigid body acts.</summary>
 public enum ForceMode

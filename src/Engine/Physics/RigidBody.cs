@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ascent.Engine.Core;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Physics;
 
 /// <summary>
 /// A body moved by the physics step: velocity, gravity and added forces. While it moves it keeps its

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>The platform log: single lines, kept in memory for tests and passed to any attached sinks.</summary>
 public sealed class EngineLog

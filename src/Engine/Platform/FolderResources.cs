@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>Loads text assets from the game's resources folder, with or without a file extension in the path.</summary>
 public sealed class FolderResources : IResourceLoader

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>The device clock and calendar. Local time is derived from UTC and the time zone.</summary>
 public interface IClock

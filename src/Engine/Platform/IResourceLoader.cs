@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>Text assets by resource path, such as "CSV/data".</summary>
 public interface IResourceLoader

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>
 /// Appends log lines to a file, each stamped with the time it was written. Never throws: a log that cannot be

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>A clock that moves only when told to; tests and headless runs set "now" and the time zone.</summary>
 public sealed class ManualClock : IClock

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ascent.Engine.Frame;
+using Ascent.Engine.UI;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>
 /// The primary pointer during this frame, and the interface keys pressed since the last frame.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>The game's one seedable source of uniform random numbers.</summary>
 public class RandomSource

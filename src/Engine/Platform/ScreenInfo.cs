@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>Pixel size of the play area the game draws into.</summary>
 public sealed class ScreenInfo

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Platform;
 
 /// <summary>The machine's real clock, for the game as shipped.</summary>
 public sealed class SystemClock : IClock

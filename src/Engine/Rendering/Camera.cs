@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Platform;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Rendering;
 
 /// <summary>A perspective camera looking along its object's forward axis (+Z), +X to the right of the picture.</summary>
 public sealed class Camera : Component

@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+
+namespace Ascent.Engine.Rendering;
 
 /// <summary>A directional light shining along its object's forward axis.</summary>
 public sealed class Light : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Rendering;
 
 /// <summary>One billboard of a particle effect, in world space.</summary>
 public struct Particle

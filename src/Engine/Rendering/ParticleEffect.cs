@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Physics;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Rendering;
 
 /// <summary>
 /// Emits billboards with a lifetime, speed, spread, size and colour over life. Playing an effect plays

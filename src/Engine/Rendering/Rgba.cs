@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Rendering;
 
 /// <summary>A colour with 8-bit channels.</summary>
 public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)

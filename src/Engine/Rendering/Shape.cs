@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Rendering;
 
 /// <summary>Unit shapes that fit a 1 × 1 × 1 box centred on the object; the object's scale sizes them.</summary>
 public enum Shape

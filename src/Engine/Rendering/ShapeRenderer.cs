@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+
+namespace Ascent.Engine.Rendering;
 
 /// <summary>Draws one unit shape with the object's world placement.</summary>
 public sealed class ShapeRenderer : Component

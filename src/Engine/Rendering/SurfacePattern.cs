@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Rendering;
 
 /// <summary>Procedural textures the renderer can paint on a shape, mixing its two colours.</summary>
 public enum SurfacePattern

@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+
+namespace Ascent.Engine.Rendering;
 
 /// <summary>Marks a subtree whose interface texts are drawn in the world, facing the camera.</summary>
 public sealed class WorldCanvas : Component

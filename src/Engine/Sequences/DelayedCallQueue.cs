@@ -1,6 +1,8 @@
 using System.Reflection;
+using Ascent.Engine.Core;
+using Ascent.Engine.Timing;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Sequences;
 
 /// <summary>Delayed calls of a component's own operations by name.</summary>
 public sealed class DelayedCallQueue

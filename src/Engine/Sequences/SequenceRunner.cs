@@ -1,6 +1,8 @@
 using System.Collections;
+using Ascent.Engine.Core;
+using Ascent.Engine.Timing;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Sequences;
 
 /// <summary>Runs the timed sequences of the scene once a frame.</summary>
 public sealed class SequenceRunner

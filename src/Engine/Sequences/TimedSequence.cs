@@ -1,6 +1,7 @@
 using System.Collections;
+using Ascent.Engine.Core;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Sequences;
 
 /// <summary>A routine run step by step by the component that started it; it ends with that component.</summary>
 public sealed class TimedSequence

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Sequences;
 
 /// <summary>What a timed sequence yields: wait a number of seconds, or one frame (null also waits one frame).</summary>
 public sealed class Wait

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Timing;
 
 /// <summary>
 /// Turns elapsed frame time into a number of fixed physics steps, capped so that a stall

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.Timing;
 
 /// <summary>Frame time, physics-step time and elapsed time of the running world.</summary>
 public sealed class FrameTime

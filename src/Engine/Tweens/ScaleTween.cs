@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Timing;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Tweens;
 
 /// <summary>One tween of an object's local scale, eased out so it settles softly.</summary>
 public sealed class ScaleTween

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ascent.Engine.Core;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.Tweens;
 
 /// <summary>Tweens of local scale over a duration; an object's tweens can be paused (and are then dropped).</summary>
 public sealed class TweenRunner

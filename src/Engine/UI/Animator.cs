@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 /// <summary>Plays simple looping clips (scale, alpha, colour, spin) on its object while active.</summary>
 public sealed class Animator : Component

@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+
+namespace Ascent.Engine.UI;
 
 /// <summary>Calls its listeners when clicked: pressed and released on it, or activated by a key while focused.</summary>
 public sealed class Button : Component

@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+
+namespace Ascent.Engine.UI;
 
 /// <summary>
 /// Root of a screen interface laid out in interface units: the canvas is ReferenceHeight units high

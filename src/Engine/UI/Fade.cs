@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+
+namespace Ascent.Engine.UI;
 
 /// <summary>Opacity of an interface subtree, multiplied down the hierarchy.</summary>
 public sealed class Fade : Component

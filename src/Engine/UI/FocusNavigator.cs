@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Platform;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 /// <summary>
 /// The keyboard's side of the interface, the desktop way: Tab / Shift+Tab / arrows move a focus ring among

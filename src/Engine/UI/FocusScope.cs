@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+
+namespace Ascent.Engine.UI;
 
 /// <summary>
 /// Marks a modal panel: while it is shown, keys move focus only among its own buttons, and a key tap is

@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 /// <summary>A component that answers the back key (Esc, gamepad B).</summary>
 public interface IBackHandler

@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Rendering;
+
+namespace Ascent.Engine.UI;
 
 /// <summary>A filled shape on the canvas: panels, badges, dial rings, gauges.</summary>
 public sealed class Image : Widget

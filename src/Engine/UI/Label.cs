@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Rendering;
+
+namespace Ascent.Engine.UI;
 
 /// <summary>A line of text in its rectangle.</summary>
 public sealed class Label : Widget

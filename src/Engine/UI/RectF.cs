@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 /// <summary>An axis-aligned rectangle, Y growing downwards.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)

@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Rendering;
+
+namespace Ascent.Engine.UI;
 
 /// <summary>A horizontal gauge from 0 to 1.</summary>
 public sealed class Slider : Widget

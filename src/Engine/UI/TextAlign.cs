@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 public enum TextAlign
 {

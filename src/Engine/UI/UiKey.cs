@@ -1,4 +1,4 @@
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 /// <summary>The keys (or gamepad buttons) that work the interface, as the game sees them.</summary>
 public enum UiKey

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ascent.Engine.Core;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 /// <summary>
 /// Where a widget sits in its parent's rectangle: anchor points as fractions of the parent, offsets in

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ascent.Engine.Core;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 /// <summary>
 /// Lays the screen canvases out in interface units and routes the primary pointer to buttons:

@@ -1,4 +1,7 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+
+namespace Ascent.Engine.UI;
 
 /// <summary>Something drawn on a canvas with a colour.</summary>
 public abstract class Widget : Component

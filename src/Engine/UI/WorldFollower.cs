@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ascent.Engine.Core;
 
-namespace Ascent.Engine;
+namespace Ascent.Engine.UI;
 
 /// <summary>Keeps a widget over the screen position of a scene object.</summary>
 public sealed class WorldFollower : Component

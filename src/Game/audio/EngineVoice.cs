@@ -1,6 +1,9 @@
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Lets the engine's one looping clip follow the flight: its pitch, and with it its brightness, rises as

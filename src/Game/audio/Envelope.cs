@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>Amplitude envelopes evaluated at a time in seconds.</summary>
 internal static class Envelope

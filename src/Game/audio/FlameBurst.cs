@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Flame burst when a section drops: a pitch-dropping "whoomp" body under filtered noise.

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>How well the dial was hit, which sets how bright a flame burst sounds.</summary>
 internal enum FlameQuality

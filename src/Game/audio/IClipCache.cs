@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>Somewhere synthesized clips are kept between runs, by a key that changes whenever their recipe may have.</summary>
 public interface IClipCache

@@ -1,6 +1,10 @@
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.Services;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// The sound bank: every sound of the game by name, with the sound and vibration switches. The sound

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Final stage of every clip: removes DC, tapers the edges and sets its level, measured as a listener hears

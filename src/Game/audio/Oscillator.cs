@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Phase-accumulating oscillator. Frequency may change every sample (sweeps), which a

@@ -2,9 +2,10 @@ using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// The synthesized clips, made once per process and shared by every scene load. <see cref="Prepare"/> makes

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// The mix, designed by measurement (tools/sound-check.sh reads it back from a recorded flight): how loud

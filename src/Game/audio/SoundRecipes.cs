@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Raw, un-normalised recipes for the non-flame sounds. Each returns samples at

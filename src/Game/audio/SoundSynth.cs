@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Synthesizes every sound effect of the game in code, so no audio file ships with it.

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Trapezoidal (zero-delay) state-variable filter: stays stable for any cutoff up to

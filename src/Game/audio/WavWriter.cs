@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>Writes 16-bit PCM mono WAV files, for listening to and inspecting synthesized clips.</summary>
 internal static class WavWriter

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Tiny fixed-algorithm PRNG (xorshift32) so every synthesized clip is bit-identical

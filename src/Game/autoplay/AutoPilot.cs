@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Services;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 /// <summary>
 /// Plays flights in the window by itself, for demos and the sound check: launches, taps each dial the way

@@ -1,6 +1,11 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 /// <summary>
 /// Plays flights through the real interface on a headless runner: taps the start screen, taps each dial
@@ -128,7 +133,7 @@ public sealed class AutoplayBot
     }
 
     /// <summary>A tap on the middle of the button; when something covers it, that is what the tap reaches.</summary>
-    private void Press(Engine.Button button) => runner.Tap(BotTouch.On(button));
+    private void Press(Engine.UI.Button button) => runner.Tap(BotTouch.On(button));
 
     private void Buy()
     {

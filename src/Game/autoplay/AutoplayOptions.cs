@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 public sealed record AutoplayOptions
 {

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 public sealed record AutoplayReport
 {

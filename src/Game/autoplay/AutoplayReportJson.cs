@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 /// <summary>The report's serializer made at build time, so a trimmed build writes it too.</summary>
 [JsonSourceGenerationOptions(WriteIndented = true)]

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 /// <summary>
 /// Where a bot puts its finger, as a player would: on the middle of a button as it is laid out now, or, for

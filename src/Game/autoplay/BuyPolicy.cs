@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 /// <summary>Which upgrade buttons the bot presses between flights.</summary>
 public enum BuyPolicy

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 /// <summary>Where in the dial the bot taps.</summary>
 public enum DialPolicy

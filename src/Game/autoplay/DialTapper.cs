@@ -1,4 +1,8 @@
-namespace Ascent.Game;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.UI;
+
+namespace Ascent.Game.Autoplay;
 
 /// <summary>Decides, from what the dial shows now, whether a bot with a policy taps in the coming frame.</summary>
 public static class DialTapper

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Autoplay;
 
 /// <summary>What one flight of a headless run did, as the report writes it.</summary>
 public sealed record FlightReport

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>A resource the game cannot run without was not found.</summary>
 public sealed class AssetMissingException : Exception

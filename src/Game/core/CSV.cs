@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>
 /// Loads comma-separated configuration tables into <see cref="ConfigNode"/> trees keyed by row and column,

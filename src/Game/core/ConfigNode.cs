@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using System.Text.Json;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>
 /// A node of a parsed configuration table: an object (string keys to nodes, in insertion order),

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>What a <see cref="ConfigNode"/> holds.</summary>
 public enum ConfigNodeKind

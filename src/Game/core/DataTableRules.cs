@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>
 /// What the game reads from the "data" table, checked whole when it is loaded: a table the game would trip over

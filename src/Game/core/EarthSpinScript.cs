@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>Turns its object steadily about the world's vertical axis.</summary>
 public sealed class EarthSpinScript : Component

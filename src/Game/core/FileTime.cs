@@ -1,7 +1,7 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.Platform;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>Timestamps as decimal 100-ns ticks since 1601-01-01 UTC, the way the record stores them.</summary>
 public static class FileTime

@@ -1,9 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Sequences;
+using Ascent.Game.Flight;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>The generated sky: planets stacked up the climb, meteors ahead of the rocket, the launch zoom and the celebration.</summary>
 public sealed partial class GameControl

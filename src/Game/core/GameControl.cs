@@ -1,7 +1,9 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Game.Services;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>
 /// Starts the game at every scene load (services once per process, the table, the record, the login-day

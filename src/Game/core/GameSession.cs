@@ -1,6 +1,12 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Audio;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Flight;
+using Ascent.Game.Services;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>
 /// Everything the game keeps for the life of a process, in one object: the player record, the table cache, the

@@ -1,6 +1,7 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>
 /// What every host does to start the game, the window and the headless runner alike: enter the session, make

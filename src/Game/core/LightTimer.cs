@@ -1,6 +1,7 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>Fades the light on its object linearly to zero over its lifetime.</summary>
 public sealed class LightTimer : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>A meteor's own motion: it drifts across the sky and tumbles while it lives.</summary>
 public sealed class MeteorDrift : Component

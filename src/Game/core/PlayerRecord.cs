@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>The fields of the player record as one session holds them; <see cref="SaveData"/> is their front.</summary>
 public sealed class PlayerRecord

@@ -1,8 +1,9 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.Core;
 using Ascent.Engine.Storage;
+using Ascent.Game.Audio;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>
 /// The player record: what the game remembers between runs, read and written by every part of the game

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Core;
 
 /// <summary>A configuration table whose text is not a well-formed table.</summary>
 public sealed class TableFormatException : Exception

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>
 /// Follows its target upwards only, until the flight ends, and keeps the two backdrop tiles stacked

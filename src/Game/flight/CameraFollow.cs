@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>Keeps a fixed world offset to its target on all three axes, every physics step.</summary>
 public sealed class CameraFollow : Component

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Scenes;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>
 /// The camera's part in the big moments, on the view alone (the camera object goes where its follower puts

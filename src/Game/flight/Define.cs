@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>Tuning speeds in world units per second; baseSpeed units of height count as 100 m.</summary>
 public static class Define

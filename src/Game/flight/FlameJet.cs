@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>
 /// The look of one engine flame through the flight: a continuous soft jet (its "Core" quad) with the

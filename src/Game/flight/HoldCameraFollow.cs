@@ -1,6 +1,6 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>Keeps its object at a fixed height above or below the target, leaving x and z alone.</summary>
 public sealed class HoldCameraFollow : Component

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Physics;
+using Ascent.Engine.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>
 /// Hold-to-thrust rocket with its own gauges: holding burns fuel and builds energy, letting go falls and

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Physics;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.Sequences;
+using Ascent.Game.Core;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>The scripted events of a flight: the launch, the staging after each judged tap, the explosion.</summary>
 public sealed partial class RocketControl

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Physics;
+using Ascent.Game.Audio;
+using Ascent.Game.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>The rocket: its flight phase and, every physics step, the motion that phase prescribes.</summary>
 public sealed partial class RocketControl : Component

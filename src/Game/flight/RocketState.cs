@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>Phase of the hold-to-thrust rocket; NOGAS and DEAD are final.</summary>
 public enum RocketState

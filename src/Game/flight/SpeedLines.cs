@@ -1,6 +1,8 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>
 /// Streaks rushing past the rocket while it goes faster than its boost: thick in the violent climb, thinning

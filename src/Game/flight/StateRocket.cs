@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>The phase of a flight.</summary>
 public enum StateRocket

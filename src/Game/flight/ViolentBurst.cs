@@ -1,6 +1,6 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Flight;
 
 /// <summary>Sets off the burst that opens the violent climb (a shock ring and a spray of sparks) as it begins.</summary>
 public sealed class ViolentBurst : Component

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>Easing curves over t from 0 to 1, for the game's small animations.</summary>
 public static class Ease

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Flight;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>The particle looks of the game: flames of each judgement, smoke, explosion, celebration.</summary>
 public static class Effects

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>
 /// Keeps a flat quad turned to the camera (which never turns) while its length stays along its parent's up

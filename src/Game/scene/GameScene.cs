@@ -1,8 +1,13 @@
 using System.Numerics;
-using Ascent.Engine;
-using static Ascent.Game.Shapes;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Audio;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using static Ascent.Game.Scenes.Shapes;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>The game's one scene: the pad on a small planet, the rocket, the sky, the camera and the interface.</summary>
 public static class GameScene

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Ascent.Engine;
-using static Ascent.Game.UiKit;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.UI;
+using static Ascent.Game.Scenes.UiKit;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>Builds the game's screen canvas with every panel, button and label the interface finds by path.</summary>
 public static class InterfaceBuilder
@@ -37,7 +40,7 @@ public static class InterfaceBuilder
     {
         var panel = FullScreen(canvas, "StartPanel");
         Panel(panel, Rgba.Clear, 0f).BlocksPointer = true;
-        var launch = panel.AddComponent<Engine.Button>();
+        var launch = panel.AddComponent<Engine.UI.Button>();
         launch.TakesScreenTaps = true;
         var title = TextNode(panel, "Title", Top, new Vector2(0f, 330f), new Vector2(860f, 200f), "ASCENT", 170f, Palette.Gold);
         title.ShadowColor = Rgba.Hex("#00000099");
@@ -52,7 +55,7 @@ public static class InterfaceBuilder
     {
         var panel = FullScreen(canvas, "EndPanel");
         Panel(panel, Rgba.Hex("#05071A30"), 0f);
-        var next = panel.AddComponent<Engine.Button>();
+        var next = panel.AddComponent<Engine.UI.Button>();
         next.TakesScreenTaps = true;
         next.Focusable = false;
         TextNode(panel, "Title", Bottom, new Vector2(0f, -260f), new Vector2(860f, 140f), "FLIGHT OVER", 96f, Palette.TextSoft);
@@ -76,7 +79,7 @@ public static class InterfaceBuilder
         TextNode(column, "Title", Top, new Vector2(0f, 40f), new Vector2(260f, 60f), caption, 44f, accent);
         TextNode(column, "Level", Top, new Vector2(0f, 90f), new Vector2(260f, 50f), "LV.1", 38f, Palette.TextSoft);
         var btn = Node(column, "Btn", Top, new Vector2(0f, 265f), new Vector2(250f, 230f));
-        btn.AddComponent<Engine.Button>();
+        btn.AddComponent<Engine.UI.Button>();
         btn.AddComponent<ButtonFeedback>();
         var canClick = FullScreen(btn, "CanClick");
         var face = Panel(canClick, accent, 34f, Rgba.Hex("#FFFFFF66"), 3f);
@@ -158,7 +161,7 @@ public static class InterfaceBuilder
         var setting = Node(top, "Setting", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(96f, 96f));
         var gear = Panel(setting, Rgba.Hex("#0B1033B0"), 48f, Rgba.Hex("#FFFFFF88"), 3f);
         gear.Shape = ImageShape.Circle;
-        setting.AddComponent<Engine.Button>();
+        setting.AddComponent<Engine.UI.Button>();
         var cog = Node(setting, "Cog", Center, Vector2.Zero, new Vector2(60f, 60f));
         var cogShape = Panel(cog, Palette.Text, 0f);
         cogShape.Shape = ImageShape.Gear;
@@ -289,7 +292,7 @@ public static class InterfaceBuilder
         var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(600f, 110f));
         TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(300f, 80f), caption, 54f, Palette.Text, TextAlign.Left);
         var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 96f));
-        sw.AddComponent<Engine.Button>();
+        sw.AddComponent<Engine.UI.Button>();
         var on = FullScreen(sw, "On");
         Panel(on, Palette.Mint, 48f, Palette.MintDeep, 4f);
         TextNode(on, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "ON", 46f, Palette.Text);
@@ -340,5 +343,5 @@ public static class InterfaceBuilder
 
     /// <summary>Makes a panel modal: while shown, keys stay among its buttons, starting on the default one.</summary>
     private static void Modal(SceneObject panel, SceneObject defaultButton) =>
-        panel.AddComponent<FocusScope>().DefaultButton = defaultButton.RequireComponent<Engine.Button>();
+        panel.AddComponent<FocusScope>().DefaultButton = defaultButton.RequireComponent<Engine.UI.Button>();
 }

@@ -1,6 +1,7 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Game.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>
 /// Adds the interface's part in the big moments to the built canvas: how the end-of-flight panels come on

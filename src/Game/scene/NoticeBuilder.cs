@@ -1,8 +1,11 @@
 using System.Numerics;
-using Ascent.Engine;
-using static Ascent.Game.UiKit;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.UI;
+using static Ascent.Game.Scenes.UiKit;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>Builds a short-message strip over every panel, for notices such as gold paid on return.</summary>
 public static class NoticeBuilder

@@ -1,6 +1,6 @@
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>The game's colours, in one place so the look stays consistent.</summary>
 public static class Palette

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>Makes its object burst open when shown: from a small, narrow start past its full size and back.</summary>
 public sealed class PopIn : Component

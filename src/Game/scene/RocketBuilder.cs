@@ -1,8 +1,12 @@
 using System.Numerics;
-using Ascent.Engine;
-using static Ascent.Game.Shapes;
+using Ascent.Engine.Core;
+using Ascent.Engine.Physics;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Audio;
+using Ascent.Game.Flight;
+using static Ascent.Game.Scenes.Shapes;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>Builds the rocket: four separable sections bottom first, nose cone, flames, shells, parachute.</summary>
 public static class RocketBuilder

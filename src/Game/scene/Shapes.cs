@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>Helpers that make scene objects drawn as lit unit shapes.</summary>
 public static class Shapes

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>
 /// A one-off swell of its object when shown: it grows from one size to another while its colour fades out,

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Ascent.Engine;
-using static Ascent.Game.Shapes;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.Audio;
+using Ascent.Game.Core;
+using static Ascent.Game.Scenes.Shapes;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>Templates outside the scene that the game copies in: planets, meteors, the celebration and the height marker.</summary>
 public static class TemplateBuilder

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Scenes;
 
 /// <summary>Small helpers that make interface objects with a rectangle and a look.</summary>
 public static class UiKit
@@ -54,7 +56,7 @@ public static class UiKit
         var o = Node(parent, name, anchor, position, size);
         var image = Panel(o, face, size.Y / 2f, Rgba.Hex("#FFFFFF55"), 3f);
         image.Highlight = Rgba.Hex("#FFFFFF30");
-        o.AddComponent<Engine.Button>();
+        o.AddComponent<Engine.UI.Button>();
         if (caption.Length > 0)
         {
             TextNode(o, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, size, caption, fontSize, Palette.Text);

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>How the simulated advertising answers, as the command line chooses it.</summary>
 public enum AdBehaviour

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>A failure reported by the advertising service.</summary>
 public sealed record AdError(int Code, string Description)

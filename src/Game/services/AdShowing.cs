@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>What the simulated advertising is showing over the game.</summary>
 public enum AdShowing

@@ -1,6 +1,8 @@
-using Ascent.Engine;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
+using Ascent.Engine.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>
 /// The advertising service of every host: a simulation that behaves like the real one from the game's side.

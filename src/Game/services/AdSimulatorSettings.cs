@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>
 /// How the simulated advertising behaves: its outcomes and timings. The simulator reads them live, so a test or

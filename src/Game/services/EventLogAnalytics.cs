@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>The desktop's analytics client: its start becomes a line of the events file, the key left out.</summary>
 public sealed class EventLogAnalytics : IAnalyticsClient

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>The desktop's attribution client: every call becomes a line of the events file, keys left out.</summary>
 public sealed class EventLogAttribution : IAttributionClient

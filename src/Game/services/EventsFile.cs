@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using Ascent.Engine;
+using Ascent.Engine.Platform;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>
 /// Appends one JSON line per service call to a file (time, service, call, event, parameters), so a

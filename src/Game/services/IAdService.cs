@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>
 /// The rewarded-video and interstitial advertising client. Its events must be raised on the game's

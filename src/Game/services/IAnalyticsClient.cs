@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>The analytics service client; the game only starts it.</summary>
 public interface IAnalyticsClient

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>The install-attribution service client.</summary>
 public interface IAttributionClient

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>The host that runs the game, reached by method name, as a phone's host activity is.</summary>
 public interface IHostActivity

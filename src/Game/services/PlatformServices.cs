@@ -1,6 +1,6 @@
-using Ascent.Engine;
+using Ascent.Engine.Frame;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>The service clients the bridge talks to; the executable or a test chooses them before the first scene.</summary>
 public sealed class PlatformServices

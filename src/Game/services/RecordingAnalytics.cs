@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>An analytics client that remembers being started.</summary>
 public sealed class RecordingAnalytics : IAnalyticsClient

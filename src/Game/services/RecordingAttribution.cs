@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>An attribution client that keeps what it was sent, for tests and headless runs.</summary>
 public sealed class RecordingAttribution : IAttributionClient

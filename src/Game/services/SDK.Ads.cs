@@ -1,4 +1,6 @@
-namespace Ascent.Game;
+using Ascent.Game.UI;
+
+namespace Ascent.Game.Services;
 
 public static partial class SDK
 {

@@ -1,6 +1,8 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Platform;
+using Ascent.Game.Core;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>
 /// The game's single door to the platform services: it starts them once per process and reaches the

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>What <see cref="SDK"/> holds for one session: the clients, the host once taken hold of, and the video under way.</summary>
 public sealed class ServiceBridge

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>Build settings of the platform services. Keys are never logged, shown or written anywhere.</summary>
 public sealed record ServiceSettings(

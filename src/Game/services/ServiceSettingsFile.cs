@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Ascent.Game;
+namespace Ascent.Game.Services;
 
 /// <summary>
 /// Reads the services' build settings from the settings file shipped beside the executable, each value

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>A button's answer to a click: a small pop when it did something, a shake when it was refused.</summary>
 public sealed class ButtonFeedback : Component

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Scenes;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>
 /// Collecting feels like earning: whenever gold is won, coins burst from where it was won (the reward

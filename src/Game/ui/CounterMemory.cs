@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>
 /// What the gold counter last showed and where gold was last offered, kept by the session across the scene

@@ -1,6 +1,7 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>
 /// A short message over the screen: shown for a few seconds, then faded out and hidden. It sits on an

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.Scenes;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>
 /// How a panel comes on screen: its dim darkens slowly, so whatever the flight ended with (the explosion,

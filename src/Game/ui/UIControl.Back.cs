@@ -1,6 +1,7 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>The back key (Esc, gamepad B): closes the top-most panel, and asks before the game is left.</summary>
 public sealed partial class UIControl : IBackHandler

@@ -1,9 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Sequences;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.Services;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>The player's side of a flight: launch, the draining dial and its judgements, the phases after the third tap, the record.</summary>
 public sealed partial class UIControl

@@ -1,7 +1,11 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>
 /// The readouts that say what happened: the live altimeter, the flight's height and best on the score panel,

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Services;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>The score and offline panels and the video-reward protocol that finishes videos and interstitials.</summary>
 public sealed partial class UIControl

@@ -1,4 +1,7 @@
-namespace Ascent.Game;
+using Ascent.Game.Core;
+using Ascent.Game.Services;
+
+namespace Ascent.Game.UI;
 
 /// <summary>The settings panel with its two switches, the rating prompt and its counters, and the end button.</summary>
 public sealed partial class UIControl
@@ -99,7 +102,7 @@ public sealed partial class UIControl
 
     public void OnEndClick() => World.LoadScene(0);
 
-    private static void SetSwitch(Engine.Button toggle, bool on)
+    private static void SetSwitch(Engine.UI.Button toggle, bool on)
     {
         toggle.Owner.Require("On").SetActive(on);
         toggle.Owner.Require("Off").SetActive(!on);

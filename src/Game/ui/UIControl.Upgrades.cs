@@ -1,7 +1,9 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Services;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>Gold, its short money text, and the Speed, Fuel and Offline upgrades with their free offers.</summary>
 public sealed partial class UIControl

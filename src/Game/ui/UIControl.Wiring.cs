@@ -1,7 +1,10 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>Finding the screen's widgets, binding its buttons, and the start screen with its height scale.</summary>
 public sealed partial class UIControl

@@ -1,6 +1,10 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Audio;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
 
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>
 /// The whole interface of the game scene: start screen, upgrades and gold, the flight dial, the reward

@@ -1,4 +1,4 @@
-namespace Ascent.Game;
+namespace Ascent.Game.UI;
 
 /// <summary>The three things gold buys.</summary>
 public enum Upgrade

@@ -1,5 +1,6 @@
 using Ascent.Desktop.Audio;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
 
 namespace Ascent.Desktop.Tests.Audio;
 

@@ -1,5 +1,6 @@
 using Ascent.Desktop.Cli;
-using Ascent.Game;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Tests.Cli;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ascent.Desktop.Cli;
-using Ascent.Game;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Scenes;
 
 namespace Ascent.Desktop.Tests.Cli;
 

@@ -4,9 +4,17 @@ using Ascent.Desktop.Audio;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Input;
 using Ascent.Desktop.Window;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Headless;
+using Ascent.Engine.Platform;
+using Ascent.Engine.Rendering;
 using Ascent.Engine.Storage;
-using Ascent.Game;
+using Ascent.Engine.UI;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Core;
+using Ascent.Game.Scenes;
+using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Tests.Frame;
 

@@ -1,5 +1,7 @@
 using Ascent.Desktop.Frame;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Tests.Frame;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Input;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Tests.Input;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ascent.Desktop.Interface;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Platform;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Tests.Interface;
 

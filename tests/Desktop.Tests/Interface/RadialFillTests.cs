@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ascent.Desktop.Interface;
-using Ascent.Engine;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Tests.Interface;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ascent.Desktop.Rendering;
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
 
 namespace Ascent.Desktop.Tests.Rendering;
 

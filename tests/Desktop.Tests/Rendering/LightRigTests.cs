@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Rendering;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
 
 namespace Ascent.Desktop.Tests.Rendering;
 

@@ -1,5 +1,5 @@
 using Ascent.Desktop.Rendering;
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
 
 namespace Ascent.Desktop.Tests.Rendering;
 

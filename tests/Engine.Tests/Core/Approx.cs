@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ascent.Engine.Tests;
+namespace Ascent.Engine.Tests.Core;
 
 /// <summary>Vector comparisons within a tolerance, with both values in the failure message.</summary>
 internal static class Approx

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
 
 namespace Ascent.Engine.Tests.Core;
 

@@ -1,3 +1,6 @@
+using Ascent.Engine.Core;
+using Ascent.Engine.Timing;
+
 namespace Ascent.Engine.Tests.Core;
 
 /// <summary>Physics steps against frames, and removals that wait for the end of a frame or a delay.</summary>

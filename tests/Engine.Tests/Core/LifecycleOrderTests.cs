@@ -1,3 +1,5 @@
+using Ascent.Engine.Core;
+
 namespace Ascent.Engine.Tests.Core;
 
 /// <summary>

@@ -1,4 +1,7 @@
-namespace Ascent.Engine.Tests;
+using Ascent.Engine.Core;
+using Ascent.Engine.Timing;
+
+namespace Ascent.Engine.Tests.Core;
 
 /// <summary>A component that writes every engine call it gets into a shared list as "step tag", with hooks to act from each step.</summary>
 internal sealed class Probe : Component

@@ -1,4 +1,7 @@
 using System.Collections;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
 
 namespace Ascent.Engine.Tests.Core;
 

@@ -1,4 +1,7 @@
-namespace Ascent.Engine.Tests;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+
+namespace Ascent.Engine.Tests.Core;
 
 /// <summary>Headless runners booted on a one-scene catalog, the fixture most engine tests share.</summary>
 internal static class TestWorld

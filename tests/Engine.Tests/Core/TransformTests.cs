@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ascent.Engine.Core;
 
 namespace Ascent.Engine.Tests.Core;
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
+using Ascent.Engine.Tests.Core;
 
 namespace Ascent.Engine.Tests.Frame;
 

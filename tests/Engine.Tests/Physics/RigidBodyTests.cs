@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+using Ascent.Engine.Physics;
+using Ascent.Engine.Tests.Core;
+using Ascent.Engine.Timing;
 
 namespace Ascent.Engine.Tests.Physics;
 

@@ -1,3 +1,6 @@
+using Ascent.Engine.Core;
+using Ascent.Engine.Tests.Core;
+
 namespace Ascent.Engine.Tests.Sequences;
 
 /// <summary>Calls of a component's own operations by name after a delay.</summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+using Ascent.Engine.Tests.Core;
 
 namespace Ascent.Engine.Tests.Sequences;
 

@@ -1,4 +1,7 @@
 using System.Collections;
+using Ascent.Engine.Core;
+using Ascent.Engine.Sequences;
+using Ascent.Engine.Tests.Core;
 
 namespace Ascent.Engine.Tests.Sequences;
 

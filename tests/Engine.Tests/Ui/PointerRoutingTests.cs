@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+using Ascent.Engine.Tests.Core;
+using Ascent.Engine.UI;
 
 namespace Ascent.Engine.Tests.Ui;
 

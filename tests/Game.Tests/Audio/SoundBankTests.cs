@@ -1,3 +1,5 @@
+using Ascent.Game.Flight;
+
 namespace Ascent.Game.Tests.Audio;
 
 public sealed class SoundBankTests
@@ -21,9 +23,9 @@ public sealed class SoundBankTests
         Assert.Equal((1, 1), (game.Music.musicOn, game.Music.shakeOn));
         Assert.Equal(Table, Volumes(game));
         var rocket = game.Rocket();
-        Assert.Same(rocket.Owner.GetComponent<Engine.AudioSource>(), game.Music.sounds["fly"]);
-        Assert.Same(rocket.explode.GetComponent<Engine.AudioSource>(), game.Music.sounds["explode"]);
-        Assert.Same(game.Game.celebrate.GetComponent<Engine.AudioSource>(), game.Music.sounds["celebrate"]);
+        Assert.Same(rocket.Owner.GetComponent<Engine.Audio.AudioSource>(), game.Music.sounds["fly"]);
+        Assert.Same(rocket.explode.GetComponent<Engine.Audio.AudioSource>(), game.Music.sounds["explode"]);
+        Assert.Same(game.Game.celebrate.GetComponent<Engine.Audio.AudioSource>(), game.Music.sounds["celebrate"]);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Ascent.Game.Audio;
+
 namespace Ascent.Game.Tests.Audio;
 
 public sealed class SoundLibraryTests

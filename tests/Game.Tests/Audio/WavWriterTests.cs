@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Ascent.Game.Audio;
 
 namespace Ascent.Game.Tests.Audio;
 

@@ -1,3 +1,9 @@
+using Ascent.Game.Autoplay;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.Services;
+using Ascent.Game.UI;
+
 namespace Ascent.Game.Tests.Autoplay;
 
 public sealed class AutoplayTests

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ascent.Game.Core;
 
 namespace Ascent.Game.Tests.Core;
 

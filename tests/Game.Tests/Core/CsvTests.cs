@@ -1,9 +1,10 @@
 using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text;
+using Ascent.Game.Core;
 using CsCheck;
 
 namespace Ascent.Game.Tests.Core;

@@ -1,3 +1,6 @@
+using Ascent.Game.Core;
+using Ascent.Game.UI;
+
 namespace Ascent.Game.Tests.Core;
 
 public sealed class LifecycleTests

@@ -1,4 +1,6 @@
 using Ascent.Engine.Storage;
+using Ascent.Game.Core;
+using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Core;
 
@@ -151,8 +153,8 @@ public sealed class RecordTests
         var tokyo = TimeZoneInfo.CreateCustomTimeZone("Test+9", TimeSpan.FromHours(9), "Test+9", "Test+9");
 
         Assert.Equal("132223104000000000", FileTime.ToText(instant));
-        Assert.Equal("132223104000000000", FileTime.Now(new Engine.ManualClock(instant, tokyo)));
-        Assert.True(FileTime.TryToLocal("132223104000000000", new Engine.ManualClock(instant, tokyo), out var local));
+        Assert.Equal("132223104000000000", FileTime.Now(new Engine.Platform.ManualClock(instant, tokyo)));
+        Assert.True(FileTime.TryToLocal("132223104000000000", new Engine.Platform.ManualClock(instant, tokyo), out var local));
         Assert.Equal(new DateTime(2020, 1, 1, 9, 0, 0), local);
     }
 
@@ -165,6 +167,6 @@ public sealed class RecordTests
     [InlineData("9223372036854775807")]
     public void File_time_text_that_is_not_a_usable_time_is_refused(string text)
     {
-        Assert.False(FileTime.TryToLocal(text, new Engine.ManualClock(GameFixture.DefaultStart), out _));
+        Assert.False(FileTime.TryToLocal(text, new Engine.Platform.ManualClock(GameFixture.DefaultStart), out _));
     }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Ascent.Game.Core;
+using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Economy;
 

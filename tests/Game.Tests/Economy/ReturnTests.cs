@@ -1,3 +1,6 @@
+using Ascent.Game.Core;
+using Ascent.Game.UI;
+
 namespace Ascent.Game.Tests.Economy;
 
 /// <summary>Coming back to the game while a reward is on offer, a video is pending, or neither.</summary>

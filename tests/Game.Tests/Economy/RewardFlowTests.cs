@@ -1,3 +1,6 @@
+using Ascent.Game.Core;
+using Ascent.Game.UI;
+
 namespace Ascent.Game.Tests.Economy;
 
 public sealed class RewardFlowTests
@@ -99,7 +102,7 @@ public sealed class RewardFlowTests
         var click = Assert.Single(game.Attribution.Events, e => e.Name == "ad click user");
         Assert.Empty(click.Values);
         UpgradeTests.AssertFaces(game, Upgrade.Speed, free: false, usable: false);
-        Assert.Equal("LV.2", game.Ui.speedBtn.Owner.Parent!.Require("Level").RequireComponent<Engine.Label>().Text);
+        Assert.Equal("LV.2", game.Ui.speedBtn.Owner.Parent!.Require("Level").RequireComponent<Engine.UI.Label>().Text);
     }
 
     [Fact]

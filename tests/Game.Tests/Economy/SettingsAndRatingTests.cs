@@ -1,4 +1,7 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Audio;
+using Ascent.Game.Core;
 
 namespace Ascent.Game.Tests.Economy;
 

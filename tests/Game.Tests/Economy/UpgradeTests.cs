@@ -1,3 +1,6 @@
+using Ascent.Game.Core;
+using Ascent.Game.UI;
+
 namespace Ascent.Game.Tests.Economy;
 
 public sealed class UpgradeTests
@@ -34,9 +37,9 @@ public sealed class UpgradeTests
         Assert.All(All, u => AssertFaces(game, u, free: false, usable: false));
         Assert.Equal(0, random.Remaining(0, 2));
         var speed = game.Ui.speedBtn.Owner;
-        Assert.Equal("LV.2", speed.Parent!.Require("Level").RequireComponent<Engine.Label>().Text);
-        Assert.Equal("165", speed.Require("NoFree/Cost").RequireComponent<Engine.Label>().Text);
-        Assert.Equal("470 MPH", speed.Require("Name").RequireComponent<Engine.Label>().Text);
+        Assert.Equal("LV.2", speed.Parent!.Require("Level").RequireComponent<Engine.UI.Label>().Text);
+        Assert.Equal("165", speed.Require("NoFree/Cost").RequireComponent<Engine.UI.Label>().Text);
+        Assert.Equal("470 MPH", speed.Require("Name").RequireComponent<Engine.UI.Label>().Text);
         Assert.Equal((50, 2), (prefs.GetInt("gold"), prefs.GetInt("gradeSpeed")));
     }
 
@@ -281,9 +284,9 @@ public sealed class UpgradeTests
     private static void AssertLabels(GameFixture game, Upgrade u, string name, string cost, string level)
     {
         var button = game.Ui.ButtonOf(u).Owner;
-        Assert.Equal(name, button.Require("Name").RequireComponent<Engine.Label>().Text);
-        Assert.Equal(cost, button.Require("NoFree/Cost").RequireComponent<Engine.Label>().Text);
-        Assert.Equal(level, button.Parent!.Require("Level").RequireComponent<Engine.Label>().Text);
+        Assert.Equal(name, button.Require("Name").RequireComponent<Engine.UI.Label>().Text);
+        Assert.Equal(cost, button.Require("NoFree/Cost").RequireComponent<Engine.UI.Label>().Text);
+        Assert.Equal(level, button.Parent!.Require("Level").RequireComponent<Engine.UI.Label>().Text);
     }
 
     internal static int Plays(GameFixture game, string sound) => game.Music.sounds[sound].StartCount;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Flight;
 
-namespace Ascent.Game.Tests;
+namespace Ascent.Game.Tests.Flight;
 
 public class ExplosionTests
 {

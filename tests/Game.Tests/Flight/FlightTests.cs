@@ -1,5 +1,9 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.Services;
+using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Flight;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Flight;
 
 namespace Ascent.Game.Tests.Flight;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Timing;
+using Ascent.Game.Flight;
 
 namespace Ascent.Game.Tests.Flight;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+using Ascent.Game.Flight;
 
 namespace Ascent.Game.Tests.Flight;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Game.Flight;
 
 namespace Ascent.Game.Tests.Flight;
 

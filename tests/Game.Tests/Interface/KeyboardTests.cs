@@ -1,4 +1,7 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
 
 namespace Ascent.Game.Tests.Interface;
 

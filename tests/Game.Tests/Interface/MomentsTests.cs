@@ -1,4 +1,11 @@
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
+using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Interface;
 

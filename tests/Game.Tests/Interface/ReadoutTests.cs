@@ -1,4 +1,8 @@
-using Ascent.Engine;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
+using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Interface;
 

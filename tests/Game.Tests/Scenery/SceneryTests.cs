@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Headless;
+using Ascent.Engine.Rendering;
+using Ascent.Game.Core;
+using Ascent.Game.Flight;
 
 namespace Ascent.Game.Tests.Scenery;
 

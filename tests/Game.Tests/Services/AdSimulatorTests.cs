@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
+using Ascent.Game.Services;
 
-namespace Ascent.Game.Tests;
+namespace Ascent.Game.Tests.Services;
 
 public class AdSimulatorTests
 {

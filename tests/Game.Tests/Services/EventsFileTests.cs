@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Ascent.Engine;
+using Ascent.Engine.Platform;
+using Ascent.Game.Services;
 
-namespace Ascent.Game.Tests;
+namespace Ascent.Game.Tests.Services;
 
 public class EventsFileTests
 {

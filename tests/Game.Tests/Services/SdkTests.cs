@@ -1,3 +1,6 @@
+using Ascent.Game.Core;
+using Ascent.Game.Services;
+
 namespace Ascent.Game.Tests.Services;
 
 public sealed class SdkTests

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Window.Demo;
 

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Ascent.Desktop.Window.Demo;
-using Ascent.Engine;
+using Ascent.Engine.Audio;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
 
-namespace Ascent.Desktop.Window;
+namespace Ascent.Desktop.Window.Demo;
 
 /// <summary>
 /// A scene of the engine's own that shows every drawing feature of the window: lit and unlit shapes with

@@ -1,4 +1,4 @@
-using Ascent.Engine;
+using Ascent.Engine.Audio;
 
 namespace Ascent.Desktop.Window.Demo;
 

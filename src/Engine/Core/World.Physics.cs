@@ -1,4 +1,6 @@
-namespace Ascent.Engine;
+using Ascent.Engine.Physics;
+
+namespace Ascent.Engine.Core;
 
 public sealed partial class World
 {
