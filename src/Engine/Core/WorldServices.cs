@@ -7,7 +7,8 @@ namespace Ascent.Engine.Core;
 public sealed record WorldServices
 {
     public required SceneCatalog Scenes { get; init; }
-    public int Seed { get; init; } = Environment.TickCount;
+    /// <summary>The seed of the world's random numbers, the caller's to choose so a run can be repeated.</summary>
+    public required int Seed { get; init; }
     public RandomSource? Random { get; init; }
     public EngineLog? Log { get; init; }
     public IClock? Clock { get; init; }

@@ -15,6 +15,7 @@ public class SceneContentsTests
         Label marker = null!;
         var world = new World(new WorldServices
         {
+            Seed = 1,
             Scenes = new SceneCatalog().Add(scene =>
             {
                 var off = scene.CreateObject("Off");

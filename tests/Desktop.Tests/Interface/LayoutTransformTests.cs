@@ -14,6 +14,7 @@ public class LayoutTransformTests
         SceneObject panel = null!, button = null!, caption = null!;
         var world = new World(new WorldServices
         {
+            Seed = 1,
             Scenes = new SceneCatalog().Add(scene =>
             {
                 var canvas = scene.CreateObject("Canvas");
