@@ -24,8 +24,8 @@ public static class SoundMix
         ["fireGreat1"] = -20.0,
         ["celebrate"] = -20.0,
         ["dial"] = -21.0,
-        ["fireGood4"] = -21.5,
-        ["fireGood1"] = -22.5,
+        ["fireGood4"] = -22.5,
+        ["fireGood1"] = -23.5,
         ["click"] = -23.0,
         ["upFail"] = -26.0,
         // A bed under the flight: every event of the flight stands at least 5 dB above it.

@@ -14,7 +14,7 @@ namespace Ascent.Game.Flight;
 public sealed class CameraPunch : Component
 {
     /// <summary>Share of the field of view taken off at the full punch.</summary>
-    public const float Zoom = 0.3f;
+    public const float Zoom = 0.36f;
 
     /// <summary>How far the view leans down towards the rocket at the full punch, world units.</summary>
     public const float Lean = 1.6f;

@@ -8,7 +8,8 @@ namespace Ascent.Game.Flight;
 /// <summary>
 /// The look of one engine flame through the flight: a continuous soft jet (its "Core" quad) with the
 /// particles flickering over it, that grows with the rocket's push. Small on the pad, full in the boost,
-/// twice as long and wider in the violent climb, long through the dash, and dying back as the rocket slows.
+/// over twice as long and wider in the violent climb, with a glow round the nozzle (its "Halo") that only a
+/// push past the boost's lights, long through the dash, and dying back as the rocket slows.
 /// </summary>
 public sealed class FlameJet : Component
 {
@@ -16,6 +17,9 @@ public sealed class FlameJet : Component
     public const float Response = 7f;
 
     private SceneObject? core;
+    private ShapeRenderer? halo;
+    private Rgba haloColor;
+    private Vector3 haloScale;
     private ParticleEffect? sparks;
     private Vector3 coreScale;
     private float baseSpeedMin, baseSpeedMax, baseSize;
@@ -28,7 +32,7 @@ public sealed class FlameJet : Component
         StateRocket.Smoke => 0.55f,
         StateRocket.BeginFly => 0.75f + 0.25f * Math.Clamp(rocket.speed / Define.boostSpeed, 0f, 1f),
         StateRocket.Boost => 1f,
-        StateRocket.Violent => 2.4f,
+        StateRocket.Violent => 2.8f,
         StateRocket.Dash => 1.45f + 0.55f * Math.Clamp(gauge, 0f, 1f),
         StateRocket.Reduce => 0.35f,
         _ => 0.5f,
@@ -40,6 +44,13 @@ public sealed class FlameJet : Component
     {
         var jet = Owner.Find("Jet");
         core = jet?.Find("Core");
+        halo = jet?.Find("Halo")?.GetComponent<ShapeRenderer>();
+        if (halo != null)
+        {
+            haloColor = halo.SecondaryColor;
+            haloScale = halo.Owner.LocalScale;
+        }
+
         sparks = jet?.GetComponent<ParticleEffect>();
         if (core != null)
         {
@@ -82,10 +93,18 @@ public sealed class FlameJet : Component
             // Two beating flickers, never in step, so the jet breathes rather than pulses.
             float flicker = 1f + 0.07f * MathF.Sin(time * 37f) + 0.05f * MathF.Sin(time * 59f + 1.3f);
             float length = coreScale.Y * push * flicker;
-            float width = coreScale.X * (0.75f + 0.25f * push) * (1f + 0.04f * MathF.Sin(time * 43f + 0.4f));
+            float width = coreScale.X * (0.6f + 0.4f * push) * (1f + 0.04f * MathF.Sin(time * 43f + 0.4f));
             core.LocalScale = new Vector3(width, length, 1f);
             // Hung from the nozzle: the quad's top edge stays put as it grows.
             core.LocalPosition = new Vector3(0f, -length * 0.5f, 0f);
+        }
+
+        if (halo != null)
+        {
+            float glow = Math.Clamp((push - 1.2f) / 1.4f, 0f, 1f);
+            halo.SecondaryColor = haloColor.WithAlpha(glow);
+            halo.Owner.LocalScale = haloScale * (0.7f + 0.3f * glow) * (1f + 0.06f * MathF.Sin(time * 29f));
+            halo.Owner.SetActive(glow > 0f);
         }
 
         if (sparks != null)

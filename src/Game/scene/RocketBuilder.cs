@@ -82,6 +82,10 @@ public static class RocketBuilder
         var body = Add(jet, "Core", Shape.Quad, tail.WithAlpha(0f), Vector3.Zero, new Vector3(size * 1.5f, length * 1.45f, 1f),
             SurfacePattern.Flame, core.WithAlpha(0.92f), unlit: true);
         body.AddComponent<FaceCamera>();
+        // The glow round the nozzle that only a hard push lights.
+        var halo = Add(jet, "Halo", Shape.Quad, tail.WithAlpha(0f), Vector3.Zero, new Vector3(size * 3f, size * 3f, 1f),
+            SurfacePattern.Glow, core.WithAlpha(0.7f), unlit: true);
+        halo.AddComponent<FaceCamera>();
         fire.AddComponent<FlameJet>();
         fire.SetActive(false);
         return fire;
