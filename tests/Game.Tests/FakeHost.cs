@@ -10,7 +10,7 @@ public sealed class FakeHost : IHostActivity
 
     public IEnumerable<string> Methods => Calls.Select(c => c.Method);
 
-    public void Call(string method, params object[] args) => Calls.Add((method, args));
+    public void CallVoid(string method, params object[] args) => Calls.Add((method, args));
 
     public int CallInt(string method)
     {

@@ -9,7 +9,7 @@ namespace Ascent.Desktop.Audio;
 /// a one-shot over <see cref="StopFadeSeconds"/>, and a one-shot whose scene was replaced (the collect that
 /// reloads the scene) plays to its end. While paused (an overlay, a minimised window) every voice holds.
 /// </summary>
-public sealed class AudioFollower
+internal sealed class AudioFollower
 {
     /// <summary>How long a loop takes to die away once its source stops or goes, so the engine never clicks off.</summary>
     public const float LoopFadeSeconds = 0.35f;

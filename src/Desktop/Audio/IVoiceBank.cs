@@ -6,7 +6,7 @@ namespace Ascent.Desktop.Audio;
 /// Voices of the audio device, one per sounding source: a short sound, or a seamless stream for loops.
 /// Handles are the bank's own; the follower never sees the device.
 /// </summary>
-public interface IVoiceBank
+internal interface IVoiceBank
 {
     int Open(AudioClip clip, bool loop);
 

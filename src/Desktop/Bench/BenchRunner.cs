@@ -47,7 +47,7 @@ public static class BenchRunner
             return 1;
         }
 
-        window.Show();
+        DesktopWindow.Show();
         bool sound = AudioDevice.Open(log.Write);
         try
         {
@@ -135,7 +135,7 @@ public static class BenchRunner
     private static void Print(DesktopWindow window, int frames, bool sound, StartupBench startup, List<HeldScene> scenes, FlightTour tour)
     {
         var w = Console.Out;
-        w.WriteLine($"bench: {window.RenderWidth}x{window.RenderHeight} framebuffer, vsync off, sound {(sound ? "on a device" : "off (no device)")}");
+        w.WriteLine($"bench: {DesktopWindow.RenderWidth}x{DesktopWindow.RenderHeight} framebuffer, vsync off, sound {(sound ? "on a device" : "off (no device)")}");
         PrintStartup(w, startup);
         PrintScenes(w, frames, scenes);
         PrintTour(w, tour);

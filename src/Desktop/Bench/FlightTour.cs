@@ -83,7 +83,7 @@ internal sealed class FlightTour
         {
             director.BeforeFrame(Step);
             var (ms, cpu) = Time(Step);
-            string now = director.Moment();
+            string now = GameDirector.Moment();
             inMoment = now == moment ? inMoment + Step : 0f;
             moment = now;
             Frames.Add(new TourFrame(ms, cpu, now, director.FlightsDone));

@@ -102,7 +102,7 @@ internal sealed class GameDirector
     }
 
     /// <summary>What the player sees now, to label frame times.</summary>
-    public string Moment()
+    public static string Moment()
     {
         var ui = UIControl.Instance;
         if (ui == null)

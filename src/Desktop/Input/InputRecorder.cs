@@ -9,7 +9,7 @@ namespace Ascent.Desktop.Input;
 /// frame takes them: a click whose press and release fell between two frames is still one press and one
 /// release. A frame gets at most one press and its release; a quicker second click waits for the next frame.
 /// </summary>
-public sealed class InputRecorder
+internal sealed class InputRecorder
 {
     private readonly Queue<(bool Down, Vector2 At)> changes = new();
     private readonly List<UiKey> keys = new();

@@ -59,7 +59,7 @@ internal sealed class ImageDrawer
                     {
                         scissor.Begin(rect with { Width = rect.Width * image.FillAmount });
                         Shape(image.Shape, rect, radius, thickness, color);
-                        scissor.End();
+                        ScissorArea.End();
                     }
 
                     break;
@@ -230,7 +230,7 @@ internal sealed class ImageDrawer
         Raylib.DrawTriangleFan(fanArray, fan.Count, color);
     }
 
-    private void Highlight(ImageShape shape, RectF rect, float radius, Color color)
+    private static void Highlight(ImageShape shape, RectF rect, float radius, Color color)
     {
         float inset = MathF.Max(1f, MathF.Min(rect.Width, rect.Height) * 0.06f);
         if (shape == ImageShape.Circle)

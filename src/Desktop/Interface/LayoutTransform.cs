@@ -7,7 +7,7 @@ namespace Ascent.Desktop.Interface;
 /// top-down exactly as <see cref="UiSystem.ScreenRect"/> composes them bottom-up, so a whole canvas is laid
 /// out in one walk instead of one walk to the root per widget.
 /// </summary>
-public readonly record struct LayoutTransform(float ScaleX, float ScaleY, float OffsetX, float OffsetY)
+internal readonly record struct LayoutTransform(float ScaleX, float ScaleY, float OffsetX, float OffsetY)
 {
     public static LayoutTransform Identity => new(1f, 1f, 0f, 0f);
 

@@ -4,7 +4,7 @@ using Ascent.Engine.UI;
 namespace Ascent.Desktop.Interface;
 
 /// <summary>The outline of a rectangle filled clockwise from 12 o'clock, as a fan around its centre.</summary>
-public static class RadialFill
+internal static class RadialFill
 {
     private const float StepDegrees = 6f;
 

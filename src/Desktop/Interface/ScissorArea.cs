@@ -18,5 +18,5 @@ internal sealed class ScissorArea
         Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
-    public void End() => Raylib.EndScissorMode();
+    public static void End() => Raylib.EndScissorMode();
 }

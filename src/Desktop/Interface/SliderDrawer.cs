@@ -36,7 +36,7 @@ internal sealed class SliderDrawer
                 // Too short for both rounded ends: clip a minimal pill instead of squashing it.
                 scissor.Begin(inner with { Width = width });
                 ImageDrawer.Rounded(inner with { Width = inner.Height }, innerPill, fill);
-                scissor.End();
+                ScissorArea.End();
             }
         }
 

@@ -81,7 +81,7 @@ internal sealed class ShapePass : IDisposable
             }
         }
 
-        shader.End();
+        ShapeShader.End();
         if (!depthWrites)
         {
             Rlgl.EnableDepthMask();

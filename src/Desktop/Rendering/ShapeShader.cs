@@ -113,7 +113,7 @@ internal sealed unsafe class ShapeShader : IDisposable
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
     }
 
-    public void End()
+    public static void End()
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ascent.Engine.Core;
 using Ascent.Game.Services;
 
@@ -29,12 +30,12 @@ public sealed class DesktopHost : IHostActivity
         this.startProcess = startProcess ?? StartProcess;
     }
 
-    public void Call(string method, params object[] args)
+    public void CallVoid(string method, params object[] args)
     {
         switch (method)
         {
             case "InitGiftVisibility":
-                surface.GiftPosition = new System.Numerics.Vector2(Convert.ToSingle(args[0]), Convert.ToSingle(args[1]));
+                surface.GiftPosition = new System.Numerics.Vector2(Convert.ToSingle(args[0], CultureInfo.InvariantCulture), Convert.ToSingle(args[1], CultureInfo.InvariantCulture));
                 break;
             case "HideGiftVisibility":
                 surface.GiftVisible = false;
@@ -46,7 +47,7 @@ public sealed class DesktopHost : IHostActivity
                 surface.ShowToast("Bonus! Open the gift for a surprise");
                 break;
             case "SetVibrator":
-                shake((int)Math.Clamp(Convert.ToInt64(args[0]), 0, 5000));
+                shake((int)Math.Clamp(Convert.ToInt64(args[0], CultureInfo.InvariantCulture), 0, 5000));
                 break;
             default:
                 world().Log.Write($"host: no method {method}");

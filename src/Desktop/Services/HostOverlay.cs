@@ -40,15 +40,15 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         }
     }
 
-    public void OnPointer(PointerSample pointer, ScreenInfo screen)
+    public void OnPointer(PointerSample sample, ScreenInfo screen)
     {
-        bool over = GiftShown && Raylib.CheckCollisionPointRec(pointer.Position, GiftRect());
-        if (pointer.Pressed && over)
+        bool over = GiftShown && Raylib.CheckCollisionPointRec(sample.Position, GiftRect());
+        if (sample.Pressed && over)
         {
             holding = true;
         }
 
-        if (pointer.Released && holding)
+        if (sample.Released && holding)
         {
             holding = false;
             if (over)

@@ -6,7 +6,7 @@ namespace Ascent.Desktop.Text;
 /// Takes the first font out of a TrueType collection (.ttc), which raylib's font loader cannot open,
 /// as a standalone font file; other files pass through unchanged.
 /// </summary>
-public static class TrueTypeCollection
+internal static class TrueTypeCollection
 {
     private const uint CollectionTag = 0x74746366; // "ttcf"
 

@@ -18,13 +18,13 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
 
     public int ScreenWidth => Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib.GetScreenHeight();
-    public int RenderWidth => Raylib.GetRenderWidth();
-    public int RenderHeight => Raylib.GetRenderHeight();
+    public static int RenderWidth => Raylib.GetRenderWidth();
+    public static int RenderHeight => Raylib.GetRenderHeight();
     /// <summary>Asked to close, or destroyed from outside (the X server said so).</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || X11Watch.WindowLost != null;
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
-    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+    public static int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
     /// <summary>Opens the window hidden and sizes it for the monitor; null when no window could be made. <see cref="Show"/> shows it.</summary>
     public static DesktopWindow? Open(int? width, int? height, bool vsync, Action<string> log)
@@ -76,7 +76,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     }
 
     /// <summary>Shows the window, once there is something to show in it.</summary>
-    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    public static void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     /// <summary>
     /// Fullscreen at the monitor's own resolution, so X11 does not switch video modes, and back to the

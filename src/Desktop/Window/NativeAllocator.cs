@@ -27,8 +27,9 @@ public static partial class NativeAllocator
         tuned = true;
         try
         {
-            mallopt(MmapThreshold, MmapLimit);
-            mallopt(TrimThreshold, TrimLimit);
+            // Best effort: a refused setting only costs speed.
+            _ = mallopt(MmapThreshold, MmapLimit);
+            _ = mallopt(TrimThreshold, TrimLimit);
         }
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {

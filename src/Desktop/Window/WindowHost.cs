@@ -65,7 +65,7 @@ public static class WindowHost
         StartupTimeline.Mark("audio");
         try
         {
-            window.Show();
+            DesktopWindow.Show();
             log.Attach(driver.World.Log);
             X11Watch.LastWords = () =>
             {
@@ -99,7 +99,7 @@ public static class WindowHost
     private static void RunFrames(DesktopWindow window, FrameLoop loop, WindowOptions options)
     {
         var clock = new FrameClock();
-        var slot = new FrameSlot(window.RefreshRate);
+        var slot = new FrameSlot(DesktopWindow.RefreshRate);
         int? limit = options.Frames is int n ? Math.Max(1, n) : null;
         int drawn = 0;
         while (true)

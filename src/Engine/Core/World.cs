@@ -39,7 +39,7 @@ public sealed partial class World
         Scenes = services.Scenes;
         Faults = services.Faults;
         Sequences = new SequenceRunner(this);
-        DelayedCalls = new DelayedCallQueue(this);
+        DelayedCalls = new DelayedCallSchedule(this);
         Tweens = new TweenRunner();
         Ui = new UiSystem(this);
         extras = services.Extras;
@@ -64,7 +64,7 @@ public sealed partial class World
     public SceneCatalog Scenes { get; }
     public FaultPolicy Faults { get; }
     public SequenceRunner Sequences { get; }
-    public DelayedCallQueue DelayedCalls { get; }
+    public DelayedCallSchedule DelayedCalls { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
 

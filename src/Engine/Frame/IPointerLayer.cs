@@ -11,5 +11,5 @@ public interface IPointerLayer
     bool IsActive { get; }
 
     /// <summary>This frame's pointer, before the game's hit test.</summary>
-    void OnPointer(PointerSample pointer, ScreenInfo screen);
+    void OnPointer(PointerSample sample, ScreenInfo screen);
 }

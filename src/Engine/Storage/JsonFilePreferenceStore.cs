@@ -476,7 +476,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
             if (!_kinds.TryGetValue(key, out var kind))
                 continue;
             bool isText = value.Text is not null;
-            if (isText && kind == PreferenceKind.Integer)
+            if (isText && kind == PreferenceKind.Number)
                 return $"value of \"{key}\" is a string, not an integer";
             if (!isText && kind == PreferenceKind.Text)
                 return $"value of \"{key}\" is a number, not a string";

@@ -11,12 +11,13 @@ public sealed class FrameTime
     /// </summary>
     internal const double DueTolerance = 1e-5;
 
+    private readonly float fixedStep = PhysicsStep;
     private float frameSeconds;
 
     /// <summary>Duration of the current frame; inside a physics step, the step's duration.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameSeconds;
 
-    public float FixedDeltaTime => PhysicsStep;
+    public float FixedDeltaTime => fixedStep;
 
     /// <summary>Simulated seconds since the world started, at the start of this frame.</summary>
     public double Elapsed { get; private set; }

@@ -173,7 +173,7 @@ public static class CSV
                 int start = tpos;
                 var row = NextRow();
                 // A blank line is not a row: a stray line break at the end must not add a level.
-                if (rows.Count > 0 && row is [{ Kind: ConfigNodeKind.String, Text: "" }])
+                if (rows.Count > 0 && row is [{ Kind: ConfigNodeKind.Text, Text: "" }])
                 {
                     continue;
                 }
@@ -224,7 +224,7 @@ public static class CSV
         rowStarts is null ? index + 1 : LineAt(rowStarts[index]);
 
     private static string KeyText(ConfigNode cell, string table, int line, string role) =>
-        cell.Kind == ConfigNodeKind.String
+        cell.Kind == ConfigNodeKind.Text
             ? cell.Text
             : throw new TableFormatException(table, line, $"a bracket cell cannot be a {role}");
 

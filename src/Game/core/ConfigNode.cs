@@ -27,7 +27,7 @@ public sealed class ConfigNode
     /// <summary>Number of keys of an object or of items of an array.</summary>
     public int Count => Kind switch
     {
-        ConfigNodeKind.Object => _fields!.Count,
+        ConfigNodeKind.Map => _fields!.Count,
         ConfigNodeKind.Array => _items!.Count,
         _ => throw WrongKind("counted"),
     };
@@ -61,12 +61,12 @@ public sealed class ConfigNode
     }
 
     public static ConfigNode NewObject() =>
-        new(ConfigNodeKind.Object, new OrderedDictionary<string, ConfigNode>(StringComparer.Ordinal), null, null);
+        new(ConfigNodeKind.Map, new OrderedDictionary<string, ConfigNode>(StringComparer.Ordinal), null, null);
 
     public static ConfigNode FromString(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        return new ConfigNode(ConfigNodeKind.String, null, null, text);
+        return new ConfigNode(ConfigNodeKind.Text, null, null, text);
     }
 
     public static ConfigNode FromJson(JsonElement element)
@@ -106,7 +106,7 @@ public sealed class ConfigNode
     }
 
     /// <summary>Views an object node as an object: the node itself.</summary>
-    public ConfigNode AsObject() => Kind == ConfigNodeKind.Object ? this : throw WrongKind("viewed as an object");
+    public ConfigNode AsObject() => Kind == ConfigNodeKind.Map ? this : throw WrongKind("viewed as an object");
 
     public bool ContainsKey(string key)
     {

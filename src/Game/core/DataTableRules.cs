@@ -74,7 +74,7 @@ public static class DataTableRules
                     throw new TableFormatException(table, line, $"level {key} has no cell for \"{name}\"");
                 }
 
-                if (row[j].Kind != ConfigNodeKind.String)
+                if (row[j].Kind != ConfigNodeKind.Text)
                 {
                     throw new TableFormatException(table, line, $"the \"{name}\" cell of level {key} is a bracket cell, not text");
                 }

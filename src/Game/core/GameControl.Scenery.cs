@@ -88,7 +88,7 @@ public sealed partial class GameControl
         foreach (var key in table.Keys)
         {
             var row = table[key];
-            if (row.Kind == ConfigNodeKind.Object && row.ContainsKey("value_0#number") &&
+            if (row.Kind == ConfigNodeKind.Map && row.ContainsKey("value_0#number") &&
                 float.TryParse(row["value_0#number"].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v))
             {
                 k = MathF.Max(k, v);

@@ -88,9 +88,9 @@ public sealed partial class GameControl : Component
         }
     }
 
-    protected override void OnFocus(bool focus)
+    protected override void OnFocus(bool focused)
     {
-        if (focus)
+        if (focused)
         {
             Returned();
         }
@@ -109,10 +109,10 @@ public sealed partial class GameControl : Component
         SaveData.Save();
     }
 
-    protected override void OnPause(bool pause)
+    protected override void OnPause(bool paused)
     {
-        Log.Write(pause ? "pause" : "run");
-        SDK.OnApplicationPause(pause);
+        Log.Write(paused ? "pause" : "run");
+        SDK.OnApplicationPause(paused);
     }
 
     /// <summary>How long the player was away since the last departure, or null when its stamp is unusable.</summary>

@@ -32,19 +32,19 @@ public static class SaveData
     /// <summary>The kind each stored key must hold; a file with another kind under one of them is damaged.</summary>
     public static readonly IReadOnlyDictionary<string, PreferenceKind> StoredKinds = new Dictionary<string, PreferenceKind>
     {
-        ["gold"] = PreferenceKind.Integer,
-        ["best"] = PreferenceKind.Integer,
+        ["gold"] = PreferenceKind.Number,
+        ["best"] = PreferenceKind.Number,
         ["lastLeftTime"] = PreferenceKind.Text,
-        ["gradeSpeed"] = PreferenceKind.Integer,
-        ["gradeFuel"] = PreferenceKind.Integer,
-        ["gradeOffline"] = PreferenceKind.Integer,
-        ["musicOn"] = PreferenceKind.Integer,
-        ["shakeOn"] = PreferenceKind.Integer,
-        ["newPlayer"] = PreferenceKind.Integer,
-        ["flyTimes"] = PreferenceKind.Integer,
-        ["rateDone"] = PreferenceKind.Integer,
-        ["force"] = PreferenceKind.Integer,
-        ["gpCardTimes"] = PreferenceKind.Integer,
+        ["gradeSpeed"] = PreferenceKind.Number,
+        ["gradeFuel"] = PreferenceKind.Number,
+        ["gradeOffline"] = PreferenceKind.Number,
+        ["musicOn"] = PreferenceKind.Number,
+        ["shakeOn"] = PreferenceKind.Number,
+        ["newPlayer"] = PreferenceKind.Number,
+        ["flyTimes"] = PreferenceKind.Number,
+        ["rateDone"] = PreferenceKind.Number,
+        ["force"] = PreferenceKind.Number,
+        ["gpCardTimes"] = PreferenceKind.Number,
         ["firstLoginTime"] = PreferenceKind.Text,
     };
 

@@ -173,14 +173,14 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
 
     void IFrameSystem.BeforeStep(float frameSeconds) => Update(frameSeconds);
 
-    void IPointerLayer.OnPointer(PointerSample pointer, ScreenInfo screen)
+    void IPointerLayer.OnPointer(PointerSample sample, ScreenInfo screen)
     {
-        if (Showing == AdShowing.Nothing || !pointer.Pressed)
+        if (Showing == AdShowing.Nothing || !sample.Pressed)
         {
             return;
         }
 
-        if (Showing == AdShowing.Video && CloseButton(screen.Width, screen.Height).Contains(pointer.Position))
+        if (Showing == AdShowing.Video && CloseButton(screen.Width, screen.Height).Contains(sample.Position))
         {
             Close();
         }

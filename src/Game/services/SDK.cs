@@ -50,16 +50,16 @@ public static partial class SDK
     public static void InitGiftVisibility(int x, int y)
     {
         HideGiftVisibility();
-        javaObject?.Call("InitGiftVisibility", x, y);
+        javaObject?.CallVoid("InitGiftVisibility", x, y);
     }
 
-    public static void HideGiftVisibility() => javaObject?.Call("HideGiftVisibility");
+    public static void HideGiftVisibility() => javaObject?.CallVoid("HideGiftVisibility");
 
-    public static void ShowGiftVisibility() => javaObject?.Call("ShowGiftVisibility");
+    public static void ShowGiftVisibility() => javaObject?.CallVoid("ShowGiftVisibility");
 
-    public static void OnGetBonusEvent() => javaObject?.Call("OnGetBonusEvent");
+    public static void OnGetBonusEvent() => javaObject?.CallVoid("OnGetBonusEvent");
 
-    public static void Shake(long time) => javaObject?.Call("SetVibrator", time);
+    public static void Shake(long time) => javaObject?.CallVoid("SetVibrator", time);
 
     public static void Rate()
     {

@@ -18,11 +18,11 @@ public sealed class FrameDriverTests
 
         public int Seen { get; private set; }
 
-        public void OnPointer(PointerSample pointer, ScreenInfo screen)
+        public void OnPointer(PointerSample sample, ScreenInfo screen)
         {
             Seen++;
-            log.Add($"layer {(pointer.Pressed ? "pressed " : "")}at {pointer.Position}");
-            if (pointer.Pressed && CloseOnPress)
+            log.Add($"layer {(sample.Pressed ? "pressed " : "")}at {sample.Position}");
+            if (sample.Pressed && CloseOnPress)
             {
                 IsActive = false;
             }

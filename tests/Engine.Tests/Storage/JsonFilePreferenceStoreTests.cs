@@ -326,7 +326,7 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     public void AValueOfTheWrongKindIsDamageAndTheBackupIsRestored(string damage, string content)
     {
         _ = damage;
-        var kinds = new Dictionary<string, PreferenceKind> { ["level"] = PreferenceKind.Integer, ["name"] = PreferenceKind.Text };
+        var kinds = new Dictionary<string, PreferenceKind> { ["level"] = PreferenceKind.Number, ["name"] = PreferenceKind.Text };
         File.WriteAllText(MainPath, content);
         File.WriteAllText(BackupPath, "{\"level\": 7, \"name\": \"from backup\"}");
 
@@ -341,7 +341,7 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     [Fact]
     public void KeysOutsideTheKindsMayHoldEitherKind()
     {
-        var kinds = new Dictionary<string, PreferenceKind> { ["level"] = PreferenceKind.Integer };
+        var kinds = new Dictionary<string, PreferenceKind> { ["level"] = PreferenceKind.Number };
         File.WriteAllText(MainPath, "{\"level\": 3, \"other\": \"text\"}");
 
         using var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now, kinds: kinds);

@@ -46,7 +46,7 @@ public sealed class ConfigNodeTests
         IReadOnlyList<ConfigNode> items = ConfigNode.FromJson(doc.RootElement).Items;
 
         Assert.Equal(
-            [ConfigNodeKind.Number, ConfigNodeKind.Number, ConfigNodeKind.String, ConfigNodeKind.Boolean, ConfigNodeKind.Boolean, ConfigNodeKind.Null, ConfigNodeKind.Object],
+            [ConfigNodeKind.Number, ConfigNodeKind.Number, ConfigNodeKind.Text, ConfigNodeKind.Boolean, ConfigNodeKind.Boolean, ConfigNodeKind.Null, ConfigNodeKind.Map],
             items.Select(i => i.Kind));
         Assert.Equal(["1.50", "-2e3", "s", "true", "false"], items.Take(5).Select(i => i.Text));
         Assert.Equal("7", items[6]["k"].Text); // a repeated JSON key: the later value wins, as for table keys

@@ -282,7 +282,7 @@ public sealed class CsvTests
         {
             ConfigNode row = root[level.ToString(CultureInfo.InvariantCulture)].AsObject();
             Assert.Equal(DataColumns, row.Keys);
-            Assert.All(DataColumns, c => Assert.Equal(ConfigNodeKind.String, row[c].Kind));
+            Assert.All(DataColumns, c => Assert.Equal(ConfigNodeKind.Text, row[c].Kind));
 
             string cost = row["cost#number"].Text;
             Assert.Matches("^[1-9][0-9]*$", cost);
@@ -354,7 +354,7 @@ public sealed class CsvTests
     {
         switch (node.Kind)
         {
-            case ConfigNodeKind.Object:
+            case ConfigNodeKind.Map:
                 writer.WriteStartObject();
                 foreach (string key in node.Keys)
                 {
@@ -373,7 +373,7 @@ public sealed class CsvTests
 
                 writer.WriteEndArray();
                 break;
-            case ConfigNodeKind.String:
+            case ConfigNodeKind.Text:
                 writer.WriteStringValue(node.Text);
                 break;
             case ConfigNodeKind.Null:

@@ -297,7 +297,7 @@ public sealed class SdkTests
         public void Start(string devKey, string callbackObjectName) => Add("attribution Start " + callbackObjectName);
         public void TrackRichEvent(string eventName, Dictionary<string, string> eventValues) => Add("attribution event " + eventName);
         void IAnalyticsClient.Start(string appKey, string channelId) => Add("analytics Start " + channelId);
-        public void Call(string method, params object[] args) => Add(string.Join(" ", new[] { "host", method }.Concat(args.Select(a => a.ToString()))));
+        public void CallVoid(string method, params object[] args) => Add(string.Join(" ", new[] { "host", method }.Concat(args.Select(a => a.ToString()))));
         public int CallInt(string method)
         {
             Add("host " + method);

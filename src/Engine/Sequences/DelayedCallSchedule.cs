@@ -5,7 +5,7 @@ using Ascent.Engine.Timing;
 namespace Ascent.Engine.Sequences;
 
 /// <summary>Delayed calls of a component's own operations by name.</summary>
-public sealed class DelayedCallQueue
+public sealed class DelayedCallSchedule
 {
     private readonly World world;
     private readonly List<Entry> entries = new();
@@ -13,7 +13,7 @@ public sealed class DelayedCallQueue
     // The frame whose step has run; a call scheduled after that step counts from the very next frame.
     private long steppedFrame = -1;
 
-    internal DelayedCallQueue(World world) => this.world = world;
+    internal DelayedCallSchedule(World world) => this.world = world;
 
     public int Count => entries.Count;
 
