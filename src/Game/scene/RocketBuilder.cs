@@ -136,23 +136,23 @@ public static class RocketBuilder
     /// </summary>
     private static SceneObject Parachute(SceneObject rocket)
     {
+        // Hung from where the lines meet, just above the nose of the one section left at the descent, so it
+        // opens out from the rocket.
         var brolly = rocket.AddChild("Brolly");
-        brolly.LocalPosition = new Vector3(0f, SectionHeight * 4f + 1.5f, 0f);
-        const float radius = 1.55f;
-        var canopy = new Vector3(0f, 2.3f, 0f);
+        brolly.LocalPosition = new Vector3(0f, SectionHeight * 3.5f + 1.15f, 0f);
+        const float radius = 1.5f;
+        var canopy = new Vector3(0f, 2.7f, 0f);
         var rim = canopy.Y - 0.8f;
         Add(brolly, "Canopy", Shape.Dome, Palette.Coral, canopy, new Vector3(radius * 2f, 1.6f, radius * 2f), SurfacePattern.Gores, Rgba.Hex("#F4F6FF"), seed: 0);
-        // Where the lines meet: just above the nose of the one section left at the descent.
-        var knot = new Vector3(0f, SectionHeight * 3.5f + 1.15f - brolly.LocalPosition.Y, 0f);
         for (int i = 0; i < 8; i++)
         {
             // At the seams, where the rim dips between two panels.
             float a = i * MathF.Tau / 8f;
             var from = new Vector3(MathF.Cos(a) * radius * 0.98f, rim, MathF.Sin(a) * radius * 0.98f);
-            Line(brolly, "Line" + i, from, knot, 0.035f, Rgba.Hex("#E8ECF5"));
+            Line(brolly, "Line" + i, from, Vector3.Zero, 0.035f, Rgba.Hex("#E8ECF5"));
         }
 
-        Add(brolly, "Knot", Shape.Sphere, Rgba.Hex("#C9CFDD"), knot, Uniform(0.12f));
+        Add(brolly, "Knot", Shape.Sphere, Rgba.Hex("#C9CFDD"), Vector3.Zero, Uniform(0.12f));
         brolly.AddComponent<PopIn>();
         brolly.SetActive(false);
         return brolly;
