@@ -41,13 +41,13 @@ public static class BenchRunner
 
         NativeAllocator.Tune();
         var log = new DesktopLog();
-        using var window = DesktopWindow.Open(width, height, vsync: false, log.Write);
+        using var window = DesktopWindow.Open(width, height, saved: null, vsync: false, log.Write);
         if (window == null)
         {
             return 1;
         }
 
-        DesktopWindow.Show();
+        window.Show();
         bool sound = AudioDevice.Open(log.Write);
         try
         {

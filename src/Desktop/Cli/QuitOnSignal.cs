@@ -28,6 +28,9 @@ public sealed class QuitOnSignal : IFrameSystem, IDisposable
         }
     }
 
+    // A logout's signal reaches a game that is minimised or held away too.
+    public bool RunsWhileHeld => true;
+
     public void BeforeStep(float frameSeconds)
     {
         if (raised)

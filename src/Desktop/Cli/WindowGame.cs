@@ -1,9 +1,11 @@
 using Ascent.Desktop.Bench;
 using Ascent.Desktop.Services;
+using Ascent.Desktop.Settings;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Platform;
+using Ascent.Engine.Storage;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Core;
 using Ascent.Game.Services;
@@ -27,11 +29,15 @@ public static class WindowGame
         World? world = null;
         FrameDriver? driver = null;
         using var quit = new QuitOnSignal(() => world);
+        // The window's place must be known before it opens; what the file had to say waits for the game's log.
+        var early = new List<string>();
+        Action<string> log = early.Add;
+        var desktop = OpenDesktopSettings(options, line => log(line));
         try
         {
             // Runs on a worker while the window opens: the data folder, the record, the table and the world.
             int status = WindowHost.Run(
-                new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot, options.SoundLog),
+                WindowFor(options, desktop),
                 screen =>
                 {
                     setup = GameSetup.Open(options, clock, out int code);
@@ -39,6 +45,9 @@ public static class WindowGame
                     {
                         return WindowStart.Failed(code);
                     }
+
+                    early.ForEach(setup.Log.Write);
+                    log = setup.Log.Write;
 
                     var (session, hostOverlay, adOverlay) = Session(options, setup, clock, shaker, () => world);
                     if (!GameSetup.CheckTable(session, out code))
@@ -56,6 +65,7 @@ public static class WindowGame
                         Prefs = setup.Prefs,
                         Screen = screen,
                         Faults = FaultPolicy.LogAndContinue,
+                        PauseWhenAway = desktop?.PauseWhenAway,
                     });
                     world = driver.World;
                     world.Boot();
@@ -92,5 +102,32 @@ public static class WindowGame
             },
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
         return (session, new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false), new AdOverlay(ads));
+    }
+
+    /// <summary>desktop.json in the data folder; none when the folder cannot be used, which the game's own start then reports.</summary>
+    private static DesktopSettingsFile? OpenDesktopSettings(LaunchOptions options, Action<string> log)
+    {
+        try
+        {
+            return DesktopSettingsFile.Open(DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable), log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    // A size asked for wins for that run, and is not remembered over the place the player chose.
+    private static WindowOptions WindowFor(LaunchOptions options, DesktopSettingsFile? desktop)
+    {
+        bool keep = desktop != null && !options.Width.HasValue && !options.Height.HasValue;
+        return new WindowOptions(
+            options.Width,
+            options.Height,
+            options.Frames,
+            options.Screenshot,
+            options.SoundLog,
+            Saved: keep ? desktop!.Current.Window : null,
+            Remember: keep ? desktop!.Remember : null);
     }
 }

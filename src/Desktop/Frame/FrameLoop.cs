@@ -11,8 +11,9 @@ namespace Ascent.Desktop.Frame;
 /// <summary>
 /// One frame of the desktop game, in order: window notices and shortcuts, the play area's size, the
 /// pointer and keys recorded since the last frame, the engine's frame (the same one the headless runner
-/// runs), the sounds, then the picture. The caller measures the frame time and, between frames, keeps
-/// polling the input through <see cref="PollInput"/> so that quick clicks and key taps are not lost.
+/// runs; it stands still while the away pause holds), the sounds, then the picture. The caller measures the
+/// frame time and, between frames, keeps polling the input through <see cref="PollInput"/> so that quick
+/// clicks and key taps are not lost.
 /// </summary>
 internal sealed class FrameLoop : IDisposable
 {
@@ -22,7 +23,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly IFramePainter renderer;
     private readonly AudioFollower audio;
     private readonly IDisposable? voices;
-    private readonly IReadOnlyList<IWindowOverlay> overlays;
+    private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
     private readonly LifecycleTracker lifecycle = new();
@@ -42,7 +43,8 @@ internal sealed class FrameLoop : IDisposable
         this.voices = voices as IDisposable;
         audio = new AudioFollower(voices, soundLog);
         bank = voices;
-        this.overlays = overlays;
+        // The away pause dims everything, the host's own overlays included.
+        this.overlays = new List<IWindowOverlay>(overlays) { new PauseOverlay(driver.Away) };
         this.shake = shake;
         Area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
         PrepareScene();
@@ -52,7 +54,7 @@ internal sealed class FrameLoop : IDisposable
 
     public FrameOutcome Frame(float dt, string? screenshotPath = null)
     {
-        if (window.ShouldClose)
+        if (window.ShouldClose || input.Recorder.CloseRequested)
         {
             return FrameOutcome.Closed;
         }
@@ -66,9 +68,10 @@ internal sealed class FrameLoop : IDisposable
         if (window.IsMinimised)
         {
             audio.Follow(contents.Sounds, Array.Empty<AudioSource>(), pause: true, dt);
+            driver.IdleFrame();
             window.Idle();
             input.Sample();
-            return FrameOutcome.Idle;
+            return world.QuitRequested ? FrameOutcome.QuitRequested : FrameOutcome.Idle;
         }
 
         var recorder = input.Recorder;
@@ -90,9 +93,9 @@ internal sealed class FrameLoop : IDisposable
         PrepareScene();
 
         contents.Gather(world.ActiveScene);
-        // Whatever covers the game (an advertisement) silences it too.
+        // Whatever covers the game (an advertisement, the away pause) silences it too.
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
-        var offset = shake.Advance(dt, Area.Height);
+        var offset = driver.Held ? Vector2.Zero : shake.Advance(dt, Area.Height);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
         // Raylib polled the window's events as the frame ended.
         input.Sample();
@@ -141,7 +144,7 @@ internal sealed class FrameLoop : IDisposable
         switch (notice)
         {
             case LifecycleNotice.FocusLost:
-                driver.NotifyFocus(false);
+                driver.NotifyFocus(false, visible: !window.IsMinimised);
                 break;
             case LifecycleNotice.FocusGained:
                 driver.NotifyFocus(true);

@@ -22,6 +22,12 @@ internal sealed class InputDevice : IInputSource
     /// <summary>Records what the last poll (ours or raylib's own at the end of a frame) brought.</summary>
     public void Sample()
     {
+        // Each poll clears raylib's close flag again, so a close asked for between frames is kept here.
+        if (Raylib.WindowShouldClose())
+        {
+            Recorder.CloseRequested = true;
+        }
+
         bool touch = Raylib.GetTouchPointCount() > 0;
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
         Recorder.Pointer(mouse || touch, touch && !mouse ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());

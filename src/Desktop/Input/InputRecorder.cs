@@ -17,6 +17,9 @@ internal sealed class InputRecorder
     private bool held;
     private Vector2 last;
 
+    /// <summary>The window was asked to close (its close button, the window manager) at some poll.</summary>
+    public bool CloseRequested { get; set; }
+
     /// <summary>F11 was pressed since the last frame.</summary>
     public bool FullscreenRequested { get; set; }
 

@@ -18,7 +18,7 @@ internal sealed unsafe class FontSet
     public const int BaseSize = 96;
     private const int Padding = 6;
     private const int SkylinePacking = 1;
-    private const string GameCharacters = "高度×•";
+    private const string GameCharacters = "高度×•—";
 
     private static readonly Lock Gate = new();
     private static Task<(FontSet Set, Atlas? Atlas)>? preparing;

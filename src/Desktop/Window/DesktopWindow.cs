@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Desktop.Frame;
+using Ascent.Desktop.Settings;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Window;
@@ -11,6 +12,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
 
     private (int Width, int Height, Vector2 Position)? windowed;
     private bool closed;
+    private bool fullscreenOnShow;
 
     private DesktopWindow()
     {
@@ -26,8 +28,8 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     public bool IsMinimised => Raylib.IsWindowMinimized();
     public static int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
-    /// <summary>Opens the window hidden and sizes it for the monitor; null when no window could be made. <see cref="Show"/> shows it.</summary>
-    public static DesktopWindow? Open(int? width, int? height, bool vsync, Action<string> log)
+    /// <summary>Opens the window hidden and sizes and places it for the monitor; null when no window could be made. <see cref="Show"/> shows it.</summary>
+    public static DesktopWindow? Open(int? width, int? height, WindowPlacement? saved, bool vsync, Action<string> log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
@@ -56,27 +58,50 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
             WindowIcon.Apply(icon);
         }
 
-        int monitor = Raylib.GetCurrentMonitor();
-        (w, h) = WindowSizing.Choose(width, height, Raylib.GetMonitorHeight(monitor));
-        var (fitW, fitH) = WindowSizing.FitScreen(w, h, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        if ((fitW, fitH) != (w, h))
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
-            log($"window: {w}x{h} is larger than the screen ({Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}); opened at {fitW}x{fitH}");
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
 
-        (w, h) = (fitW, fitH);
-        Raylib.SetWindowSize(w, h);
+        var opening = WindowOpening.Choose(width, height, saved, monitors, Raylib.GetCurrentMonitor());
+        if (opening.Note != null)
+        {
+            log(opening.Note);
+        }
 
-        var origin = Raylib.GetMonitorPosition(monitor);
-        int left = (int)origin.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2);
-        int top = (int)origin.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2);
-        Raylib.SetWindowPosition(left, top);
+        Raylib.SetWindowSize(opening.Width, opening.Height);
+        Raylib.SetWindowPosition(opening.X, opening.Y);
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 8, Letterbox.ReferenceHeight / 8);
-        return new DesktopWindow();
+        return new DesktopWindow { fullscreenOnShow = opening.Fullscreen };
     }
 
-    /// <summary>Shows the window, once there is something to show in it.</summary>
-    public static void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    /// <summary>Where the window is now, to open there next time; fullscreen keeps the windowed place it will return to.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (Raylib.IsWindowFullscreen() && windowed is var (w, h, at))
+            {
+                return new WindowPlacement((int)at.X, (int)at.Y, w, h, true);
+            }
+
+            var position = Raylib.GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+        }
+    }
+
+    /// <summary>Shows the window, once there is something to show in it, fullscreen if it was so last time.</summary>
+    public void Show()
+    {
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (fullscreenOnShow)
+        {
+            fullscreenOnShow = false;
+            ToggleFullscreen();
+        }
+    }
 
     /// <summary>
     /// Fullscreen at the monitor's own resolution, so X11 does not switch video modes, and back to the

@@ -33,7 +33,7 @@ public static class WindowHost
         NativeAllocator.Tune();
         var log = new DesktopLog();
         FontSet.StartPreparing(log.Write);
-        var (guessWidth, guessHeight) = WindowSizing.Choose(options.Width, options.Height, 0);
+        var (guessWidth, guessHeight) = options.Saved is { } saved ? (saved.Width, saved.Height) : WindowSizing.Choose(options.Width, options.Height, 0);
         var guess = Letterbox.Fit(guessWidth, guessHeight);
         var starting = Task.Run(() =>
         {
@@ -45,7 +45,7 @@ public static class WindowHost
 
             return started;
         });
-        using var window = DesktopWindow.Open(options.Width, options.Height, vsync: false, log.Write);
+        using var window = DesktopWindow.Open(options.Width, options.Height, options.Saved, vsync: false, log.Write);
         if (window == null)
         {
             // Let the start finish, so nothing it writes is cut off by the exit.
@@ -65,7 +65,7 @@ public static class WindowHost
         StartupTimeline.Mark("audio");
         try
         {
-            DesktopWindow.Show();
+            window.Show();
             log.Attach(driver.World.Log);
             X11Watch.LastWords = () =>
             {
@@ -82,6 +82,10 @@ public static class WindowHost
             if (X11Watch.WindowLost is { } why)
             {
                 log.Write($"window: {why}; quitting");
+            }
+            else
+            {
+                options.Remember?.Invoke(window.Placement);
             }
 
             driver.NotifyQuit();

@@ -38,6 +38,7 @@ public sealed partial class World
         Screen = services.Screen ?? new ScreenInfo(750, 1334);
         Scenes = services.Scenes;
         Faults = services.Faults;
+        PauseWhenAway = services.PauseWhenAway ?? new SwitchSetting(true);
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCallSchedule(this);
         Tweens = new TweenRunner();
@@ -63,6 +64,9 @@ public sealed partial class World
     public ScreenInfo Screen { get; }
     public SceneCatalog Scenes { get; }
     public FaultPolicy Faults { get; }
+
+    /// <summary>The host's "Pause when away" switch, shown in the game's settings; the frame driver reads it.</summary>
+    public ISwitchSetting PauseWhenAway { get; }
     public SequenceRunner Sequences { get; }
     public DelayedCallSchedule DelayedCalls { get; }
     public TweenRunner Tweens { get; }
@@ -246,7 +250,8 @@ public sealed partial class World
         }
     }
 
-    private void Enter()
+    /// <summary>Makes this world's services current on the calling thread, as each of its steps does.</summary>
+    internal void Enter()
     {
         foreach (var service in entered)
         {

@@ -19,4 +19,7 @@ public sealed record WorldServices
 
     /// <summary>Objects of the game's or the host's that its code finds through <see cref="World.Get{T}"/>.</summary>
     public IReadOnlyList<object> Extras { get; init; } = Array.Empty<object>();
+
+    /// <summary>Whether a window that loses focus while on screen holds the game still; on unless the host keeps it.</summary>
+    public ISwitchSetting? PauseWhenAway { get; init; }
 }

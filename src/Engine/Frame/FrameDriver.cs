@@ -7,7 +7,8 @@ namespace Ascent.Engine.Frame;
 /// Assembles one frame of a world the same way for every host: the frame systems, the pointer (bots' and
 /// scripts' presses merged with the host's, layers above the game served first), as many physics steps as
 /// the fixed stepper allows, the world's step, and a save of what the step changed begun on the store's own
-/// writer. A host only says how long the frame was and what its pointer did, and draws the result.
+/// writer. A host only says how long the frame was and what its pointer did, and draws the result. While the
+/// away pause holds, the frame stands still instead.
 /// </summary>
 public sealed class FrameDriver
 {
@@ -19,9 +20,17 @@ public sealed class FrameDriver
     {
         World = world;
         stepper = new FixedStepper(maxStepsPerFrame);
+        Away = new AwayPause(world.PauseWhenAway);
+        layers.Add(Away);
     }
 
     public World World { get; }
+
+    /// <summary>The pause for a player who looked away from a window still on screen; the first layer of every frame.</summary>
+    public AwayPause Away { get; }
+
+    /// <summary>True when the last frame stood still: the game did not run, and its sounds should not either.</summary>
+    public bool Held { get; private set; }
 
     /// <summary>True when a layer held the pointer back from the game in the last frame.</summary>
     public bool Covered { get; private set; }
@@ -47,6 +56,15 @@ public sealed class FrameDriver
     /// <summary>Runs one frame of this length; <paramref name="device"/> is the host's own pointer, if it has one.</summary>
     public void Frame(float frameSeconds, PointerSample? device = null)
     {
+        // The systems run before the world steps, and may call into the game on a thread that has not yet.
+        World.Enter();
+        if (Away.IsHolding)
+        {
+            HeldFrame(device);
+            return;
+        }
+
+        Held = false;
         foreach (var system in systems)
         {
             system.BeforeStep(frameSeconds);
@@ -75,11 +93,56 @@ public sealed class FrameDriver
         World.Prefs.BeginFlush();
     }
 
-    public void NotifyFocus(bool focused) => World.NotifyFocus(focused);
+    /// <summary>
+    /// A frame in which the game does not run because the host is not showing it (a minimised window): only
+    /// the systems that must still act hear it.
+    /// </summary>
+    public void IdleFrame()
+    {
+        World.Enter();
+        RunHeldSystems();
+    }
+
+    /// <summary>The notice as the game has always had it; losing focus while still on screen also holds the game.</summary>
+    public void NotifyFocus(bool focused, bool visible = false)
+    {
+        World.NotifyFocus(focused);
+        if (!focused)
+        {
+            Away.FocusLost(visible);
+        }
+    }
 
     public void NotifyPause(bool paused) => World.NotifyPause(paused);
 
     public void NotifyQuit() => World.NotifyQuit();
+
+    // Time stands still: no physics, sequences, delayed calls or tweens, no advertising, no layer but the pause.
+    private void HeldFrame(PointerSample? device)
+    {
+        Held = true;
+        Covered = true;
+        var pointer = World.Input.Merge(device);
+        bool key = World.Input.DropKeys();
+        Away.OnPointer(pointer, World.Screen);
+        if (key)
+        {
+            Away.KeyPressed(pointer.Held);
+        }
+
+        RunHeldSystems();
+    }
+
+    private void RunHeldSystems()
+    {
+        foreach (var system in systems)
+        {
+            if (system.RunsWhileHeld)
+            {
+                system.BeforeStep(0f);
+            }
+        }
+    }
 
     private bool AnyLayerActive()
     {

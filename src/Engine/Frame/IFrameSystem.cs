@@ -6,5 +6,11 @@ namespace Ascent.Engine.Frame;
 /// </summary>
 public interface IFrameSystem
 {
+    /// <summary>
+    /// True for a system that must act even while the game stands still (held away, minimised), such as a
+    /// quit request; it then hears frames of no length.
+    /// </summary>
+    bool RunsWhileHeld => false;
+
     void BeforeStep(float frameSeconds);
 }

@@ -193,6 +193,10 @@ public sealed class HeadlessRunner
     public void ReleaseActivate() => World.Input.ActivateHeld = false;
 
     public void LoseFocus() => Driver.NotifyFocus(false);
+
+    /// <summary>The player turns to another program while the game stays on screen: focus lost, and the away pause holds when it is on.</summary>
+    public void LookAway() => Driver.NotifyFocus(false, visible: true);
+
     public void GainFocus() => Driver.NotifyFocus(true);
     public void Pause() => Driver.NotifyPause(true);
     public void Resume() => Driver.NotifyPause(false);

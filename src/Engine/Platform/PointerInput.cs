@@ -89,6 +89,14 @@ public sealed class PointerInput
         return merged;
     }
 
+    /// <summary>Drops the keys pressed since the last frame; true when one of them works the interface (activate, back).</summary>
+    internal bool DropKeys()
+    {
+        bool any = pendingKeys.Contains(UiKey.Activate) || pendingKeys.Contains(UiKey.Back);
+        pendingKeys.Clear();
+        return any;
+    }
+
     internal void SetFrame(PointerSample pointer, bool covered)
     {
         Position = pointer.Position;

@@ -61,7 +61,7 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         _kinds = kinds ?? new Dictionary<string, PreferenceKind>();
         _folder = Path.GetFullPath(directory);
         FilePath = Path.Combine(_folder, fileName);
-        _tempPath = FilePath + ".tmp";
+        _tempPath = AtomicFile.TempPath(FilePath);
         _backupPath = FilePath + ".bak";
         _backupTempPath = _backupPath + ".tmp";
         _lockFile = AcquireLock(_folder, LockFileName(fileName));
@@ -330,26 +330,13 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
             notes.Add(($"damaged {_fileName} kept as {Path.GetFileName(kept)}", false));
         }
 
-        try
-        {
-            using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-        }
-        catch
-        {
-            TryDelete(_tempPath);
-            throw;
-        }
+        AtomicFile.WriteTemp(FilePath, content);
 
         // The new file goes over the old one in one rename, so a prefs file is always there, old or new.
         // A kill before the rename leaves the complete temporary file, which the next start finishes.
         if (File.Exists(FilePath))
             KeepBackupOf(FilePath);
-        File.Move(_tempPath, FilePath, overwrite: true);
-        NativeFiles.SyncFolder(_folder);
+        AtomicFile.Replace(FilePath);
     }
 
     // The backup is a copy put in place by a rename of its own: the main file is never taken away for it.

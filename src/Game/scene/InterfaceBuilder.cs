@@ -261,10 +261,12 @@ public static class InterfaceBuilder
     }
 
     /// <summary>The settings panel's switch rows, top to bottom; the card grows with the list.</summary>
-    private static readonly (string Name, string Caption)[] SettingRows =
+    private static readonly (string Name, string Caption, float CaptionSize)[] SettingRows =
     {
-        ("Audio", "Sound"),
-        ("Haptics", "Vibration"),
+        ("Audio", "Sound", 54f),
+        ("Haptics", "Vibration", 54f),
+        // The host's own switch, kept by the host rather than the record.
+        ("Away", "Pause when away", 42f),
     };
 
     private const float SettingRowHeight = 130f;
@@ -279,7 +281,7 @@ public static class InterfaceBuilder
         TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
         for (int i = 0; i < SettingRows.Length; i++)
         {
-            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight);
+            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight, SettingRows[i].CaptionSize);
         }
 
         var done = Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
@@ -287,10 +289,10 @@ public static class InterfaceBuilder
         panel.SetActive(false);
     }
 
-    private static void SwitchRow(SceneObject card, string name, string caption, float y)
+    private static void SwitchRow(SceneObject card, string name, string caption, float y, float captionSize)
     {
         var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(600f, 110f));
-        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(300f, 80f), caption, 54f, Palette.Text, TextAlign.Left);
+        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(190f, 0f), new Vector2(380f, 80f), caption, captionSize, Palette.Text, TextAlign.Left);
         var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 96f));
         sw.AddComponent<Engine.UI.Button>();
         var on = FullScreen(sw, "On");

@@ -3,7 +3,10 @@ using Ascent.Game.Services;
 
 namespace Ascent.Game.UI;
 
-/// <summary>The settings panel with its two switches, the rating prompt and its counters, and the end button.</summary>
+/// <summary>
+/// The settings panel with its switches (sound and vibration in the record, the host's pause when away kept
+/// by the host), the rating prompt and its counters, and the end button.
+/// </summary>
 public sealed partial class UIControl
 {
     public void OnSettingClick()
@@ -12,6 +15,7 @@ public sealed partial class UIControl
         settingPanel.SetActive(true);
         SetSwitch(musicBtn, Sound.musicOn == 1);
         SetSwitch(shakeBtn, Sound.shakeOn == 1);
+        SetSwitch(awayBtn, World.PauseWhenAway.IsOn);
     }
 
     public void OnCloseSettingClick()
@@ -52,6 +56,15 @@ public sealed partial class UIControl
         }
 
         SaveData.Save();
+    }
+
+    /// <summary>The host keeps this switch itself; the record does not hold it, so nothing is saved here.</summary>
+    public void OnAwayClick()
+    {
+        Sound.PlaySound("click");
+        bool on = !World.PauseWhenAway.IsOn;
+        World.PauseWhenAway.IsOn = on;
+        SetSwitch(awayBtn, on);
     }
 
     public void ShowRatePanel()

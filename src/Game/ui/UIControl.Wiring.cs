@@ -63,6 +63,8 @@ public sealed partial class UIControl
         shakeBtn = settingPanel.Require("Background/Haptics/Switch").RequireComponent<Button>();
         musicBtn.AddListener(OnMucisClick);
         shakeBtn.AddListener(OnShakeClick);
+        awayBtn = settingPanel.Require("Background/Away/Switch").RequireComponent<Button>();
+        awayBtn.AddListener(OnAwayClick);
         perfect = self.Require("Perfect");
         great = self.Require("Great");
         good = self.Require("Good");

@@ -59,6 +59,7 @@ public sealed partial class UIControl : Component
     public Animator king = null!;
     public Button musicBtn = null!;
     public Button shakeBtn = null!;
+    public Button awayBtn = null!;
     public SceneObject perfect = null!;
     public SceneObject great = null!;
     public SceneObject good = null!;

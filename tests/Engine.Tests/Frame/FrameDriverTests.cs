@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Engine.UI;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Tests.Core;
 
@@ -71,5 +72,77 @@ public sealed class FrameDriverTests
         // The layer below saw nothing while the top one was up, and the pointer once it was gone.
         Assert.Equal(1, below.Seen);
         Assert.False(driver.Covered);
+    }
+
+    private sealed class QuitWatch(List<string> log) : IFrameSystem
+    {
+        public bool RunsWhileHeld => true;
+
+        public void BeforeStep(float frameSeconds) => log.Add($"watch {frameSeconds}");
+    }
+
+    [Fact]
+    public void Held_away_the_frame_runs_only_the_systems_that_must_act_and_the_press_that_resumes_reaches_nothing_until_its_release()
+    {
+        var (driver, log) = Driven();
+        var layer = new Layer(log) { IsActive = false };
+        driver.Add((IFrameSystem)layer).Add((IPointerLayer)layer).Add(new QuitWatch(log));
+        var at = new Vector2(5f, 6f);
+        var idle = new PointerSample(false, false, false, at);
+
+        driver.NotifyFocus(false, visible: true);
+        driver.Frame(1 / 60f, idle);
+        driver.World.Input.PushKey(UiKey.Next);
+        driver.Frame(1 / 60f, idle);
+        Assert.True(driver.Held && driver.Away.IsHolding);
+        driver.Frame(1 / 60f, new PointerSample(true, false, true, at));
+        Assert.False(driver.Away.IsHolding);
+        driver.Frame(1 / 60f, new PointerSample(false, false, true, at));
+        driver.Frame(1 / 60f, new PointerSample(false, true, false, at));
+        driver.Frame(1 / 60f, idle);
+
+        Assert.Equal(
+        [
+            "watch 0", "watch 0", "watch 0",
+            // The pause, the top-most layer, keeps the press and its release from the layers below and the game.
+            "system", "watch 0.016666668", "game at <5, 6>",
+            "system", "watch 0.016666668", "game at <5, 6>",
+            "system", "watch 0.016666668", "layer at <5, 6>", "game at <5, 6>",
+        ], log);
+    }
+
+    // Focus lost while minimised, or with the switch off, is the old behaviour: nothing holds.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void Only_a_window_still_on_screen_with_the_switch_on_holds(bool visible, bool switchOn, bool holds)
+    {
+        var (driver, _) = Driven();
+        driver.World.PauseWhenAway.IsOn = switchOn;
+
+        driver.NotifyFocus(false, visible);
+        driver.Frame(1 / 60f);
+
+        Assert.Equal(holds, driver.Held);
+    }
+
+    [Fact]
+    public void An_activate_key_resumes_as_a_press_would_and_is_not_passed_on()
+    {
+        var keys = new List<string>();
+        var world = TestWorld.Boot(s => s.CreateObject("Game").AddComponent(new Probe
+        {
+            WhenFrame = p => keys.AddRange(p.Host.Input.Keys.Select(k => k.ToString())),
+        })).World;
+        var driver = new FrameDriver(world);
+        driver.NotifyFocus(false, visible: true);
+
+        world.Input.PushKey(UiKey.Activate);
+        driver.Frame(1 / 60f);
+        driver.Frame(1 / 60f);
+
+        Assert.False(driver.Held);
+        Assert.Empty(keys);
     }
 }

@@ -1,0 +1,81 @@
+using System.Text;
+using Ascent.Desktop.Settings;
+
+namespace Ascent.Desktop.Tests.Settings;
+
+/// <summary>desktop.json: what one run writes the next reads back; what it cannot read costs only that part.</summary>
+public sealed class DesktopSettingsFileTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ascent-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+
+    public DesktopSettingsFileTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string FilePath => Path.Combine(folder, DesktopSettingsFile.FileName);
+
+    [Fact]
+    public void What_one_run_keeps_the_next_reads_back_and_nothing_lands_in_the_record()
+    {
+        var first = DesktopSettingsFile.Open(folder, log.Add);
+        Assert.Equal(new DesktopSettings(), first.Current);
+        first.PauseWhenAway.IsOn = false;
+        first.Remember(new WindowPlacement(-1600, 40, 450, 800, Fullscreen: true));
+
+        var next = DesktopSettingsFile.Open(folder, log.Add);
+
+        Assert.Equal(new DesktopSettings { PauseWhenAway = false, Window = new WindowPlacement(-1600, 40, 450, 800, true) }, next.Current);
+        Assert.False(next.PauseWhenAway.IsOn);
+        Assert.Empty(log);
+        Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    // The file as found, and what survives of it.
+    public static TheoryData<string, bool, bool> Damaged => new()
+    {
+        { "", true, false },
+        { "\0\0\0\0\0\0", true, false },
+        { "{\"window\": {\"x\": 10, \"y\"", true, false },
+        { "[1, 2]", true, false },
+        { "{\"pauseWhenAway\": \"no\", \"window\": {\"x\": 1, \"y\": 2, \"width\": 450, \"height\": 800, \"fullscreen\": false}}", true, true },
+        { "{\"pauseWhenAway\": false, \"window\": {\"x\": 1, \"y\": 2, \"width\": 99999, \"height\": 800, \"fullscreen\": false}}", false, false },
+        { "{\"pauseWhenAway\": false, \"window\": {\"x\": 1.5, \"y\": 2, \"width\": 450, \"height\": 800, \"fullscreen\": false}}", false, false },
+        { "{\"pauseWhenAway\": false, \"window\": {\"x\": 1, \"y\": 2, \"width\": 450, \"height\": 800}}", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_said_once_and_read_as_the_defaults_for_what_it_could_not_say(string content, bool pause, bool hasWindow)
+    {
+        File.WriteAllBytes(FilePath, Encoding.UTF8.GetBytes(content));
+
+        var file = DesktopSettingsFile.Open(folder, log.Add);
+
+        Assert.Equal(pause, file.Current.PauseWhenAway);
+        Assert.Equal(hasWindow, file.Current.Window.HasValue);
+        Assert.Single(log);
+        Assert.Contains("desktop.json was damaged", log[0]);
+
+        // The next change writes a whole good file over it.
+        file.PauseWhenAway.IsOn = !pause;
+        Assert.Equal(!pause, DesktopSettingsFile.Open(folder, _ => { }).Current.PauseWhenAway);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_said_once_and_tried_again_at_the_next_change()
+    {
+        var file = DesktopSettingsFile.Open(folder, log.Add);
+        // A folder where the temporary file would go: no write can succeed, whoever runs the test.
+        Directory.CreateDirectory(FilePath + ".tmp");
+
+        file.PauseWhenAway.IsOn = false;
+        file.Remember(new WindowPlacement(0, 0, 450, 800, false));
+        Assert.Single(log);
+        Assert.False(File.Exists(FilePath));
+
+        Directory.Delete(FilePath + ".tmp");
+        file.PauseWhenAway.IsOn = true;
+        Assert.Equal(new WindowPlacement(0, 0, 450, 800, false), DesktopSettingsFile.Open(folder, log.Add).Current.Window);
+    }
+}
