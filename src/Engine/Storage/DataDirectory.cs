@@ -11,7 +11,9 @@ public static class DataDirectory
     {
         ArgumentNullException.ThrowIfNull(getEnv);
         if (overrideDir is not null && string.IsNullOrWhiteSpace(overrideDir))
+        {
             throw new ArgumentException("The data folder given must not be empty.", nameof(overrideDir));
+        }
 
         string folder = Path.GetFullPath(overrideDir ?? Default(getEnv));
         Directory.CreateDirectory(folder);
@@ -22,14 +24,21 @@ public static class DataDirectory
     {
         string? xdgDataHome = getEnv("XDG_DATA_HOME");
         if (IsAbsolute(xdgDataHome))
+        {
             return Path.Combine(xdgDataHome, "ascent");
+        }
 
         if (OperatingSystem.IsLinux())
+        {
             return Path.Combine(Home(getEnv), ".local", "share", "ascent");
+        }
 
         string local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (!IsAbsolute(local))
+        {
             throw new InvalidOperationException("No local application data folder is known; pass --data-dir.");
+        }
+
         return Path.Combine(local, "Ascent");
     }
 
@@ -38,7 +47,10 @@ public static class DataDirectory
     {
         string? home = getEnv("HOME");
         if (IsAbsolute(home))
+        {
             return home;
+        }
+
         home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         return IsAbsolute(home) ? home : throw new InvalidOperationException("No home folder is known; set HOME or pass --data-dir.");
     }

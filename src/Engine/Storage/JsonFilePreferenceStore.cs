@@ -11,34 +11,34 @@ namespace Ascent.Engine.Storage;
 /// </summary>
 public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 {
-    // Lock order: _files (one save at a time) before _gate (the map and the flags).
-    private readonly Lock _files = new();
-    private readonly Lock _gate = new();
+    // Lock order: files (one save at a time) before gate (the map and the flags).
+    private readonly Lock files = new();
+    private readonly Lock gate = new();
     // Lines of the writer's saves, passed on by the next call on the caller's thread: the log is not shared across threads.
-    private readonly List<(string Line, bool Failed)> _writerNotes = new();
-    private readonly PreferenceMap _map;
-    private readonly Action<string> _log;
-    private readonly Func<DateTime> _utcNow;
-    private readonly string _fileName;
-    private readonly string _folder;
-    private readonly string _tempPath;
-    private readonly string _backupPath;
-    private readonly string _backupTempPath;
-    private readonly IReadOnlyDictionary<string, PreferenceKind> _kinds;
-    private readonly FileStream? _lockFile;
+    private readonly List<(string Line, bool Failed)> writerNotes = new();
+    private readonly PreferenceMap map;
+    private readonly Action<string> log;
+    private readonly Func<DateTime> utcNow;
+    private readonly string fileName;
+    private readonly string folder;
+    private readonly string tempPath;
+    private readonly string backupPath;
+    private readonly string backupTempPath;
+    private readonly IReadOnlyDictionary<string, PreferenceKind> kinds;
+    private readonly FileStream? lockFile;
     // A damaged main file that could not be moved aside; it must be moved before any save,
     // or the save would turn it into the backup.
-    private bool _damagedFileInPlace;
+    private bool damagedFileInPlace;
     // The bytes the map was loaded from, kept so a value found unusable later can be kept aside as it was.
-    private byte[]? _loadedContent;
-    private string? _failureKind;
-    private bool _dirty;
-    private bool _disposed;
+    private byte[]? loadedContent;
+    private string? failureKind;
+    private bool dirty;
+    private bool disposed;
     // Counts changes, so a save knows whether what it wrote is still the newest content.
-    private long _version;
+    private long version;
     // The change count when the last save failed: the writer waits for a new change before it tries again.
-    private long _failedVersion = -1;
-    private bool _writerQueued;
+    private long failedVersion = -1;
+    private bool writerQueued;
 
     /// <param name="kinds">Keys whose value must be of one kind; a file holding another kind there counts as damaged.</param>
     public JsonFilePreferenceStore(
@@ -53,25 +53,27 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         ArgumentNullException.ThrowIfNull(utcNow);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
         if (Path.GetFileName(fileName) != fileName)
+        {
             throw new ArgumentException("Expected a plain file name without folders.", nameof(fileName));
+        }
 
-        _log = log;
-        _utcNow = utcNow;
-        _fileName = fileName;
-        _kinds = kinds ?? new Dictionary<string, PreferenceKind>();
-        _folder = Path.GetFullPath(directory);
-        FilePath = Path.Combine(_folder, fileName);
-        _tempPath = AtomicFile.TempPath(FilePath);
-        _backupPath = FilePath + ".bak";
-        _backupTempPath = _backupPath + ".tmp";
-        _lockFile = AcquireLock(_folder, LockFileName(fileName));
+        this.log = log;
+        this.utcNow = utcNow;
+        this.fileName = fileName;
+        this.kinds = kinds ?? new Dictionary<string, PreferenceKind>();
+        this.folder = Path.GetFullPath(directory);
+        FilePath = Path.Combine(this.folder, fileName);
+        tempPath = AtomicFile.TempPath(FilePath);
+        backupPath = FilePath + ".bak";
+        backupTempPath = backupPath + ".tmp";
+        lockFile = AcquireLock(this.folder, LockFileName(fileName));
         try
         {
-            _map = Load();
+            this.map = Load();
         }
         catch
         {
-            _lockFile?.Dispose();
+            lockFile?.Dispose();
             throw;
         }
     }
@@ -90,19 +92,23 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     {
         get
         {
-            lock (_gate)
-                return _dirty ? _unsavedReason : null;
+            lock (gate)
+            {
+                return this.dirty ? unsavedReason : null;
+            }
         }
     }
 
-    private string? _unsavedReason;
+    private string? unsavedReason;
 
     public bool IsDirty
     {
         get
         {
-            lock (_gate)
-                return _dirty;
+            lock (gate)
+            {
+                return this.dirty;
+            }
         }
     }
 
@@ -110,27 +116,35 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     {
         get
         {
-            lock (_gate)
-                return _map.Keys;
+            lock (gate)
+            {
+                return this.map.Keys;
+            }
         }
     }
 
     public bool HasKey(string key)
     {
-        lock (_gate)
-            return _map.Contains(key);
+        lock (gate)
+        {
+            return this.map.Contains(key);
+        }
     }
 
     public int GetInt(string key)
     {
-        lock (_gate)
-            return _map.GetInt(key);
+        lock (gate)
+        {
+            return this.map.GetInt(key);
+        }
     }
 
     public string GetString(string key)
     {
-        lock (_gate)
-            return _map.GetString(key);
+        lock (gate)
+        {
+            return this.map.GetString(key);
+        }
     }
 
     public void SetInt(string key, int value) => Change(map => map.Set(key, PreferenceValue.Of(value)));
@@ -149,20 +163,23 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     public string? KeepLoadedCopy()
     {
-        lock (_gate)
+        lock (gate)
         {
-            if (_loadedContent is null)
+            if (loadedContent is null)
+            {
                 return null;
+            }
+
             try
             {
                 string kept = AsideName(FilePath);
-                File.WriteAllBytes(kept, _loadedContent);
-                _loadedContent = null;
+                File.WriteAllBytes(kept, loadedContent);
+                loadedContent = null;
                 return Path.GetFileName(kept);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log($"could not keep a copy of {_fileName} ({e.Message})");
+                Log($"could not keep a copy of {this.fileName} ({e.Message})");
                 return null;
             }
         }
@@ -171,18 +188,23 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     public void Flush()
     {
         PassOnWriterNotes();
-        lock (_files)
+        lock (files)
+        {
             Emit(Write());
+        }
     }
 
     public void BeginFlush()
     {
         PassOnWriterNotes();
-        lock (_gate)
+        lock (gate)
         {
-            if (!_dirty || _disposed || _writerQueued || _version == _failedVersion)
+            if (!this.dirty || disposed || writerQueued || this.version == failedVersion)
+            {
                 return;
-            _writerQueued = true;
+            }
+
+            writerQueued = true;
         }
 
         Task.Run(WriteQueued);
@@ -191,29 +213,34 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     public void Dispose()
     {
         PassOnWriterNotes();
-        lock (_files)
+        lock (files)
         {
-            lock (_gate)
+            lock (gate)
             {
-                if (_disposed)
+                if (disposed)
+                {
                     return;
+                }
             }
 
             Emit(Write());
-            lock (_gate)
+            lock (gate)
             {
-                _disposed = true;
-                _lockFile?.Dispose();
+                disposed = true;
+                lockFile?.Dispose();
             }
         }
     }
 
     private void WriteQueued()
     {
-        lock (_files)
+        lock (files)
         {
-            lock (_gate)
-                _writerQueued = false;
+            lock (gate)
+            {
+                writerQueued = false;
+            }
+
             try
             {
                 Write(onWriter: true);
@@ -221,55 +248,63 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
             catch (Exception e)
             {
                 // Nothing may escape a writer thread; the failure is reported like any other.
-                lock (_gate)
-                    _writerNotes.Add(($"progress is not being saved: {OneLine(e.Message)}; the previous {_fileName} is kept, will retry", true));
+                lock (gate)
+                {
+                    writerNotes.Add(($"progress is not being saved: {OneLine(e.Message)}; the previous {this.fileName} is kept, will retry", true));
+                }
             }
         }
     }
 
     /// <summary>
     /// Saves the newest content if there are changes and returns the lines to report; the writer's lines are
-    /// kept for the caller's thread instead, in the same step that records the outcome. Called holding _files.
+    /// kept for the caller's thread instead, in the same step that records the outcome. Called holding files.
     /// </summary>
     private List<(string Line, bool Failed)> Write(bool onWriter = false)
     {
         var notes = new List<(string, bool)>();
         byte[] content;
         long version;
-        lock (_gate)
+        lock (gate)
         {
-            if (!_dirty || _disposed)
+            if (!this.dirty || disposed)
+            {
                 return notes;
-            content = PreferenceJson.Serialize(_map);
-            version = _version;
+            }
+
+            content = PreferenceJson.Serialize(this.map);
+            version = this.version;
         }
 
         try
         {
             Save(content, notes);
-            lock (_gate)
+            lock (gate)
             {
                 // Changes made while the file was written wait for the next save.
-                _dirty = _version != version;
-                _unsavedReason = null;
-                if (_failureKind is not null)
-                    notes.Add(($"progress is being saved again ({_fileName})", false));
-                _failureKind = null;
+                this.dirty = this.version != version;
+                unsavedReason = null;
+                if (failureKind is not null)
+                {
+                    notes.Add(($"progress is being saved again ({this.fileName})", false));
+                }
+
+                failureKind = null;
                 return Kept(notes, onWriter);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (_gate)
+            lock (gate)
             {
                 // Still dirty, so the next save retries; the same kind of failure is reported once.
-                _failedVersion = version;
-                _unsavedReason = OneLine(e.Message);
+                failedVersion = version;
+                unsavedReason = OneLine(e.Message);
                 string kind = $"{e.GetType().Name}/{e.HResult}";
-                if (kind != _failureKind)
+                if (kind != failureKind)
                 {
-                    _failureKind = kind;
-                    notes.Add(($"progress is not being saved: {_unsavedReason}; the previous {_fileName} is kept, will retry", true));
+                    failureKind = kind;
+                    notes.Add(($"progress is not being saved: {unsavedReason}; the previous {this.fileName} is kept, will retry", true));
                 }
 
                 return Kept(notes, onWriter);
@@ -277,24 +312,30 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    // Called holding _gate.
+    // Called holding gate.
     private List<(string Line, bool Failed)> Kept(List<(string Line, bool Failed)> notes, bool onWriter)
     {
         if (!onWriter)
+        {
             return notes;
-        _writerNotes.AddRange(notes);
+        }
+
+        writerNotes.AddRange(notes);
         return [];
     }
 
     private void PassOnWriterNotes()
     {
         List<(string, bool)> notes;
-        lock (_gate)
+        lock (gate)
         {
-            if (_writerNotes.Count == 0)
+            if (writerNotes.Count == 0)
+            {
                 return;
-            notes = [.. _writerNotes];
-            _writerNotes.Clear();
+            }
+
+            notes = [.. writerNotes];
+            writerNotes.Clear();
         }
 
         Emit(notes);
@@ -306,28 +347,30 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         {
             Log(line);
             if (failed)
+            {
                 SaveFailed?.Invoke(OneLine(line));
+            }
         }
     }
 
     private void Change(Action<PreferenceMap> change)
     {
-        lock (_gate)
+        lock (gate)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            change(_map);
-            _dirty = true;
-            _version++;
+            ObjectDisposedException.ThrowIf(disposed, this);
+            change(this.map);
+            this.dirty = true;
+            this.version++;
         }
     }
 
     private void Save(byte[] content, List<(string, bool)> notes)
     {
-        if (_damagedFileInPlace)
+        if (damagedFileInPlace)
         {
             string kept = MoveAside(FilePath);
-            _damagedFileInPlace = false;
-            notes.Add(($"damaged {_fileName} kept as {Path.GetFileName(kept)}", false));
+            damagedFileInPlace = false;
+            notes.Add(($"damaged {this.fileName} kept as {Path.GetFileName(kept)}", false));
         }
 
         AtomicFile.WriteTemp(FilePath, content);
@@ -335,68 +378,79 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         // The new file goes over the old one in one rename, so a prefs file is always there, old or new.
         // A kill before the rename leaves the complete temporary file, which the next start finishes.
         if (File.Exists(FilePath))
+        {
             KeepBackupOf(FilePath);
+        }
+
         AtomicFile.Replace(FilePath);
     }
 
     // The backup is a copy put in place by a rename of its own: the main file is never taken away for it.
     private void KeepBackupOf(string path)
     {
-        File.Copy(path, _backupTempPath, overwrite: true);
-        File.Move(_backupTempPath, _backupPath, overwrite: true);
+        File.Copy(path, backupTempPath, overwrite: true);
+        File.Move(backupTempPath, backupPath, overwrite: true);
     }
 
     private PreferenceMap Load()
     {
         if (NativeFiles.IsOtherThanFile(FilePath))
+        {
             throw new StoreUnusableException(
                 $"{FilePath} is not a file (a folder or another kind of entry has its name); move it away, or start with another --data-dir");
+        }
 
         // A copy of the main file made for the backup; the main file is still there.
-        TryDelete(_backupTempPath);
+        TryDelete(backupTempPath);
         var (main, mainProblem, mainBytes) = Read(FilePath);
         // Something other than a file there only stops saves, which say so themselves.
-        var (temp, tempProblem, tempBytes) = NativeFiles.IsOtherThanFile(_tempPath) ? default : Read(_tempPath);
+        var (temp, tempProblem, tempBytes) = NativeFiles.IsOtherThanFile(tempPath) ? default : Read(tempPath);
         if (temp is not null)
+        {
             return FinishInterruptedSave(temp, tempBytes!, main is not null, mainProblem);
+        }
 
         if (tempProblem is not null)
         {
             // Cut off while it was written: the main file still holds the save before it.
-            TryDelete(_tempPath);
-            Log($"an unfinished save ({Path.GetFileName(_tempPath)}, {tempProblem}) was discarded; {_fileName} holds the save before it");
+            TryDelete(tempPath);
+            Log($"an unfinished save ({Path.GetFileName(tempPath)}, {tempProblem}) was discarded; {this.fileName} holds the save before it");
         }
 
         if (main is not null)
         {
-            _loadedContent = mainBytes;
+            loadedContent = mainBytes;
             return main;
         }
 
         string? mainNote = null;
         if (mainProblem is not null)
         {
-            mainNote = $"{_fileName} was damaged ({mainProblem}); {SetAside(FilePath, out bool moved)}";
-            _damagedFileInPlace = !moved;
+            mainNote = $"{this.fileName} was damaged ({mainProblem}); {SetAside(FilePath, out bool moved)}";
+            damagedFileInPlace = !moved;
         }
 
-        var (backup, backupProblem, backupBytes) = Read(_backupPath);
-        string backupName = Path.GetFileName(_backupPath);
-        string head = mainNote ?? $"{_fileName} was missing";
+        var (backup, backupProblem, backupBytes) = Read(backupPath);
+        string backupName = Path.GetFileName(backupPath);
+        string head = mainNote ?? $"{this.fileName} was missing";
 
         if (backup is not null)
         {
             // Dirty so the next save puts the main file back; the backup is left as it is.
-            _dirty = true;
-            _loadedContent = backupBytes;
+            this.dirty = true;
+            loadedContent = backupBytes;
             Log($"{head}; restored from backup {backupName}");
             return backup;
         }
 
         if (backupProblem is not null)
-            Log($"{head}; backup {backupName} was damaged{(mainNote is null ? "" : " too")} ({backupProblem}); {SetAside(_backupPath, out _)}; starting empty");
+        {
+            Log($"{head}; backup {backupName} was damaged{(mainNote is null ? "" : " too")} ({backupProblem}); {SetAside(backupPath, out _)}; starting empty");
+        }
         else if (mainNote is not null)
+        {
             Log($"{mainNote}; no backup, starting empty");
+        }
         // Neither file: a first start, nothing to report.
         return new PreferenceMap();
     }
@@ -407,34 +461,41 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     /// </summary>
     private PreferenceMap FinishInterruptedSave(PreferenceMap temp, byte[] tempBytes, bool mainIsWhole, string? mainProblem)
     {
-        string tempName = Path.GetFileName(_tempPath);
+        string tempName = Path.GetFileName(tempPath);
         string was = mainIsWhole ? "older" : mainProblem is null ? "missing" : $"damaged ({mainProblem})";
         try
         {
             if (mainIsWhole)
+            {
                 KeepBackupOf(FilePath);
+            }
             else if (mainProblem is not null)
+            {
                 MoveAside(FilePath);
-            File.Move(_tempPath, FilePath, overwrite: true);
-            NativeFiles.SyncFolder(_folder);
-            Log($"used {tempName}, a complete record left by an interrupted save ({_fileName} was {was})");
+            }
+
+            File.Move(tempPath, FilePath, overwrite: true);
+            NativeFiles.SyncFolder(this.folder);
+            Log($"used {tempName}, a complete record left by an interrupted save ({this.fileName} was {was})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The temporary file stays where it is for the next start; the next save writes the same content.
-            _dirty = true;
-            _damagedFileInPlace = !mainIsWhole && mainProblem is not null;
-            Log($"used {tempName}, a complete record left by an interrupted save ({_fileName} was {was}); could not put it in place ({e.Message})");
+            this.dirty = true;
+            damagedFileInPlace = !mainIsWhole && mainProblem is not null;
+            Log($"used {tempName}, a complete record left by an interrupted save ({this.fileName} was {was}); could not put it in place ({e.Message})");
         }
 
-        _loadedContent = tempBytes;
+        loadedContent = tempBytes;
         return temp;
     }
 
     private (PreferenceMap? Map, string? Problem, byte[]? Content) Read(string path)
     {
         if (NativeFiles.IsOtherThanFile(path))
+        {
             return (null, "not a file", null);
+        }
 
         byte[] content;
         try
@@ -451,7 +512,10 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         }
 
         if (!PreferenceJson.TryParse(content, out var map, out string? problem))
+        {
             return (null, problem, null);
+        }
+
         problem = WrongKind(map);
         return problem is null ? (map, null, content) : (null, problem, null);
     }
@@ -460,13 +524,21 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
     {
         foreach (var (key, value) in map.Entries)
         {
-            if (!_kinds.TryGetValue(key, out var kind))
+            if (!this.kinds.TryGetValue(key, out var kind))
+            {
                 continue;
+            }
+
             bool isText = value.Text is not null;
             if (isText && kind == PreferenceKind.Number)
+            {
                 return $"value of \"{key}\" is a string, not an integer";
+            }
+
             if (!isText && kind == PreferenceKind.Text)
+            {
                 return $"value of \"{key}\" is a number, not a string";
+            }
         }
 
         return null;
@@ -497,13 +569,19 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
 
     private string AsideName(string path)
     {
-        DateTime now = _utcNow();
+        DateTime now = this.utcNow();
         if (now.Kind == DateTimeKind.Local)
+        {
             now = now.ToUniversalTime();
+        }
+
         string stem = $"{path}.damaged-{now.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         string target = stem;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++)
+        {
             target = string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}");
+        }
+
         return target;
     }
 
@@ -533,7 +611,9 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         const int WindowsSharingViolation = unchecked((int)0x80070020);
         const int WindowsLockViolation = unchecked((int)0x80070021);
         if (OperatingSystem.IsWindows())
+        {
             return e.HResult is WindowsSharingViolation or WindowsLockViolation;
+        }
         // On Unix the HResult is the errno of the failed flock: EWOULDBLOCK.
         int wouldBlock = OperatingSystem.IsLinux() ? 11 : 35;
         return e.HResult == wouldBlock;
@@ -557,14 +637,17 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         }
     }
 
-    private void Log(string message) => _log(OneLine(message));
+    private void Log(string message) => this.log(OneLine(message));
 
     // Keys and exception messages may carry line breaks; the log takes single lines.
     private static string OneLine(string message)
     {
         var line = new StringBuilder(message.Length);
         foreach (char c in message)
+        {
             line.Append(char.IsControl(c) ? ' ' : c);
+        }
+
         return line.ToString();
     }
 }

@@ -26,9 +26,13 @@ internal static class PreferenceJson
             foreach (var (key, value) in map.Entries)
             {
                 if (value.Text is { } text)
+                {
                     writer.WriteString(key, text);
+                }
                 else
+                {
                     writer.WriteNumber(key, value.Number);
+                }
             }
             writer.WriteEndObject();
         }
@@ -44,12 +48,16 @@ internal static class PreferenceJson
         map = null;
         problem = Precheck(content.Span);
         if (problem is not null)
+        {
             return false;
+        }
 
         // A BOM is not ours, but an editor may add one; the reader does not skip it.
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
         if (content.Span.StartsWith(bom))
+        {
             content = content[bom.Length..];
+        }
 
         try
         {
@@ -66,9 +74,13 @@ internal static class PreferenceJson
             {
                 var value = property.Value;
                 if (value.ValueKind == JsonValueKind.String)
+                {
                     parsed.Set(property.Name, PreferenceValue.Of(value.GetString()!));
+                }
                 else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int number))
+                {
                     parsed.Set(property.Name, PreferenceValue.Of(number));
+                }
                 else
                 {
                     problem = value.ValueKind == JsonValueKind.Number
@@ -97,12 +109,20 @@ internal static class PreferenceJson
     private static string? Precheck(ReadOnlySpan<byte> bytes)
     {
         if (bytes.IsEmpty)
+        {
             return "empty";
+        }
+
         if (!bytes.ContainsAnyExcept((byte)0))
+        {
             return "zero-filled";
+        }
         // The reader only checks UTF-8 lazily when a string is read; check it all up front.
         if (!Utf8.IsValid(bytes))
+        {
             return "not valid UTF-8";
+        }
+
         return null;
     }
 

@@ -3,31 +3,31 @@ namespace Ascent.Engine.Storage;
 /// <summary>The ordered key-value content shared by every store.</summary>
 internal sealed class PreferenceMap
 {
-    private readonly OrderedDictionary<string, PreferenceValue> _entries = new(StringComparer.Ordinal);
-    private IReadOnlyList<string>? _keys;
+    private readonly OrderedDictionary<string, PreferenceValue> entries = new(StringComparer.Ordinal);
+    private IReadOnlyList<string>? keys;
 
-    public int Count => _entries.Count;
+    public int Count => entries.Count;
 
-    public IReadOnlyList<string> Keys => _keys ??= _entries.Keys.ToArray().AsReadOnly();
+    public IReadOnlyList<string> Keys => keys ??= entries.Keys.ToArray().AsReadOnly();
 
-    public IEnumerable<KeyValuePair<string, PreferenceValue>> Entries => _entries;
+    public IEnumerable<KeyValuePair<string, PreferenceValue>> Entries => entries;
 
     public bool Contains(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.ContainsKey(key);
+        return entries.ContainsKey(key);
     }
 
     public int GetInt(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.TryGetValue(key, out var v) && v.Text is null ? v.Number : 0;
+        return entries.TryGetValue(key, out var v) && v.Text is null ? v.Number : 0;
     }
 
     public string GetString(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _entries.TryGetValue(key, out var v) ? v.Text ?? "" : "";
+        return entries.TryGetValue(key, out var v) ? v.Text ?? "" : "";
     }
 
     /// <summary>Adds at the end, or replaces in place so the key keeps its first position.</summary>
@@ -37,17 +37,22 @@ internal sealed class PreferenceMap
         // and failing later would surface as an error far from its cause.
         RequireWellFormed(key, nameof(key));
         if (value.Text is { } text)
+        {
             RequireWellFormed(text, nameof(value));
+        }
 
-        if (!_entries.ContainsKey(key))
-            _keys = null;
-        _entries[key] = value;
+        if (!entries.ContainsKey(key))
+        {
+            keys = null;
+        }
+
+        entries[key] = value;
     }
 
     public void Clear()
     {
-        _entries.Clear();
-        _keys = null;
+        entries.Clear();
+        keys = null;
     }
 
     private static void RequireWellFormed(string text, string paramName)
@@ -56,7 +61,10 @@ internal sealed class PreferenceMap
         for (int i = 0; i < text.Length; i++)
         {
             if (!char.IsSurrogate(text[i]))
+            {
                 continue;
+            }
+
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
             {
                 i++;

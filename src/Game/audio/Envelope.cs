@@ -9,17 +9,37 @@ internal static class Envelope
     /// </summary>
     public static double Percussive(double t, double attack, double decayTau)
     {
-        if (t < 0) return 0;
-        if (t < attack) return t / attack;
+        if (t < 0)
+        {
+            return 0;
+        }
+
+        if (t < attack)
+        {
+            return t / attack;
+        }
+
         return Math.Exp(-(t - attack) / decayTau);
     }
 
     /// <summary>Linear ramp up, hold, linear ramp down over a total length.</summary>
     public static double Trapezoid(double t, double attack, double release, double length)
     {
-        if (t < 0 || t >= length) return 0;
-        if (t < attack) return t / attack;
-        if (t > length - release) return (length - t) / release;
+        if (t < 0 || t >= length)
+        {
+            return 0;
+        }
+
+        if (t < attack)
+        {
+            return t / attack;
+        }
+
+        if (t > length - release)
+        {
+            return (length - t) / release;
+        }
+
         return 1;
     }
 
@@ -38,6 +58,8 @@ internal static class Envelope
     {
         int count = Math.Min(buffer.Length, (int)(seconds * SoundSynth.SampleRate));
         for (int i = 0; i < count; i++)
+        {
             buffer[buffer.Length - count + i] *= Math.Cos((double)i / count * Math.PI / 2);
+        }
     }
 }

@@ -46,7 +46,10 @@ internal static class FlameBurst
 
             double crackle = 0;
             if (crackleRate > 0 && rng.NextUnit() < crackleRate / SoundSynth.SampleRate)
+            {
                 crackle = rng.Range(0.5, 1.0) * (rng.NextUnit() < 0.5 ? -1 : 1);
+            }
+
             crackle = crackleFilter.Bandpass(crackle, 3500, 1.5) * 2.5;
 
             double bodyEnv = Envelope.Percussive(t, 0.004, decay * 0.8);

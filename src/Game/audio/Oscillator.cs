@@ -7,13 +7,13 @@ namespace Ascent.Game.Audio;
 /// </summary>
 internal struct Oscillator
 {
-    private double _phase; // in cycles, [0, 1)
+    private double phase; // in cycles, [0, 1)
 
-    public Oscillator(double startPhase = 0) => _phase = startPhase - Math.Floor(startPhase);
+    public Oscillator(double startPhase = 0) => this.phase = startPhase - Math.Floor(startPhase);
 
     public double Sine(double frequency)
     {
-        double v = Math.Sin(2 * Math.PI * _phase);
+        double v = Math.Sin(2 * Math.PI * this.phase);
         Advance(frequency);
         return v;
     }
@@ -21,7 +21,7 @@ internal struct Oscillator
     public double Saw(double frequency)
     {
         double dt = frequency / SoundSynth.SampleRate;
-        double v = 2 * _phase - 1 - PolyBlep(_phase, dt);
+        double v = 2 * this.phase - 1 - PolyBlep(this.phase, dt);
         Advance(frequency);
         return v;
     }
@@ -29,9 +29,9 @@ internal struct Oscillator
     public double Square(double frequency)
     {
         double dt = frequency / SoundSynth.SampleRate;
-        double v = _phase < 0.5 ? 1.0 : -1.0;
-        v += PolyBlep(_phase, dt);
-        double shifted = _phase + 0.5;
+        double v = this.phase < 0.5 ? 1.0 : -1.0;
+        v += PolyBlep(this.phase, dt);
+        double shifted = this.phase + 0.5;
         v -= PolyBlep(shifted - Math.Floor(shifted), dt);
         Advance(frequency);
         return v;
@@ -39,14 +39,18 @@ internal struct Oscillator
 
     private void Advance(double frequency)
     {
-        _phase += frequency / SoundSynth.SampleRate;
-        _phase -= Math.Floor(_phase);
+        this.phase += frequency / SoundSynth.SampleRate;
+        this.phase -= Math.Floor(this.phase);
     }
 
     // Smooths the discontinuity of a naive waveform over one sample either side of the wrap.
     private static double PolyBlep(double t, double dt)
     {
-        if (dt <= 0) return 0;
+        if (dt <= 0)
+        {
+            return 0;
+        }
+
         if (t < dt)
         {
             t /= dt;

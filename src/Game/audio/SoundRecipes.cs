@@ -104,7 +104,10 @@ internal static class SoundRecipes
         var buf = Samples(0.5);
         double[] notes = [C5, E5, G5, C6];
         for (int n = 0; n < notes.Length; n++)
+        {
             AddBell(buf, n * 0.04, notes[n], 1.0, 0.3, ChimeRatios, ChimeAmps);
+        }
+
         return buf;
     }
 
@@ -200,7 +203,10 @@ internal static class SoundRecipes
         int n = (int)(length * Rate);
         var rng = new XorShiftRandom(0xF1790001u);
         var white = new double[n];
-        for (int i = 0; i < n; i++) white[i] = rng.NextBipolar();
+        for (int i = 0; i < n; i++)
+        {
+            white[i] = rng.NextBipolar();
+        }
 
         double[] roar = FilterCircular(white, static (ref StateVariableFilter f, double x) => f.Lowpass(x, 320));
         double[] hiss = FilterCircular(white, static (ref StateVariableFilter f, double x) => f.Bandpass(x, 1800, 0.8));
@@ -208,7 +214,10 @@ internal static class SoundRecipes
         // 55 Hz fundamental: 110 cycles in 2 s. Fixed random phases avoid a peaky, buzzy sum.
         const double fundamental = 55;
         var phases = new double[8];
-        for (int k = 0; k < phases.Length; k++) phases[k] = rng.NextUnit();
+        for (int k = 0; k < phases.Length; k++)
+        {
+            phases[k] = rng.NextUnit();
+        }
 
         var buf = new double[n];
         for (int i = 0; i < n; i++)
@@ -216,7 +225,9 @@ internal static class SoundRecipes
             double t = Time(i);
             double hum = 0;
             for (int k = 1; k <= phases.Length; k++)
+            {
                 hum += Math.Sin(2 * Math.PI * (fundamental * k * t + phases[k - 1])) / k;
+            }
             // 12 Hz and 3.5 Hz wobble: 24 and 7 cycles per loop, so the seam stays invisible.
             double flutter = 1 + 0.18 * Math.Sin(2 * Math.PI * 12 * t) + 0.1 * Math.Sin(2 * Math.PI * 3.5 * t);
             buf[i] = flutter * (3.0 * roar[i] + 0.35 * hiss[i]) + 0.25 * hum;
@@ -241,7 +252,10 @@ internal static class SoundRecipes
 
         var hp = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
+        {
             buf[i] += hp.Highpass(rng.NextBipolar(), 7000) * 0.08 * Envelope.Trapezoid(Time(i), 0.05, 0.5, length);
+        }
+
         Envelope.TaperTail(buf, 0.2);
         return buf;
     }
@@ -252,9 +266,17 @@ internal static class SoundRecipes
     private static double[] FilterCircular(double[] input, FilterStep step)
     {
         var filter = new StateVariableFilter();
-        foreach (double x in input) step(ref filter, x);
+        foreach (double x in input)
+        {
+            step(ref filter, x);
+        }
+
         var output = new double[input.Length];
-        for (int i = 0; i < input.Length; i++) output[i] = step(ref filter, input[i]);
+        for (int i = 0; i < input.Length; i++)
+        {
+            output[i] = step(ref filter, input[i]);
+        }
+
         return output;
     }
 
@@ -291,7 +313,10 @@ internal static class SoundRecipes
             for (int k = 0; k < ratios.Length; k++)
             {
                 double f = freq * ratios[k];
-                if (f >= Rate / 2.0) continue;
+                if (f >= Rate / 2.0)
+                {
+                    continue;
+                }
                 // Higher partials die away faster, as on a real struck bell.
                 sum += amps[k] * Math.Sin(2 * Math.PI * f * t) * Envelope.Percussive(t, 0.002, tau / Math.Sqrt(ratios[k]));
             }

@@ -41,7 +41,9 @@ public static class SoundSynth
         foreach (var (recipeName, build) in Recipes)
         {
             if (string.Equals(recipeName, name, StringComparison.Ordinal))
+            {
                 return Normalizer.Finish(build(), IsLooping(name), SoundMix.ClipLevel(name));
+            }
         }
         throw new ArgumentException($"Unknown sound '{name}'.", nameof(name));
     }

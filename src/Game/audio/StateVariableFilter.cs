@@ -6,8 +6,8 @@ namespace Ascent.Game.Audio;
 /// </summary>
 internal struct StateVariableFilter
 {
-    private double _ic1;
-    private double _ic2;
+    private double ic1;
+    private double ic2;
 
     public double Low { get; private set; }
     public double Band { get; private set; }
@@ -23,11 +23,11 @@ internal struct StateVariableFilter
         double a2 = g * a1;
         double a3 = g * a2;
 
-        double v3 = input - _ic2;
-        double v1 = a1 * _ic1 + a2 * v3;
-        double v2 = _ic2 + a2 * _ic1 + a3 * v3;
-        _ic1 = 2 * v1 - _ic1;
-        _ic2 = 2 * v2 - _ic2;
+        double v3 = input - ic2;
+        double v1 = a1 * ic1 + a2 * v3;
+        double v2 = ic2 + a2 * ic1 + a3 * v3;
+        ic1 = 2 * v1 - ic1;
+        ic2 = 2 * v2 - ic2;
 
         Low = v2;
         Band = v1;

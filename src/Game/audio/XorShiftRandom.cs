@@ -6,21 +6,21 @@ namespace Ascent.Game.Audio;
 /// </summary>
 internal sealed class XorShiftRandom
 {
-    private uint _state;
+    private uint state;
 
     public XorShiftRandom(uint seed)
     {
         // Zero is a fixed point of xorshift, so it must never be the state.
-        _state = seed == 0 ? 0x9E3779B9u : seed;
+        this.state = seed == 0 ? 0x9E3779B9u : seed;
     }
 
     public uint NextUInt()
     {
-        uint x = _state;
+        uint x = this.state;
         x ^= x << 13;
         x ^= x >> 17;
         x ^= x << 5;
-        _state = x;
+        this.state = x;
         return x;
     }
 

@@ -42,7 +42,7 @@ public static class CSV
     // The cursor is shared by every session; the lock keeps a second caller from corrupting a parse.
     private static readonly Lock Gate = new();
     private static readonly List<int> RowStarts = [];
-    private static string _tableName = DefaultTableName;
+    private static string tableName = DefaultTableName;
 
     /// <summary>Root of the table <paramref name="name"/>, read from "CSV/" + name on the first call only.</summary>
     /// <exception cref="AssetMissingException">The loader has no such asset.</exception>
@@ -164,7 +164,7 @@ public static class CSV
             tpos = 0;
             tstr = str;
             tendpos = str.Length;
-            _tableName = table;
+            tableName = table;
             RowStarts.Clear();
 
             var rows = new List<List<ConfigNode>>();
@@ -255,7 +255,7 @@ public static class CSV
     }
 
     private static TableFormatException Malformed(int line, string problem, Exception? inner = null) =>
-        new(_tableName, line, problem, inner);
+        new(tableName, line, problem, inner);
 
     private static int LineAt(int position) => 1 + tstr.AsSpan(0, Math.Min(position, tstr.Length)).Count('\n');
 

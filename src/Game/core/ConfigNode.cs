@@ -10,16 +10,16 @@ namespace Ascent.Game.Core;
 /// </summary>
 public sealed class ConfigNode
 {
-    private readonly OrderedDictionary<string, ConfigNode>? _fields;
-    private readonly ReadOnlyCollection<ConfigNode>? _items;
-    private readonly string? _text;
+    private readonly OrderedDictionary<string, ConfigNode>? fields;
+    private readonly ReadOnlyCollection<ConfigNode>? items;
+    private readonly string? text;
 
     private ConfigNode(ConfigNodeKind kind, OrderedDictionary<string, ConfigNode>? fields, ReadOnlyCollection<ConfigNode>? items, string? text)
     {
         Kind = kind;
-        _fields = fields;
-        _items = items;
-        _text = text;
+        this.fields = fields;
+        this.items = items;
+        this.text = text;
     }
 
     public ConfigNodeKind Kind { get; }
@@ -27,8 +27,8 @@ public sealed class ConfigNode
     /// <summary>Number of keys of an object or of items of an array.</summary>
     public int Count => Kind switch
     {
-        ConfigNodeKind.Map => _fields!.Count,
-        ConfigNodeKind.Array => _items!.Count,
+        ConfigNodeKind.Map => this.fields!.Count,
+        ConfigNodeKind.Array => this.items!.Count,
         _ => throw WrongKind("counted"),
     };
 
@@ -36,10 +36,10 @@ public sealed class ConfigNode
     public IEnumerable<string> Keys => Fields("enumerated").Keys;
 
     /// <summary>Items of an array.</summary>
-    public IReadOnlyList<ConfigNode> Items => _items ?? throw WrongKind("read as an array");
+    public IReadOnlyList<ConfigNode> Items => this.items ?? throw WrongKind("read as an array");
 
     /// <summary>Text of a string node; the raw JSON text of a number; "true" or "false" for a boolean.</summary>
-    public string Text => _text ?? throw WrongKind("read as text");
+    public string Text => this.text ?? throw WrongKind("read as text");
 
     /// <summary>Looks up a key of an object node; a missing key is an error, never a default.</summary>
     public ConfigNode this[string key]
@@ -114,7 +114,7 @@ public sealed class ConfigNode
         return Fields("searched").ContainsKey(key);
     }
 
-    private OrderedDictionary<string, ConfigNode> Fields(string use) => _fields ?? throw WrongKind(use);
+    private OrderedDictionary<string, ConfigNode> Fields(string use) => this.fields ?? throw WrongKind(use);
 
     private InvalidOperationException WrongKind(string use) =>
         new($"a config node of kind {Kind} cannot be {use}");

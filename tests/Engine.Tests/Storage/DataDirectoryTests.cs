@@ -4,9 +4,9 @@ namespace Ascent.Engine.Tests.Storage;
 
 public sealed class DataDirectoryTests : IDisposable
 {
-    private readonly TempDirectory _root = new();
+    private readonly TempDirectory root = new();
 
-    public void Dispose() => _root.Dispose();
+    public void Dispose() => this.root.Dispose();
 
     // "~" stands for the temp root, so HOME and XDG point into it.
     [Theory]
@@ -19,12 +19,14 @@ public sealed class DataDirectoryTests : IDisposable
     {
         string expectedPath = Expand(expected)!;
         if (!OperatingSystem.IsLinux() && expectedPath.Contains(".local"))
+        {
             return; // elsewhere the default is the real per-user folder, not worth creating from a test
+        }
 
         var env = new Dictionary<string, string?>
         {
             ["XDG_DATA_HOME"] = Expand(xdgDataHome),
-            ["HOME"] = _root.File("home"),
+            ["HOME"] = this.root.File("home"),
         };
 
         string resolved = DataDirectory.Resolve(Expand(overrideDir), name => env.GetValueOrDefault(name));
@@ -36,11 +38,11 @@ public sealed class DataDirectoryTests : IDisposable
     [Fact]
     public void RelativeOverrideIsMadeAbsolute()
     {
-        string relative = Path.GetRelativePath(Environment.CurrentDirectory, _root.File("rel"));
+        string relative = Path.GetRelativePath(Environment.CurrentDirectory, this.root.File("rel"));
 
         string resolved = DataDirectory.Resolve(relative, _ => null);
 
-        Assert.Equal(_root.File("rel"), resolved);
+        Assert.Equal(this.root.File("rel"), resolved);
     }
 
     [Fact]
@@ -48,5 +50,5 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Throws<ArgumentException>(() => DataDirectory.Resolve(" ", _ => null));
 
     private string? Expand(string? template) =>
-        template is not null && template.StartsWith('~') ? _root.Path + template[1..] : template;
+        template is not null && template.StartsWith('~') ? this.root.Path + template[1..] : template;
 }

@@ -10,31 +10,34 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     private static readonly DateTime Now = new(2025, 3, 14, 9, 26, 53, DateTimeKind.Utc);
     private const string DamagedName = "prefs.json.damaged-20250314T092653Z";
 
-    private readonly TempDirectory _dir = new();
-    private readonly List<string> _log = [];
-    private readonly List<JsonFilePreferenceStore> _open = [];
+    private readonly TempDirectory dir = new();
+    private readonly List<string> log = [];
+    private readonly List<JsonFilePreferenceStore> open = [];
 
     public void Dispose()
     {
-        foreach (var store in _open)
+        foreach (var store in open)
+        {
             store.Dispose();
-        _dir.Dispose();
+        }
+
+        dir.Dispose();
     }
 
     protected override IPreferenceStore CreateStore() => Open();
 
     private JsonFilePreferenceStore Open()
     {
-        var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now);
-        _open.Add(store);
+        var store = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now);
+        open.Add(store);
         return store;
     }
 
-    private string MainPath => _dir.File("prefs.json");
+    private string MainPath => dir.File("prefs.json");
 
-    private string BackupPath => _dir.File("prefs.json.bak");
+    private string BackupPath => dir.File("prefs.json.bak");
 
-    private string TempPath => _dir.File("prefs.json.tmp");
+    private string TempPath => dir.File("prefs.json.tmp");
 
     private static int LevelIn(string path)
     {
@@ -43,13 +46,13 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     }
 
     private string[] FilesInFolder() =>
-        Directory.GetFileSystemEntries(_dir.Path).Select(Path.GetFileName).Where(n => n != "prefs.lock").Order(StringComparer.Ordinal).ToArray()!;
+        Directory.GetFileSystemEntries(dir.Path).Select(Path.GetFileName).Where(n => n != "prefs.lock").Order(StringComparer.Ordinal).ToArray()!;
 
     [Fact]
     public void ValuesSurviveReopening()
     {
         const string unicode = "Ракета 🚀 \"quoted\" back\\slash\nnew line\ttab";
-        using (var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+        using (var store = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now))
         {
             store.SetInt("min", int.MinValue);
             store.SetInt("max", int.MaxValue);
@@ -69,13 +72,13 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         Assert.Equal(unicode, reopened.GetString("ключ 🔑"));
         Assert.Equal(["min", "max", "negative", "zero", "empty", "ключ 🔑"], reopened.Keys);
         Assert.False(reopened.IsDirty);
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Fact]
     public void FileIsOneUtf8ObjectInInsertionOrder()
     {
-        using (var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+        using (var store = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now))
         {
             store.SetString("zeta", "first");
             store.SetInt("alpha", 2);
@@ -90,8 +93,10 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
             [("zeta", "1"), ("alpha", "2"), ("mid", "3")],
             document.RootElement.EnumerateObject().Select(p => (p.Name, p.Value.GetRawText())));
 
-        using (var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+        using (var store = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now))
+        {
             store.SetString("name", "Jürgen");
+        }
         // Text is stored as readable UTF-8, not as \u escapes.
         Assert.Contains("\"Jürgen\"", File.ReadAllText(MainPath, Encoding.UTF8));
     }
@@ -107,13 +112,13 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         {
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
             File.WriteAllText(MainPath, "{\"broken\":");
-            using (var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+            using (var store = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now))
             {
                 store.SetInt("I", -1234567);
                 store.SetString("i", "3,5");
             }
 
-            Assert.True(File.Exists(_dir.File(DamagedName)));
+            Assert.True(File.Exists(dir.File(DamagedName)));
             Assert.Contains("\"I\": -1234567", File.ReadAllText(MainPath));
             var reopened = Open();
             Assert.Equal(-1234567, reopened.GetInt("I"));
@@ -159,14 +164,16 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         _ = damage;
         File.WriteAllBytes(MainPath, content);
         if (withBackup)
+        {
             File.WriteAllText(BackupPath, "{\"volume\": 7, \"name\": \"from backup\"}");
+        }
 
         var store = Open();
 
-        var line = Assert.Single(_log);
+        var line = Assert.Single(log);
         Assert.Contains("prefs.json was damaged", line);
         Assert.Contains(DamagedName, line);
-        Assert.Equal(content, File.ReadAllBytes(_dir.File(DamagedName)));
+        Assert.Equal(content, File.ReadAllBytes(dir.File(DamagedName)));
         if (withBackup)
         {
             Assert.Contains("restored from backup", line);
@@ -181,11 +188,11 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
 
         store.SetInt("later", 1);
         store.Dispose();
-        Assert.Equal(content, File.ReadAllBytes(_dir.File(DamagedName)));
+        Assert.Equal(content, File.ReadAllBytes(dir.File(DamagedName)));
         var reopened = Open();
         Assert.Equal(1, reopened.GetInt("later"));
         Assert.Equal(withBackup ? 7 : 0, reopened.GetInt("volume"));
-        Assert.Single(_log);
+        Assert.Single(log);
     }
 
     [Fact]
@@ -197,7 +204,7 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         var store = Open();
 
         Assert.Empty(store.Keys);
-        var line = Assert.Single(_log);
+        var line = Assert.Single(log);
         Assert.Contains("zero-filled", line);
         Assert.Equal(["prefs.json.bak.damaged-20250314T092653Z", DamagedName], FilesInFolder());
     }
@@ -210,8 +217,8 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         File.WriteAllText(MainPath, "second");
         Open();
 
-        Assert.Equal("first", File.ReadAllText(_dir.File(DamagedName)));
-        Assert.Equal("second", File.ReadAllText(_dir.File(DamagedName + "-2")));
+        Assert.Equal("first", File.ReadAllText(dir.File(DamagedName)));
+        Assert.Equal("second", File.ReadAllText(dir.File(DamagedName + "-2")));
     }
 
     public static TheoryData<string, string[], int?> InterruptedSaves() => new()
@@ -245,10 +252,12 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         Assert.Equal(expectedLevel.HasValue, store.HasKey("level"));
         Assert.Equal(expectedLevel ?? 0, store.GetInt("level"));
         Assert.DoesNotContain(FilesInFolder(), n => n.EndsWith(".tmp"));
-        Assert.DoesNotContain(_log, l => l.Contains("damaged"));
+        Assert.DoesNotContain(log, l => l.Contains("damaged"));
         // The record on disk is already the one in memory: a kill now loses nothing.
         if (expectedLevel.HasValue)
+        {
             Assert.Equal(expectedLevel, LevelIn(MainPath));
+        }
 
         store.SetInt("level", 3);
         store.Dispose();
@@ -266,7 +275,7 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
 
         Open().Dispose();
 
-        Assert.Contains("used prefs.json.tmp", Assert.Single(_log));
+        Assert.Contains("used prefs.json.tmp", Assert.Single(log));
         Assert.Equal(1, LevelIn(BackupPath));
         Assert.Equal(2, LevelIn(MainPath));
     }
@@ -277,10 +286,16 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     public async Task SavingNeverLeavesTheFolderWithoutAWholeMainFile(bool withBackup)
     {
         // Watches the folder from outside while saves go on, as a kill at a random moment would find it.
-        using (var first = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+        using (var first = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now))
+        {
             first.SetInt("level", 0);
+        }
+
         if (!withBackup)
+        {
             File.Delete(BackupPath);
+        }
+
         var store = Open();
         using var stop = new CancellationTokenSource();
         int seen = 0;
@@ -330,12 +345,12 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         File.WriteAllText(MainPath, content);
         File.WriteAllText(BackupPath, "{\"level\": 7, \"name\": \"from backup\"}");
 
-        using var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now, kinds: kinds);
+        using var store = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now, kinds: kinds);
 
         Assert.Equal(7, store.GetInt("level"));
         Assert.Equal("from backup", store.GetString("name"));
-        Assert.Contains("not a", Assert.Single(_log));
-        Assert.Equal(content, File.ReadAllText(_dir.File(DamagedName)));
+        Assert.Contains("not a", Assert.Single(log));
+        Assert.Equal(content, File.ReadAllText(dir.File(DamagedName)));
     }
 
     [Fact]
@@ -344,10 +359,10 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         var kinds = new Dictionary<string, PreferenceKind> { ["level"] = PreferenceKind.Number };
         File.WriteAllText(MainPath, "{\"level\": 3, \"other\": \"text\"}");
 
-        using var store = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now, kinds: kinds);
+        using var store = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now, kinds: kinds);
 
         Assert.Equal(3, store.GetInt("level"));
-        Assert.Empty(_log);
+        Assert.Empty(log);
     }
 
     [Theory]
@@ -356,9 +371,13 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     public void SomethingOtherThanAFileUnderTheNameRefusesTheStore(string kind)
     {
         if (kind == "folder")
+        {
             Directory.CreateDirectory(MainPath);
+        }
         else if (!OperatingSystem.IsLinux())
+        {
             return;
+        }
         else
         {
             using var mkfifo = System.Diagnostics.Process.Start("mkfifo", MainPath);
@@ -366,14 +385,19 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         }
         File.WriteAllText(BackupPath, "{\"level\": 7}");
 
-        var e = Assert.Throws<StoreUnusableException>(() => new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now));
+        var e = Assert.Throws<StoreUnusableException>(() => new JsonFilePreferenceStore(dir.Path, log.Add, () => Now));
 
         Assert.Contains("is not a file", e.Message);
         // The lock is let go: a store on the folder opens once the entry is gone.
         if (kind == "folder")
+        {
             Directory.Delete(MainPath);
+        }
         else
+        {
             File.Delete(MainPath);
+        }
+
         Assert.Equal(7, Open().GetInt("level"));
     }
 
@@ -387,7 +411,7 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         store.Flush();
 
         Assert.Equal(DamagedName, store.KeepLoadedCopy());
-        Assert.Equal(original, File.ReadAllText(_dir.File(DamagedName)));
+        Assert.Equal(original, File.ReadAllText(dir.File(DamagedName)));
         Assert.Null(store.KeepLoadedCopy());
         Assert.Equal(101, LevelIn(MainPath));
     }
@@ -397,11 +421,14 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     [InlineData("prefs.json.bak")]
     public void FailedSaveIsReportedOnceKeepsTheOldFileAndIsRetried(string blocked)
     {
-        using (var first = new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now))
+        using (var first = new JsonFilePreferenceStore(dir.Path, log.Add, () => Now))
+        {
             first.SetInt("level", 1);
+        }
+
         byte[] old = File.ReadAllBytes(MainPath);
         // A folder where a file must go makes the save fail even for root, who ignores permissions.
-        Directory.CreateDirectory(_dir.File(blocked));
+        Directory.CreateDirectory(dir.File(blocked));
 
         var store = Open();
         var reported = new List<string>();
@@ -414,15 +441,15 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         Assert.True(store.IsDirty);
         Assert.NotNull(store.UnsavedReason);
         Assert.StartsWith("progress is not being saved: ", Assert.Single(reported));
-        Assert.Equal(reported, _log);
+        Assert.Equal(reported, log);
         Assert.Equal(old, File.ReadAllBytes(MainPath));
 
-        Directory.Delete(_dir.File(blocked));
+        Directory.Delete(dir.File(blocked));
         store.Flush();
 
         Assert.False(store.IsDirty);
         Assert.Null(store.UnsavedReason);
-        Assert.Contains("being saved again", _log[^1]);
+        Assert.Contains("being saved again", log[^1]);
         store.Dispose();
         Assert.Equal(3, Open().GetInt("level"));
         Assert.Single(reported);
@@ -433,8 +460,8 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     {
         var first = Open();
 
-        var refused = Assert.Throws<StoreLockedException>(() => new JsonFilePreferenceStore(_dir.Path, _log.Add, () => Now));
-        Assert.Contains(_dir.Path, refused.Message);
+        var refused = Assert.Throws<StoreLockedException>(() => new JsonFilePreferenceStore(dir.Path, log.Add, () => Now));
+        Assert.Contains(dir.Path, refused.Message);
 
         first.SetInt("level", 5);
         first.Dispose();
@@ -446,8 +473,8 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     public void BeginFlushWritesOnTheStoresWriterNewestLastAndReportsItsFailureOnTheCallersNextCall()
     {
         var lines = new List<(string Line, int Thread)>();
-        var store = new JsonFilePreferenceStore(_dir.Path, line => lines.Add((line, Environment.CurrentManagedThreadId)), () => Now);
-        _open.Add(store);
+        var store = new JsonFilePreferenceStore(dir.Path, line => lines.Add((line, Environment.CurrentManagedThreadId)), () => Now);
+        open.Add(store);
         for (int level = 1; level <= 200; level++)
         {
             store.SetInt("level", level);

@@ -74,7 +74,11 @@ public class SoundSynthTests
     [MemberData(nameof(AllNames))]
     public void OneShots_StartAndEndSilent_SoPlaybackNeverClicks(string name)
     {
-        if (SoundSynth.IsLooping(name)) return;
+        if (SoundSynth.IsLooping(name))
+        {
+            return;
+        }
+
         float[] clip = SoundSynth.Create(name);
 
         Assert.True(Math.Abs(clip[0]) < 1e-3, $"first sample {clip[0]}");
@@ -104,7 +108,11 @@ public class SoundSynthTests
         Assert.Equal(2 * SoundSynth.SampleRate, fly.Length);
 
         double meanStep = 0;
-        for (int i = 1; i < fly.Length; i++) meanStep += Math.Abs(fly[i] - fly[i - 1]);
+        for (int i = 1; i < fly.Length; i++)
+        {
+            meanStep += Math.Abs(fly[i] - fly[i - 1]);
+        }
+
         meanStep /= fly.Length - 1;
 
         double seam = Math.Abs(fly[^1] - fly[0]);
@@ -151,7 +159,10 @@ public class SoundSynthTests
         for (int i = 0; i < clip.Length; i++)
         {
             total += (double)clip[i] * clip[i];
-            if (i > 0) diff += Math.Pow(clip[i] - clip[i - 1], 2);
+            if (i > 0)
+            {
+                diff += Math.Pow(clip[i] - clip[i - 1], 2);
+            }
         }
         return diff / total;
     }
@@ -166,7 +177,11 @@ public class SoundSynthTests
         foreach (float s in clip)
         {
             double x = s;
-            for (int p = 0; p < state.Length; p++) x = state[p] += alpha * (x - state[p]);
+            for (int p = 0; p < state.Length; p++)
+            {
+                x = state[p] += alpha * (x - state[p]);
+            }
+
             energy += x * x;
         }
         return energy;
