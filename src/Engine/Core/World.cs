@@ -23,6 +23,8 @@ public sealed partial class World
     private readonly List<AudioSource> departedSounds = new();
     private readonly IReadOnlyList<object> extras;
     private readonly List<IWorldService> entered = new();
+    // Advanced in this order after the physics steps, and emptied with a scene.
+    private readonly ITimedSystem[] timed;
     private int? pendingScene;
 
     public World(WorldServices services)
@@ -43,6 +45,7 @@ public sealed partial class World
         DelayedCalls = new DelayedCallSchedule(this);
         Tweens = new TweenRunner();
         Ui = new UiSystem(this);
+        timed = [Sequences, DelayedCalls, Tweens];
         extras = services.Extras;
         foreach (var extra in extras)
         {
@@ -156,9 +159,11 @@ public sealed partial class World
             Time.InPhysicsStep = false;
         }
 
-        Sequences.Step(frameSeconds);
-        DelayedCalls.Step(frameSeconds);
-        Tweens.Step(frameSeconds);
+        foreach (var system in timed)
+        {
+            system.Step(frameSeconds);
+        }
+
         RunStarts();
         ForEachLive(c => c.OnFrame());
         PinBodies();
@@ -470,9 +475,11 @@ public sealed partial class World
         components.Clear();
         startQueue.Clear();
         removals.Clear();
-        Sequences.Clear();
-        DelayedCalls.Clear();
-        Tweens.Clear();
+        foreach (var system in timed)
+        {
+            system.Clear();
+        }
+
         Ui.Reset();
     }
 

@@ -5,7 +5,7 @@ using Ascent.Engine.Timing;
 namespace Ascent.Engine.Sequences;
 
 /// <summary>Delayed calls of a component's own operations by name.</summary>
-public sealed class DelayedCallSchedule
+public sealed class DelayedCallSchedule : ITimedSystem
 {
     private readonly World world;
     private readonly List<Entry> entries = new();
@@ -23,7 +23,7 @@ public sealed class DelayedCallSchedule
     internal bool IsPending(Component target, string name) =>
         entries.Exists(e => e.Target == target && e.Method.Name == name);
 
-    internal void Step(float frameSeconds)
+    void ITimedSystem.Step(float frameSeconds)
     {
         steppedFrame = world.Time.FrameCount;
         int count = entries.Count;
@@ -61,7 +61,7 @@ public sealed class DelayedCallSchedule
         }
     }
 
-    internal void Clear()
+    void ITimedSystem.Clear()
     {
         entries.Clear();
         steppedFrame = -1;

@@ -5,7 +5,7 @@ using Ascent.Engine.Timing;
 namespace Ascent.Engine.Sequences;
 
 /// <summary>Runs the timed sequences of the scene once a frame.</summary>
-public sealed class SequenceRunner
+public sealed class SequenceRunner : ITimedSystem
 {
     private readonly World world;
     private readonly List<TimedSequence> running = new();
@@ -31,7 +31,7 @@ public sealed class SequenceRunner
         return seq;
     }
 
-    internal void Step(float frameSeconds)
+    void ITimedSystem.Step(float frameSeconds)
     {
         steppedFrame = world.Time.FrameCount;
         int count = running.Count;
@@ -66,7 +66,7 @@ public sealed class SequenceRunner
         running.RemoveAll(s => s.IsFinished);
     }
 
-    internal void Clear()
+    void ITimedSystem.Clear()
     {
         foreach (var s in running)
         {

@@ -4,7 +4,7 @@ using Ascent.Engine.Core;
 namespace Ascent.Engine.Tweens;
 
 /// <summary>Tweens of local scale over a duration; an object's tweens can be paused (and are then dropped).</summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : ITimedSystem
 {
     private readonly List<ScaleTween> tweens = new();
 
@@ -39,7 +39,7 @@ public sealed class TweenRunner
 
     public bool IsTweening(SceneObject target) => tweens.Exists(t => t.Target == target);
 
-    internal void Step(float seconds)
+    void ITimedSystem.Step(float seconds)
     {
         int count = tweens.Count;
         for (int i = 0; i < count; i++)
@@ -52,5 +52,5 @@ public sealed class TweenRunner
 
     internal void Forget(SceneObject target) => tweens.RemoveAll(t => t.Target == target);
 
-    internal void Clear() => tweens.Clear();
+    void ITimedSystem.Clear() => tweens.Clear();
 }
