@@ -29,12 +29,6 @@ public sealed class CameraPunch : Component
     private float time;
     private StateRocket last;
 
-    /// <summary>How hard the view shakes now, 0 to 1 (the offset grows with its square).</summary>
-    public float Trauma => trauma;
-
-    /// <summary>How far the punch is in, 0 to 1.</summary>
-    public float ZoomIn => zoom;
-
     protected override void OnFirstFrame()
     {
         camera = Owner.RequireComponent<Camera>();

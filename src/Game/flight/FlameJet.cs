@@ -38,8 +38,6 @@ public sealed class FlameJet : Component
         _ => 0.5f,
     };
 
-    public float CurrentPush => push;
-
     protected override void OnCreate()
     {
         var jet = Owner.Find("Jet");

@@ -32,8 +32,6 @@ public sealed class PanelEntrance : Component
     /// <summary>The child that pops in; without one the whole panel fades in.</summary>
     public string CardPath { get; set; } = "Background";
 
-    public bool Entering => elapsed >= 0f;
-
     protected override void OnCreate()
     {
         dim = Owner.GetComponent<Image>();
