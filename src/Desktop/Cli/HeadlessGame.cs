@@ -1,3 +1,4 @@
+using Ascent.Desktop.Services;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
 using Ascent.Engine.Platform;
@@ -20,12 +21,9 @@ public static class HeadlessGame
             return code;
         }
 
-        var session = new GameSession(new PlatformServices
-        {
-            Ads = AdStandIns.Simulator(options.Ads, AdSimulatorSettings.Instant, Environment.GetEnvironmentVariable),
-            Attribution = new RecordingAttribution(),
-            Analytics = new RecordingAnalytics(),
-        });
+        World? world = null;
+        var (session, _, _) = DesktopServices.Session(
+            options, setup, clock, AdSimulatorSettings.Instant, new HostSurface(), shake: _ => { }, openPage: _ => false, () => world);
         if (!GameSetup.CheckTable(session, out code))
         {
             return code;
@@ -40,6 +38,7 @@ public static class HeadlessGame
             Prefs = setup.Prefs,
             Faults = FaultPolicy.Throw,
         });
+        world = driver.World;
         var runner = new HeadlessRunner(driver, clock).Boot();
         AutoplayReport? report = null;
         if (options.Autoplay is { } dial)

@@ -86,20 +86,9 @@ public static class WindowGame
     /// <summary>The game's session with the desktop's stand-ins for the phone's services, and the overlays that show them.</summary>
     internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world)
     {
-        var settings = ServiceSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, ServiceSettingsFile.FileName), Environment.GetEnvironmentVariable, setup.Log.Write);
-        var events = new EventsFile(Path.Combine(setup.DataDir, "events.jsonl"), clock, setup.Log.Write);
-        var ads = AdStandIns.Simulator(options.Ads, AdSimulatorSettings.Lifelike, Environment.GetEnvironmentVariable);
         var surface = new HostSurface();
-        var host = new DesktopHost(surface, ms => shaker.Start(ms / 1000f), settings.StoreUrl, () => world()!);
-        var session = new GameSession(
-            new PlatformServices
-            {
-                Ads = ads,
-                Attribution = new EventLogAttribution(events),
-                Analytics = new EventLogAnalytics(events),
-                Host = host,
-                Settings = settings,
-            },
+        var (session, host, ads) = DesktopServices.Session(
+            options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
         return (session, new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false), new AdOverlay(ads));
     }
