@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Ascent.Game.Audio;
 
 namespace Ascent.Desktop.Audio;
@@ -13,8 +13,9 @@ namespace Ascent.Desktop.Audio;
 public sealed class ClipFileCache : IClipCache
 {
     private const string Extension = ".clip";
-    private const int HeaderBytes = 8 + 4 + 32;
-    private static readonly byte[] Magic = "ASCLIP01"u8.ToArray();
+    private const int HashBytes = 16;
+    private const int HeaderBytes = 8 + 4 + HashBytes;
+    private static readonly byte[] Magic = "ASCLIP02"u8.ToArray();
 
     private readonly string folder;
     private readonly Action<string> log;
@@ -39,7 +40,7 @@ public sealed class ClipFileCache : IClipCache
             int count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(Magic.Length));
             var payload = bytes.AsSpan(HeaderBytes);
             if (count <= 0 || payload.Length != (long)count * sizeof(float) ||
-                !SHA256.HashData(payload).AsSpan().SequenceEqual(bytes.AsSpan(Magic.Length + 4, 32)))
+                !XxHash128.Hash(payload).AsSpan().SequenceEqual(bytes.AsSpan(Magic.Length + 4, HashBytes)))
             {
                 return null;
             }
@@ -69,7 +70,7 @@ public sealed class ClipFileCache : IClipCache
             BinaryPrimitives.WriteSingleLittleEndian(payload[(i * 4)..], samples[i]);
         }
 
-        SHA256.HashData(payload).CopyTo(bytes, Magic.Length + 4);
+        XxHash128.Hash(payload).CopyTo(bytes, Magic.Length + 4);
         string path = PathOf(key);
         string temporary = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try

@@ -1,6 +1,6 @@
+using System.IO.Hashing;
 using System.Reflection;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
@@ -48,7 +48,7 @@ public static class SoundLibrary
     public static string CacheKey(string name)
     {
         var recipe = $"{name}|{SoundSynth.SampleRate}|{typeof(SoundSynth).Assembly.ManifestModule.ModuleVersionId}|{RuntimeInformation.FrameworkDescription}|{RuntimeInformation.ProcessArchitecture}";
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(recipe));
+        var hash = XxHash128.Hash(Encoding.UTF8.GetBytes(recipe));
         return name + "-" + Convert.ToHexStringLower(hash.AsSpan(0, 12));
     }
 
