@@ -19,6 +19,7 @@ public static class CommandLine
     private const double MostAwayMinutes = 7 * 24 * 60;
     private const int MostFlights = 100_000;
     private const double MostSeconds = 1e7;
+    private const int MostPlayers = 10_000;
 
     /// <summary>Parses <paramref name="args"/> and runs; refused options print one line each to stderr and give <see cref="UsageStatus"/>.</summary>
     public static int Run(string[] args, Func<LaunchOptions, int> run, TextWriter? errors = null)
@@ -108,6 +109,18 @@ public static class CommandLine
             HelpName = "N",
             CustomParser = OptionParsers.WholeNumber("--seed", int.MinValue),
         };
+        var plot = new Option<string?>("--plot")
+        {
+            Description = "Headless autoplay: draw the economy figure (gold, levels, top heights and offline income per flight) to FILE.png or FILE.svg, and sum it up on standard output.",
+            HelpName = "FILE",
+            CustomParser = OptionParsers.Figure("--plot"),
+        };
+        var players = new Option<int?>("--players")
+        {
+            Description = "Headless autoplay: N fresh players, seeds 1 to N, side by side on the cores; the figure shows their median and 10-90 % band.",
+            HelpName = "N",
+            CustomParser = OptionParsers.WholeNumber("--players", 1, MostPlayers),
+        };
         var soundLog = new Option<string?>("--sound-log")
         {
             Description = "Window: log each clip the audio device starts, fades and ends, with the time, to FILE (read by tools/sound-check.sh).",
@@ -117,12 +130,12 @@ public static class CommandLine
 
         var root = new RootCommand("Ascent: launch a multi-stage rocket, tap the dial, climb as high as you can.")
         {
-            headless, seconds, dataDir, frames, screenshot, size, bench, benchFrames, demo, mode, autoplay, report, flights, collect, buy, away, ads, seed, soundLog,
+            headless, seconds, dataDir, frames, screenshot, size, bench, benchFrames, demo, mode, autoplay, report, flights, collect, buy, away, ads, seed, soundLog, plot, players,
         };
 
         // Options that would be silently ignored in the way the game is asked to run are refused instead.
         Option[] headlessOnly = [seconds];
-        Option[] headlessAutoplayOnly = [report, flights, buy, away];
+        Option[] headlessAutoplayOnly = [report, flights, buy, away, plot, players];
         Option[] windowOnly = [frames, screenshot, size, bench, demo, soundLog];
         Option[] benchOnly = [benchFrames];
         root.Validators.Add(command =>
@@ -152,6 +165,12 @@ public static class CommandLine
             if (Given(command, collect) && !isAutoplay)
             {
                 command.AddError("--collect applies to a bot only: add --autoplay BAND");
+            }
+
+            // Every simulated player starts afresh in a folder of its own, from seed 1 up.
+            foreach (var option in new Option[] { seed, dataDir }.Where(o => Given(command, players) && Given(command, o)))
+            {
+                command.AddError($"{option.Name} does not go with --players: the players are seeds 1 to N, each with a fresh record");
             }
 
             if (Peek(command, mode) == GameMode.Hold && isAutoplay)
@@ -185,6 +204,8 @@ public static class CommandLine
                 Ads = parse.GetValue(ads),
                 Seed = parse.GetValue(seed),
                 SoundLog = parse.GetValue(soundLog),
+                Plot = parse.GetValue(plot),
+                Players = parse.GetValue(players),
             };
             return run(options);
         });

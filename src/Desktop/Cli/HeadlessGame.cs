@@ -13,6 +13,11 @@ public static class HeadlessGame
 {
     public static int Run(LaunchOptions options, SceneCatalog scenes)
     {
+        if (options.Players is int players)
+        {
+            return EconomyRun.Players(options, players);
+        }
+
         // The device clock starts at the real "now" and then moves with simulated time.
         var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local);
         using var setup = GameSetup.Open(options, clock, out int code);
@@ -29,10 +34,11 @@ public static class HeadlessGame
             return code;
         }
 
+        int seed = options.Seed ?? Environment.TickCount;
         var driver = GameStart.Drive(session, new WorldServices
         {
             Scenes = scenes,
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Log = setup.Log,
             Clock = clock,
             Prefs = setup.Prefs,
@@ -43,16 +49,9 @@ public static class HeadlessGame
         AutoplayReport? report = null;
         if (options.Autoplay is { } dial)
         {
-            report = new AutoplayBot(runner, new AutoplayOptions
-            {
-                Dial = dial,
-                Flights = options.Flights,
-                CollectMore = options.CollectMore,
-                Buy = options.Buy,
-                AwayMinutes = options.AwayMinutes,
-                Seconds = options.Seconds,
-            }).Run();
+            report = new AutoplayBot(runner, EconomyRun.BotOptions(options) with { Dial = dial }).Run();
         }
+
         else
         {
             runner.Advance(options.Seconds ?? 10);
@@ -61,7 +60,19 @@ public static class HeadlessGame
         runner.Quit();
         int status = setup.Close(0);
         // Written after the quit's save, so it tells whether what it reports is on disk.
-        return report == null ? status : WriteReport(report with { saved = status == 0 }, options.Report, status);
+        if (report == null)
+        {
+            return status;
+        }
+
+        report = report with { saved = status == 0 };
+        // With a figure the summary takes standard output; the report then goes only to its file.
+        if (options.Plot == null || options.Report != null)
+        {
+            status = WriteReport(report, options.Report, status);
+        }
+
+        return options.Plot == null ? status : EconomyRun.Show(options, [report], [seed], status);
     }
 
     private static int WriteReport(AutoplayReport report, string? path, int status)

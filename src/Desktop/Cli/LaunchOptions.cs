@@ -28,6 +28,12 @@ public sealed record LaunchOptions
     public AdBehaviour? Ads { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>Headless autoplay: where to draw the economy figure (.png or .svg).</summary>
+    public string? Plot { get; init; }
+
+    /// <summary>Headless autoplay: this many fresh players, seeds 1 to N, side by side.</summary>
+    public int? Players { get; init; }
+
     /// <summary>Window: a file where the audio device logs each clip it starts, for the sound check.</summary>
     public string? SoundLog { get; init; }
 }

@@ -101,6 +101,23 @@ public static class OptionParsers
         return full;
     };
 
+    /// <summary>A figure to be written, as PNG or SVG by its name's ending.</summary>
+    public static Func<ArgumentResult, string?> Figure(string option)
+    {
+        var file = FileToWrite(option);
+        return result =>
+        {
+            string? path = file(result);
+            string ending = Path.GetExtension(path ?? "");
+            if (path != null && !ending.Equals(".png", StringComparison.OrdinalIgnoreCase) && !ending.Equals(".svg", StringComparison.OrdinalIgnoreCase))
+            {
+                result.AddError($"{option} wants a file ending in .png or .svg, not '{Single(result)}'");
+            }
+
+            return path;
+        };
+    }
+
     /// <summary>A folder, made if it does not exist yet.</summary>
     public static Func<ArgumentResult, string?> Folder(string option) => result =>
     {

@@ -33,6 +33,13 @@ public sealed class CommandLineTests
         { ["--mode", "hold", "--autoplay", "perfect"], "not --mode hold" },
         { ["--seed", "1.5"], "--seed wants a whole number" },
         { ["--bogus"], "'--bogus'" },
+        { ["--headless", "--autoplay", "great", "--plot", "economy.jpg"], "--plot wants a file ending in .png or .svg, not 'economy.jpg'" },
+        { ["--headless", "--autoplay", "great", "--plot", "/no/such/folder/e.png"], "--plot: the folder '/no/such/folder' does not exist" },
+        { ["--headless", "--plot", "e.png"], "--plot applies to a headless bot only" },
+        { ["--headless", "--autoplay", "great", "--players", "0"], "--players wants a whole number from 1 to 10000, not '0'" },
+        { ["--autoplay", "great", "--players", "4"], "--players applies to a headless bot only" },
+        { ["--headless", "--autoplay", "great", "--players", "4", "--seed", "9"], "--seed does not go with --players" },
+        { ["--headless", "--autoplay", "great", "--players", "4", "--data-dir", "d"], "--data-dir does not go with --players" },
     };
 
     [Theory]
@@ -79,5 +86,18 @@ public sealed class CommandLineTests
         Assert.Equal(0, CommandLine.Run(["--size", "750x1334", "--frames", "2"], o => { got = o; return 0; }, new StringWriter()));
 
         Assert.Equal((750, 1334, 2), (got!.Width, got.Height, got.Frames));
+    }
+
+    [Fact]
+    public void A_figure_of_many_players_reaches_the_game_with_the_bot_it_plays()
+    {
+        LaunchOptions? run = null;
+        string[] args = ["--headless", "--autoplay", "good", "--flights", "7", "--buy", "fuel", "--away", "12.5", "--players", "3", "--plot", "e.svg"];
+
+        Assert.Equal(0, CommandLine.Run(args, o => { run = o; return 0; }, new StringWriter()));
+
+        Assert.Equal((3, Path.GetFullPath("e.svg")), (run!.Players, run.Plot));
+        var bot = EconomyRun.BotOptions(run);
+        Assert.Equal((DialPolicy.Good, 7, BuyPolicy.Fuel, 12.5, false), (bot.Dial, bot.Flights, bot.Buy, bot.AwayMinutes, bot.CollectMore));
     }
 }

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Text.Json;
+using Ascent.Desktop.Economy;
+using Ascent.Engine;
+using Ascent.Game;
+
+namespace Ascent.Desktop.Cli;
+
+/// <summary>
+/// The designer's view of the table: simulated players run with the bot, their figures summed up in words on
+/// standard output and, with <c>--plot</c>, drawn into one figure.
+/// </summary>
+public static class EconomyRun
+{
+    /// <summary>Seeds 1 to N, each a fresh player with a game of its own, side by side.</summary>
+    public static int Players(LaunchOptions options, int count)
+    {
+        var session = new GameSession();
+        if (!GameSetup.CheckTable(session, out int code))
+        {
+            return code;
+        }
+
+        AutoplayReport[] reports;
+        try
+        {
+            reports = PlayerFarm.Run(new SessionPlayers(BotOptions(options), options.Ads).Play, count);
+        }
+        finally
+        {
+            // The players entered their own sessions; the summary reads this one's table.
+            session.Enter();
+        }
+
+        int status = 0;
+        if (options.Report != null)
+        {
+            status = Write(options.Report, "report", path => File.WriteAllText(path, JsonSerializer.Serialize(reports, new JsonSerializerOptions { WriteIndented = true })));
+        }
+
+        return Show(options, reports, Enumerable.Range(1, count).ToArray(), status);
+    }
+
+    /// <summary>The bot as the command line sets it up, for one player or many.</summary>
+    public static AutoplayOptions BotOptions(LaunchOptions options) => new()
+    {
+        Dial = options.Autoplay ?? DialPolicy.Great,
+        Flights = options.Flights,
+        CollectMore = options.CollectMore,
+        Buy = options.Buy,
+        AwayMinutes = options.AwayMinutes,
+        Seconds = options.Seconds,
+    };
+
+    /// <summary>Sums up and draws the reports of a run whose table is loaded; <paramref name="status"/> is the run's so far.</summary>
+    public static int Show(LaunchOptions options, IReadOnlyList<AutoplayReport> reports, IReadOnlyList<int> seeds, int status = 0)
+    {
+        var table = CSV.LoadCSV("data");
+        int highest = table.AsObject().Count - 1;
+        string text = new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources")).LoadText("CSV/data") ?? "";
+        var title = new EconomyTitle("data.csv", table.AsObject().Count, EconomyTitle.DigestOf(text), PolicyText(options), seeds);
+        var figures = EconomyFigures.From(reports, level => OfflineRate(table, level));
+        Console.Write(EconomySummary.Text(title, figures, highest));
+        if (options.Plot is not { } plot)
+        {
+            return status;
+        }
+
+        int written = Write(plot, "figure", path => EconomyPlot.Save(path, title, figures, highest));
+        if (written == 0)
+        {
+            Console.WriteLine("figure: " + plot);
+        }
+
+        return status != 0 ? status : written;
+    }
+
+    private static int Write(string path, string what, Action<string> write)
+    {
+        try
+        {
+            write(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ascent: could not write the {what}: {e.Message}");
+            return GameSetup.ReportNotWrittenStatus;
+        }
+    }
+
+    public static string PolicyText(LaunchOptions options)
+    {
+        string text = $"{Name(options.Autoplay ?? DialPolicy.Great)} taps, buy {Name(options.Buy)}, collect {(options.CollectMore ? "more" : "once")}";
+        if (options.AwayMinutes > 0)
+        {
+            text += $", {options.AwayMinutes.ToString(CultureInfo.InvariantCulture)} min away before each flight";
+        }
+
+        return options.Ads is { } ads ? text + ", ads " + Name(ads) : text;
+    }
+
+    private static double OfflineRate(ConfigNode table, int level)
+    {
+        var row = level.ToString(CultureInfo.InvariantCulture);
+        return table.ContainsKey(row) && double.TryParse(table[row]["value_2#number"].Text, NumberStyles.Float, CultureInfo.InvariantCulture, out double rate) ? rate : 0;
+    }
+
+    private static string Name<T>(T value)
+        where T : struct, Enum => value.ToString().ToLowerInvariant();
+}
