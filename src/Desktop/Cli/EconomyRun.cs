@@ -12,24 +12,28 @@ namespace Ascent.Desktop.Cli;
 /// </summary>
 public static class EconomyRun
 {
-    /// <summary>Seeds 1 to N, each a fresh player with a game of its own, side by side.</summary>
+    /// <summary>Seeds 1 to N, each a fresh player in a process of its own, side by side.</summary>
     public static int Players(LaunchOptions options, int count)
     {
-        var session = new GameSession();
-        if (!GameSetup.CheckTable(session, out int code))
+        if (!GameSetup.CheckTable(new GameSession(), out int code))
         {
             return code;
         }
 
+        var folder = Directory.CreateTempSubdirectory("ascent-players-");
         AutoplayReport[] reports;
         try
         {
-            reports = PlayerFarm.Run(new SessionPlayers(BotOptions(options), options.Ads).Play, count);
+            reports = PlayerFarm.Run(new ChildProcessPlayers(BotArguments(options), folder.FullName).Play, count);
+        }
+        catch (AggregateException e)
+        {
+            Console.Error.WriteLine("ascent: " + e.InnerExceptions[0].Message);
+            return 1;
         }
         finally
         {
-            // The players entered their own sessions; the summary reads this one's table.
-            session.Enter();
+            folder.Delete(recursive: true);
         }
 
         int status = 0;
@@ -39,6 +43,30 @@ public static class EconomyRun
         }
 
         return Show(options, reports, Enumerable.Range(1, count).ToArray(), status);
+    }
+
+    /// <summary>The bot's options as the command line takes them, for a child process to play as this run's players do.</summary>
+    public static List<string> BotArguments(LaunchOptions options)
+    {
+        var args = new List<string>
+        {
+            "--autoplay", Name(options.Autoplay ?? DialPolicy.Great),
+            "--flights", options.Flights.ToString(CultureInfo.InvariantCulture),
+            "--buy", Name(options.Buy),
+            "--collect", options.CollectMore ? "more" : "once",
+            "--away", options.AwayMinutes.ToString(CultureInfo.InvariantCulture),
+        };
+        if (options.Ads is { } ads)
+        {
+            args.AddRange(["--ads", Name(ads)]);
+        }
+
+        if (options.Seconds is { } seconds)
+        {
+            args.AddRange(["--seconds", seconds.ToString(CultureInfo.InvariantCulture)]);
+        }
+
+        return args;
     }
 
     /// <summary>The bot as the command line sets it up, for one player or many.</summary>

@@ -89,15 +89,22 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_figure_of_many_players_reaches_the_game_with_the_bot_it_plays()
+    public void A_simulated_player_plays_with_the_bot_of_the_run_that_started_it()
     {
         LaunchOptions? run = null;
-        string[] args = ["--headless", "--autoplay", "good", "--flights", "7", "--buy", "fuel", "--away", "12.5", "--players", "3", "--plot", "e.svg"];
-
+        string[] args =
+        [
+            "--headless", "--autoplay", "good", "--flights", "7", "--collect", "more", "--buy", "fuel",
+            "--away", "12.5", "--ads", "none", "--seconds", "900", "--players", "3", "--plot", "e.svg",
+        ];
         Assert.Equal(0, CommandLine.Run(args, o => { run = o; return 0; }, new StringWriter()));
-
         Assert.Equal((3, Path.GetFullPath("e.svg")), (run!.Players, run.Plot));
-        var bot = EconomyRun.BotOptions(run);
-        Assert.Equal((DialPolicy.Good, 7, BuyPolicy.Fuel, 12.5, false), (bot.Dial, bot.Flights, bot.Buy, bot.AwayMinutes, bot.CollectMore));
+
+        LaunchOptions? player = null;
+        string[] childArgs = [.. EconomyRun.BotArguments(run), "--headless", "--seed", "2", "--data-dir", "d", "--report", "r.json"];
+        Assert.Equal(0, CommandLine.Run(childArgs, o => { player = o; return 0; }, new StringWriter()));
+
+        Assert.Equal(EconomyRun.BotOptions(run), EconomyRun.BotOptions(player!));
+        Assert.Equal((run.Ads, 2, "d"), (player!.Ads, player.Seed, player.DataDir));
     }
 }

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Ascent.Game;
+
+namespace Ascent.Desktop.Economy;
+
+/// <summary>
+/// Each player in a process of its own, this same executable run headless with the bot, with a fresh data
+/// folder. Processes rather than one game session per thread: the engine allocates fast enough that, in one
+/// process, the collector's pauses stop every player at once and eat much of the time the cores could give.
+/// </summary>
+public sealed class ChildProcessPlayers
+{
+    private readonly IReadOnlyList<string> botArguments;
+    private readonly string folder;
+    private readonly IReadOnlyList<string> command;
+
+    /// <param name="botArguments">The bot's options as the command line takes them, without seed, data folder or report.</param>
+    /// <param name="folder">Where the players' data folders go; the caller removes it.</param>
+    /// <param name="command">The game's executable and its first arguments; by default this very process's.</param>
+    public ChildProcessPlayers(IReadOnlyList<string> botArguments, string folder, IReadOnlyList<string>? command = null)
+    {
+        this.botArguments = botArguments;
+        this.folder = folder;
+        this.command = command ?? ThisExecutable();
+    }
+
+    /// <summary>How to start this executable again; run as "dotnet ascent.dll" the host needs the assembly named.</summary>
+    public static IReadOnlyList<string> ThisExecutable()
+    {
+        string path = Environment.ProcessPath ?? throw new InvalidOperationException("no path of this executable");
+        return Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            ? [path, typeof(ChildProcessPlayers).Assembly.Location]
+            : [path];
+    }
+
+    /// <summary>Plays one player through every flight; safe to call for several seeds at once.</summary>
+    public AutoplayReport Play(int seed)
+    {
+        string name = "player-" + seed.ToString(CultureInfo.InvariantCulture);
+        string data = Path.Combine(folder, name);
+        string report = Path.Combine(folder, name + ".json");
+        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in command.Skip(1).Concat(botArguments))
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        foreach (var a in new[] { "--headless", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--report", report })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
+        // Both streams are read to the end so a chatty child never blocks on a full pipe.
+        var errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0 || !File.Exists(report))
+        {
+            throw new InvalidOperationException($"player {seed} ended with status {process.ExitCode}: {errors.Result.Trim()}");
+        }
+
+        return JsonSerializer.Deserialize<AutoplayReport>(File.ReadAllText(report))
+            ?? throw new InvalidOperationException($"player {seed} wrote an empty report");
+    }
+}
