@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 using Ascent.Desktop.Economy;
-using Ascent.Engine;
-using Ascent.Game;
+using Ascent.Engine.Platform;
+using Ascent.Game.Autoplay;
+using Ascent.Game.Core;
+using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
 
@@ -12,6 +14,8 @@ namespace Ascent.Desktop.Cli;
 /// </summary>
 public static class EconomyRun
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     /// <summary>Seeds 1 to N, each a fresh player in a process of its own, side by side.</summary>
     public static int Players(LaunchOptions options, int count)
     {
@@ -39,7 +43,7 @@ public static class EconomyRun
         int status = 0;
         if (options.Report != null)
         {
-            status = Write(options.Report, "report", path => File.WriteAllText(path, JsonSerializer.Serialize(reports, new JsonSerializerOptions { WriteIndented = true })));
+            status = Write(options.Report, "report", path => File.WriteAllText(path, JsonSerializer.Serialize(reports, Indented)));
         }
 
         return Show(options, reports, Enumerable.Range(1, count).ToArray(), status);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Ascent.Game;
+using Ascent.Game.Autoplay;
 
 namespace Ascent.Desktop.Economy;
 

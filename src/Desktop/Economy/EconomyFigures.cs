@@ -1,4 +1,5 @@
-using Ascent.Game;
+using Ascent.Game.Autoplay;
+using Ascent.Game.UI;
 
 namespace Ascent.Desktop.Economy;
 

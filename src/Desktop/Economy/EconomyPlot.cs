@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ascent.Game;
+using Ascent.Game.UI;
 using ScottPlot;
 using SkiaSharp;
 

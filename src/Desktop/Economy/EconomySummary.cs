@@ -13,17 +13,17 @@ public static class EconomySummary
         s.Append("flights to reach the level (median player)");
         foreach (int level in Milestones.Levels)
         {
-            s.Append($"  LV.{level,-4}");
+            s.Append(CultureInfo.InvariantCulture, $"  LV.{level,-4}");
         }
 
         s.AppendLine();
         foreach (var (upgrade, levels) in figures.Upgrades())
         {
-            s.Append($"  {upgrade,-40}");
+            s.Append(CultureInfo.InvariantCulture, $"  {upgrade,-40}");
             foreach (int level in Milestones.Levels)
             {
                 string flights = Milestones.FlightsToReach(levels.Median, level)?.ToString(CultureInfo.InvariantCulture) ?? "-";
-                s.Append($"  {flights,7}");
+                s.Append(CultureInfo.InvariantCulture, $"  {flights,7}");
             }
 
             s.AppendLine();

@@ -1,4 +1,4 @@
-using Ascent.Game;
+using Ascent.Game.Autoplay;
 
 namespace Ascent.Desktop.Economy;
 

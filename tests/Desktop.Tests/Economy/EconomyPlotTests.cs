@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Xml.Linq;
 using Ascent.Desktop.Economy;
-using Ascent.Game;
+using Ascent.Game.Autoplay;
 
 namespace Ascent.Desktop.Tests.Economy;
 
