@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Ascent.Desktop.Economy;
 using Ascent.Engine.Platform;
@@ -14,7 +15,6 @@ namespace Ascent.Desktop.Cli;
 /// </summary>
 public static class EconomyRun
 {
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     /// <summary>Seeds 1 to N, each a fresh player in a process of its own, side by side.</summary>
     public static int Players(LaunchOptions options, int count)
@@ -25,25 +25,33 @@ public static class EconomyRun
         }
 
         var folder = Directory.CreateTempSubdirectory("ascent-players-");
+        var players = new ChildProcessPlayers(BotArguments(options), folder.FullName);
+        // Stopped from outside (Ctrl+C, a logout, kill), the run takes its players and their folders with it.
+        var signals = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(signal => PosixSignalRegistration.Create(signal, _ =>
+        {
+            players.Stop();
+            Remove(folder);
+        })).ToList();
         AutoplayReport[] reports;
         try
         {
-            reports = PlayerFarm.Run(new ChildProcessPlayers(BotArguments(options), folder.FullName).Play, count);
+            reports = PlayerFarm.Run(players.Play, count);
         }
         catch (AggregateException e)
         {
-            Console.Error.WriteLine("ascent: " + e.InnerExceptions[0].Message);
+            Console.Error.WriteLine("ascent: " + (players.Stopped ? "stopped before every player had flown" : e.InnerExceptions[0].Message));
             return 1;
         }
         finally
         {
-            folder.Delete(recursive: true);
+            signals.ForEach(r => r.Dispose());
+            Remove(folder);
         }
 
         int status = 0;
         if (options.Report != null)
         {
-            status = Write(options.Report, "report", path => File.WriteAllText(path, JsonSerializer.Serialize(reports, Indented)));
+            status = Write(options.Report, "report", path => File.WriteAllText(path, JsonSerializer.Serialize(reports, EconomyJson.Default.AutoplayReportArray)));
         }
 
         return Show(options, reports, Enumerable.Range(1, count).ToArray(), status);
@@ -105,6 +113,18 @@ public static class EconomyRun
         }
 
         return status != 0 ? status : written;
+    }
+
+    private static void Remove(DirectoryInfo folder)
+    {
+        try
+        {
+            folder.Delete(recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A player still writing into it as it went; the system's temporary folder is cleaned in time.
+        }
     }
 
     private static int Write(string path, string what, Action<string> write)

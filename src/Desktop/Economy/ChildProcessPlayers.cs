@@ -15,6 +15,9 @@ public sealed class ChildProcessPlayers
     private readonly IReadOnlyList<string> botArguments;
     private readonly string folder;
     private readonly IReadOnlyList<string> command;
+    private readonly Lock gate = new();
+    private readonly HashSet<Process> running = new();
+    private bool stopped;
 
     /// <param name="botArguments">The bot's options as the command line takes them, without seed, data folder or report.</param>
     /// <param name="folder">Where the players' data folders go; the caller removes it.</param>
@@ -31,7 +34,7 @@ public sealed class ChildProcessPlayers
     {
         string path = Environment.ProcessPath ?? throw new InvalidOperationException("no path of this executable");
         return Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
-            ? [path, typeof(ChildProcessPlayers).Assembly.Location]
+            ? [path, Environment.GetCommandLineArgs()[0]]
             : [path];
     }
 
@@ -52,17 +55,69 @@ public sealed class ChildProcessPlayers
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
+        using var process = Launch(start);
         // Both streams are read to the end so a chatty child never blocks on a full pipe.
         var errors = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();
         process.WaitForExit();
+        lock (gate)
+        {
+            running.Remove(process);
+        }
+
         if (process.ExitCode != 0 || !File.Exists(report))
         {
             throw new InvalidOperationException($"player {seed} ended with status {process.ExitCode}: {errors.Result.Trim()}");
         }
 
-        return JsonSerializer.Deserialize<AutoplayReport>(File.ReadAllText(report))
+        return JsonSerializer.Deserialize(File.ReadAllText(report), EconomyJson.Default.AutoplayReport)
             ?? throw new InvalidOperationException($"player {seed} wrote an empty report");
+    }
+
+    /// <summary>Whether <see cref="Stop"/> was called: players that then fail were ended by it.</summary>
+    public bool Stopped
+    {
+        get
+        {
+            lock (gate)
+            {
+                return stopped;
+            }
+        }
+    }
+
+    /// <summary>Ends every player now running and starts no more, so a run stopped from outside leaves none behind.</summary>
+    public void Stop()
+    {
+        lock (gate)
+        {
+            stopped = true;
+            foreach (var process in running)
+            {
+                try
+                {
+                    process.Kill(entireProcessTree: true);
+                }
+                catch (InvalidOperationException)
+                {
+                    // It had ended already.
+                }
+            }
+        }
+    }
+
+    private Process Launch(ProcessStartInfo start)
+    {
+        lock (gate)
+        {
+            if (stopped)
+            {
+                throw new OperationCanceledException("the run was stopped");
+            }
+
+            var process = Process.Start(start) ?? throw new InvalidOperationException("could not start " + start.FileName);
+            running.Add(process);
+            return process;
+        }
     }
 }

@@ -158,6 +158,7 @@ public static class EconomyPlot
             // One data width for every panel, so the flights line up down the figure.
             plot.Layout.Fixed(new PixelPadding(left: 100, right: 30, bottom: 45, top: 40));
             plot.Axes.SetLimitsX(0, Math.Max(2, figures.Flights + 1));
+            plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
             multiplot.AddPlot(plot);
         }
 

@@ -46,4 +46,15 @@ public class ChildProcessPlayersTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void A_stopped_run_starts_no_more_players()
+    {
+        var players = new ChildProcessPlayers(["--autoplay", "great"], Path.GetTempPath(), ["/no/such/game"]);
+
+        players.Stop();
+
+        Assert.True(players.Stopped);
+        Assert.Throws<OperationCanceledException>(() => players.Play(1));
+    }
 }
