@@ -88,7 +88,7 @@ public static class BenchRunner
         loop.Frame(SimulatedFrame);
         double first = watch.Elapsed.TotalMilliseconds;
         var times = new double[frames];
-        double cpu = ProcessorTime.Milliseconds();
+        double cpu = ProcessorTime.Milliseconds(), main = ProcessorTime.ThreadMilliseconds();
         for (int i = 0; i < frames; i++)
         {
             watch.Restart();
@@ -97,6 +97,7 @@ public static class BenchRunner
         }
 
         cpu = (ProcessorTime.Milliseconds() - cpu) / frames;
+        main = (ProcessorTime.ThreadMilliseconds() - main) / frames;
 
         // The picture of the measured scene, for a look; drawn after the measure so it costs it nothing.
         if (screenshotPath != null)
@@ -104,7 +105,7 @@ public static class BenchRunner
             loop.Frame(SimulatedFrame, screenshotPath);
         }
 
-        return HeldScene.From(name, first, times, cpu, renderer);
+        return HeldScene.From(name, first, times, cpu, main, renderer);
     }
 
     /// <summary>With --screenshot FILE, each scene's picture goes beside FILE, named after the scene.</summary>
@@ -156,12 +157,12 @@ public static class BenchRunner
 
     private static void PrintScenes(TextWriter w, int frames, List<HeldScene> scenes)
     {
-        w.WriteLine($"scenes, {frames} frames each after the first (real states held still at their fullest), ms; cpu: processor time per frame, all threads:");
-        w.WriteLine($"  {"scene",-22} {"first",7} {"mean",7} {"p95",7} {"p99",7} {"max",7} {"cpu",7}  drawn");
+        w.WriteLine($"scenes, {frames} frames each after the first (real states held still at their fullest), ms; cpu and main: processor time per frame of all threads and of the main thread:");
+        w.WriteLine($"  {"scene",-22} {"first",7} {"mean",7} {"p95",7} {"p99",7} {"max",7} {"cpu",7} {"main",7}  drawn");
         foreach (var s in scenes)
         {
             var st = s.Stats;
-            w.WriteLine($"  {s.Name,-22} {(s.FirstAppearanceMs is double f ? F(f) : "-"),7} {F(st.Mean),7} {F(st.Percentile(0.95)),7} {F(st.Percentile(0.99)),7} {F(st.Max),7} {F(s.CpuMs),7}  " +
+            w.WriteLine($"  {s.Name,-22} {(s.FirstAppearanceMs is double f ? F(f) : "-"),7} {F(st.Mean),7} {F(st.Percentile(0.95)),7} {F(st.Percentile(0.99)),7} {F(st.Max),7} {F(s.CpuMs),7} {F(s.MainMs),7}  " +
                         $"{s.Shapes} shapes in {s.DrawCalls} draws ({s.Culled} culled), {s.Particles} particles, {s.Widgets} widgets");
         }
 
@@ -189,16 +190,19 @@ public static class BenchRunner
         bool met = over == 0 && all.Percentile(0.99) <= GoalTourP99;
         w.WriteLine($"flight tour: {tour.MemoryAfterFlight.Count} flights, {play.Count} frames of 1/60 s drawn back to back (the first frame, {(tour.Frames.Count > 0 ? F(tour.Frames[0].Ms) : "-")} ms, is start-up's):");
         w.WriteLine($"  all frames: mean {F(all.Mean)}, p95 {F(all.Percentile(0.95))}, p99 {F(all.Percentile(0.99))}, max {F(all.Max)} ms; " +
-                    $"{over} above {F(FrameBudget)} ms (goal: none, and p99 <= {GoalTourP99}: {Goal(met)}); processor time per frame {F(play.Average(f => f.CpuMs))} ms");
+                    $"{over} above {F(FrameBudget)} ms (goal: none, and p99 <= {GoalTourP99}: {Goal(met)}); processor time per frame {F(play.Average(f => f.CpuMs))} ms, of the main thread {F(play.Average(f => f.MainMs))} ms");
         foreach (var group in play.GroupBy(f => f.Moment))
         {
             var st = new FrameStats(group.Select(f => f.Ms));
-            w.WriteLine($"  {group.Key,-16} {st.Count,6} frames: mean {F(st.Mean),6}, p99 {F(st.Percentile(0.99)),6}, max {F(st.Max),6}, first appearance {F(tour.FirstAppearance(group.Key) ?? 0),6}, cpu {F(group.Average(f => f.CpuMs)),6}");
+            w.WriteLine($"  {group.Key,-16} {st.Count,6} frames: mean {F(st.Mean),6}, p99 {F(st.Percentile(0.99)),6}, max {F(st.Max),6}, first appearance {F(tour.FirstAppearance(group.Key) ?? 0),6}, cpu {F(group.Average(f => f.CpuMs)),6}, main {F(group.Average(f => f.MainMs)),5} (max {F(group.Max(f => f.MainMs)),5})");
         }
 
         var worst = play.Select((f, i) => (f, i: i + 1)).OrderByDescending(x => x.f.Ms).Take(8)
             .Select(x => $"{F(x.f.Ms)} (cpu {F(x.f.CpuMs)}, {x.f.Moment}, flight {x.f.Flight + 1}, frame {x.i})");
         w.WriteLine("  worst frames: " + string.Join(", ", worst));
+        var busiestMain = play.Select((f, i) => (f, i: i + 1)).OrderByDescending(x => x.f.MainMs).Take(8)
+            .Select(x => $"{F(x.f.MainMs)} ({x.f.Moment}, flight {x.f.Flight + 1}, frame {x.i})");
+        w.WriteLine("  most main-thread work: " + string.Join(", ", busiestMain));
         var memory = tour.MemoryAfterFlight;
         if (memory.Count > 0)
         {

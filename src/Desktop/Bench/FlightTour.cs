@@ -10,7 +10,7 @@ namespace Ascent.Desktop.Bench;
 internal sealed record Capture(string Name, string Moment, int Flight, float AfterSeconds);
 
 /// <summary>One drawn frame of the tour: its time and what the player saw.</summary>
-internal readonly record struct TourFrame(double Ms, double CpuMs, string Moment, int Flight);
+internal readonly record struct TourFrame(double Ms, double CpuMs, double MainMs, string Moment, int Flight);
 
 /// <summary>
 /// Plays flights of the real game in the bench window, one frame of 1/60 s after another as fast as they
@@ -41,7 +41,7 @@ internal sealed class FlightTour
     public static readonly Capture[] Captures =
     {
         new("start screen", "start screen", 0, 1.5f),
-        new("launch with smoke", "launch", 0, 3f),
+        new("launch with smoke", "launch", 0, 1.4f),
         new("score and celebration", "score panel", 0, 1f),
         new("explosion", "explosion", 1, 0.15f),
     };
@@ -82,11 +82,11 @@ internal sealed class FlightTour
         while (Frames.Count < limit && (!director.Finished || MemoryAfterFlight.Count < director.FlightsDone))
         {
             director.BeforeFrame(Step);
-            var (ms, cpu) = Time(Step);
+            var (ms, cpu, main) = Time(Step);
             string now = GameDirector.Moment();
             inMoment = now == moment ? inMoment + Step : 0f;
             moment = now;
-            Frames.Add(new TourFrame(ms, cpu, now, director.FlightsDone));
+            Frames.Add(new TourFrame(ms, cpu, main, now, director.FlightsDone));
             if (world.SceneLoads != loads)
             {
                 // The scene that follows a collected flight has been loaded and drawn once.
@@ -124,14 +124,15 @@ internal sealed class FlightTour
     private HeldScene Hold(Capture capture)
     {
         var times = new double[heldFrames];
-        double cpu = 0;
+        double cpu = 0, main = 0;
         for (int i = 0; i < heldFrames; i++)
         {
-            (times[i], double frameCpu) = Time(0f);
+            (times[i], double frameCpu, double frameMain) = Time(0f);
             cpu += frameCpu;
+            main += frameMain;
         }
 
-        var held = HeldScene.From(capture.Name, FirstAppearance(capture.Moment), times, cpu / heldFrames, renderer);
+        var held = HeldScene.From(capture.Name, FirstAppearance(capture.Moment), times, cpu / heldFrames, main / heldFrames, renderer);
         if (BenchRunner.ShotOf(screenshotPath, capture.Name) is { } shot)
         {
             loop.Frame(0f, shot);
@@ -140,12 +141,12 @@ internal sealed class FlightTour
         return held;
     }
 
-    /// <summary>Wall and processor milliseconds of one frame.</summary>
-    private (double Ms, double CpuMs) Time(float dt)
+    /// <summary>Wall, whole-process processor and main-thread processor milliseconds of one frame.</summary>
+    private (double Ms, double CpuMs, double MainMs) Time(float dt)
     {
-        double cpu = ProcessorTime.Milliseconds();
+        double cpu = ProcessorTime.Milliseconds(), main = ProcessorTime.ThreadMilliseconds();
         watch.Restart();
         loop.Frame(dt);
-        return (watch.Elapsed.TotalMilliseconds, ProcessorTime.Milliseconds() - cpu);
+        return (watch.Elapsed.TotalMilliseconds, ProcessorTime.Milliseconds() - cpu, ProcessorTime.ThreadMilliseconds() - main);
     }
 }

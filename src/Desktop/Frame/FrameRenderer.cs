@@ -52,12 +52,14 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         midFrame?.Invoke();
 
         Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
+        FlatShading.Begin();
         ui.Draw(world, origin);
         foreach (var overlay in overlays)
         {
             overlay.Draw(area.Width, area.Height);
         }
 
+        FlatShading.Textured();
         Raylib.EndMode2D();
         // Once more before the swap, which waits for the rasteriser: every blind stretch stays short.
         midFrame?.Invoke();

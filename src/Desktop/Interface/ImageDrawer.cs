@@ -28,6 +28,7 @@ internal sealed class ImageDrawer
             return;
         }
 
+        FlatShading.Begin();
         var color = image.Color.ToColor(alpha);
         if (pressed)
         {
@@ -116,7 +117,9 @@ internal sealed class ImageDrawer
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 6, 32);
 
-    private static int CircleSegments(float radius) => Math.Clamp((int)(radius / 1.5f), 24, 128);
+    // Enough segments that the outline strays a third of a pixel at most from the circle: more only cost triangles.
+    private static int CircleSegments(float radius) =>
+        radius <= 1f ? 24 : Math.Clamp((int)MathF.Ceiling(MathF.PI / MathF.Acos(1f - MathF.Min(1f, 0.35f / radius))), 24, 128);
 
     private static void Shape(ImageShape shape, RectF rect, float radius, float thickness, Color color)
     {

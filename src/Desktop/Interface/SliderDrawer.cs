@@ -18,6 +18,7 @@ internal sealed class SliderDrawer
             return;
         }
 
+        FlatShading.Begin();
         float pill = MathF.Min(rect.Width, rect.Height) / 2f;
         ImageDrawer.Rounded(rect, pill, slider.BackColor.ToColor(alpha));
         float inset = rect.Height * FillInset;

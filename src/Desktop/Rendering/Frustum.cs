@@ -25,6 +25,13 @@ public readonly struct Frustum
         pixelsAtUnitDistance = screenHeight * 0.5f / MathF.Tan(halfV);
     }
 
+    /// <summary>Where the eye is.</summary>
+    public Vector3 Eye => position;
+
+    /// <summary>The direction through a corner of the picture, <paramref name="x"/> and <paramref name="y"/> each −1 or 1 (right, up).</summary>
+    public Vector3 CornerRay(float x, float y) =>
+        Vector3.Transform(new Vector3(x * sinH / cosH, y * sinV / cosV, 1f), Quaternion.Inverse(inverseRotation));
+
     /// <summary>A point in the camera's own axes: +Z is the distance in front of it.</summary>
     public Vector3 ToCamera(Vector3 world) => Vector3.Transform(world - position, inverseRotation);
 

@@ -2,23 +2,24 @@ using Raylib_cs;
 
 namespace Ascent.Desktop.Rendering;
 
-/// <summary>One GPU buffer holding every shape instance of a frame, uploaded in one go.</summary>
-internal sealed unsafe class InstanceBuffer : IDisposable
+/// <summary>One GPU buffer holding every instance of a frame's draws, uploaded in one go.</summary>
+internal sealed unsafe class InstanceBuffer<T> : IDisposable
+    where T : unmanaged
 {
     private uint id;
     private int capacity;
 
     public uint Id => id;
 
-    public void Upload(ReadOnlySpan<ShapeInstance> instances)
+    public void Upload(ReadOnlySpan<T> instances)
     {
-        int bytes = instances.Length * ShapeInstance.Stride;
+        int bytes = instances.Length * sizeof(T);
         if (bytes == 0)
         {
             return;
         }
 
-        fixed (ShapeInstance* data = instances)
+        fixed (T* data = instances)
         {
             if (bytes > capacity)
             {

@@ -9,7 +9,7 @@ namespace Ascent.Desktop.Rendering;
 public static class MeshDetail
 {
     // Each step keeps the outline within about two pixels of a true circle: r·(1 − cos(π/slices)) ≤ 2.
-    private static readonly (float MaxRadius, int Slices)[] Spheres = { (10f, 8), (30f, 12), (80f, 16), (200f, 24), (500f, 36), (float.MaxValue, 48) };
+    private static readonly (float MaxRadius, int Slices)[] Spheres = { (12f, 6), (26f, 8), (58f, 12), (100f, 16), (200f, 24), (500f, 36), (float.MaxValue, 48) };
     private static readonly (float MaxRadius, int Slices)[] Round = { (20f, 10), (90f, 20), (float.MaxValue, 36) };
     private static readonly (float MaxRadius, int Slices)[] Rings = { (30f, 16), (120f, 32), (float.MaxValue, 64) };
 

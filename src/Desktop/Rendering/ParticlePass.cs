@@ -15,6 +15,10 @@ internal sealed class ParticlePass : IDisposable
     /// <summary>Where the dot's alpha, (1 − d²)², falls under 3 %, as a share of its half size.</summary>
     private const float Visible = 0.91f;
 
+
+    /// <summary>Dots smaller than this radius on screen, in pixels, are drawn as squares.</summary>
+    private const float SmallPixels = 12f;
+
     private static readonly (float X, float Y)[] OctagonCorners = MakeOctagon();
 
     // Counter-clockwise quads covering the octagon: the top cap, a band through the middle, the bottom cap.
@@ -82,19 +86,25 @@ internal sealed class ParticlePass : IDisposable
             {
                 float half = e.SizeAt(p) * 0.5f;
                 var c = e.ColorAt(p);
-                if (half <= 0f || c.A == 0)
+                float reach = DotReach.Visible(c, blend, Visible);
+                if (half <= 0f || reach <= 0f)
                 {
                     continue;
                 }
 
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var center = Mirror.Point(p.Position);
                 if (e.Stretch > 0f)
                 {
-                    Streak(p, half, e.Stretch, view);
+                    Streak(p, half, e.Stretch, view, reach);
+                }
+                else if (view.Frustum.ScreenRadius(p.Position, half) < SmallPixels)
+                {
+                    Square(center, view.Right * half, view.Up * half, reach * Visible);
                 }
                 else
                 {
-                    Octagon(Mirror.Point(p.Position), view.Right * half, view.Up * half);
+                    Octagon(center, view.Right * half, view.Up * half, reach);
                 }
 
                 Drawn++;
@@ -106,11 +116,24 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>A square around the part of the dot that shows: for a small dot, fewer corners matter more than fewer pixels.</summary>
+    private static void Square(Vector3 center, Vector3 right, Vector3 up, float reach)
+    {
+        ReadOnlySpan<float> corners = [-1f, 1f, -1f, -1f, 1f, -1f, 1f, 1f];
+        for (int k = 0; k < 4; k++)
+        {
+            float x = corners[k * 2] * reach, y = corners[k * 2 + 1] * reach;
+            var p = center + right * x + up * y;
+            Rlgl.TexCoord2f(0.5f + 0.5f * x, 0.5f - 0.5f * y);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
     /// <summary>
     /// The dot drawn out behind the particle along its motion on screen over <paramref name="stretch"/>
     /// seconds: a speed line with soft ends, as wide as the dot.
     /// </summary>
-    private static void Streak(in Particle p, float half, float stretch, CameraView view)
+    private static void Streak(in Particle p, float half, float stretch, CameraView view, float reach)
     {
         var trail = Mirror.Point(p.Velocity) * (stretch * 0.5f);
         float x = Vector3.Dot(trail, view.Right);
@@ -119,24 +142,26 @@ internal sealed class ParticlePass : IDisposable
         var center = Mirror.Point(p.Position);
         if (length < 1e-4f)
         {
-            Octagon(center, view.Right * half, view.Up * half);
+            Octagon(center, view.Right * half, view.Up * half, reach);
             return;
         }
 
         var along = (view.Right * x + view.Up * y) / length;
         var across = (view.Right * -y + view.Up * x) / length;
-        Octagon(center - along * length, across * half, along * (length + half));
+        Octagon(center - along * length, across * half, along * (length + half), reach);
     }
 
     /// <summary>
-    /// An octagon just around the part of the dot that shows: a third fewer pixels than the full square.
-    /// Texture coordinates run 0..1 over the square, as the shader expects.
+    /// An octagon just around the part of the dot that shows, <paramref name="reach"/> of it: a third fewer pixels
+    /// than the full square. Texture coordinates run 0..1 over the square, as the shader expects.
     /// </summary>
-    private static void Octagon(Vector3 center, Vector3 right, Vector3 up)
+    private static void Octagon(Vector3 center, Vector3 right, Vector3 up, float reach)
     {
         foreach (int k in OctagonQuads)
         {
             var (x, y) = OctagonCorners[k];
+            x *= reach;
+            y *= reach;
             var p = center + right * x + up * y;
             Rlgl.TexCoord2f(0.5f + 0.5f * x, 0.5f - 0.5f * y);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);

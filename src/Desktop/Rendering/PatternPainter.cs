@@ -123,19 +123,41 @@ public static class PatternPainter
         return mask;
     }
 
+    /// <summary>The side of a star field tile, in texels; star positions and radii are given in texels of it.</summary>
+    public const int StarTileTexels = 256;
+
+    /// <summary>A star field's stars, in texels of its tile: centre, brightness and radius (a few are large, with a halo).</summary>
+    public static IReadOnlyList<(float X, float Y, float Brightness, float Radius)> Stars(int seed)
+    {
+        int count = 160 + (int)(ValueNoise.Hash(seed, 3) * 80f);
+        var stars = new (float, float, float, float)[count];
+        for (int i = 0; i < count; i++)
+        {
+            stars[i] = (
+                ValueNoise.Hash(seed, 20, i) * StarTileTexels,
+                ValueNoise.Hash(seed, 21, i) * StarTileTexels,
+                0.35f + 0.65f * ValueNoise.Hash(seed, 22, i),
+                ValueNoise.Hash(seed, 23, i) > 0.92f ? 2.6f : 1.1f);
+        }
+
+        return stars;
+    }
+
+    /// <summary>How much a star mixes in the second colour at <paramref name="distance"/> radii from its centre.</summary>
+    public static float StarGlow(float brightness, float distance)
+    {
+        float glow = brightness * MathF.Max(0f, 1f - distance * 0.7f);
+        return MathF.Min(1f, glow * glow * 1.4f);
+    }
+
     /// <summary>Scattered stars of the second colour on the first, a few of them bright with a halo.</summary>
     private static PatternMask Starfield(int seed)
     {
-        const int size = 256;
+        const int size = StarTileTexels;
         var mask = new PatternMask(size, size);
         var field = new float[size * size];
-        int count = 160 + (int)(ValueNoise.Hash(seed, 3) * 80f);
-        for (int i = 0; i < count; i++)
+        foreach (var (cx, cy, brightness, radius) in Stars(seed))
         {
-            float cx = ValueNoise.Hash(seed, 20, i) * size;
-            float cy = ValueNoise.Hash(seed, 21, i) * size;
-            float brightness = 0.35f + 0.65f * ValueNoise.Hash(seed, 22, i);
-            float radius = ValueNoise.Hash(seed, 23, i) > 0.92f ? 2.6f : 1.1f;
             int reach = (int)MathF.Ceiling(radius * 2f);
             for (int dy = -reach; dy <= reach; dy++)
             {
@@ -144,8 +166,7 @@ public static class PatternPainter
                     int px = ((int)cx + dx + size) % size;
                     int py = ((int)cy + dy + size) % size;
                     float d = MathF.Sqrt(MathF.Pow((int)cx + dx + 0.5f - cx, 2) + MathF.Pow((int)cy + dy + 0.5f - cy, 2)) / radius;
-                    float glow = brightness * MathF.Max(0f, 1f - d * 0.7f);
-                    field[py * size + px] = MathF.Max(field[py * size + px], MathF.Min(1f, glow * glow * 1.4f));
+                    field[py * size + px] = MathF.Max(field[py * size + px], StarGlow(brightness, d));
                 }
             }
         }

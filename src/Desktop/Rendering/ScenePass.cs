@@ -12,15 +12,27 @@ internal sealed class ScenePass : IDisposable
 {
     private readonly ShapePass shapes;
     private readonly ParticlePass particles = new();
+    private readonly StarfieldPass stars;
     private readonly WorldTextPass labels;
 
     public ScenePass(TextDrawer text, Action<string> log)
     {
         shapes = new ShapePass(log);
+        stars = new StarfieldPass(log);
         labels = new WorldTextPass(text);
     }
 
-    public void Prepare(Engine.Rendering.ShapeRenderer shape) => shapes.Prepare(shape);
+    public void Prepare(Engine.Rendering.ShapeRenderer shape)
+    {
+        if (shape.Pattern == Engine.Rendering.SurfacePattern.Starfield && stars.Usable)
+        {
+            stars.Prepare(shape.PatternSeed);
+        }
+        else
+        {
+            shapes.Prepare(shape);
+        }
+    }
 
     public int ShapesDrawn => shapes.Drawn;
     public int ShapesCulled => shapes.Culled;
@@ -47,7 +59,9 @@ internal sealed class ScenePass : IDisposable
         Rlgl.SetMatrixModelView(view.View);
         Rlgl.EnableDepthTest();
 
-        shapes.Draw(scene.Shapes, scene.Lights, view);
+        shapes.StarsApart = stars.Usable;
+        shapes.Draw(scene.Shapes, scene.Lights, view, camera.Background);
+        stars.Draw(shapes.Starfields, view, viewport.Height / (float)Math.Max(1, playHeight));
         labels.Draw(scene.WorldLabels, view);
         particles.Draw(scene.Effects, view);
 
@@ -60,6 +74,7 @@ internal sealed class ScenePass : IDisposable
     public void Dispose()
     {
         shapes.Dispose();
+        stars.Dispose();
         particles.Dispose();
     }
 }

@@ -88,4 +88,49 @@ public static class ShaderSource
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
+
+    /// <summary>
+    /// Star field backdrops, a star at a time: each star is a point of its tile's mesh, the mesh instanced per
+    /// tile, grown to the size of its glow. A star is never drawn smaller than about a pixel (its light spread
+    /// to keep its total), so a distant one cannot slip between pixel centres and flicker as the sky scrolls.
+    /// </summary>
+    public const string StarVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceModel;
+        in vec4 instanceClip;
+        in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        uniform float tilePixels;
+        flat out float fragBrightness;
+        flat out float fragEnergy;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec2 centre = vertexPosition.xy;
+            float radius = vertexNormal.y * tilePixels;
+            float drawn = max(radius, 1.0);
+            bool inside = centre.x >= instanceClip.x && centre.y >= instanceClip.y && centre.x < instanceClip.z && centre.y < instanceClip.w;
+            fragBrightness = vertexNormal.x;
+            fragEnergy = (radius / drawn) * (radius / drawn);
+            fragColor = instanceColor;
+            // The glow ends at 1/0.7 of the radius; a star outside its backdrop is put outside the view.
+            gl_PointSize = 2.0 * 1.4286 * drawn;
+            gl_Position = inside ? viewProjection * (instanceModel * vec4(centre, 0.0, 1.0)) : vec4(2.0, 2.0, 2.0, 1.0);
+        }
+        """;
+
+    public const string StarFragment = """
+        #version 330
+        flat in float fragBrightness;
+        flat in float fragEnergy;
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float glow = fragBrightness * max(1.0 - length(gl_PointCoord * 2.0 - 1.0), 0.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * min(glow * glow * 1.4, 1.0) * fragEnergy);
+        }
+        """;
 }

@@ -10,16 +10,13 @@ namespace Ascent.Desktop.Rendering;
 /// </summary>
 internal sealed class ShapePass : IDisposable
 {
-    /// <summary>World units covered by one tile of a star field, so stars keep their size on huge backdrops.</summary>
-    private const float StarTile = 12f;
-
     private const int CullFront = 0;
     private const int CullBack = 1;
 
     private readonly ShapeMeshes meshes = new();
     private readonly SurfaceTextures textures = new();
     private readonly ShapeShader shader;
-    private readonly InstanceBuffer buffer = new();
+    private readonly InstanceBuffer<ShapeInstance> buffer = new();
     private readonly LightRig rig = new();
     private readonly DrawOrder order = new();
     private ShapeInstance[] instances = new ShapeInstance[256];
@@ -35,10 +32,17 @@ internal sealed class ShapePass : IDisposable
     /// <summary>Starts painting the pattern a shape wears, before it is ever drawn.</summary>
     public void Prepare(ShapeRenderer shape) => textures.Request(shape.Pattern, shape.PatternSeed);
 
-    public void Draw(IReadOnlyList<ShapeRenderer> shapes, IReadOnlyList<Light> lights, CameraView view)
+    /// <summary>When set, star field backdrops are left to the star pass, which draws their stars alone.</summary>
+    public bool StarsApart { get; set; }
+
+    /// <summary>The star field backdrops met in the last frame, whose stars the star pass draws.</summary>
+    public List<ShapeRenderer> Starfields { get; } = new();
+
+    /// <param name="background">The colour the frame was cleared to: a star field of that colour needs only its stars.</param>
+    public void Draw(IReadOnlyList<ShapeRenderer> shapes, IReadOnlyList<Light> lights, CameraView view, Rgba background)
     {
         textures.UploadFinished();
-        Collect(shapes, view);
+        Collect(shapes, view, background);
         Drawn = order.Order.Count;
         DrawCalls = order.Runs.Count;
         if (Drawn == 0 || !shader.Usable)
@@ -96,15 +100,29 @@ internal sealed class ShapePass : IDisposable
         shader.Dispose();
     }
 
-    private void Collect(IReadOnlyList<ShapeRenderer> shapes, CameraView view)
+    private void Collect(IReadOnlyList<ShapeRenderer> shapes, CameraView view, Rgba background)
     {
         order.Clear();
+        Starfields.Clear();
         Culled = 0;
         int n = 0;
         foreach (var r in shapes)
         {
+            var pattern = r.Pattern;
+            if (pattern == SurfacePattern.Starfield && StarsApart)
+            {
+                // Its stars are drawn apart; its own colour, usually the background already cleared, plain.
+                Starfields.Add(r);
+                if (r.Color == background)
+                {
+                    continue;
+                }
+
+                pattern = SurfacePattern.Plain;
+            }
+
             // Shapes out of view now may come into view later: their paint starts now, off this thread.
-            textures.Request(r.Pattern, r.PatternSeed);
+            textures.Request(pattern, r.PatternSeed);
             var world = r.Owner.WorldMatrix;
             var scale = AxisLengths(world);
             float radius = MeshDetail.BoundingRadius(r.Shape) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
@@ -121,12 +139,12 @@ internal sealed class ShapePass : IDisposable
             }
 
             instances[n] = ShapeInstance.From(world, r.Color.ToVector(), r.SecondaryColor.ToVector());
-            var textureScale = r.Pattern == SurfacePattern.Starfield
-                ? new Vector2(MathF.Max(1f, scale.X / StarTile), MathF.Max(1f, scale.Y / StarTile))
+            var textureScale = pattern == SurfacePattern.Starfield
+                ? new Vector2(MathF.Max(1f, scale.X / StarfieldPass.TileWorld), MathF.Max(1f, scale.Y / StarfieldPass.TileWorld))
                 : Vector2.One;
             var key = new ShapeKey(r.Shape, MeshDetail.For(r.Shape, view.Frustum.ScreenRadius(center, radius)),
-                r.Pattern, r.Pattern == SurfacePattern.Plain ? 0 : r.PatternSeed, r.Unlit, textureScale, Mirror.IsMirroring(world));
-            bool seeThrough = r.Color.A < 255 || (r.Pattern != SurfacePattern.Plain && r.SecondaryColor.A < 255);
+                pattern, pattern == SurfacePattern.Plain ? 0 : r.PatternSeed, r.Unlit, textureScale, Mirror.IsMirroring(world));
+            bool seeThrough = r.Color.A < 255 || (pattern != SurfacePattern.Plain && r.SecondaryColor.A < 255);
             order.Add(key, view.Frustum.ToCamera(center).Z, n, seeThrough);
             n++;
         }

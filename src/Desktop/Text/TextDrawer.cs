@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ascent.Desktop.Interface;
 using Ascent.Engine.UI;
 using Raylib_cs;
 
@@ -27,6 +28,7 @@ internal sealed unsafe class TextDrawer
     public void Draw(string text, Vector2 topLeft, float size, Color color)
     {
         fonts.Require(text);
+        FlatShading.Textured();
         Raylib.DrawTextEx(fonts.Font, text, topLeft, size, Spacing(size), color);
     }
 

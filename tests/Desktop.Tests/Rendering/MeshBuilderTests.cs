@@ -83,4 +83,19 @@ public class MeshBuilderTests
         Assert.True(MeshDetail.For(Shape.Sphere, 100f) < MeshDetail.For(Shape.Sphere, 2000f));
         Assert.Equal(0, MeshDetail.For(Shape.Cube, 2000f));
     }
+
+    [Theory]
+    [InlineData(Shape.Sphere)]
+    [InlineData(Shape.Cylinder)]
+    [InlineData(Shape.Ring)]
+    public void Every_coarser_detail_keeps_the_outline_within_two_pixels_of_a_circle(Shape shape)
+    {
+        int finest = MeshDetail.Levels(shape).Max();
+        for (float radius = 1f; MeshDetail.For(shape, radius) < finest; radius *= 1.02f)
+        {
+            int slices = MeshDetail.For(shape, radius);
+            float gap = radius * (1f - MathF.Cos(MathF.PI / slices));
+            Assert.True(gap <= 2f, $"{shape} of {radius:0} px drawn with {slices} slices strays {gap:0.00} px");
+        }
+    }
 }
