@@ -37,6 +37,28 @@ public sealed class Scene
         return o;
     }
 
+    /// <summary>Negative when <paramref name="a"/> comes before <paramref name="b"/> in a walk of their scene (roots in order, each depth first).</summary>
+    public static int CompareTreeOrder(SceneObject a, SceneObject b)
+    {
+        if (a == b)
+        {
+            return 0;
+        }
+
+        var pa = PathOf(a);
+        var pb = PathOf(b);
+        for (int i = 0; i < Math.Min(pa.Count, pb.Count); i++)
+        {
+            if (pa[i] != pb[i])
+            {
+                return pa[i].CompareTo(pb[i]);
+            }
+        }
+
+        // An object comes before the objects under it.
+        return pa.Count.CompareTo(pb.Count);
+    }
+
     public SceneObject AddTemplate(SceneObject template)
     {
         templates.Add(template);
@@ -96,6 +118,33 @@ public sealed class Scene
                 yield return c;
             }
         }
+    }
+
+    // Index among the roots, then among each parent's children, from the top down.
+    private static List<int> PathOf(SceneObject o)
+    {
+        var path = new List<int>();
+        for (var p = o; p != null; p = p.Parent)
+        {
+            var siblings = p.Parent?.Children ?? p.Scene?.Roots;
+            path.Add(siblings == null ? -1 : IndexOf(siblings, p));
+        }
+
+        path.Reverse();
+        return path;
+    }
+
+    private static int IndexOf(IReadOnlyList<SceneObject> list, SceneObject o)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == o)
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     internal void AddRoot(SceneObject o)

@@ -6,24 +6,24 @@ public sealed partial class World
 {
     private void StepBodies(float dt)
     {
-        int count = components.Count;
+        int count = bodies.Count;
         for (int i = 0; i < count; i++)
         {
-            if (components[i] is RigidBody body && body.IsLive)
+            if (bodies[i].IsLive)
             {
-                body.Integrate(dt);
+                bodies[i].Integrate(dt);
             }
         }
     }
 
     private void PinBodies()
     {
-        int count = components.Count;
+        int count = bodies.Count;
         for (int i = 0; i < count; i++)
         {
-            if (components[i] is RigidBody body && body.IsLive)
+            if (bodies[i].IsLive)
             {
-                body.Pin();
+                bodies[i].Pin();
             }
         }
     }

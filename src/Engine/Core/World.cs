@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Audio;
+using Ascent.Engine.Physics;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.Sequences;
@@ -17,6 +18,11 @@ namespace Ascent.Engine.Core;
 public sealed partial class World
 {
     private readonly List<Component> components = new();
+
+    // The components with steps of their own and the bodies, in the order of components, so a frame only visits them.
+    private readonly List<Component> frameStepping = new();
+    private readonly List<Component> physicsStepping = new();
+    private readonly List<RigidBody> bodies = new();
     private readonly List<Component> startQueue = new();
     private readonly List<(SceneObject Target, double Remaining)> removals = new();
     private readonly FaultLog faults;
@@ -103,24 +109,24 @@ public sealed partial class World
     /// </summary>
     public IReadOnlyList<AudioSource> DepartedSounds => departedSounds;
 
+    /// <summary>The live cameras, as they are enabled and disabled.</summary>
+    public LiveSet<Camera> Cameras { get; } = new();
+
+    /// <summary>The first main camera on an active object, in scene order.</summary>
     public Camera? MainCamera
     {
         get
         {
-            if (ActiveScene == null)
+            Camera? first = null;
+            foreach (var c in Cameras.Items)
             {
-                return null;
-            }
-
-            foreach (var c in ActiveScene.FindComponents<Camera>())
-            {
-                if (c.IsMain && c.Owner.ActiveInHierarchy)
+                if (c.IsMain && c.Owner.ActiveInHierarchy && (first == null || Scene.CompareTreeOrder(c.Owner, first.Owner) < 0))
                 {
-                    return c;
+                    first = c;
                 }
             }
 
-            return null;
+            return first;
         }
     }
 
@@ -154,7 +160,7 @@ public sealed partial class World
         for (int i = 0; i < physicsSteps; i++)
         {
             Time.InPhysicsStep = true;
-            ForEachLive(c => c.OnPhysicsStep());
+            ForEachLive(physicsStepping, c => c.OnPhysicsStep());
             StepBodies(Time.FixedDeltaTime);
             Time.InPhysicsStep = false;
         }
@@ -165,7 +171,7 @@ public sealed partial class World
         }
 
         RunStarts();
-        ForEachLive(c => c.OnFrame());
+        ForEachLive(frameStepping, c => c.OnFrame());
         PinBodies();
         EndFrame(frameSeconds);
     }
@@ -339,7 +345,7 @@ public sealed partial class World
         }
 
         c.Created = true;
-        components.Add(c);
+        Track(c);
         Dispatch(c, x => x.OnCreate());
         if (c.IsLive)
         {
@@ -434,7 +440,7 @@ public sealed partial class World
                 }
 
                 c.Created = true;
-                components.Add(c);
+                Track(c);
                 Dispatch(c, x => x.OnCreate());
             }
         }
@@ -473,6 +479,9 @@ public sealed partial class World
         }
 
         components.Clear();
+        frameStepping.Clear();
+        physicsStepping.Clear();
+        bodies.Clear();
         startQueue.Clear();
         removals.Clear();
         foreach (var system in timed)
@@ -481,6 +490,7 @@ public sealed partial class World
         }
 
         Ui.Reset();
+        Cameras.Clear();
     }
 
     private void RunStarts()
@@ -500,16 +510,39 @@ public sealed partial class World
         startQueue.RemoveAll(c => c.Started || c.Removed);
     }
 
-    private void ForEachLive(Action<Component> call)
+    private void ForEachLive(Action<Component> call) => ForEachLive(components, call);
+
+    // Components that join during the walk wait for the next one.
+    private void ForEachLive(List<Component> list, Action<Component> call)
     {
-        int count = components.Count;
-        for (int i = 0; i < count && i < components.Count; i++)
+        int count = list.Count;
+        for (int i = 0; i < count && i < list.Count; i++)
         {
-            var c = components[i];
+            var c = list[i];
             if (c.IsLive && c.Started)
             {
                 Dispatch(c, call);
             }
+        }
+    }
+
+    private void Track(Component c)
+    {
+        components.Add(c);
+        var (frame, physics) = StepOverrides.Of(c);
+        if (frame)
+        {
+            frameStepping.Add(c);
+        }
+
+        if (physics)
+        {
+            physicsStepping.Add(c);
+        }
+
+        if (c is RigidBody body)
+        {
+            bodies.Add(body);
         }
     }
 
@@ -539,7 +572,12 @@ public sealed partial class World
             }
         }
 
-        components.RemoveAll(c => c.Removed);
+        if (components.RemoveAll(c => c.Removed) > 0)
+        {
+            frameStepping.RemoveAll(c => c.Removed);
+            physicsStepping.RemoveAll(c => c.Removed);
+            bodies.RemoveAll(c => c.Removed);
+        }
 
         if (pendingScene is int next)
         {

@@ -22,6 +22,10 @@ public sealed class Camera : Component
     /// <summary>The point the picture is taken from.</summary>
     public Vector3 Eye => Owner.Position + ViewOffset;
 
+    protected internal override void OnEnabled() => Owner.Scene?.World.Cameras.Add(this);
+
+    protected internal override void OnDisabled() => Owner.Scene?.World.Cameras.Remove(this);
+
     /// <summary>Projects a world point to play-area pixels (Z is the distance in front of the camera).</summary>
     public Vector3 WorldToScreen(Vector3 world, ScreenInfo screen)
     {

@@ -12,4 +12,8 @@ public sealed class Canvas : Component
 
     /// <summary>Canvases with a higher order draw on top and take the pointer first.</summary>
     public int SortOrder { get; set; }
+
+    protected internal override void OnEnabled() => Owner.Scene?.World.Ui.LiveCanvases.Add(this);
+
+    protected internal override void OnDisabled() => Owner.Scene?.World.Ui.LiveCanvases.Remove(this);
 }

@@ -244,7 +244,7 @@ public sealed class FocusNavigator
             return;
         }
 
-        if (Focused == null || !Focusables().Contains(Focused))
+        if (Focused == null || !Reachable(Focused))
         {
             Focused = Default(Focusables());
             RingVisible &= Focused != null;
@@ -278,33 +278,93 @@ public sealed class FocusNavigator
         return list.Count > 0 ? list[0] : null;
     }
 
+    /// <summary>
+    /// The shown scope a walk of the canvases, back to front and each depth first, meets last: by the last
+    /// canvas that holds it, then by scene order. Found among the live scopes, without walking the scene.
+    /// </summary>
     private SceneObject? TopScope()
     {
+        var canvases = world.Ui.Canvases();
         SceneObject? top = null;
-        foreach (var canvas in world.Ui.Canvases())
+        int topCanvas = -1;
+        foreach (var s in world.Ui.LiveScopes.Items)
         {
-            FindScope(canvas.Owner, ref top);
+            var o = s.Owner;
+            if (o.IsDestroyed || o.GetComponent<FocusScope>() != s || UiSystem.AlphaOf(o) <= 0.01f)
+            {
+                continue;
+            }
+
+            int c = LastCanvasHolding(o, canvases);
+            if (c >= 0 && (top == null || c > topCanvas || (c == topCanvas && Scene.CompareTreeOrder(o, top) > 0)))
+            {
+                top = o;
+                topCanvas = c;
+            }
         }
 
         return top;
     }
 
-    private static void FindScope(SceneObject o, ref SceneObject? top)
+    private static int LastCanvasHolding(SceneObject o, IReadOnlyList<Canvas> canvases)
     {
-        if (!o.ActiveInHierarchy || o.IsDestroyed)
+        int last = -1;
+        for (var p = o; p != null; p = p.Parent)
         {
-            return;
+            for (int i = last + 1; i < canvases.Count; i++)
+            {
+                if (canvases[i].Owner == p)
+                {
+                    last = i;
+                }
+            }
         }
 
-        if (o.GetComponent<FocusScope>() is { IsLive: true } && UiSystem.AlphaOf(o) > 0.01f)
+        return last;
+    }
+
+    /// <summary>Whether <paramref name="b"/> is among <see cref="Focusables"/>, found from the button up.</summary>
+    private bool Reachable(Button b)
+    {
+        var o = b.Owner;
+        if (b is not { IsLive: true, Interactable: true, Focusable: true } || o.IsDestroyed || o.GetComponent<Button>() != b || UiSystem.AlphaOf(o) <= 0.01f)
         {
-            top = o;
+            return false;
         }
 
-        foreach (var child in o.Children)
+        if (scope != null)
         {
-            FindScope(child, ref top);
+            return Below(o, scope);
         }
+
+        foreach (var canvas in world.Ui.Canvases())
+        {
+            if (Below(o, canvas.Owner))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Whether a walk from start reaches o: start itself, or down through children that are not modal scopes.
+    private static bool Below(SceneObject o, SceneObject start)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p == start)
+            {
+                return true;
+            }
+
+            if (p.GetComponent<FocusScope>() != null)
+            {
+                return false;
+            }
+        }
+
+        return false;
     }
 
     private Button? ScreenTapTarget()

@@ -11,6 +11,10 @@ public sealed class FocusScope : Component
     /// <summary>The button that takes focus when the panel opens; the first in order when unset.</summary>
     public Button? DefaultButton { get; set; }
 
+    protected internal override void OnEnabled() => Owner.Scene?.World.Ui.LiveScopes.Add(this);
+
+    protected internal override void OnDisabled() => Owner.Scene?.World.Ui.LiveScopes.Remove(this);
+
     protected internal override void AfterCopy(IReadOnlyDictionary<SceneObject, SceneObject> map)
     {
         if (DefaultButton != null && map.TryGetValue(DefaultButton.Owner, out var copy))

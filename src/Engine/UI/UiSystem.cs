@@ -19,6 +19,10 @@ public sealed class UiSystem
         Focus = new FocusNavigator(world);
     }
 
+    private Canvas[] sorted = Array.Empty<Canvas>();
+    private int[] sortedOrders = Array.Empty<int>();
+    private int sortedVersion = -1;
+
     public FocusNavigator Focus { get; }
 
     /// <summary>Whether a modal panel is shown: what the host draws of its own must then stay below it.</summary>
@@ -33,23 +37,38 @@ public sealed class UiSystem
     /// <summary>The canvas rectangle in interface units.</summary>
     public RectF CanvasRect => new(0f, 0f, ReferenceHeight * world.Screen.Width / world.Screen.Height, ReferenceHeight);
 
-    /// <summary>Screen canvases in drawing order, back to front.</summary>
+    /// <summary>The live screen canvases, as they are enabled and disabled.</summary>
+    public LiveSet<Canvas> LiveCanvases { get; } = new();
+
+    /// <summary>The live modal scopes, as they are enabled and disabled.</summary>
+    public LiveSet<FocusScope> LiveScopes { get; } = new();
+
+    /// <summary>Screen canvases in drawing order, back to front: by sort order, then scene order (the later one on top).</summary>
     public IReadOnlyList<Canvas> Canvases()
     {
-        var list = new List<Canvas>();
-        if (world.ActiveScene != null)
+        if (sortedVersion != LiveCanvases.Version || !SortOrdersAsSorted())
         {
-            foreach (var c in world.ActiveScene.FindComponents<Canvas>())
+            var list = new List<Canvas>(LiveCanvases.Items);
+            list.Sort((a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : Scene.CompareTreeOrder(a.Owner, b.Owner));
+            sorted = list.ToArray();
+            sortedOrders = sorted.Select(c => c.SortOrder).ToArray();
+            sortedVersion = LiveCanvases.Version;
+        }
+
+        return sorted;
+    }
+
+    private bool SortOrdersAsSorted()
+    {
+        for (int i = 0; i < sorted.Length; i++)
+        {
+            if (sorted[i].SortOrder != sortedOrders[i])
             {
-                if (c.Owner.ActiveInHierarchy)
-                {
-                    list.Add(c);
-                }
+                return false;
             }
         }
 
-        // Stable, so canvases of one order keep scene order: the later one is on top.
-        return list.OrderBy(c => c.SortOrder).ToList();
+        return true;
     }
 
     /// <summary>The unscaled rectangle of an interface object in interface units.</summary>
@@ -83,6 +102,8 @@ public sealed class UiSystem
     internal void Reset()
     {
         pressed = null;
+        LiveCanvases.Clear();
+        LiveScopes.Clear();
         Focus.Reset();
     }
 
@@ -186,7 +207,20 @@ public sealed class UiSystem
         }
     }
 
-    private Canvas? FirstCanvas() => world.ActiveScene?.FindComponent<Canvas>();
+    // The first in scene order; the live ones are at hand, a walk of the scene is the fallback.
+    private Canvas? FirstCanvas()
+    {
+        Canvas? first = null;
+        foreach (var c in LiveCanvases.Items)
+        {
+            if (first == null || Scene.CompareTreeOrder(c.Owner, first.Owner) < 0)
+            {
+                first = c;
+            }
+        }
+
+        return first ?? world.ActiveScene?.FindComponent<Canvas>();
+    }
 
     private (RectF Rect, Affine Transform) Resolve(SceneObject o)
     {
