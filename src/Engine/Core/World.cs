@@ -137,7 +137,7 @@ public sealed partial class World
         BuildScene(sceneIndex);
     }
 
-    /// <summary>Replaces the scene at the end of the current frame; static state survives.</summary>
+    /// <summary>Replaces the scene at the start of the next frame; static state survives.</summary>
     public void LoadScene(int index)
     {
         // Refused at the call, where the fault policy can catch it, not at the end of the frame.
@@ -146,15 +146,23 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One frame: first-frame steps, interface input, the given number of physics steps, timed sequences
-    /// and delayed calls, tweens, frame steps, moving bodies back on their own paths, then removals and
-    /// a pending scene load.
+    /// One frame: a scene load asked for last frame, first-frame steps, interface input, the given number of
+    /// physics steps, timed sequences and delayed calls, tweens, frame steps, moving bodies back on their own
+    /// paths, then removals.
     /// </summary>
     public void Step(float frameSeconds, int physicsSteps)
     {
         Enter();
         departedSounds.Clear();
         Time.BeginFrame(frameSeconds);
+        // A scene asked for last frame is built here, right before its first-frame steps, so no frame is ever
+        // drawn of a scene whose components have not set it up yet.
+        if (pendingScene is int next)
+        {
+            pendingScene = null;
+            BuildScene(next);
+        }
+
         RunStarts();
         Ui.ProcessInput();
         for (int i = 0; i < physicsSteps; i++)
@@ -577,12 +585,6 @@ public sealed partial class World
             frameStepping.RemoveAll(c => c.Removed);
             physicsStepping.RemoveAll(c => c.Removed);
             bodies.RemoveAll(c => c.Removed);
-        }
-
-        if (pendingScene is int next)
-        {
-            pendingScene = null;
-            BuildScene(next);
         }
 
         Input.EndFrame();

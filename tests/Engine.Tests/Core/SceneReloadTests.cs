@@ -5,7 +5,10 @@ using Ascent.Engine.Headless;
 
 namespace Ascent.Engine.Tests.Core;
 
-/// <summary>Loading a scene at the end of a frame: the old objects go whole, the new ones are built afresh.</summary>
+/// <summary>
+/// Loading a scene: asked for during a frame, it is built at the start of the next one, just before its first-frame
+/// steps, so no frame is drawn of a scene not yet set up; the old objects go whole, the new ones are built afresh.
+/// </summary>
 public sealed class SceneReloadTests
 {
     /// <summary>Counts its creations in a static, which a reload must leave alone, and keeps a sequence and a delayed call going.</summary>
@@ -46,7 +49,7 @@ public sealed class SceneReloadTests
         .Add(s => s.CreateObject("Flight").AddComponent<Probe>());
 
     [Fact]
-    public void AReloadAtTheEndOfTheFrameDiscardsEveryObjectAndBuildsAfresh()
+    public void AReloadDiscardsEveryObjectAndBuildsAfresh()
     {
         var runner = new HeadlessRunner(Catalog()).Boot();
         int before = Keeper.Creations;
@@ -87,12 +90,9 @@ public sealed class SceneReloadTests
         runner.Frame();
         var probe = runner.World.ActiveScene!.FindComponent<Probe>()!;
         Assert.Equal(1, runner.World.ActiveScene.Index);
-        Assert.Equal(["create probe", "enable probe"], probe.Calls);
+        Assert.Equal(["create probe", "enable probe", "first probe", "physics probe", "frame probe"], probe.Calls);
         Assert.Null(runner.World.FindActive("Home"));
         Assert.Equal(0, runner.World.Sequences.Count);
-
-        runner.Frame();
-        Assert.Equal(["create probe", "enable probe", "first probe", "physics probe", "frame probe"], probe.Calls);
     }
 
     [Fact]
@@ -106,10 +106,15 @@ public sealed class SceneReloadTests
         });
 
         runner.Frame();
-
         Assert.Equal(
-            ["create asker", "create later", "enable asker", "enable later", "first asker", "first later", "frame asker", "frame later", "create asker", "create later", "enable asker", "enable later"],
+            ["create asker", "create later", "enable asker", "enable later", "first asker", "first later", "frame asker", "frame later"],
             log);
+
+        // The next frame begins with the new scene, set up before anything of it runs or is drawn.
+        runner.Frame();
+        Assert.Equal(
+            ["create asker", "create later", "enable asker", "enable later", "first asker", "first later"],
+            log.Skip(8).Take(6));
     }
 
     [Fact]

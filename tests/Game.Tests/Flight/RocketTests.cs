@@ -244,6 +244,7 @@ public sealed class RocketTests
         int loads = h.World.SceneLoads;
 
         Assert.True(h.Runner.Click(old.resetBtn.Owner), "the reset button cannot be reached");
+        h.Runner.Frame();
 
         Assert.Equal(loads + 1, h.World.SceneLoads);
         var fresh = h.Rocket;
