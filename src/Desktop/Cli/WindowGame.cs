@@ -90,7 +90,9 @@ public static class WindowGame
         var (session, host, ads) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
-        return (session, new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false), new AdOverlay(ads));
+        // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
+        var overlay = new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold));
+        return (session, overlay, new AdOverlay(ads));
     }
 
     /// <summary>desktop.json in the data folder; none when the folder cannot be used, which the game's own start then reports.</summary>

@@ -5,7 +5,10 @@ using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Interface;
 
-/// <summary>A label's text in its rectangle: aligned across, centred down, with a small drop shadow.</summary>
+/// <summary>
+/// A label's text in its rectangle: aligned across, centred down, with a small drop shadow. A text wider than its
+/// rectangle (a long amount, a high level's label) is drawn smaller to fit, never over its neighbours.
+/// </summary>
 internal sealed class LabelDrawer
 {
     private const float ShadowShare = 0.05f;
@@ -22,6 +25,11 @@ internal sealed class LabelDrawer
         }
 
         var size = text.Measure(label.Text, fontPixels);
+        if (size.X > rect.Width && rect.Width > 0f)
+        {
+            fontPixels *= rect.Width / size.X;
+            size = text.Measure(label.Text, fontPixels);
+        }
         float x = label.Align switch
         {
             TextAlign.Left => rect.X,

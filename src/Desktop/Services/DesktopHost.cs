@@ -39,6 +39,8 @@ public sealed class DesktopHost : IHostActivity
                 break;
             case "HideGiftVisibility":
                 surface.GiftVisible = false;
+                // The toasts speak of the gift: with it gone (a launch) they would only lie over the flight's readouts.
+                surface.ClearToast();
                 break;
             case "ShowGiftVisibility":
                 surface.GiftVisible = true;

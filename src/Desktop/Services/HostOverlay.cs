@@ -16,14 +16,17 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     private float unitsToPixels = 1f;
     private const float BurstSeconds = 1.2f;
     private readonly Func<bool> modalOpen;
+    private readonly Func<bool> toastWaits;
     private bool holding;
     private float burst;
 
-    public HostOverlay(HostSurface surface, DesktopHost host, Func<bool>? modalOpen = null)
+    /// <param name="toastWaits">Also holds the toast back, with the gift still shown (the gold counter rolling up under it).</param>
+    public HostOverlay(HostSurface surface, DesktopHost host, Func<bool>? modalOpen = null, Func<bool>? toastWaits = null)
     {
         this.surface = surface;
         this.host = host;
         this.modalOpen = modalOpen ?? (() => false);
+        this.toastWaits = toastWaits ?? (() => false);
     }
 
     /// <summary>Only while a press on the gift is held, so that press never reaches the game.</summary>
@@ -34,7 +37,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         time += frameSeconds;
         burst = Math.Max(0f, burst - frameSeconds);
         // A modal panel covers the host's pieces: the toast waits for it to close instead of lying over its buttons.
-        if (!modalOpen())
+        if (!modalOpen() && !toastWaits())
         {
             surface.Update(frameSeconds);
         }
@@ -80,7 +83,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             DrawBurst(GiftRect());
         }
 
-        if (surface.Toast is { } text)
+        if (surface.Toast is { } text && !toastWaits())
         {
             // Under the top bar, beside the gift it speaks of, clear of the title and of every panel.
             float alpha = Math.Clamp(surface.ToastRemaining / 0.4f, 0f, 1f);

@@ -19,6 +19,12 @@ public sealed class HostSurface
         ToastRemaining = seconds;
     }
 
+    public void ClearToast()
+    {
+        Toast = null;
+        ToastRemaining = 0f;
+    }
+
     public void Update(float dt)
     {
         if (ToastRemaining > 0f)

@@ -58,7 +58,6 @@ public static class InterfaceBuilder
         var next = panel.AddComponent<Engine.UI.Button>();
         next.TakesScreenTaps = true;
         next.Focusable = false;
-        TextNode(panel, "Title", Bottom, new Vector2(0f, -260f), new Vector2(860f, 140f), "FLIGHT OVER", 96f, Palette.TextSoft);
         panel.SetActive(false);
     }
 
@@ -232,7 +231,7 @@ public static class InterfaceBuilder
         TextNode(ribbon, "Label", Center, Vector2.Zero, new Vector2(250f, 64f), "NEW BEST!", 36f, Palette.Text);
         Pulse(ribbon, 0.96f, 1.06f, 0.7f);
         ribbon.SetActive(false);
-        var coin = Node(card, "Coin", Top, new Vector2(-215f, 420f), new Vector2(104f, 104f));
+        var coin = Node(card, "Coin", Top, new Vector2(-250f, 420f), new Vector2(104f, 104f));
         Panel(coin, Palette.Gold, 52f, Palette.GoldDeep, 9f).Shape = ImageShape.Circle;
         TextNode(coin, "Mark", Center, Vector2.Zero, new Vector2(104f, 104f), "$", 62f, Palette.GoldDeep).ShadowColor = Rgba.Clear;
         TextNode(card, "Gold", Top, new Vector2(60f, 420f), new Vector2(440f, 110f), "$ 0", 96f, Palette.Text);
@@ -261,13 +260,16 @@ public static class InterfaceBuilder
     }
 
     /// <summary>The settings panel's switch rows, top to bottom; the card grows with the list.</summary>
-    private static readonly (string Name, string Caption, float CaptionSize)[] SettingRows =
+    private static readonly (string Name, string Caption)[] SettingRows =
     {
-        ("Audio", "Sound", 54f),
-        ("Haptics", "Vibration", 54f),
+        ("Audio", "Sound"),
+        ("Haptics", "Vibration"),
         // The host's own switch, kept by the host rather than the record.
-        ("Away", "Pause when away", 42f),
+        ("Away", "Pause when away"),
     };
+
+    /// <summary>One size for every caption, small enough for the longest to fit beside its switch.</summary>
+    private const float SettingCaptionSize = 48f;
 
     private const float SettingRowHeight = 130f;
 
@@ -275,13 +277,13 @@ public static class InterfaceBuilder
     {
         var panel = FullScreen(canvas, "SettingPanel");
         Panel(panel, Palette.ModalDim, 0f);
-        float height = 230f + SettingRows.Length * SettingRowHeight + 170f;
-        var card = Node(panel, "Background", Center, Vector2.Zero, new Vector2(720f, height));
+        float height = 230f + SettingRows.Length * SettingRowHeight + 150f;
+        var card = Node(panel, "Background", Center, Vector2.Zero, new Vector2(760f, height));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
         TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
         for (int i = 0; i < SettingRows.Length; i++)
         {
-            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight, SettingRows[i].CaptionSize);
+            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight);
         }
 
         var done = Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
@@ -289,10 +291,10 @@ public static class InterfaceBuilder
         panel.SetActive(false);
     }
 
-    private static void SwitchRow(SceneObject card, string name, string caption, float y, float captionSize)
+    private static void SwitchRow(SceneObject card, string name, string caption, float y)
     {
-        var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(600f, 110f));
-        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(190f, 0f), new Vector2(380f, 80f), caption, captionSize, Palette.Text, TextAlign.Left);
+        var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(660f, 110f));
+        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(215f, 0f), new Vector2(430f, 80f), caption, SettingCaptionSize, Palette.Text, TextAlign.Left);
         var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 96f));
         sw.AddComponent<Engine.UI.Button>();
         var on = FullScreen(sw, "On");

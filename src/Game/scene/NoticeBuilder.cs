@@ -14,11 +14,15 @@ public static class NoticeBuilder
     public static Notice Build(SceneObject canvas, string name)
     {
         var holder = FullScreen(canvas, name);
-        // Along the bottom edge, which no panel, readout or upgrade card uses in any phase.
+        // Along the bottom edge, below every panel's card and clear of the flight's readouts; above the upgrade
+        // cards, over the launch hint, while the start screen shows them.
         var message = Node(holder, "Message", Bottom, new Vector2(0f, -120f), new Vector2(800f, 100f));
         message.AddComponent<Fade>();
         Panel(message, Rgba.Hex("#0B1033E6"), 50f, Palette.Gold, 4f).BlocksPointer = false;
         TextNode(message, "Text", Center, Vector2.Zero, new Vector2(770f, 90f), "", 42f, Palette.Text);
-        return holder.AddComponent<Notice>();
+        var notice = holder.AddComponent<Notice>();
+        notice.Avoid = canvas.Find("UpgradePanel");
+        notice.RaisedPosition = new Vector2(0f, -520f);
+        return notice;
     }
 }

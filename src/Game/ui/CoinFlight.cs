@@ -68,7 +68,7 @@ public sealed class CoinFlight : Component
         }
 
         rise = UiKit.Node(Owner, "Gain", UiKit.TopLeft, Vector2.Zero, new Vector2(300f, 70f));
-        riseText = UiKit.Text(rise, "", 52f, Palette.Gold);
+        riseText = UiKit.Text(rise, "", 46f, Palette.Gold);
         riseText.BlocksPointer = false;
         rise.AddComponent<Fade>();
         rise.SetActive(false);
@@ -101,7 +101,17 @@ public sealed class CoinFlight : Component
         }
         else if (SaveData.gold > shown)
         {
-            Launch(shown, SaveData.gold, lastPanelCoin ?? ScreenMiddle());
+            var kept = GameSession.Of(World).Counter;
+            bool fromNotice = kept.NextFromNotice;
+            kept.NextFromNotice = false;
+            if (fromNotice && !ui.topPanel.ActiveInHierarchy)
+            {
+                shown = SaveData.gold;
+            }
+            else
+            {
+                Launch(shown, SaveData.gold, fromNotice ? World.Ui.ScreenRect(ui.welcomeBack.Strip).Center : lastPanelCoin ?? ScreenMiddle());
+            }
         }
         else
         {
@@ -231,10 +241,12 @@ public sealed class CoinFlight : Component
         var ui = UIControl.Instance;
         riseTime += Time.DeltaTime;
         float t = Math.Clamp(riseTime / RiseSeconds, 0f, 1f);
-        var counter = World.Ui.ScreenRect(ui.gold.Owner);
-        var start = new Vector2(counter.X + counter.Width * 0.5f, counter.Y + counter.Height + 40f);
-        rise.SetActive(t < 1f);
-        rise.RequireComponent<UiRect>().Place(UiKit.TopLeft, start + new Vector2(0f, 30f * (1f - Ease.OutCubic(t))), new Vector2(300f, 70f));
+        // Under the whole counter and no wider: the host's gift sits just to its right.
+        var counter = World.Ui.ScreenRect(ui.gold.Owner.Parent ?? ui.gold.Owner);
+        var start = new Vector2(counter.X + counter.Width * 0.5f, counter.Y + counter.Height + 30f);
+        // It belongs to the counter: a launch that hides the counter takes it away too.
+        rise.SetActive(t < 1f && ui.topPanel.ActiveInHierarchy);
+        rise.RequireComponent<UiRect>().Place(UiKit.TopLeft, start + new Vector2(0f, 30f * (1f - Ease.OutCubic(t))), new Vector2(counter.Width, 70f));
         rise.RequireComponent<Fade>().Alpha = t < 0.6f ? 1f : 1f - (t - 0.6f) / 0.4f;
         if (t >= 1f)
         {

@@ -13,4 +13,13 @@ public sealed class CounterMemory
 
     /// <summary>Where the coins of the last gain come from, in interface units; none for the middle of the screen.</summary>
     public Vector2? Source { get; set; }
+
+    /// <summary>
+    /// The next gain is said by a notice of its own (gold paid on return): its coins come from the notice, not from
+    /// a reward panel that still offers its own amount, and none fly while the counter is hidden.
+    /// </summary>
+    public bool NextFromNotice { get; set; }
+
+    /// <summary>Whether the counter is still rolling up towards <paramref name="gold"/>, the record's amount.</summary>
+    public bool Rolling(long gold) => Shown is long shown && shown < gold;
 }

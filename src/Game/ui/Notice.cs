@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.UI;
 
@@ -16,11 +17,24 @@ public sealed class Notice : Component
     private Label label = null!;
     private Fade fade = null!;
     private float remaining;
+    private UiRect rect = null!;
+    private Vector2 lowPosition;
 
     /// <summary>Whether the message is on screen now.</summary>
     public bool Showing => message.ActiveSelf;
 
     public string Text => label.Text;
+
+    /// <summary>The strip that holds the message.</summary>
+    public SceneObject Strip => message;
+
+    /// <summary>
+    /// Cards the strip must not lie on while they are on screen with no panel over them (the start screen's
+    /// upgrades, whose prices sit along the bottom edge); the strip then moves up to <see cref="RaisedPosition"/>.
+    /// </summary>
+    public SceneObject? Avoid { get; set; }
+
+    public Vector2 RaisedPosition { get; set; }
 
     public void Show(string text)
     {
@@ -35,6 +49,8 @@ public sealed class Notice : Component
         message = Owner.Require("Message");
         label = message.Require("Text").RequireComponent<Label>();
         fade = message.RequireComponent<Fade>();
+        rect = message.RequireComponent<UiRect>();
+        lowPosition = (rect.OffsetMin + rect.OffsetMax) / 2f;
         message.SetActive(false);
     }
 
@@ -45,6 +61,8 @@ public sealed class Notice : Component
             return;
         }
 
+        bool raised = Avoid is { ActiveInHierarchy: true } && !World.Ui.ModalOpen;
+        rect.MoveTo(raised ? RaisedPosition : lowPosition);
         remaining -= Time.DeltaTime;
         fade.Alpha = remaining / FadeSeconds;
         if (remaining <= 0f)

@@ -63,6 +63,7 @@ public sealed partial class UIControl
     public void PayOfflineAtOnce(int amount, TimeSpan away)
     {
         Sound.PlaySound("collect");
+        GameSession.Of(World).Counter.NextFromNotice = true;
         AddGold(amount);
         SaveData.Save();
         welcomeBack.Show(WelcomeBackText(amount, away));

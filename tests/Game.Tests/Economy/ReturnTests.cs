@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ascent.Game.Core;
 using Ascent.Game.UI;
 
@@ -153,6 +154,46 @@ public sealed class ReturnTests
         Assert.True(again.Ui.welcomeBack.Showing);
         again.Runner.Advance(0.3);
         Assert.False(again.Ui.welcomeBack.Showing);
+    }
+
+    [Fact]
+    public void Gold_paid_on_return_comes_from_its_message_never_from_the_panel_still_offering_and_the_message_keeps_off_the_prices()
+    {
+        // The offline panel is open on the start screen, the counter in view under its dim: the coins leave the message.
+        var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 10), prefs: new StoredRecord().ToStore());
+        var ui = game.Ui;
+        game.Runner.Away(TimeSpan.FromMinutes(20));
+        game.Runner.Frames(2);
+        game.Runner.Away(TimeSpan.FromMinutes(10));
+        game.Runner.Frames(2);
+        var flight = game.World.ActiveScene!.FindComponent<CoinFlight>()!;
+        var strip = game.World.Ui.ScreenRect(ui.welcomeBack.Strip);
+        var cards = game.World.Ui.ScreenRect(ui.upgradePanel);
+        Assert.True(flight.Flying);
+        Assert.True(Vector2.Distance(game.World.Ui.ScreenRect(flight.Owner.Require("Coin0")).Center, strip.Center) < 200f);
+        Assert.True(strip.Y > cards.Y, "under the panel's dim the message keeps to the bottom edge");
+
+        // Collected, the cards are on show again: the message moves above them instead of over their prices.
+        game.Click(ui.offlineCollectBtn);
+        game.Runner.Frame();
+        Assert.True(ui.welcomeBack.Showing);
+        Assert.True(game.World.Ui.ScreenRect(ui.welcomeBack.Strip).Bottom <= cards.Y);
+
+        // In the score panel's phase the counter is hidden: the message alone says it, and the collect then rolls
+        // the counter up from the gold with the return's share already in it.
+        var other = new GameFixture(prefs: new StoredRecord().ToStore());
+        other.StartFlightToBoost();
+        other.FramesUntil(() => other.Ui.scorePanel.ActiveInHierarchy, 6, "the score panel");
+        int offered = other.Game.getGold;
+        other.Runner.Away(TimeSpan.FromMinutes(10));
+        other.Runner.Frames(2);
+        Assert.True(other.Ui.welcomeBack.Showing);
+        Assert.False(other.World.ActiveScene!.FindComponent<CoinFlight>()!.Flying);
+        int loads = other.World.SceneLoads;
+        other.Click(other.Ui.scoreCollectBtn);
+        Assert.True(other.RunUntilReloaded(loads));
+        Assert.Equal(200 + 50 + offered, SaveData.gold);
+        Assert.Equal("250", other.Ui.gold.Text);
     }
 
     [Fact]
