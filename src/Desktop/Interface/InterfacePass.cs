@@ -44,9 +44,10 @@ internal sealed class InterfacePass
         ringFrame = world.Ui.Focus.RingFrame;
         time = (float)world.Time.Elapsed;
         var canvasRect = world.Ui.CanvasRect;
-        foreach (var canvas in world.Ui.Canvases())
+        var canvases = world.Ui.Canvases();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            var o = canvas.Owner;
+            var o = canvases[i].Owner;
             Visit(o, canvasRect, LayoutTransform.Identity, UiSystem.AlphaOf(o), isRoot: true);
         }
     }

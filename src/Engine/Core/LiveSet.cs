@@ -14,6 +14,13 @@ public sealed class LiveSet<T>
 
     public IReadOnlyList<T> Items => items;
 
+    public int Count => items.Count;
+
+    public T this[int index] => items[index];
+
+    /// <summary>A walk that allocates nothing, for the lookups made every frame.</summary>
+    public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
+
     internal void Add(T item)
     {
         if (!items.Contains(item))

@@ -2,21 +2,69 @@ using System.Numerics;
 
 namespace Ascent.Engine.Core;
 
-/// <summary>Placement of a scene object: local position, rotation and scale relative to its parent.</summary>
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale relative to its parent. The world
+/// placement is worked out when asked and kept until this object or one above it moves: a frame reads it far
+/// more often than it changes it.
+/// </summary>
 public sealed partial class SceneObject
 {
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    // Valid only while every object above is valid too, so a change marks the subtree below it and stops at
+    // an object already marked.
+    private bool placementKnown;
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            PlacementChanged();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            PlacementChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            PlacementChanged();
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(LocalPosition);
+        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 WorldMatrix => Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            KnowPlacement();
+            return worldMatrix;
+        }
+    }
 
     public Vector3 Position
     {
-        get => Parent == null ? LocalPosition : Vector3.Transform(LocalPosition, Parent.WorldMatrix);
+        get => Parent == null ? localPosition : Vector3.Transform(localPosition, Parent.WorldMatrix);
         set
         {
             if (Parent == null)
@@ -33,12 +81,24 @@ public sealed partial class SceneObject
 
     public Quaternion Rotation
     {
-        get => Parent == null ? LocalRotation : Quaternion.Normalize(Parent.Rotation * LocalRotation);
+        get
+        {
+            KnowPlacement();
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
     }
 
     /// <summary>Scale of the whole chain, ignoring rotation skew.</summary>
-    public Vector3 LossyScale => Parent == null ? LocalScale : LocalScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            KnowPlacement();
+            return lossyScale;
+        }
+    }
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -75,5 +135,43 @@ public sealed partial class SceneObject
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
         Position = point + Vector3.Transform(Position - point, q);
         Rotation = Quaternion.Normalize(q * Rotation);
+    }
+
+    /// <summary>This object's world placement may have changed: its own and its descendants' are worked out again.</summary>
+    internal void PlacementChanged()
+    {
+        if (!placementKnown)
+        {
+            return;
+        }
+
+        placementKnown = false;
+        foreach (var child in children)
+        {
+            child.PlacementChanged();
+        }
+    }
+
+    private void KnowPlacement()
+    {
+        if (placementKnown)
+        {
+            return;
+        }
+
+        if (Parent == null)
+        {
+            worldMatrix = LocalMatrix;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            worldMatrix = LocalMatrix * Parent.WorldMatrix;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            lossyScale = localScale * Parent.LossyScale;
+        }
+
+        placementKnown = true;
     }
 }

@@ -91,6 +91,8 @@ public sealed partial class SceneObject
             Scene?.AddRoot(this);
         }
 
+        PlacementChanged();
+
         if (keepWorldPlacement)
         {
             Position = worldPosition;
@@ -102,6 +104,7 @@ public sealed partial class SceneObject
     {
         Parent?.children.Remove(this);
         Parent = null;
+        PlacementChanged();
     }
 
     /// <summary>Finds a descendant by a "/"-separated path of names, whether active or not.</summary>
@@ -168,24 +171,20 @@ public sealed partial class SceneObject
 
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy)
+        foreach (var o in SelfAndDescendants())
         {
-            yield break;
-        }
-
-        foreach (var c in components)
-        {
-            if (c is T t)
+            // An inactive object hides its whole subtree, as its descendants are inactive too.
+            if (!includeInactive && !o.ActiveInHierarchy)
             {
-                yield return t;
+                continue;
             }
-        }
 
-        foreach (var child in children)
-        {
-            foreach (var t in child.GetComponentsInChildren<T>(includeInactive))
+            foreach (var c in o.components)
             {
-                yield return t;
+                if (c is T t)
+                {
+                    yield return t;
+                }
             }
         }
     }
@@ -193,12 +192,16 @@ public sealed partial class SceneObject
     /// <summary>This object and every descendant, depth first, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        foreach (var child in children)
+        // One stack for the walk rather than an iterator for every object in it.
+        var pending = new Stack<SceneObject>();
+        pending.Push(this);
+        while (pending.Count > 0)
         {
-            foreach (var d in child.SelfAndDescendants())
+            var o = pending.Pop();
+            yield return o;
+            for (int i = o.children.Count - 1; i >= 0; i--)
             {
-                yield return d;
+                pending.Push(o.children[i]);
             }
         }
     }

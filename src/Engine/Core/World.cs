@@ -118,7 +118,7 @@ public sealed partial class World
         get
         {
             Camera? first = null;
-            foreach (var c in Cameras.Items)
+            foreach (var c in Cameras)
             {
                 if (c.IsMain && c.Owner.ActiveInHierarchy && (first == null || Scene.CompareTreeOrder(c.Owner, first.Owner) < 0))
                 {
@@ -302,6 +302,25 @@ public sealed partial class World
         catch (Exception e)
         {
             faults.Report($"{c.GetType().Name} on '{c.Owner.Name}'", e);
+        }
+    }
+
+    /// <summary>Runs a call on <paramref name="state"/> under the fault policy; <paramref name="what"/> names it only when it fails.</summary>
+    internal TResult Guard<TState, TResult>(TState state, Func<TState, TResult> call, Func<TState, string> what, TResult failed)
+    {
+        if (Faults == FaultPolicy.Throw)
+        {
+            return call(state);
+        }
+
+        try
+        {
+            return call(state);
+        }
+        catch (Exception e)
+        {
+            faults.Report(what(state), e);
+            return failed;
         }
     }
 

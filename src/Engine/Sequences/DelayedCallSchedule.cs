@@ -9,6 +9,7 @@ public sealed class DelayedCallSchedule : ITimedSystem
 {
     private readonly World world;
     private readonly List<Entry> entries = new();
+    private readonly List<Entry> due = new();
 
     // The frame whose step has run; a call scheduled after that step counts from the very next frame.
     private long steppedFrame = -1;
@@ -27,7 +28,7 @@ public sealed class DelayedCallSchedule : ITimedSystem
     {
         steppedFrame = world.Time.FrameCount;
         int count = entries.Count;
-        var due = new List<Entry>();
+        due.Clear();
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
@@ -45,19 +46,43 @@ public sealed class DelayedCallSchedule : ITimedSystem
             }
         }
 
+        if (due.Count == 0)
+        {
+            return;
+        }
+
         foreach (var e in due)
         {
             entries.Remove(e);
         }
 
         // Earlier deadlines first, so two calls due in one frame keep their order; a stable sort
-        // keeps calls with the same deadline in the order they were made.
-        foreach (var e in due.OrderBy(e => e.Remaining).ToList())
+        // keeps calls with the same deadline in the order they were made. The calls may schedule
+        // more, so they run from a copy.
+        var calls = due.ToArray();
+        StableSortByRemaining(calls);
+        foreach (var e in calls)
         {
             if (!e.Target.Removed)
             {
                 world.Guard($"{e.Target.GetType().Name}.{e.Method.Name}", () => e.Method.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null));
             }
+        }
+    }
+
+    private static void StableSortByRemaining(Entry[] calls)
+    {
+        for (int i = 1; i < calls.Length; i++)
+        {
+            var e = calls[i];
+            int j = i - 1;
+            while (j >= 0 && calls[j].Remaining > e.Remaining)
+            {
+                calls[j + 1] = calls[j];
+                j--;
+            }
+
+            calls[j + 1] = e;
         }
     }
 

@@ -81,8 +81,7 @@ public sealed class SequenceRunner : ITimedSystem
 
     private void Advance(TimedSequence seq)
     {
-        bool more = false;
-        world.Guard($"sequence of {seq.Owner.GetType().Name}", () => more = seq.Routine.MoveNext());
+        bool more = world.Guard(seq, static s => s.Routine.MoveNext(), static s => $"sequence of {s.Owner.GetType().Name}", false);
         if (!more || seq.IsFinished)
         {
             seq.IsFinished = true;

@@ -83,9 +83,10 @@ public sealed class FocusNavigator
         }
         else
         {
-            foreach (var canvas in world.Ui.Canvases())
+            var canvases = world.Ui.Canvases();
+            for (int i = 0; i < canvases.Count; i++)
             {
-                Collect(canvas.Owner, list, screenTaps: false);
+                Collect(canvases[i].Owner, list, screenTaps: false);
             }
         }
 
@@ -287,8 +288,10 @@ public sealed class FocusNavigator
         var canvases = world.Ui.Canvases();
         SceneObject? top = null;
         int topCanvas = -1;
-        foreach (var s in world.Ui.LiveScopes.Items)
+        var scopes = world.Ui.LiveScopes;
+        for (int k = 0; k < scopes.Count; k++)
         {
+            var s = scopes[k];
             var o = s.Owner;
             if (o.IsDestroyed || o.GetComponent<FocusScope>() != s || UiSystem.AlphaOf(o) <= 0.01f)
             {
@@ -337,9 +340,10 @@ public sealed class FocusNavigator
             return Below(o, scope);
         }
 
-        foreach (var canvas in world.Ui.Canvases())
+        var canvases = world.Ui.Canvases();
+        for (int i = 0; i < canvases.Count; i++)
         {
-            if (Below(o, canvas.Owner))
+            if (Below(o, canvases[i].Owner))
             {
                 return true;
             }

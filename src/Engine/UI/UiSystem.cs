@@ -171,9 +171,9 @@ public sealed class UiSystem
     {
         SceneObject? top = null;
         var canvases = Canvases();
-        foreach (var canvas in canvases)
+        for (int i = 0; i < canvases.Count; i++)
         {
-            Visit(canvas.Owner, point, ref top);
+            Visit(canvases[i].Owner, point, ref top);
         }
 
         for (var o = top; o != null; o = o.Parent)
@@ -211,7 +211,7 @@ public sealed class UiSystem
     private Canvas? FirstCanvas()
     {
         Canvas? first = null;
-        foreach (var c in LiveCanvases.Items)
+        foreach (var c in LiveCanvases)
         {
             if (first == null || Scene.CompareTreeOrder(c.Owner, first.Owner) < 0)
             {
