@@ -23,6 +23,9 @@ public sealed partial class World
     private readonly List<Component> frameStepping = new();
     private readonly List<Component> physicsStepping = new();
     private readonly List<RigidBody> bodies = new();
+
+    // Set when a component is removed, so the end of a frame sweeps the lists only then.
+    private bool removedSince;
     private readonly List<Component> startQueue = new();
     private readonly List<(SceneObject Target, double Remaining)> removals = new();
     private readonly FaultLog faults;
@@ -599,8 +602,10 @@ public sealed partial class World
             }
         }
 
-        if (components.RemoveAll(c => c.Removed) > 0)
+        if (removedSince)
         {
+            removedSince = false;
+            components.RemoveAll(c => c.Removed);
             frameStepping.RemoveAll(c => c.Removed);
             physicsStepping.RemoveAll(c => c.Removed);
             bodies.RemoveAll(c => c.Removed);
@@ -623,6 +628,7 @@ public sealed partial class World
             {
                 SendDisabled(c);
                 c.Removed = true;
+                removedSince = true;
             }
         }
 

@@ -27,14 +27,9 @@ public sealed class Camera : Component
     protected internal override void OnDisabled() => Owner.Scene?.World.Cameras.Remove(this);
 
     /// <summary>Projects a world point to play-area pixels (Z is the distance in front of the camera).</summary>
-    public Vector3 WorldToScreen(Vector3 world, ScreenInfo screen)
-    {
-        var local = Vector3.Transform(world - Eye, Quaternion.Inverse(Owner.Rotation));
-        float tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float aspect = screen.Width / (float)screen.Height;
-        float z = local.Z;
-        float nx = local.X / (z * tanHalf * aspect);
-        float ny = local.Y / (z * tanHalf);
-        return new Vector3((nx + 1f) * 0.5f * screen.Width, (1f - (ny + 1f) * 0.5f) * screen.Height, z);
-    }
+    public Vector3 WorldToScreen(Vector3 world, ScreenInfo screen) => Projector(screen).Project(world);
+
+    /// <summary>The camera's projection as it stands now, for projecting many points in one go.</summary>
+    public ScreenProjector Projector(ScreenInfo screen) =>
+        new(Eye, Quaternion.Inverse(Owner.Rotation), MathF.Tan(FieldOfView * MathF.PI / 360f), screen.Width, screen.Height);
 }

@@ -67,6 +67,7 @@ public sealed partial class UIControl
             return;
         }
 
+        var projector = camera.Projector(World.Screen);
         foreach (var (marker, fade, line, lineColor) in markers)
         {
             if (!marker.ActiveSelf)
@@ -74,7 +75,7 @@ public sealed partial class UIControl
                 continue;
             }
 
-            var p = camera.WorldToScreen(marker.Position, World.Screen);
+            var p = projector.Project(marker.Position);
             float f = p.Y / World.Screen.Height;
             float a = Math.Clamp((f - MarkerHiddenAbove) / (MarkerShownBelow - MarkerHiddenAbove), 0f, 1f);
             fade.Alpha = a;
