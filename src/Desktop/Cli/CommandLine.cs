@@ -30,7 +30,9 @@ public static class CommandLine
             errors ??= Console.Error;
             foreach (var error in parse.Errors)
             {
-                errors.WriteLine("ascent: " + OneLine(error.Message));
+                // A word the game does not know: say where the ones it knows are listed.
+                bool unknown = parse.UnmatchedTokens.Any(t => error.Message.Contains($"'{t}'", StringComparison.Ordinal));
+                errors.WriteLine("ascent: " + OneLine(error.Message) + (unknown ? " --help lists every option." : ""));
             }
 
             return UsageStatus;
@@ -50,7 +52,7 @@ public static class CommandLine
         };
         var dataDir = new Option<string?>("--data-dir")
         {
-            Description = "Folder for the player record, log and events (default: $XDG_DATA_HOME/ascent or ~/.local/share/ascent).",
+            Description = "Folder for the player record, the window's place, the log and events (default: $XDG_DATA_HOME/ascent or ~/.local/share/ascent).",
             HelpName = "DIR",
             CustomParser = OptionParsers.Folder("--data-dir"),
         };

@@ -18,8 +18,13 @@ public static class OptionParsers
             return value;
         }
 
-        string range = max == int.MaxValue ? $"{min} or more" : $"from {min} to {max}";
-        result.AddError($"{option} wants a whole number {range}, not '{text}'");
+        string range = (min, max) switch
+        {
+            (int.MinValue, int.MaxValue) => "",
+            (_, int.MaxValue) => $" {min} or more",
+            _ => $" from {min} to {max}",
+        };
+        result.AddError($"{option} wants a whole number{range}, not '{text}'");
         return null;
     };
 

@@ -9,10 +9,13 @@ internal static class OverlayText
 {
     private static TextDrawer? drawer;
 
+    private static TextDrawer Drawer => drawer ??= new TextDrawer(FontSet.Shared(Console.Error.WriteLine));
+
+    public static Vector2 Measure(string text, float size) => Drawer.Measure(text, size);
+
     public static void Centered(string text, Vector2 center, float size, Color color)
     {
-        drawer ??= new TextDrawer(FontSet.Shared(Console.Error.WriteLine));
-        var extent = drawer.Measure(text, size);
-        drawer.Draw(text, center - extent / 2f, size, color);
+        var extent = Drawer.Measure(text, size);
+        Drawer.Draw(text, center - extent / 2f, size, color);
     }
 }

@@ -207,9 +207,10 @@ public static class InterfaceBuilder
     private static void BuildNewPlayerMask(SceneObject canvas)
     {
         var mask = FullScreen(canvas, "NewPlayerMask");
-        var band = Node(mask, "Text", Top, new Vector2(0f, 718f), new Vector2(640f, 128f));
-        Panel(band, Rgba.Hex("#0B1033E0"), 64f, Palette.Perfect, 5f).BlocksPointer = false;
-        Text(band, "Tap Now !", 80f, Palette.Perfect);
+        // Between the dial and the rocket's nose, touching neither.
+        var band = Node(mask, "Text", Top, new Vector2(0f, 706f), new Vector2(600f, 108f));
+        Panel(band, Rgba.Hex("#0B1033E0"), 54f, Palette.Perfect, 5f).BlocksPointer = false;
+        Text(band, "Tap Now !", 72f, Palette.Perfect);
         Pulse(band, 1f, 1.06f, 0.6f);
         band.SetActive(false);
         mask.SetActive(false);
