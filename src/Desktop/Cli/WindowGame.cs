@@ -83,10 +83,15 @@ public static class WindowGame
         }
     }
 
+    /// <summary>What the window says when the record cannot be written (read-only folder, full disk).</summary>
+    public const string SaveWarning = "Progress not saved: the data folder cannot be written";
+
     /// <summary>The game's session with the desktop's stand-ins for the phone's services, and the overlays that show them.</summary>
     internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world)
     {
         var surface = new HostSurface();
+        // Standard error is out of sight for a player who started the game from a launcher.
+        setup.Prefs.SaveFailed += _ => surface.ShowWarning(SaveWarning);
         var (session, host, ads) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);

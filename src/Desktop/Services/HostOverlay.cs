@@ -36,6 +36,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     {
         time += frameSeconds;
         burst = Math.Max(0f, burst - frameSeconds);
+        surface.UpdateWarning(frameSeconds);
         // A modal panel covers the host's pieces: the toast waits for it to close instead of lying over its buttons.
         if (!modalOpen() && !toastWaits())
         {
@@ -68,6 +69,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     public void Draw(int playWidth, int playHeight)
     {
         unitsToPixels = playHeight / 1624f;
+        DrawWarning(playWidth);
         if (modalOpen())
         {
             return;
@@ -97,6 +99,32 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             Raylib.DrawTriangle(tip, new Vector2(tip.X - 16f * u, pill.Y + 1f), new Vector2(tip.X + 16f * u, pill.Y + 1f), new Color(11, 16, 51, (int)(235 * alpha)));
             OverlayText.Centered(text, centre, 32f * u, new Color(255, 255, 255, (int)(255 * alpha)));
         }
+    }
+
+    /// <summary>Along the very bottom edge, below every card and panel, over them all: the player must read it.</summary>
+    private void DrawWarning(int playWidth)
+    {
+        if (surface.Warning is not { } text)
+        {
+            return;
+        }
+
+        float alpha = Math.Clamp(surface.WarningRemaining / 0.4f, 0f, 1f);
+        float u = unitsToPixels;
+        var centre = new Vector2(playWidth / 2f, 1588f * u);
+        float size = 28f * u;
+        float width = OverlayText.Measure(text, size).X;
+        float room = playWidth - 80f * u;
+        if (width > room)
+        {
+            size *= room / width;
+            width = room;
+        }
+
+        var strip = new Rectangle(centre.X - width / 2f - 30f * u, centre.Y - 28f * u, width + 60f * u, 56f * u);
+        Raylib.DrawRectangleRounded(strip, 1f, 12, new Color(51, 11, 24, (int)(240 * alpha)));
+        Raylib.DrawRectangleRoundedLinesEx(strip, 1f, 12, 3f * u, new Color(255, 107, 107, (int)(220 * alpha)));
+        OverlayText.Centered(text, centre, size, new Color(255, 255, 255, (int)(255 * alpha)));
     }
 
     /// <summary>A wrapped present: box with a shaded side, lid, crossed ribbon and a two-loop bow, bobbing and wiggling now and then.</summary>

@@ -19,10 +19,34 @@ public sealed class HostSurface
         ToastRemaining = seconds;
     }
 
+    /// <summary>A warning the player must see whatever is on screen (the record is not being saved); none when all is well.</summary>
+    public string? Warning { get; private set; }
+
+    public float WarningRemaining { get; private set; }
+
+    public void ShowWarning(string text, float seconds = 8f)
+    {
+        Warning = text;
+        WarningRemaining = seconds;
+    }
+
     public void ClearToast()
     {
         Toast = null;
         ToastRemaining = 0f;
+    }
+
+    /// <summary>Counts the warning down; it is shown over panels too, so it never waits for one to close.</summary>
+    public void UpdateWarning(float dt)
+    {
+        if (WarningRemaining > 0f)
+        {
+            WarningRemaining -= dt;
+            if (WarningRemaining <= 0f)
+            {
+                Warning = null;
+            }
+        }
     }
 
     public void Update(float dt)
