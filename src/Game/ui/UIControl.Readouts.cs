@@ -93,6 +93,8 @@ public sealed partial class UIControl
         bool exploded = Rocket.state == StateRocket.Explod;
         card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : "FLIGHT COMPLETE";
         card.Require("Info").RequireComponent<Label>().Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
+        // The altimeter still shows under the panel's dim: let it say the flight's height too, not where the parachute let go.
+        altimeterText.Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
         bool newBest = newRecord.ActiveSelf;
         card.Require("Ribbon").SetActive(newBest);
         card.Require("Sub").RequireComponent<Label>().Text = SaveData.best > 0

@@ -59,6 +59,8 @@ public sealed class ReadoutTests
 
         Assert.Equal(title, Text(card, "Title"));
         Assert.Equal(game.Rocket().top + " m", Text(card, "Info"));
+        // The altimeter under the panel's dim agrees with it, not with where the flight came down to.
+        Assert.Equal(game.Rocket().top + " m", Text(game.Ui.Owner.Require("Altimeter"), "Text"));
         Assert.Equal("BEST " + SaveData.best + " m", Text(card, "Sub"));
         Assert.Equal(newBest, card.Require("Ribbon").ActiveSelf);
     }
