@@ -12,7 +12,18 @@ internal static class StepOverrides
 {
     private static readonly ConcurrentDictionary<Type, (bool Frame, bool Physics)> Known = new();
 
-    public static (bool Frame, bool Physics) Of(Component c) => Known.GetOrAdd(c.GetType(), Find);
+    // No delegate to Find: the trimmer cannot see the annotation of its parameter through one, and refuses the build.
+    public static (bool Frame, bool Physics) Of(Component c)
+    {
+        var type = c.GetType();
+        if (!Known.TryGetValue(type, out var steps))
+        {
+            steps = Find(type);
+            Known[type] = steps;
+        }
+
+        return steps;
+    }
 
     private static (bool Frame, bool Physics) Find(
         [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type) =>
