@@ -35,6 +35,7 @@ public sealed partial class World
     // Advanced in this order after the physics steps, and emptied with a scene.
     private readonly ITimedSystem[] timed;
     private int? pendingScene;
+    private bool holdRequested;
 
     public World(WorldServices services)
     {
@@ -212,6 +213,17 @@ public sealed partial class World
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>The game asks its host to hold it still, as if the player had looked away (a pause key mid-play).</summary>
+    public void RequestHold() => holdRequested = true;
+
+    /// <summary>Whether a hold was asked for since the last call; the frame driver takes it after the step.</summary>
+    public bool TakeHoldRequest()
+    {
+        bool asked = holdRequested;
+        holdRequested = false;
+        return asked;
+    }
 
     public SceneObject Instantiate(SceneObject template, Vector3? position = null, Quaternion? rotation = null, SceneObject? parent = null)
     {

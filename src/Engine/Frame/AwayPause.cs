@@ -31,6 +31,9 @@ public sealed class AwayPause : IPointerLayer
         }
     }
 
+    /// <summary>The game itself asked to stand still (the player's pause key): it holds whatever the away switch says.</summary>
+    public void Hold() => IsHolding = true;
+
     /// <summary>A key that works the interface lets go as a press would; it does nothing else.</summary>
     public void KeyPressed(bool pointerHeld)
     {

@@ -89,6 +89,10 @@ public sealed class FrameDriver
         Covered = covered;
         World.Input.SetFrame(pointer, covered);
         World.Step(frameSeconds, stepper.StepsFor(frameSeconds));
+        if (World.TakeHoldRequest())
+        {
+            Away.Hold();
+        }
         // The step only changed the store; the disk is written beside the drawing, never inside the frame.
         World.Prefs.BeginFlush();
     }

@@ -10,7 +10,11 @@ public sealed partial class UIControl : IBackHandler
     public Button quitBtn = null!;
     public Button stayBtn = null!;
 
-    /// <summary>Always answers: with nothing to close it asks "Quit Ascent?", since one stray key must not end the game.</summary>
+    /// <summary>
+    /// Always answers: with nothing to close it asks "Quit Ascent?", since one stray key must not end the game.
+    /// Mid-flight it pauses instead, as looking away does: a prompt over a flight that went on would let the
+    /// dial run out beneath it.
+    /// </summary>
     public bool HandleBack()
     {
         if (quitPanel.ActiveInHierarchy)
@@ -19,12 +23,19 @@ public sealed partial class UIControl : IBackHandler
             return true;
         }
 
-        if (!CloseTopPanel() && !scorePanel.ActiveInHierarchy)
+        if (CloseTopPanel() || scorePanel.ActiveInHierarchy)
         {
-            Sound.PlaySound("click");
-            quitPanel.SetActive(true);
+            return true;
         }
 
+        if (!startPanel.ActiveSelf)
+        {
+            World.RequestHold();
+            return true;
+        }
+
+        Sound.PlaySound("click");
+        quitPanel.SetActive(true);
         return true;
     }
 

@@ -93,6 +93,28 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void Esc_mid_flight_pauses_it_as_looking_away_does_and_esc_again_goes_on_without_a_tap()
+    {
+        var game = Returning();
+        game.StartFlightToBoost();
+        game.Runner.Advance(0.3);
+        var rocket = game.Rocket();
+        game.Runner.Keys(UiKey.Back);
+        var before = (rocket.Owner.Position, game.Ui.dialFill.FillAmount);
+        game.Runner.Frames(120);
+        Assert.True(game.Runner.Driver.Held);
+        Assert.False(game.Ui.quitPanel.ActiveSelf);
+        Assert.Equal(before, (rocket.Owner.Position, game.Ui.dialFill.FillAmount));
+
+        game.Runner.Keys(UiKey.Back);
+        game.Runner.Frames(10);
+        Assert.False(game.Runner.Driver.Held);
+        Assert.NotEqual(before.Position, rocket.Owner.Position);
+        Assert.Empty(game.Ui.Judgements);
+        Assert.Equal(StateRocket.Boost, rocket.state);
+    }
+
+    [Fact]
     public void While_the_prompt_is_open_a_key_tap_is_not_a_tap_on_the_screen_below()
     {
         var game = Returning();
