@@ -174,9 +174,10 @@ public static class InterfaceBuilder
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
         record.SetActive(false);
-        var banner = Node(canvas, "New", Top, new Vector2(0f, 335f), new Vector2(640f, 130f));
-        Panel(banner, Palette.Coral, 65f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
-        Text(banner, "NEW RECORD!", 84f, Palette.Text);
+        // Just under the best line, clear of the parachute's canopy as it opens below.
+        var banner = Node(canvas, "New", Top, new Vector2(0f, 292f), new Vector2(600f, 112f));
+        Panel(banner, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        Text(banner, "NEW RECORD!", 76f, Palette.Text);
         Pulse(banner, 0.95f, 1.08f, 0.7f);
     }
 
