@@ -33,7 +33,8 @@ public sealed class GameFixture
         MemoryPreferenceStore? prefs = null,
         string? table = null,
         bool boot = true,
-        AutopilotSettings? autopilot = null)
+        AutopilotSettings? autopilot = null,
+        bool drawn = true)
     {
         Prefs = prefs ?? new MemoryPreferenceStore();
         Clock = new ManualClock(utcNow ?? DefaultStart, timeZone);
@@ -53,6 +54,7 @@ public sealed class GameFixture
             Clock = Clock,
             Screen = new ScreenInfo(750, 1334),
             Faults = FaultPolicy.Throw,
+            Drawn = drawn,
         });
         Runner = new HeadlessRunner(driver, Clock);
         if (boot)

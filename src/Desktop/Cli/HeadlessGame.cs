@@ -43,6 +43,8 @@ public static class HeadlessGame
             Clock = clock,
             Prefs = setup.Prefs,
             Faults = FaultPolicy.Throw,
+            // Nothing is drawn here, so what only shows is not worked out.
+            Drawn = false,
         });
         world = driver.World;
         var runner = new HeadlessRunner(driver, clock).Boot();

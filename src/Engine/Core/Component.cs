@@ -42,6 +42,11 @@ public abstract class Component
 
             bool before = IsLive;
             enabled = value;
+            if (Created)
+            {
+                Owner.Scene?.World.ActivityChanged();
+            }
+
             if (Created && before != IsLive)
             {
                 if (IsLive)

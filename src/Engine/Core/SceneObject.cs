@@ -9,6 +9,10 @@ public sealed partial class SceneObject
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool isDestroyed;
+
+    // Kept as the flags above and the parent's change, since every frame asks it of every live component.
+    private bool activeInHierarchy = true;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
@@ -18,6 +22,7 @@ public sealed partial class SceneObject
             Parent = parent;
             parent.children.Add(this);
             Scene = parent.Scene;
+            activeInHierarchy = parent.activeInHierarchy;
         }
     }
 
@@ -30,14 +35,22 @@ public sealed partial class SceneObject
     public Scene? Scene { get; internal set; }
 
     /// <summary>True once the object has been removed from its scene.</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            isDestroyed = value;
+            RefreshActive();
+        }
+    }
 
     /// <summary>Present in a scene and not removed: what "still exists" means to game code.</summary>
     public bool Exists => !IsDestroyed;
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy => activeInHierarchy;
 
     public void SetActive(bool value)
     {
@@ -48,6 +61,7 @@ public sealed partial class SceneObject
 
         bool before = ActiveInHierarchy;
         activeSelf = value;
+        RefreshActive();
         bool after = ActiveInHierarchy;
         if (before != after && Scene != null && !Scene.IsBuilding)
         {
@@ -91,6 +105,7 @@ public sealed partial class SceneObject
             Scene?.AddRoot(this);
         }
 
+        RefreshActive();
         PlacementChanged();
 
         if (keepWorldPlacement)
@@ -104,6 +119,7 @@ public sealed partial class SceneObject
     {
         Parent?.children.Remove(this);
         Parent = null;
+        RefreshActive();
         PlacementChanged();
     }
 
@@ -215,6 +231,7 @@ public sealed partial class SceneObject
             LocalRotation = LocalRotation,
             LocalScale = LocalScale,
         };
+        copy.RefreshActive();
         map[this] = copy;
         foreach (var child in children)
         {
@@ -242,6 +259,23 @@ public sealed partial class SceneObject
         foreach (var child in children)
         {
             child.CloneComponentsInto(map);
+        }
+    }
+
+    // Works the kept flag out again here and, where it changed, below.
+    private void RefreshActive()
+    {
+        bool now = activeSelf && !isDestroyed && (Parent == null || Parent.activeInHierarchy);
+        if (now == activeInHierarchy)
+        {
+            return;
+        }
+
+        activeInHierarchy = now;
+        Scene?.World.ActivityChanged();
+        foreach (var child in children)
+        {
+            child.RefreshActive();
         }
     }
 

@@ -10,10 +10,10 @@ namespace Ascent.Engine.Core;
 /// </summary>
 internal static class StepOverrides
 {
-    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Physics)> Known = new();
+    private static readonly ConcurrentDictionary<Type, (bool Frame, bool Physics, bool DrawingOnly)> Known = new();
 
     // No delegate to Find: the trimmer cannot see the annotation of its parameter through one, and refuses the build.
-    public static (bool Frame, bool Physics) Of(Component c)
+    public static (bool Frame, bool Physics, bool DrawingOnly) Of(Component c)
     {
         var type = c.GetType();
         if (!Known.TryGetValue(type, out var steps))
@@ -25,9 +25,9 @@ internal static class StepOverrides
         return steps;
     }
 
-    private static (bool Frame, bool Physics) Find(
+    private static (bool Frame, bool Physics, bool DrawingOnly) Find(
         [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type) =>
-        (Declares(type, "OnFrame"), Declares(type, "OnPhysicsStep"));
+        (Declares(type, "OnFrame"), Declares(type, "OnPhysicsStep"), type.IsDefined(typeof(DrawingOnlyStepAttribute), inherit: true));
 
     private static bool Declares(
         [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string step) =>

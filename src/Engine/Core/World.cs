@@ -27,6 +27,12 @@ public sealed partial class World
     // Set when a component is removed, so the end of a frame sweeps the lists only then.
     private bool removedSince;
     private readonly List<Component> startQueue = new();
+
+    // Bumped when an object's activity or a component's enable flag changes: components that waited in the start
+    // queue, not live, can only have become live since then, so a frame that changed nothing skips the queue.
+    private int activity;
+    private int waitingCount;
+    private int waitingActivity = -1;
     private readonly List<(SceneObject Target, double Remaining)> removals = new();
     private readonly FaultLog faults;
     private readonly List<AudioSource> departedSounds = new();
@@ -51,6 +57,7 @@ public sealed partial class World
         Scenes = services.Scenes;
         Faults = services.Faults;
         PauseWhenAway = services.PauseWhenAway ?? new SwitchSetting(true);
+        Drawn = services.Drawn;
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCallSchedule(this);
         Tweens = new TweenRunner();
@@ -77,6 +84,9 @@ public sealed partial class World
     public ScreenInfo Screen { get; }
     public SceneCatalog Scenes { get; }
     public FaultPolicy Faults { get; }
+
+    /// <summary>Whether a host draws this world; one nobody draws skips the work that only shows.</summary>
+    public bool Drawn { get; }
 
     /// <summary>The host's "Pause when away" switch, shown in the game's settings; the frame driver reads it.</summary>
     public ISwitchSetting PauseWhenAway { get; }
@@ -292,6 +302,8 @@ public sealed partial class World
             service.Enter();
         }
     }
+
+    internal void ActivityChanged() => activity++;
 
     internal void QueueStart(Component c)
     {
@@ -525,6 +537,7 @@ public sealed partial class World
         physicsStepping.Clear();
         bodies.Clear();
         startQueue.Clear();
+        activity++;
         removals.Clear();
         foreach (var system in timed)
         {
@@ -537,6 +550,13 @@ public sealed partial class World
 
     private void RunStarts()
     {
+        if (startQueue.Count == waitingCount && activity == waitingActivity)
+        {
+            return;
+        }
+
+        // Taken before the steps run, as a first-frame step may wake a component passed over earlier in the queue.
+        int seen = activity;
         for (int i = 0; i < startQueue.Count; i++)
         {
             var c = startQueue[i];
@@ -550,6 +570,8 @@ public sealed partial class World
         }
 
         startQueue.RemoveAll(c => c.Started || c.Removed);
+        waitingCount = startQueue.Count;
+        waitingActivity = seen;
     }
 
     private void ForEachLive(Action<Component> call) => ForEachLive(components, call);
@@ -571,8 +593,8 @@ public sealed partial class World
     private void Track(Component c)
     {
         components.Add(c);
-        var (frame, physics) = StepOverrides.Of(c);
-        if (frame)
+        var (frame, physics, drawingOnly) = StepOverrides.Of(c);
+        if (frame && (Drawn || !drawingOnly))
         {
             frameStepping.Add(c);
         }

@@ -20,6 +20,12 @@ public sealed record WorldServices
     /// <summary>Objects of the game's or the host's that its code finds through <see cref="World.Get{T}"/>.</summary>
     public IReadOnlyList<object> Extras { get; init; } = Array.Empty<object>();
 
+    /// <summary>
+    /// Whether a host draws this world. One that nobody draws (a headless simulation) skips the work whose only
+    /// effect is on what a frame would show: steps marked <see cref="DrawingOnlyStepAttribute"/>, particles.
+    /// </summary>
+    public bool Drawn { get; init; } = true;
+
     /// <summary>Whether a window that loses focus while on screen holds the game still; on unless the host keeps it.</summary>
     public ISwitchSetting? PauseWhenAway { get; init; }
 }

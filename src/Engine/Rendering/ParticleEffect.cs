@@ -102,7 +102,18 @@ public sealed class ParticleEffect : Component
         hasLastOrigin = false;
     }
 
-    protected internal override void OnFrame() => Simulate(Time.DeltaTime);
+    protected internal override void OnFrame()
+    {
+        // Particles only show: a world nobody draws keeps just the play time, which says when emission stops.
+        if (World.Drawn)
+        {
+            Simulate(Time.DeltaTime);
+        }
+        else
+        {
+            AdvancePlay(Time.DeltaTime);
+        }
+    }
 
     protected internal override void AfterCopy(IReadOnlyDictionary<SceneObject, SceneObject> map)
     {
@@ -142,15 +153,8 @@ public sealed class ParticleEffect : Component
             p.Position += p.Velocity * dt;
         }
 
-        if (!IsPlaying)
+        if (!AdvancePlay(dt))
         {
-            return;
-        }
-
-        playTime += dt;
-        if (!Looping && playTime >= Duration)
-        {
-            IsPlaying = false;
             return;
         }
 
@@ -158,6 +162,24 @@ public sealed class ParticleEffect : Component
         int n = (int)emitDebt;
         emitDebt -= n;
         Emit(n, scale);
+    }
+
+    // The play time moves on; false when the effect is not emitting (any more).
+    private bool AdvancePlay(float dt)
+    {
+        if (!IsPlaying)
+        {
+            return false;
+        }
+
+        playTime += dt;
+        if (!Looping && playTime >= Duration)
+        {
+            IsPlaying = false;
+            return false;
+        }
+
+        return true;
     }
 
     public float SizeAt(in Particle p)
@@ -173,7 +195,10 @@ public sealed class ParticleEffect : Component
         IsPlaying = true;
         playTime = 0f;
         emitDebt = 0f;
-        Emit(Burst, ScaleWithObject && Owner != null ? Owner.LossyScale.Y : 1f);
+        if (Owner?.Scene?.World.Drawn ?? true)
+        {
+            Emit(Burst, ScaleWithObject && Owner != null ? Owner.LossyScale.Y : 1f);
+        }
     }
 
     private void Emit(int count, float scale)

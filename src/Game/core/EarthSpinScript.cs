@@ -4,6 +4,7 @@ using Ascent.Engine.Core;
 namespace Ascent.Game.Core;
 
 /// <summary>Turns its object steadily about the world's vertical axis.</summary>
+[DrawingOnlyStep]
 public sealed class EarthSpinScript : Component
 {
     public float speed = 10f;

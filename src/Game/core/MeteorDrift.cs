@@ -4,6 +4,7 @@ using Ascent.Engine.Core;
 namespace Ascent.Game.Core;
 
 /// <summary>A meteor's own motion: it drifts across the sky and tumbles while it lives.</summary>
+[DrawingOnlyStep]
 public sealed class MeteorDrift : Component
 {
     public Vector3 velocity = new(-9f, -4f, 0f);

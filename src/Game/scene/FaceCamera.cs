@@ -7,6 +7,7 @@ namespace Ascent.Game.Scenes;
 /// Keeps a flat quad turned to the camera (which never turns) while its length stays along its parent's up
 /// axis, so a flame or a bubble on a spinning rocket never shows its edge.
 /// </summary>
+[DrawingOnlyStep]
 public sealed class FaceCamera : Component
 {
     protected override void OnFirstFrame() => Face();

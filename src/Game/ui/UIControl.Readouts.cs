@@ -56,7 +56,11 @@ public sealed partial class UIControl
             record.SetActive(true);
         }
 
-        FadeMarkers();
+        // Their fade only shows, and projecting every marker is most of a frame nobody draws.
+        if (World.Drawn)
+        {
+            FadeMarkers();
+        }
     }
 
     private void FadeMarkers()
