@@ -13,7 +13,7 @@ namespace Ascent.Desktop.Frame;
 /// <summary>
 /// Composes one frame straight into the window: the camera's background, the 3D scene through a viewport
 /// over the play area, the interface and the overlays through a 2D camera at the play area's corner, and
-/// black bars over the rest of the window.
+/// the dimmed backdrop of the letterbox bars over the rest of the window.
 /// </summary>
 internal sealed class FrameRenderer : IFramePainter, IDisposable
 {
@@ -21,6 +21,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     private readonly ScenePass scene;
     private readonly InterfacePass ui;
     private readonly Action<string> log;
+    private readonly LetterboxBars bars = new();
 
     public FrameRenderer(Action<string> log)
     {
@@ -63,7 +64,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         Raylib.EndMode2D();
         // Once more before the swap, which waits for the rasteriser: every blind stretch stays short.
         midFrame?.Invoke();
-        Bars(origin, area, screenWidth, screenHeight);
+        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black);
         if (screenshotPath != null)
         {
             FrameCapture.Write(screenshotPath, log);
@@ -75,30 +76,5 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     public void Dispose()
     {
         scene.Dispose();
-    }
-
-    private static void Bars(Vector2 origin, PlayArea area, int screenWidth, int screenHeight)
-    {
-        int left = (int)MathF.Round(origin.X), top = (int)MathF.Round(origin.Y);
-        int right = left + area.Width, bottom = top + area.Height;
-        if (left > 0)
-        {
-            Raylib.DrawRectangle(0, 0, left, screenHeight, Color.Black);
-        }
-
-        if (right < screenWidth)
-        {
-            Raylib.DrawRectangle(right, 0, screenWidth - right, screenHeight, Color.Black);
-        }
-
-        if (top > 0)
-        {
-            Raylib.DrawRectangle(0, 0, screenWidth, top, Color.Black);
-        }
-
-        if (bottom < screenHeight)
-        {
-            Raylib.DrawRectangle(0, bottom, screenWidth, screenHeight - bottom, Color.Black);
-        }
     }
 }

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Window;
+using Ascent.Engine.Rendering;
+using Raylib_cs;
+
+namespace Ascent.Desktop.Frame;
+
+/// <summary>
+/// The spare sides of a window the portrait play area does not fill: the scene's backdrop carried on, dimmed,
+/// darker towards the window's edges, with a sparse scatter of faint stars and a soft shadow where the play
+/// area begins, so the play area reads as lifted off a backdrop rather than framed by black bars. A few
+/// gradient rectangles and one small quad per star: nothing full-screen is drawn twice.
+/// </summary>
+internal sealed class LetterboxBars
+{
+    /// <summary>How far the backdrop is darkened beside the play area and at the window's edges.</summary>
+    private const float DimInner = 0.28f, DimOuter = 0.62f;
+
+    private readonly List<BarStar> stars = new();
+    private readonly Bar[] bars = new Bar[4];
+    private (int Width, int Height, PlayArea Area) starsFor;
+
+    /// <param name="origin">The play area's corner this frame (shake included): the bars meet it exactly.</param>
+    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Rgba background)
+    {
+        int count = Bars(origin, area, screenWidth, screenHeight, bars);
+        if (count == 0)
+        {
+            return;
+        }
+
+        var inner = Rgba.Lerp(background, Rgba.Black, DimInner).ToColor();
+        var outer = Rgba.Lerp(background, Rgba.Black, DimOuter).ToColor();
+        for (int i = 0; i < count; i++)
+        {
+            Fill(bars[i], inner, outer);
+        }
+
+        if (starsFor != (screenWidth, screenHeight, area))
+        {
+            stars.Clear();
+            stars.AddRange(Scatter(area, screenWidth, screenHeight));
+            starsFor = (screenWidth, screenHeight, area);
+        }
+
+        var play = new Rectangle(MathF.Round(origin.X), MathF.Round(origin.Y), area.Width, area.Height);
+        foreach (var star in stars)
+        {
+            // A shaking play area moves over the stars at its side; it is never drawn over.
+            if (star.X + star.Size > play.X && star.X < play.X + play.Width && star.Y + star.Size > play.Y && star.Y < play.Y + play.Height)
+            {
+                continue;
+            }
+
+            Raylib.DrawRectangle(star.X, star.Y, star.Size, star.Size, new Color((byte)235, (byte)240, (byte)255, star.Alpha));
+        }
+
+        int shadow = Math.Max(6, (int)MathF.Round(Math.Min(area.Width, area.Height) * 0.06f));
+        var dark = new Color(0, 0, 0, 150);
+        var none = new Color(0, 0, 0, 0);
+        for (int i = 0; i < count; i++)
+        {
+            Shadow(bars[i], shadow, dark, none);
+        }
+    }
+
+    /// <summary>
+    /// Puts the rectangles of the window outside the play area whose corner is at <paramref name="origin"/> in
+    /// <paramref name="into"/> (room for four) and says how many there are.
+    /// </summary>
+    public static int Bars(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Span<Bar> into)
+    {
+        int left = (int)MathF.Round(origin.X), top = (int)MathF.Round(origin.Y);
+        int right = left + area.Width, bottom = top + area.Height;
+        int n = 0;
+        if (left > 0)
+        {
+            into[n++] = new Bar(0, 0, left, screenHeight, Side.Left);
+        }
+
+        if (right < screenWidth)
+        {
+            into[n++] = new Bar(right, 0, screenWidth - right, screenHeight, Side.Right);
+        }
+
+        if (top > 0)
+        {
+            into[n++] = new Bar(0, 0, screenWidth, top, Side.Top);
+        }
+
+        if (bottom < screenHeight)
+        {
+            into[n++] = new Bar(0, bottom, screenWidth, screenHeight - bottom, Side.Bottom);
+        }
+
+        return n;
+    }
+
+    /// <summary>
+    /// Faint stars over the bars of a still play area: one in most cells of a grid sized to the play area, at a
+    /// place and brightness that depend only on the cell, so a window keeps its sky frame after frame.
+    /// </summary>
+    public static List<BarStar> Scatter(PlayArea area, int screenWidth, int screenHeight)
+    {
+        var found = new List<BarStar>();
+        var bars = new Bar[4];
+        int count = Bars(area.Origin, area, screenWidth, screenHeight, bars);
+        float scale = Math.Min(area.Width / (float)Letterbox.ReferenceWidth, area.Height / (float)Letterbox.ReferenceHeight);
+        int cell = Math.Max(12, (int)MathF.Round(82f * scale));
+        int small = Math.Max(1, (int)MathF.Round(2f * scale)), big = Math.Max(2, (int)MathF.Round(3.5f * scale));
+        foreach (var bar in bars.AsSpan(0, count))
+        {
+            for (int y = bar.Y; y < bar.Y + bar.Height; y += cell)
+            {
+                for (int x = bar.X; x < bar.X + bar.Width; x += cell)
+                {
+                    uint h = Hash((uint)x, (uint)y);
+                    if (h % 10 < 4)
+                    {
+                        continue;
+                    }
+
+                    bool bright = (h >> 4) % 9 == 0;
+                    int size = bright ? big : small;
+                    int sx = x + (int)((h >> 8) % (uint)cell), sy = y + (int)((h >> 18) % (uint)cell);
+                    if (sx + size > bar.X + bar.Width || sy + size > bar.Y + bar.Height)
+                    {
+                        continue;
+                    }
+
+                    byte alpha = bright ? (byte)170 : (byte)(40 + (h >> 26) % 70);
+                    found.Add(new BarStar(sx, sy, size, alpha));
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static void Fill(Bar bar, Color inner, Color outer)
+    {
+        switch (bar.Side)
+        {
+            case Side.Left:
+                Raylib.DrawRectangleGradientH(bar.X, bar.Y, bar.Width, bar.Height, outer, inner);
+                break;
+            case Side.Right:
+                Raylib.DrawRectangleGradientH(bar.X, bar.Y, bar.Width, bar.Height, inner, outer);
+                break;
+            case Side.Top:
+                Raylib.DrawRectangleGradientV(bar.X, bar.Y, bar.Width, bar.Height, outer, inner);
+                break;
+            default:
+                Raylib.DrawRectangleGradientV(bar.X, bar.Y, bar.Width, bar.Height, inner, outer);
+                break;
+        }
+    }
+
+    // Darkest against the play area, fading out into the bar.
+    private static void Shadow(Bar bar, int width, Color dark, Color none)
+    {
+        switch (bar.Side)
+        {
+            case Side.Left:
+                width = Math.Min(width, bar.Width);
+                Raylib.DrawRectangleGradientH(bar.X + bar.Width - width, bar.Y, width, bar.Height, none, dark);
+                break;
+            case Side.Right:
+                width = Math.Min(width, bar.Width);
+                Raylib.DrawRectangleGradientH(bar.X, bar.Y, width, bar.Height, dark, none);
+                break;
+            case Side.Top:
+                width = Math.Min(width, bar.Height);
+                Raylib.DrawRectangleGradientV(bar.X, bar.Y + bar.Height - width, bar.Width, width, none, dark);
+                break;
+            default:
+                width = Math.Min(width, bar.Height);
+                Raylib.DrawRectangleGradientV(bar.X, bar.Y, bar.Width, width, dark, none);
+                break;
+        }
+    }
+
+    private static uint Hash(uint x, uint y)
+    {
+        uint h = x * 0x8DA6B343u ^ y * 0xD8163841u;
+        h ^= h >> 13;
+        h *= 0x5BD1E995u;
+        return h ^ (h >> 15);
+    }
+
+    public enum Side
+    {
+        Left,
+        Right,
+        Top,
+        Bottom,
+    }
+
+    public readonly record struct Bar(int X, int Y, int Width, int Height, Side Side);
+
+    public readonly record struct BarStar(int X, int Y, int Size, byte Alpha);
+}
