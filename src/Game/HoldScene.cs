@@ -19,6 +19,9 @@ public static class HoldScene
 {
     private const float PadTop = 0.3f;
 
+    private static readonly Rgba Plate = Rgba.Hex("#0B1033D8");
+    private static readonly Rgba PlateEdge = Rgba.Hex("#FFFFFF40");
+
     public static void Build(Scene scene)
     {
         Ground(scene);
@@ -164,6 +167,10 @@ public static class HoldScene
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
 
+        // Dark plates under the readouts: the clouds passing behind them are nearly white.
+        Panel(Node(canvas, "ReadoutPlate", Top, new Vector2(0f, 228f), new Vector2(820f, 396f)), Plate, 48f, PlateEdge, 3f);
+        Panel(Node(canvas, "HintPlate", Bottom, new Vector2(0f, -110f), new Vector2(820f, 86f)), Plate, 43f, PlateEdge, 3f);
+
         TextNode(canvas, "HeightCaption", Top, new Vector2(0f, 80f), new Vector2(600f, 60f), "HEIGHT", 44f, Palette.TextSoft);
         TextNode(canvas, "Height", Top, new Vector2(0f, 185f), new Vector2(800f, 170f), "0", 150f, Palette.Text);
 
@@ -182,7 +189,7 @@ public static class HoldScene
 
     private static void Gauge(SceneObject canvas, string name, string caption, float y, Rgba fill, float value)
     {
-        var o = Node(canvas, name, Top, new Vector2(60f, y), new Vector2(560f, 44f));
+        var o = Node(canvas, name, Top, new Vector2(95f, y), new Vector2(560f, 44f));
         var slider = o.AddComponent<Slider>();
         slider.FillColor = fill;
         slider.Value = value;
