@@ -39,6 +39,10 @@ public sealed class Button : Component
         }
     }
 
+    protected internal override void OnEnabled() => Owner.Scene?.World.Ui.LiveButtons.Add(this);
+
+    protected internal override void OnDisabled() => Owner.Scene?.World.Ui.LiveButtons.Remove(this);
+
     protected internal override void AfterCopy(IReadOnlyDictionary<SceneObject, SceneObject> map)
     {
         // Listeners added at run time belong to the original.

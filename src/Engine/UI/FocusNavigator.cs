@@ -247,7 +247,8 @@ public sealed class FocusNavigator
 
         if (Focused == null || !Reachable(Focused))
         {
-            Focused = Default(Focusables());
+            // Most frames of play have no button keys could reach: asking the live ones spares the walk.
+            Focused = AnyReachable() ? Default(Focusables()) : null;
             RingVisible &= Focused != null;
         }
     }
@@ -324,6 +325,19 @@ public sealed class FocusNavigator
         }
 
         return last;
+    }
+
+    private bool AnyReachable()
+    {
+        foreach (var b in world.Ui.LiveButtons)
+        {
+            if (Reachable(b))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether <paramref name="b"/> is among <see cref="Focusables"/>, found from the button up.</summary>

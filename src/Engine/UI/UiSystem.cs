@@ -43,6 +43,9 @@ public sealed class UiSystem
     /// <summary>The live modal scopes, as they are enabled and disabled.</summary>
     public LiveSet<FocusScope> LiveScopes { get; } = new();
 
+    /// <summary>The live buttons, as they are enabled and disabled.</summary>
+    public LiveSet<Button> LiveButtons { get; } = new();
+
     /// <summary>Screen canvases in drawing order, back to front: by sort order, then scene order (the later one on top).</summary>
     public IReadOnlyList<Canvas> Canvases()
     {
@@ -104,6 +107,7 @@ public sealed class UiSystem
         pressed = null;
         LiveCanvases.Clear();
         LiveScopes.Clear();
+        LiveButtons.Clear();
         Focus.Reset();
     }
 
