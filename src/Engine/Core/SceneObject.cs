@@ -29,6 +29,8 @@ public sealed partial class SceneObject
     public string Name { get; set; }
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => children;
+
+    internal List<SceneObject> ChildList => children;
     public IReadOnlyList<Component> Components => components;
 
     /// <summary>The scene this object lives in; null for templates.</summary>
@@ -206,21 +208,7 @@ public sealed partial class SceneObject
     }
 
     /// <summary>This object and every descendant, depth first, parents before children.</summary>
-    public IEnumerable<SceneObject> SelfAndDescendants()
-    {
-        // One stack for the walk rather than an iterator for every object in it.
-        var pending = new Stack<SceneObject>();
-        pending.Push(this);
-        while (pending.Count > 0)
-        {
-            var o = pending.Pop();
-            yield return o;
-            for (int i = o.children.Count - 1; i >= 0; i--)
-            {
-                pending.Push(o.children[i]);
-            }
-        }
-    }
+    public SubtreeWalk SelfAndDescendants() => new(this);
 
     internal SceneObject CloneTree(SceneObject? parent, Dictionary<SceneObject, SceneObject> map)
     {

@@ -34,6 +34,9 @@ public sealed partial class World
     private int waitingCount;
     private int waitingActivity = -1;
     private readonly List<(SceneObject Target, double Remaining)> removals = new();
+
+    // Reused each frame: some removal is nearly always waiting out its delay.
+    private readonly List<SceneObject> dueRemovals = new();
     private readonly FaultLog faults;
     private readonly List<AudioSource> departedSounds = new();
     private readonly IReadOnlyList<object> extras;
@@ -614,7 +617,8 @@ public sealed partial class World
     {
         if (removals.Count > 0)
         {
-            var due = new List<SceneObject>();
+            var due = dueRemovals;
+            due.Clear();
             for (int i = removals.Count - 1; i >= 0; i--)
             {
                 var (target, remaining) = removals[i];
@@ -634,6 +638,8 @@ public sealed partial class World
             {
                 Destroy(target);
             }
+
+            due.Clear();
         }
 
         if (removedSince)

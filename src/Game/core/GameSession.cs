@@ -18,7 +18,12 @@ namespace Ascent.Game.Core;
 /// </summary>
 public sealed class GameSession : IWorldService
 {
-    private static readonly AsyncLocal<GameSession?> Entered = new();
+    // Mirrored into a thread-static as it changes (set here or brought in with another flow's context), since
+    // the game's static fronts read it many times a frame and an async-local read is several times slower.
+    private static readonly AsyncLocal<GameSession?> Entered = new(change => current = change.CurrentValue);
+
+    [ThreadStatic]
+    private static GameSession? current;
     private World? world;
 
     public GameSession(PlatformServices? services = null, AutopilotSettings? autopilot = null)
@@ -30,7 +35,7 @@ public sealed class GameSession : IWorldService
 
     /// <summary>The session entered in this flow of execution: a host's main thread, or one test.</summary>
     public static GameSession Current =>
-        Entered.Value ?? throw new InvalidOperationException("no game session has been entered; a host or a test makes one and enters it");
+        current ?? throw new InvalidOperationException("no game session has been entered; a host or a test makes one and enters it");
 
     /// <summary>The world this session's game runs in: its store, clock, log and resources are the game's.</summary>
     public World World => world ?? throw new InvalidOperationException("the game session has no world yet");
@@ -64,7 +69,7 @@ public sealed class GameSession : IWorldService
     /// <summary>Makes this the session the static names reach in this flow of execution.</summary>
     public GameSession Enter()
     {
-        if (Entered.Value != this)
+        if (current != this)
         {
             Entered.Value = this;
         }

@@ -105,6 +105,12 @@ public sealed partial class UIControl
     /// <summary>Places the height markers along the climb, one copy of the template per step.</summary>
     public void InitHightPanel()
     {
+        // Markers only show, and copying them is much of a scene load in a world nobody draws.
+        if (!World.Drawn)
+        {
+            return;
+        }
+
         float h = World.Ui.LayoutRect(Owner).Height;
         float s = 1f + ((h - 1624f) / 10f) / h;
         float x = ((1624f - h) * 3f) / h;

@@ -172,4 +172,34 @@ public sealed class TransformTests
         runner.World.ActiveScene!.Object("Closed").SetActive(true);
         Assert.NotNull(runner.World.FindActive("Button"));
     }
+
+    [Fact]
+    public void A_subtree_walk_goes_parents_first_sees_children_added_on_the_way_and_keeps_apart_from_walks_inside_it()
+    {
+        var root = new SceneObject("Root");
+        var a = new SceneObject("A", root);
+        new SceneObject("A1", a);
+        new SceneObject("B", root);
+
+        var seen = new List<string>();
+        var inner = new List<string>();
+        foreach (var o in root.SelfAndDescendants())
+        {
+            seen.Add(o.Name);
+            if (o == a)
+            {
+                // Added while the walk stands on A: visited next, as A's last child.
+                new SceneObject("A2", a);
+                inner.AddRange(root.SelfAndDescendants().Select(x => x.Name));
+                foreach (var x in a.SelfAndDescendants())
+                {
+                    inner.Add(x.Name);
+                }
+            }
+        }
+
+        Assert.Equal(["Root", "A", "A1", "A2", "B"], seen);
+        Assert.Equal(["Root", "A", "A1", "A2", "B", "A", "A1", "A2"], inner);
+        Assert.Equal(seen, root.SelfAndDescendants().Select(x => x.Name));
+    }
 }
