@@ -19,7 +19,7 @@ public static class HoldScene
 {
     private const float PadTop = 0.3f;
 
-    private static readonly Rgba Plate = Rgba.Hex("#0B1033D8");
+    private static readonly Rgba Plate = Rgba.Hex("#0B1033E0");
     private static readonly Rgba PlateEdge = Rgba.Hex("#FFFFFF40");
 
     public static void Build(Scene scene)
