@@ -29,17 +29,23 @@ public sealed partial class GameControl
                 yield break;
             }
 
-            float v = float.Parse(json[SaveData.gradeSpeed.ToString(CultureInfo.InvariantCulture)]["value_0#number"].Text, CultureInfo.InvariantCulture);
-            var p = Random.InsideUnitSphere() * (40f * 0.8f / 2f)
-                    + RocketControl.Instance.Owner.Position
-                    + new Vector3(0f, 0f, 20f)
-                    + new Vector3(0f, 2f * Define.baseSpeed * (v + 1f), 0f)
-                    + new Vector3(18f, 12f, 0f);
+            var scatter = Random.InsideUnitSphere();
             float s = Random.Range(0.5f, 1.5f) * 0.04f;
             var template = meteors[Random.Range(0, meteors.Length)];
-            var copy = World.Instantiate(template, p);
-            copy.LocalScale = new Vector3(s, s, s);
-            Remove(copy, 5f);
+            // Meteors only show: a world nobody draws draws the same numbers and copies none.
+            if (World.Drawn)
+            {
+                float v = float.Parse(json[SaveData.gradeSpeed.ToString(CultureInfo.InvariantCulture)]["value_0#number"].Text, CultureInfo.InvariantCulture);
+                var p = scatter * (40f * 0.8f / 2f)
+                        + RocketControl.Instance.Owner.Position
+                        + new Vector3(0f, 0f, 20f)
+                        + new Vector3(0f, 2f * Define.baseSpeed * (v + 1f), 0f)
+                        + new Vector3(18f, 12f, 0f);
+                var copy = World.Instantiate(template, p);
+                copy.LocalScale = new Vector3(s, s, s);
+                Remove(copy, 5f);
+            }
+
             yield return Wait.ForSeconds(Random.Range(0.2f, 0.6f));
         }
     }
@@ -68,10 +74,14 @@ public sealed partial class GameControl
             float s = Random.Range(0.05f, 0.1f);
             float yaw = Random.Range(-179f, 179f);
             var template = planets[Random.Range(0, planets.Length)];
-            var position = new Vector3(a * World.Screen.Width / 750f, h + b * World.Screen.Height / 1334f, z);
-            var copy = World.Instantiate(template, position);
-            copy.LocalScale = new Vector3(s, s, s);
-            copy.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+            if (World.Drawn)
+            {
+                var position = new Vector3(a * World.Screen.Width / 750f, h + b * World.Screen.Height / 1334f, z);
+                var copy = World.Instantiate(template, position);
+                copy.LocalScale = new Vector3(s, s, s);
+                copy.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+            }
+
             h += Define.baseSpeed;
             yield return Wait.ForSeconds(Random.Range(0.01f, 0.02f));
         }
