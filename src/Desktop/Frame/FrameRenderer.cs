@@ -47,7 +47,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
         var origin = area.Origin + shake;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(contents.MainCamera?.Background.ToColor() ?? Color.Black);
+        GpuClear.Now(contents.MainCamera?.Background.ToColor() ?? Color.Black);
         var viewport = Letterbox.ToFramebuffer(origin.X, origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
         scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
         midFrame?.Invoke();
