@@ -18,11 +18,21 @@ public static class MeshBuilder
     /// <summary>How far the dome's rim rises between two seams, as a share of its height.</summary>
     public const float DomeScallop = 0.09f;
 
-    /// <summary>The shape with <paramref name="slices"/> segments around (ignored by the cube and the quad).</summary>
+    /// <summary>
+    /// The shape with <paramref name="slices"/> segments around (ignored by the cube). A quad given slices is
+    /// the polygon of that many sides around the circle its square holds, for a round mask that is empty beyond.
+    /// </summary>
     public static MeshData Build(Shape shape, int slices)
     {
-        slices = Math.Max(3, slices);
         var mesh = new MeshData();
+        if (shape == Shape.Quad && slices >= 3)
+        {
+            RoundFace(mesh, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, slices);
+            RoundFace(mesh, -Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, slices);
+            return mesh;
+        }
+
+        slices = Math.Max(3, slices);
         switch (shape)
         {
             case Shape.Sphere:
@@ -236,6 +246,29 @@ public static class MeshBuilder
         int d = mesh.AddVertex(center - halfU + halfV, n, new Vector2(0f, 0f));
         mesh.AddTriangle(a, b, c);
         mesh.AddTriangle(a, c, d);
+    }
+
+    /// <summary>
+    /// The polygon around the circle inside a face: its edges touch the circle, and the square's edges at the
+    /// axes, so it covers every texel of a round mask that shows and none of the empty corners.
+    /// </summary>
+    private static void RoundFace(MeshData mesh, Vector3 halfU, Vector3 halfV, int sides)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(halfU, halfV));
+        float reach = 1f / MathF.Cos(MathF.PI / sides);
+        int first = mesh.VertexCount;
+        for (int k = 0; k < sides; k++)
+        {
+            // Corners half a side off the axes, so the sides facing the square's edges lie along them.
+            var (sin, cos) = MathF.SinCos(MathF.PI / sides + MathF.Tau * k / sides);
+            float s = Math.Clamp(cos * reach, -1f, 1f), t = Math.Clamp(sin * reach, -1f, 1f);
+            mesh.AddVertex(halfU * s + halfV * t, n, new Vector2(0.5f + 0.5f * s, 0.5f - 0.5f * t));
+        }
+
+        for (int k = 1; k < sides - 1; k++)
+        {
+            mesh.AddTriangle(first, first + k, first + k + 1);
+        }
     }
 
     private static void Annulus(MeshData mesh, int slices, bool up)

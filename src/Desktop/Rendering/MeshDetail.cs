@@ -13,8 +13,19 @@ public static class MeshDetail
     private static readonly (float MaxRadius, int Slices)[] Round = { (20f, 10), (90f, 20), (float.MaxValue, 36) };
     private static readonly (float MaxRadius, int Slices)[] Rings = { (30f, 16), (120f, 32), (float.MaxValue, 64) };
 
+    /// <summary>
+    /// Sides of the polygon a quad wearing a round mask is drawn as: its empty corners are a fifth of the
+    /// square, and a glow or a shock front is among the largest things on screen.
+    /// </summary>
+    public const int RoundQuadSides = 16;
+
     /// <summary>Every slice count a shape can be drawn with, so meshes can be made up front.</summary>
-    public static IEnumerable<int> Levels(Shape shape) => Table(shape)?.Select(t => t.Slices) ?? new[] { 0 };
+    public static IEnumerable<int> Levels(Shape shape) =>
+        Table(shape)?.Select(t => t.Slices) ?? (shape == Shape.Quad ? new[] { 0, RoundQuadSides } : new[] { 0 });
+
+    /// <summary>The slices for a shape wearing <paramref name="pattern"/>: a quad's round masks are empty beyond their circle.</summary>
+    public static int For(Shape shape, SurfacePattern pattern, float screenRadius) =>
+        shape == Shape.Quad && pattern is SurfacePattern.Glow or SurfacePattern.Bubble ? RoundQuadSides : For(shape, screenRadius);
 
     public static int For(Shape shape, float screenRadius)
     {

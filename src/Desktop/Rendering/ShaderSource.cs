@@ -57,6 +57,56 @@ public static class ShaderSource
         """;
 
     /// <summary>
+    /// The round glow's mask worked out per fragment rather than sampled: the same falloff the glow texture is
+    /// painted with, since a texture fetch is the dearest part of a fragment under llvmpipe and a blast's flash
+    /// fills much of the screen.
+    /// </summary>
+    public const string GlowFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        flat in vec4 fragColor;
+        flat in vec4 fragSecondary;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = fragTexCoord * 2.0 - 1.0;
+            float d2 = dot(p, p);
+            float fall = max(1.0 - d2, 0.0);
+            float core = max(1.0 - sqrt(d2), 0.0);
+            core *= core;
+            vec4 base = mix(fragColor, fragSecondary, fall * fall);
+            finalColor = vec4(base.rgb * (1.0 + 0.8 * core * core) * fragLight, base.a);
+        }
+        """;
+
+    /// <summary>The bubble's mask (faint fill, soft rim, glint) worked out per fragment, as the bubble texture is painted.</summary>
+    public const string BubbleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        flat in vec4 fragColor;
+        flat in vec4 fragSecondary;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = fragTexCoord * 2.0 - 1.0;
+            float d2 = dot(p, p);
+            float d = sqrt(d2);
+            float r = (d - 0.84) / 0.085;
+            float rim = exp(-r * r);
+            vec2 g = p + vec2(0.36, 0.42);
+            float glint = exp(-dot(g, g) / 0.018);
+            float edge = 1.0 - smoothstep(0.9, 0.99, d);
+            float amount = min(1.0, 0.16 + 0.2 * d2 + 0.8 * rim + 0.7 * glint) * edge;
+            // The painted mask keeps brightness under 255 / 128.
+            float bright = min(1.0 + 0.5 * rim + 0.8 * glint, 1.9922);
+            vec4 base = mix(fragColor, fragSecondary, amount);
+            finalColor = vec4(base.rgb * bright * fragLight, base.a);
+        }
+        """;
+
+    /// <summary>
     /// Particles: the soft dot's falloff is computed instead of sampled, since a texture fetch is the dearest
     /// part of a fragment under llvmpipe and smoke is almost all fragments.
     /// </summary>

@@ -16,13 +16,19 @@ internal sealed class ShapePass : IDisposable
     private readonly ShapeMeshes meshes = new();
     private readonly SurfaceTextures textures = new();
     private readonly ShapeShader shader;
+    private readonly ShapeShader? glow, bubble;
     private readonly InstanceBuffer<ShapeInstance> buffer = new();
     private readonly LightRig rig = new();
     private readonly DrawOrder order = new();
     private ShapeInstance[] instances = new ShapeInstance[256];
     private ShapeInstance[] ordered = new ShapeInstance[256];
 
-    public ShapePass(Action<string> log) => shader = ShapeShader.Load(log);
+    public ShapePass(Action<string> log)
+    {
+        shader = ShapeShader.Load(log);
+        glow = ShapeShader.LoadMask(ShaderSource.GlowFragment, log);
+        bubble = ShapeShader.LoadMask(ShaderSource.BubbleFragment, log);
+    }
 
     /// <summary>Shapes drawn, culled and draw calls made in the last frame, for the bench.</summary>
     public int Drawn { get; private set; }
@@ -62,7 +68,7 @@ internal sealed class ShapePass : IDisposable
 
         buffer.Upload(ordered.AsSpan(0, Drawn));
         rig.Set(lights);
-        shader.Begin(view.ViewProjection, rig);
+        ShapeShader? bound = null;
         bool depthWrites = true;
         foreach (var (key, start, count, seeThrough) in order.Runs)
         {
@@ -78,7 +84,14 @@ internal sealed class ShapePass : IDisposable
                 Rlgl.SetCullFace(CullFront);
             }
 
-            shader.Draw(meshes.For(key.Shape, key.Slices), textures.For(key.Pattern, key.Seed).Id, key.Unlit, key.TextureScale, buffer.Id, start, count);
+            var program = ShaderFor(key.Pattern);
+            if (program != bound)
+            {
+                bound = program;
+                program.Begin(view.ViewProjection, rig);
+            }
+
+            program.Draw(meshes.For(key.Shape, key.Slices), textures.For(key.Pattern, key.Seed).Id, key.Unlit, key.TextureScale, buffer.Id, start, count);
             if (key.Mirrored)
             {
                 Rlgl.SetCullFace(CullBack);
@@ -98,7 +111,17 @@ internal sealed class ShapePass : IDisposable
         textures.Dispose();
         buffer.Dispose();
         shader.Dispose();
+        glow?.Dispose();
+        bubble?.Dispose();
     }
+
+    /// <summary>The program for a pattern: the round masks are worked out per fragment where their shaders built.</summary>
+    private ShapeShader ShaderFor(SurfacePattern pattern) => pattern switch
+    {
+        SurfacePattern.Glow when glow != null => glow,
+        SurfacePattern.Bubble when bubble != null => bubble,
+        _ => shader,
+    };
 
     private void Collect(IReadOnlyList<ShapeRenderer> shapes, CameraView view, Rgba background)
     {
@@ -142,7 +165,7 @@ internal sealed class ShapePass : IDisposable
             var textureScale = pattern == SurfacePattern.Starfield
                 ? new Vector2(MathF.Max(1f, scale.X / StarfieldPass.TileWorld), MathF.Max(1f, scale.Y / StarfieldPass.TileWorld))
                 : Vector2.One;
-            var key = new ShapeKey(r.Shape, MeshDetail.For(r.Shape, view.Frustum.ScreenRadius(center, radius)),
+            var key = new ShapeKey(r.Shape, MeshDetail.For(r.Shape, pattern, view.Frustum.ScreenRadius(center, radius)),
                 pattern, pattern == SurfacePattern.Plain ? 0 : r.PatternSeed, r.Unlit, textureScale, Mirror.IsMirroring(world));
             bool seeThrough = r.Color.A < 255 || (pattern != SurfacePattern.Plain && r.SecondaryColor.A < 255);
             order.Add(key, view.Frustum.ToCamera(center).Z, n, seeThrough);

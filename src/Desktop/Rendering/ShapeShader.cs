@@ -38,13 +38,29 @@ internal sealed unsafe class ShapeShader : IDisposable
     /// <summary>False when the shader failed to build; shapes are then not drawn at all.</summary>
     public bool Usable => model >= 0 && normal >= 0 && color >= 0 && secondary >= 0;
 
-    public static ShapeShader Load(Action<string> log)
+    public static ShapeShader Load(Action<string> log) => Load(ShaderSource.Fragment, log, "render: the shape shader did not build; 3D shapes are not drawn");
+
+    /// <summary>The shader with another fragment stage (a mask worked out rather than sampled), or null when it did not build.</summary>
+    public static ShapeShader? LoadMask(string fragment, Action<string> log)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSource.Vertex, ShaderSource.Fragment);
-        var loaded = new ShapeShader(shader);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault() || !loaded.Usable)
+        var loaded = Load(fragment, log, "render: a mask shader did not build; its shapes sample their texture instead");
+        if (loaded.Valid)
         {
-            log("render: the shape shader did not build; 3D shapes are not drawn");
+            return loaded;
+        }
+
+        loaded.Dispose();
+        return null;
+    }
+
+    private bool Valid => Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault() && Usable;
+
+    private static ShapeShader Load(string fragment, Action<string> log, string failure)
+    {
+        var loaded = new ShapeShader(Raylib.LoadShaderFromMemory(ShaderSource.Vertex, fragment));
+        if (!loaded.Valid)
+        {
+            log(failure);
         }
 
         return loaded;

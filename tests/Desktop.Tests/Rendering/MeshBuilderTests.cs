@@ -51,6 +51,33 @@ public class MeshBuilderTests
     }
 
     [Fact]
+    public void ARoundQuadHoldsItsWholeCircleAndSamplesItAsTheSquareDoes()
+    {
+        var mesh = MeshBuilder.Build(Shape.Quad, MeshDetail.RoundQuadSides);
+        var front = Enumerable.Range(0, mesh.TriangleCount).Select(t => (A: mesh.Indices[t * 3], B: mesh.Indices[t * 3 + 1], C: mesh.Indices[t * 3 + 2]))
+            .Where(t => mesh.Normal(t.A).Z > 0f).ToList();
+        static float Side(Vector3 a, Vector3 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+        for (int k = 0; k < 360; k++)
+        {
+            // Just inside the circle the round masks fade to nothing at: it must fall in some front triangle.
+            var p = new Vector2(MathF.Cos(k * MathF.PI / 180f), MathF.Sin(k * MathF.PI / 180f)) * 0.4999f;
+            Assert.Contains(front, t => Side(mesh.Position(t.A), mesh.Position(t.B), p) >= 0f && Side(mesh.Position(t.B), mesh.Position(t.C), p) >= 0f && Side(mesh.Position(t.C), mesh.Position(t.A), p) >= 0f);
+        }
+
+        // Texture coordinates follow position as on the square: u along x, v down y, on both faces.
+        for (int v = 0; v < mesh.VertexCount; v++)
+        {
+            var p = mesh.Position(v);
+            float u = mesh.Normal(v).Z > 0f ? 0.5f + p.X : 0.5f - p.X;
+            Assert.Equal(u, mesh.TexCoords[v * 2], 4);
+            Assert.Equal(0.5f - p.Y, mesh.TexCoords[v * 2 + 1], 4);
+        }
+
+        Assert.Equal(0, MeshDetail.For(Shape.Quad, SurfacePattern.Flame, 500f));
+        Assert.Equal(MeshDetail.RoundQuadSides, MeshDetail.For(Shape.Quad, SurfacePattern.Glow, 500f));
+    }
+
+    [Fact]
     public void TheDomesRimDipsAtItsSeamsAndRisesBetweenThemAndItsInsideFacesIn()
     {
         var mesh = MeshBuilder.Build(Shape.Dome, 24);
