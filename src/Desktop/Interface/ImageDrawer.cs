@@ -113,6 +113,26 @@ internal sealed class ImageDrawer
         Raylib.DrawRectangleRoundedLinesEx(ToRectangle(inner), MathF.Min(1f, 2f * r / shorter), Segments(radius), width, color);
     }
 
+    /// <summary>A flat rectangle with <paramref name="hole"/> left out, as four bands meeting edge to edge.</summary>
+    public static void CoverAround(RectF rect, RectF hole, Color color)
+    {
+        FlatShading.Begin();
+        float left = Math.Clamp(hole.X, rect.X, rect.X + rect.Width), right = Math.Clamp(hole.X + hole.Width, left, rect.X + rect.Width);
+        float top = Math.Clamp(hole.Y, rect.Y, rect.Y + rect.Height), bottom = Math.Clamp(hole.Y + hole.Height, top, rect.Y + rect.Height);
+        Band(rect.X, rect.Y, rect.Width, top - rect.Y, color);
+        Band(rect.X, bottom, rect.Width, rect.Y + rect.Height - bottom, color);
+        Band(rect.X, top, left - rect.X, bottom - top, color);
+        Band(right, top, rect.X + rect.Width - right, bottom - top, color);
+    }
+
+    private static void Band(float x, float y, float width, float height, Color color)
+    {
+        if (width > 0f && height > 0f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), color);
+        }
+    }
+
     public static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 6, 32);

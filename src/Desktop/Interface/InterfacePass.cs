@@ -67,14 +67,7 @@ internal sealed class InterfacePass
                 return;
             }
 
-            rect = o.GetComponent<UiRect>()?.Resolve(rect) ?? rect;
-            // A held button sinks a little under the finger, with everything on it.
-            float press = o.GetComponent<Button>() is { IsPressed: true } ? PressedScale : 1f;
-            transform = transform.Child(rect, o.LocalScale.X * press, o.LocalScale.Y * press);
-            if (o.GetComponent<Fade>() is { } fade)
-            {
-                alpha *= fade.Alpha;
-            }
+            (rect, transform, alpha) = Place(o, rect, transform, alpha);
         }
 
         if (alpha <= Invisible)
@@ -86,6 +79,14 @@ internal sealed class InterfacePass
         {
             if (c is Widget { IsLive: true } widget)
             {
+                if (widget is Image image && IsPlainCover(o, image) && Card(o, rect, transform, alpha) is { } hole)
+                {
+                    Drawn++;
+                    var units = transform.Apply(rect);
+                    ImageDrawer.CoverAround(Scaled(units), hole, image.Color.ToColor(alpha));
+                    continue;
+                }
+
                 DrawWidget(o, widget, transform.Apply(rect), transform.ScaleY, alpha);
             }
         }
@@ -101,6 +102,62 @@ internal sealed class InterfacePass
             DrawRing(o, transform.Apply(rect), 1f);
         }
     }
+
+    /// <summary>Where a child goes under its parent's rectangle and transform, and how opaque it is.</summary>
+    private static (RectF Rect, LayoutTransform Transform, float Alpha) Place(SceneObject o, RectF rect, LayoutTransform transform, float alpha)
+    {
+        rect = o.GetComponent<UiRect>()?.Resolve(rect) ?? rect;
+        // A held button sinks a little under the finger, with everything on it.
+        float press = o.GetComponent<Button>() is { IsPressed: true } ? PressedScale : 1f;
+        transform = transform.Child(rect, o.LocalScale.X * press, o.LocalScale.Y * press);
+        if (o.GetComponent<Fade>() is { } fade)
+        {
+            alpha *= fade.Alpha;
+        }
+
+        return (rect, transform, alpha);
+    }
+
+    /// <summary>A flat rectangle with nothing on its face: a panel's dim.</summary>
+    private static bool IsPlainCover(SceneObject o, Image image) =>
+        image.Shape == ImageShape.Rectangle && image.Fill == FillMethod.None && image.Highlight.A == 0
+        && (image.OutlineColor.A == 0 || image.OutlineWidth <= 0f) && o.GetComponent<Button>() == null && o.GetComponent<Animator>() == null;
+
+    /// <summary>
+    /// The part of a dim that an opaque card among its children paints over anyway (play-area pixels, a pixel
+    /// inside the card's straight edges, clear of its rounded corners), or null when no child hides any of it.
+    /// Under software GL a full-screen dim is among a frame's dearest layers, and a card hides a third of it.
+    /// </summary>
+    private RectF? Card(SceneObject o, RectF rect, LayoutTransform transform, float alpha)
+    {
+        foreach (var child in o.Children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyed || child.GetComponent<Canvas>() != null
+                || child.GetComponent<Image>() is not { IsLive: true, Fill: FillMethod.None, Shape: ImageShape.Rectangle or ImageShape.RoundedRectangle } card
+                || card.Color.A < 255 || child.GetComponent<Button>() != null || child.GetComponent<Animator>() != null)
+            {
+                continue;
+            }
+
+            var (r, t, a) = Place(child, rect, transform, alpha);
+            if (a < 1f)
+            {
+                continue;
+            }
+
+            var face = Scaled(t.Apply(r));
+            float corner = card.Shape == ImageShape.Rectangle ? 0f : card.CornerRadius * pixelsPerUnit * t.ScaleY;
+            var hole = new RectF(face.X + corner + 1f, face.Y + 1f, face.Width - 2f * corner - 2f, face.Height - 2f);
+            if (hole.Width > 0f && hole.Height > 0f)
+            {
+                return hole;
+            }
+        }
+
+        return null;
+    }
+
+    private RectF Scaled(RectF units) => new(units.X * pixelsPerUnit, units.Y * pixelsPerUnit, units.Width * pixelsPerUnit, units.Height * pixelsPerUnit);
 
     /// <summary>The keyboard's focus ring: a bright rounded outline a little outside the focused button, breathing gently.</summary>
     private void DrawRing(SceneObject o, RectF units, float alpha)
