@@ -25,7 +25,33 @@ public static class Program
         }
 
         JitProfile.Start(args, Environment.GetEnvironmentVariable);
-        return RunCommandLine(args);
+        return Start(args);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Start(string[] args)
+    {
+        if (!WindowGuess.Likely(args) || !DisplayCheck.HasDisplay())
+        {
+            return RunCommandLine(args);
+        }
+
+        // Opening the window is the longest step of start-up: it goes on here while a worker reads the
+        // command line and starts the game.
+        try
+        {
+            return MainThread.Run(() => RunCommandLine(args), OpenWindowAhead);
+        }
+        finally
+        {
+            DesktopWindow.CloseUnused();
+        }
+    }
+
+    private static void OpenWindowAhead()
+    {
+        NativeAllocator.Tune();
+        DesktopWindow.OpenAhead();
     }
 
     // Kept apart so the bare window's start-up never loads the command line or the game.

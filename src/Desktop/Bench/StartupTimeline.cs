@@ -17,6 +17,7 @@ public static class StartupTimeline
 
     private static readonly Stopwatch SinceMain = new();
     private static readonly List<(string Stage, double EndMs)> Marks = new();
+    private static readonly Lock Gate = new();
     private static bool reported;
 
     /// <summary>The parent asked for this process's stages.</summary>
@@ -39,12 +40,16 @@ public static class StartupTimeline
     /// <summary>The named stage ends now; a stage already marked keeps its first end.</summary>
     public static void Mark(string stage)
     {
-        if (!SinceMain.IsRunning || reported || Marks.Exists(m => m.Stage == stage))
+        // Start-up runs on two threads: the window's and the worker that reads the command line.
+        lock (Gate)
         {
-            return;
-        }
+            if (!SinceMain.IsRunning || reported || Marks.Exists(m => m.Stage == stage))
+            {
+                return;
+            }
 
-        Marks.Add((stage, SinceMain.Elapsed.TotalMilliseconds));
+            Marks.Add((stage, SinceMain.Elapsed.TotalMilliseconds));
+        }
     }
 
     /// <summary>The first frame is on screen: the line for a probing parent goes out once.</summary>
@@ -56,10 +61,16 @@ public static class StartupTimeline
         }
 
         Mark("first frame");
-        reported = true;
+        string line;
+        lock (Gate)
+        {
+            reported = true;
+            line = Format(Marks);
+        }
+
         if (Probing)
         {
-            Console.Out.WriteLine(Format(Marks));
+            Console.Out.WriteLine(line);
             Console.Out.Flush();
         }
     }

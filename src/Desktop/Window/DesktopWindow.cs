@@ -28,23 +28,43 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     public bool IsMinimised => Raylib.IsWindowMinimized();
     public static int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
+    // A window opened ahead of the command line by the first thread, waiting for Open to take it over.
+    private static bool? opened;
+
+    /// <summary>
+    /// Opens the game's window hidden at a modest size, before anything knows what it will show; <see cref="Open"/>
+    /// (without vsync) then takes it over, and <see cref="CloseUnused"/> closes it when the run turns out to need none.
+    /// </summary>
+    public static void OpenAhead()
+    {
+        if (opened == null)
+        {
+            opened = Init(vsync: false);
+        }
+    }
+
+    /// <summary>Closes the window opened ahead when nothing took it over.</summary>
+    public static void CloseUnused()
+    {
+        if (opened == true)
+        {
+            Raylib.CloseWindow();
+        }
+
+        opened = null;
+    }
+
     /// <summary>Opens the window hidden and sizes and places it for the monitor; null when no window could be made. <see cref="Show"/> shows it.</summary>
     public static DesktopWindow? Open(int? width, int? height, WindowPlacement? saved, bool vsync, Action<string> log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
-        if (vsync)
+        if (opened != null && vsync)
         {
-            flags |= ConfigFlags.VSyncHint;
+            CloseUnused();
         }
 
-        Raylib.SetConfigFlags(flags);
-        var icon = OperatingSystem.IsMacOS() ? null : WindowIcon.Paint();
-        // Opened at a modest size, hidden: the monitor is known only once a window exists, and a size asked
-        // for that is larger than the screen must not reach the X server.
-        var (w, h) = WindowSizing.Choose(null, null, 0);
-        Raylib.InitWindow(w, h, Title);
-        if (!Raylib.IsWindowReady())
+        bool ready = opened ?? Init(vsync);
+        opened = null;
+        if (!ready)
         {
             log("window: could not be opened");
             return null;
@@ -53,6 +73,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         X11Watch.Install(log);
         // Esc belongs to the game (back), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
+        var icon = OperatingSystem.IsMacOS() ? null : WindowIcon.Paint();
         if (icon != null)
         {
             WindowIcon.Apply(icon);
@@ -75,6 +96,23 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         Raylib.SetWindowPosition(opening.X, opening.Y);
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 8, Letterbox.ReferenceHeight / 8);
         return new DesktopWindow { fullscreenOnShow = opening.Fullscreen };
+    }
+
+    private static bool Init(bool vsync)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        if (vsync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        // Opened at a modest size, hidden: the monitor is known only once a window exists, and a size asked
+        // for that is larger than the screen must not reach the X server.
+        var (w, h) = WindowSizing.Choose(null, null, 0);
+        Raylib.InitWindow(w, h, Title);
+        return Raylib.IsWindowReady();
     }
 
     /// <summary>Where the window is now, to open there next time; fullscreen keeps the windowed place it will return to.</summary>

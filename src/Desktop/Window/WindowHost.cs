@@ -45,6 +45,12 @@ public static class WindowHost
 
             return started;
         });
+        // The window's calls belong to the first thread; the world goes on starting meanwhile.
+        return MainThread.Invoke(() => RunWindow(options, starting, log, finish, shaker));
+    }
+
+    private static int RunWindow(WindowOptions options, Task<WindowStart> starting, DesktopLog log, Func<int, int>? finish, ScreenShake? shaker)
+    {
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Saved, vsync: false, log.Write);
         if (window == null)
         {
