@@ -197,6 +197,14 @@ public static class BenchRunner
             w.WriteLine($"  {group.Key,-16} {st.Count,6} frames: mean {F(st.Mean),6}, p99 {F(st.Percentile(0.99)),6}, max {F(st.Max),6}, first appearance {F(tour.FirstAppearance(group.Key) ?? 0),6}, cpu {F(group.Average(f => f.CpuMs)),6}, main {F(group.Average(f => f.MainMs)),5} (max {F(group.Max(f => f.MainMs)),5})");
         }
 
+        // The whole next scene is built inside one frame: it must fit the frame's budget like any other.
+        var reloads = tour.ReloadFrames.Where(i => i > 0).Select(i => tour.Frames[i]).ToList();
+        if (reloads.Count > 0)
+        {
+            w.WriteLine($"  scene reloads    {reloads.Count,6} frames: mean {F(reloads.Average(f => f.Ms)),6}, max {F(reloads.Max(f => f.Ms)),6}, cpu {F(reloads.Average(f => f.CpuMs)),6}, main {F(reloads.Average(f => f.MainMs)),5} (max {F(reloads.Max(f => f.MainMs)),5}) " +
+                        $"(goal: within {F(FrameBudget)} ms: {Goal(reloads.Max(f => f.Ms) <= FrameBudget)})");
+        }
+
         var worst = play.Select((f, i) => (f, i: i + 1)).OrderByDescending(x => x.f.Ms).Take(8)
             .Select(x => $"{F(x.f.Ms)} (cpu {F(x.f.CpuMs)}, {x.f.Moment}, flight {x.f.Flight + 1}, frame {x.i})");
         w.WriteLine("  worst frames: " + string.Join(", ", worst));

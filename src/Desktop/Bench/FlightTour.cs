@@ -69,6 +69,9 @@ internal sealed class FlightTour
     public List<TourFrame> Frames { get; } = new();
     public List<HeldScene> Held { get; } = new();
 
+    /// <summary>The frames in which a scene was built (each after a collected flight), as indexes into <see cref="Frames"/>.</summary>
+    public List<int> ReloadFrames { get; } = new();
+
     /// <summary>Resident memory after each collected flight (its scene reloaded), MiB.</summary>
     public List<double> MemoryAfterFlight { get; } = new();
 
@@ -91,6 +94,7 @@ internal sealed class FlightTour
             {
                 // The scene that follows a collected flight has been loaded and drawn once.
                 loads = world.SceneLoads;
+                ReloadFrames.Add(Frames.Count - 1);
                 MemoryAfterFlight.Add((ProcessMemory.ResidentKibibytes() ?? 0) / 1024.0);
             }
 

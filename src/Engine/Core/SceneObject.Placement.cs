@@ -13,9 +13,11 @@ public sealed partial class SceneObject
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    // Valid only while every object above is valid too, so a change marks the subtree below it and stops at
-    // an object already marked.
+    // Each valid only while the same is valid for every object above, so a change marks the subtree below it and
+    // stops at an object already marked. The turn (world rotation and scale) is kept apart from the matrix, as
+    // a move leaves it as it was, and a moving object asks its axes every step.
     private bool placementKnown;
+    private bool turnKnown;
     private Matrix4x4 worldMatrix;
     private Quaternion worldRotation;
     private Vector3 lossyScale;
@@ -26,7 +28,7 @@ public sealed partial class SceneObject
         set
         {
             localPosition = value;
-            PlacementChanged();
+            PlacementChanged(turned: false);
         }
     }
 
@@ -57,7 +59,7 @@ public sealed partial class SceneObject
     {
         get
         {
-            KnowPlacement();
+            KnowMatrix();
             return worldMatrix;
         }
     }
@@ -83,7 +85,7 @@ public sealed partial class SceneObject
     {
         get
         {
-            KnowPlacement();
+            KnowTurn();
             return worldRotation;
         }
 
@@ -95,7 +97,7 @@ public sealed partial class SceneObject
     {
         get
         {
-            KnowPlacement();
+            KnowTurn();
             return lossyScale;
         }
     }
@@ -138,40 +140,50 @@ public sealed partial class SceneObject
     }
 
     /// <summary>This object's world placement may have changed: its own and its descendants' are worked out again.</summary>
-    internal void PlacementChanged()
+    internal void PlacementChanged(bool turned = true)
     {
-        if (!placementKnown)
+        if (!placementKnown && !(turned && turnKnown))
         {
             return;
         }
 
         placementKnown = false;
+        turnKnown &= !turned;
         foreach (var child in children)
         {
-            child.PlacementChanged();
+            child.PlacementChanged(turned);
         }
     }
 
-    private void KnowPlacement()
+    private void KnowMatrix()
     {
         if (placementKnown)
         {
             return;
         }
 
+        worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+        placementKnown = true;
+    }
+
+    private void KnowTurn()
+    {
+        if (turnKnown)
+        {
+            return;
+        }
+
         if (Parent == null)
         {
-            worldMatrix = LocalMatrix;
             worldRotation = localRotation;
             lossyScale = localScale;
         }
         else
         {
-            worldMatrix = LocalMatrix * Parent.WorldMatrix;
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
             lossyScale = localScale * Parent.LossyScale;
         }
 
-        placementKnown = true;
+        turnKnown = true;
     }
 }

@@ -202,4 +202,30 @@ public sealed class TransformTests
         Assert.Equal(["Root", "A", "A1", "A2", "B", "A", "A1", "A2"], inner);
         Assert.Equal(seen, root.SelfAndDescendants().Select(x => x.Name));
     }
+
+    [Fact]
+    public void A_childs_kept_world_placement_follows_each_kind_of_change_above_it()
+    {
+        var root = new SceneObject("Root");
+        var parent = new SceneObject("Parent", root);
+        var child = new SceneObject("Child", parent) { LocalPosition = new Vector3(1f, 0f, 0f) };
+        // Read first, so what follows must undo what was kept.
+        Approx.Equal(new Vector3(1f, 0f, 0f), child.Position);
+        Approx.Equal(Vector3.UnitY, child.Up);
+
+        root.LocalPosition = new Vector3(0f, 5f, 0f);
+        Approx.Equal(new Vector3(1f, 5f, 0f), child.Position);
+        Approx.Equal(Vector3.UnitY, child.Up);
+
+        root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        Approx.Equal(new Vector3(0f, 6f, 0f), child.Position);
+        Approx.Equal(new Vector3(-1f, 0f, 0f), child.Up);
+
+        parent.LocalScale = new Vector3(3f);
+        Approx.Equal(new Vector3(3f), child.LossyScale);
+        Approx.Equal(new Vector3(0f, 8f, 0f), child.Position);
+
+        child.SetParent(root);
+        Approx.Equal(new Vector3(1f), child.LossyScale);
+    }
 }
