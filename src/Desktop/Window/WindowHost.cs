@@ -11,6 +11,11 @@ namespace Ascent.Desktop.Window;
 /// <summary>Runs the game in a native window: the desktop's counterpart of the headless runner.</summary>
 public static class WindowHost
 {
+    private const double PollSeconds = 0.0012;
+
+    /// <summary>Close enough to the slot to start the frame: a sleep this short would only overshoot it.</summary>
+    private const double SlotSlack = 0.0001;
+
     /// <summary>
     /// Opens the window and the audio device while <paramref name="start"/> makes and boots the world on a worker
     /// thread (for the play area the window will most likely have; the first frame corrects the size before
@@ -142,19 +147,28 @@ public static class WindowHost
 
     /// <summary>
     /// Waits for the next frame's slot polling the input about every millisecond, so a press and release a
-    /// few milliseconds apart are two readings rather than one batch that shows nothing.
+    /// few milliseconds apart are two readings rather than one batch that shows nothing. It sleeps between
+    /// polls and never spins: the last stretch, under a millisecond, is one sleep of just that length.
     /// </summary>
     private static void WaitForSlot(FrameLoop loop, FrameClock clock, double start)
     {
         while (true)
         {
             double left = start - clock.Now;
-            if (left <= 0.0002)
+            if (left <= SlotSlack)
             {
                 return;
             }
 
-            Thread.Sleep(left > 0.0015 ? 1 : 0);
+            if (left > PollSeconds)
+            {
+                Thread.Sleep(1);
+            }
+            else
+            {
+                ShortSleep.For(left);
+            }
+
             loop.PollInput();
         }
     }
