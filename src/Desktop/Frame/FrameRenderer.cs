@@ -40,7 +40,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     /// <summary>Puts a label's characters in the font before it is drawn.</summary>
     public void Prepare(Label label) => text.Require(label.Text);
 
-    /// <param name="midFrame">Runs after the 3D scene is handed to the GL driver and again before the swap: the loop polls the input there.</param>
+    /// <param name="midFrame">Runs after the 3D scene is handed to the GL driver and about every millisecond while the driver finishes the frame: the loop polls the input there.</param>
     public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
     {
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
@@ -62,9 +62,13 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
 
         FlatShading.Textured();
         Raylib.EndMode2D();
-        // Once more before the swap, which waits for the rasteriser: every blind stretch stays short.
-        midFrame?.Invoke();
         bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black);
+        // The swap would wait for the rasteriser in one stretch: waited for here instead, polling the input, every blind stretch stays short.
+        if (midFrame != null)
+        {
+            GpuFence.Wait(midFrame);
+        }
+
         if (screenshotPath != null)
         {
             FrameCapture.Write(screenshotPath, log);

@@ -44,17 +44,13 @@ internal static unsafe class GlPoints
         }
 
         resolved = true;
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))
+        if (!OperatingSystem.IsLinux() || !GlEntries.TryLoad(out var library))
         {
             return;
         }
 
-        drawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)Entry(library, "glad_glDrawArraysInstanced");
-        enable = (delegate* unmanaged<uint, void>)Entry(library, "glad_glEnable");
-        disable = (delegate* unmanaged<uint, void>)Entry(library, "glad_glDisable");
+        drawArraysInstanced = (delegate* unmanaged<uint, int, int, int, void>)GlEntries.Get(library, "glad_glDrawArraysInstanced");
+        enable = (delegate* unmanaged<uint, void>)GlEntries.Get(library, "glad_glEnable");
+        disable = (delegate* unmanaged<uint, void>)GlEntries.Get(library, "glad_glDisable");
     }
-
-    // Each export is a variable holding the function's address, filled in when raylib made its context.
-    private static nint Entry(nint library, string name) =>
-        NativeLibrary.TryGetExport(library, name, out var variable) ? *(nint*)variable : 0;
 }
