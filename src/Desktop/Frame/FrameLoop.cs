@@ -31,6 +31,10 @@ internal sealed class FrameLoop : IDisposable
     private readonly SceneContents contents = new();
     private readonly IVoiceBank bank;
     private int preparedLoad = -1;
+    private int framesSinceLoad;
+
+    // About half a second: the scene's first uses are over and nothing of play is at stake yet.
+    private const int SettledFrames = 30;
 
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null)
@@ -91,6 +95,10 @@ internal sealed class FrameLoop : IDisposable
         world.Input.ActivateHeld = input.ActivateHeld;
         driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
         PrepareScene();
+        if (++framesSinceLoad == SettledFrames)
+        {
+            NativeAllocator.ReleaseFree();
+        }
 
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement, the away pause) silences it too.
@@ -126,6 +134,7 @@ internal sealed class FrameLoop : IDisposable
         if (world.ActiveScene is { } scene && world.SceneLoads != preparedLoad)
         {
             preparedLoad = world.SceneLoads;
+            framesSinceLoad = 0;
             ScenePreparer.Prepare(scene, renderer, bank);
         }
     }

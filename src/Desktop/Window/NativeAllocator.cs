@@ -37,6 +37,31 @@ public static partial class NativeAllocator
         }
     }
 
+    /// <summary>
+    /// Hands the memory glibc holds free back to the system: the high trim threshold keeps what a scene's
+    /// first frames allocated and let go (textures on their way up, shader builds) resident for good. Called
+    /// once a scene has settled, so the per-frame buffers fault in again once, not every frame.
+    /// </summary>
+    public static void ReleaseFree()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = malloc_trim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not glibc: nothing is held back beyond the allocator's own habits.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 }
