@@ -269,18 +269,11 @@ public sealed class CoinFlight : Component
         kept.Source = Flying ? source : lastPanelCoin;
     }
 
-    private Vector2? PanelCoin(UIControl ui)
-    {
-        foreach (var panel in new[] { ui.scorePanel, ui.offlinePanel })
-        {
-            if (panel.ActiveInHierarchy && panel.Find("Background/Coin") is { } coin)
-            {
-                return World.Ui.ScreenRect(coin).Center;
-            }
-        }
+    // Asked every frame: the two panels in turn, without a list of them.
+    private Vector2? PanelCoin(UIControl ui) => PanelCoin(ui.scorePanel) ?? PanelCoin(ui.offlinePanel);
 
-        return null;
-    }
+    private Vector2? PanelCoin(SceneObject panel) =>
+        panel.ActiveInHierarchy && panel.Find("Background/Coin") is { } coin ? World.Ui.ScreenRect(coin).Center : null;
 
     private static SceneObject? CounterCoinObject(UIControl ui) => ui.topPanel.Find("Money/Coin");
 
