@@ -62,7 +62,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
 
         FlatShading.Textured();
         Raylib.EndMode2D();
-        bars.Draw(origin, area, screenWidth, screenHeight, renderWidth, renderHeight, contents.MainCamera?.Background ?? Rgba.Black);
+        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black);
         // The swap would wait for the rasteriser in one stretch: waited for here instead, polling the input, every blind stretch stays short.
         if (midFrame != null)
         {

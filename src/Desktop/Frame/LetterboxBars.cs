@@ -8,27 +8,21 @@ namespace Ascent.Desktop.Frame;
 
 /// <summary>
 /// The spare sides of a window the portrait play area does not fill: the scene's backdrop carried on, dimmed,
-/// darker at the window's edges, with a sparse scatter of faint stars and a soft shadow where the play area
-/// begins, so the play area reads as lifted off a backdrop rather than framed by black bars. The bars are
-/// painted over whatever strayed out of the play area; software GL fills a plain clear at about half the cost
-/// of a shaded quad, so the backdrop is a clear and only narrow strips and the stars are shaded.
+/// darker towards the window's edges, with a sparse scatter of faint stars and a soft shadow where the play
+/// area begins, so the play area reads as lifted off a backdrop rather than framed by black bars. A few
+/// gradient rectangles and one small quad per star: nothing full-screen is drawn twice.
 /// </summary>
 internal sealed class LetterboxBars
 {
     /// <summary>How far the backdrop is darkened beside the play area and at the window's edges.</summary>
     private const float DimInner = 0.28f, DimOuter = 0.62f;
 
-    private static readonly Color Clear = new(0, 0, 0, 0);
-
-    /// <summary>How far the darker edge reaches in, as a share of the play area's longer side.</summary>
-    private const float VignetteReach = 0.1f;
-
     private readonly List<BarStar> stars = new();
     private readonly Bar[] bars = new Bar[4];
     private (int Width, int Height, PlayArea Area) starsFor;
 
     /// <param name="origin">The play area's corner this frame (shake included): the bars meet it exactly.</param>
-    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, int renderWidth, int renderHeight, Rgba background)
+    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Rgba background)
     {
         int count = Bars(origin, area, screenWidth, screenHeight, bars);
         if (count == 0)
@@ -37,18 +31,10 @@ internal sealed class LetterboxBars
         }
 
         var inner = Rgba.Lerp(background, Rgba.Black, DimInner).ToColor();
+        var outer = Rgba.Lerp(background, Rgba.Black, DimOuter).ToColor();
         for (int i = 0; i < count; i++)
         {
-            var bar = bars[i];
-            GpuClear.ColourIn(inner, Letterbox.ToFramebuffer(bar.X, bar.Y, bar.Width, bar.Height, screenWidth, screenHeight, renderWidth, renderHeight));
-        }
-
-        // The window's edges darker, as far again as the inner colour is from the background.
-        var edge = new Color((byte)0, (byte)0, (byte)0, (byte)MathF.Round(255f * (1f - (1f - DimOuter) / (1f - DimInner))));
-        int reach = (int)MathF.Round(Math.Max(area.Width, area.Height) * VignetteReach);
-        for (int i = 0; i < count; i++)
-        {
-            Vignette(bars[i], reach, edge);
+            Fill(bars[i], inner, outer);
         }
 
         if (starsFor != (screenWidth, screenHeight, area))
@@ -72,9 +58,10 @@ internal sealed class LetterboxBars
 
         int shadow = Math.Max(6, (int)MathF.Round(Math.Min(area.Width, area.Height) * 0.06f));
         var dark = new Color(0, 0, 0, 150);
+        var none = new Color(0, 0, 0, 0);
         for (int i = 0; i < count; i++)
         {
-            Shadow(bars[i], shadow, dark);
+            Shadow(bars[i], shadow, dark, none);
         }
     }
 
@@ -151,48 +138,45 @@ internal sealed class LetterboxBars
         return found;
     }
 
-    // Darkest at the window's edge, fading out towards the play area.
-    private static void Vignette(Bar bar, int reach, Color edge)
+    private static void Fill(Bar bar, Color inner, Color outer)
     {
         switch (bar.Side)
         {
             case Side.Left:
-                Raylib.DrawRectangleGradientH(bar.X, bar.Y, Math.Min(reach, bar.Width), bar.Height, edge, Clear);
+                Raylib.DrawRectangleGradientH(bar.X, bar.Y, bar.Width, bar.Height, outer, inner);
                 break;
             case Side.Right:
-                reach = Math.Min(reach, bar.Width);
-                Raylib.DrawRectangleGradientH(bar.X + bar.Width - reach, bar.Y, reach, bar.Height, Clear, edge);
+                Raylib.DrawRectangleGradientH(bar.X, bar.Y, bar.Width, bar.Height, inner, outer);
                 break;
             case Side.Top:
-                Raylib.DrawRectangleGradientV(bar.X, bar.Y, bar.Width, Math.Min(reach, bar.Height), edge, Clear);
+                Raylib.DrawRectangleGradientV(bar.X, bar.Y, bar.Width, bar.Height, outer, inner);
                 break;
             default:
-                reach = Math.Min(reach, bar.Height);
-                Raylib.DrawRectangleGradientV(bar.X, bar.Y + bar.Height - reach, bar.Width, reach, Clear, edge);
+                Raylib.DrawRectangleGradientV(bar.X, bar.Y, bar.Width, bar.Height, inner, outer);
                 break;
         }
     }
 
     // Darkest against the play area, fading out into the bar.
-    private static void Shadow(Bar bar, int width, Color dark)
+    private static void Shadow(Bar bar, int width, Color dark, Color none)
     {
         switch (bar.Side)
         {
             case Side.Left:
                 width = Math.Min(width, bar.Width);
-                Raylib.DrawRectangleGradientH(bar.X + bar.Width - width, bar.Y, width, bar.Height, Clear, dark);
+                Raylib.DrawRectangleGradientH(bar.X + bar.Width - width, bar.Y, width, bar.Height, none, dark);
                 break;
             case Side.Right:
                 width = Math.Min(width, bar.Width);
-                Raylib.DrawRectangleGradientH(bar.X, bar.Y, width, bar.Height, dark, Clear);
+                Raylib.DrawRectangleGradientH(bar.X, bar.Y, width, bar.Height, dark, none);
                 break;
             case Side.Top:
                 width = Math.Min(width, bar.Height);
-                Raylib.DrawRectangleGradientV(bar.X, bar.Y + bar.Height - width, bar.Width, width, Clear, dark);
+                Raylib.DrawRectangleGradientV(bar.X, bar.Y + bar.Height - width, bar.Width, width, none, dark);
                 break;
             default:
                 width = Math.Min(width, bar.Height);
-                Raylib.DrawRectangleGradientV(bar.X, bar.Y, bar.Width, width, dark, Clear);
+                Raylib.DrawRectangleGradientV(bar.X, bar.Y, bar.Width, width, dark, none);
                 break;
         }
     }

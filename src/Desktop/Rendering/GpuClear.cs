@@ -34,36 +34,6 @@ internal static partial class GpuClear
         }
     }
 
-    /// <summary>
-    /// Paints one colour over a rectangle of the framebuffer (pixels, origin bottom-left) and nothing else: no
-    /// shading, no blending and no depth, the cheapest fill software GL has. Whatever is batched is drawn first.
-    /// </summary>
-    public static void ColourIn(Color color, (int X, int Y, int Width, int Height) rect)
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
-        if (unavailable || !OperatingSystem.IsLinux())
-        {
-            Raylib.ClearBackground(color);
-        }
-        else
-        {
-            try
-            {
-                glClearColor(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
-                glClear(ColorBit);
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                unavailable = true;
-                Raylib.ClearBackground(color);
-            }
-        }
-
-        Rlgl.DisableScissorTest();
-    }
-
     [LibraryImport("libGL.so.1")]
     private static partial void glClearColor(float r, float g, float b, float a);
 
