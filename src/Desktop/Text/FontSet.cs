@@ -185,7 +185,7 @@ internal sealed unsafe class FontSet
     /// <summary>Adds the glyphs this file has to <paramref name="chosen"/>; returns the characters it lacks.</summary>
     private List<int> TakeGlyphs(FontSource source, List<int> codepoints, List<GlyphInfo> chosen)
     {
-        var data = source.Data(log);
+        var data = source.Read(log);
         if (data == null)
         {
             return codepoints;
@@ -234,6 +234,13 @@ internal sealed unsafe class FontSet
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, Padding, SkylinePacking);
+        for (int i = 0; i < count; i++)
+        {
+            // Text is drawn from the atlas alone; each glyph's own bitmap would only sit in memory.
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         bool white = HasWhiteCorner(atlas);
         // Mip levels keep small text smooth; made on the CPU, as llvmpipe's own take a tenth of a second here.
         Raylib.ImageMipmaps(ref atlas);

@@ -1,33 +1,34 @@
 namespace Ascent.Desktop.Text;
 
-/// <summary>A font file, read only when a glyph is first looked for in it.</summary>
+/// <summary>
+/// A font file, read each time its glyphs are rasterised: the atlas is rebuilt only when new characters
+/// turn up, so the bytes (several megabytes for a Chinese face) are not worth keeping between builds.
+/// </summary>
 internal sealed class FontSource
 {
-    private byte[]? data;
     private bool failed;
 
     public FontSource(string path) => Path = path;
 
     public string Path { get; }
 
-    /// <summary>The file as a single font, or null when it cannot be read (logged once).</summary>
-    public byte[]? Data(Action<string> log)
+    /// <summary>The file as a single font, or null when it cannot be read (logged once, and not tried again).</summary>
+    public byte[]? Read(Action<string> log)
     {
-        if (data != null || failed)
+        if (failed)
         {
-            return data;
+            return null;
         }
 
         try
         {
-            data = TrueTypeCollection.Extract(File.ReadAllBytes(Path));
+            return TrueTypeCollection.Extract(File.ReadAllBytes(Path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             failed = true;
             log($"font: cannot read {Path}: {e.Message}");
+            return null;
         }
-
-        return data;
     }
 }
