@@ -216,6 +216,9 @@ public static class BenchRunner
         {
             w.WriteLine($"  resident memory after each flight, MiB: {string.Join(" ", memory.Select(m => m.ToString("0", CultureInfo.InvariantCulture)))}; " +
                         $"after the last {F1(memory[^1])} MiB (goal <= {GoalMemory}: {Goal(memory[^1] <= GoalMemory)}), growth from the first {F1(memory[^1] - memory[0])} MiB");
+            // What the collector holds is the part of that figure this program's own objects decide.
+            var gc = GC.GetGCMemoryInfo();
+            w.WriteLine($"  managed heap at the last collection: {F1(gc.HeapSizeBytes / 1048576.0)} MiB, of it committed {F1(gc.TotalCommittedBytes / 1048576.0)} MiB");
         }
     }
 

@@ -95,11 +95,7 @@ internal sealed class FrameLoop : IDisposable
         world.Input.ActivateHeld = input.ActivateHeld;
         driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
         PrepareScene();
-        if (++framesSinceLoad == SettledFrames)
-        {
-            NativeAllocator.ReleaseFree();
-        }
-
+        bool settled = ++framesSinceLoad == SettledFrames;
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement, the away pause) silences it too.
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
@@ -107,6 +103,12 @@ internal sealed class FrameLoop : IDisposable
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
         // Raylib polled the window's events as the frame ended.
         input.Sample();
+        if (settled)
+        {
+            // Started as the frame is shown, so it runs while the loop waits for the next frame's slot.
+            HeldMemory.Release();
+        }
+
         return world.QuitRequested ? FrameOutcome.QuitRequested : FrameOutcome.Drawn;
     }
 
