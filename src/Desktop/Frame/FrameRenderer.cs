@@ -77,6 +77,18 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Draws a 3D scene into the window's back buffer over the play area as a frame would, without presenting
+    /// it: for what drawing leaves behind in the GL driver. The next frame's clear paints over it.
+    /// </summary>
+    public void DrawUnseen(SceneContents contents, PlayArea area)
+    {
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
+        var viewport = Letterbox.ToFramebuffer(area.Origin.X, area.Origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
+        scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
+    }
+
     public void Dispose()
     {
         scene.Dispose();

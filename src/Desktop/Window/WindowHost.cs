@@ -87,6 +87,8 @@ public static class WindowHost
             var shake = shaker ?? new ScreenShake();
             using var renderer = new FrameRenderer(log.Write);
             StartupTimeline.Mark("renderer");
+            DrawStateWarmUp.Run(renderer, Letterbox.Fit(window.ScreenWidth, window.ScreenHeight));
+            StartupTimeline.Mark("draw states");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
             using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog);
             RunFrames(window, loop, options);

@@ -1,0 +1,54 @@
+using Ascent.Desktop.Audio;
+using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Window;
+using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
+using Ascent.Engine.Platform;
+
+namespace Ascent.Desktop.Frame;
+
+/// <summary>
+/// Software GL builds the code for each new combination of shader, texture, blending and depth state the
+/// first time something is drawn with it: 20 to 90 ms each on a machine's first start, a few milliseconds
+/// each later, from its disk cache. The warm-up scene drawn once before the first frame, unseen, moves that
+/// work out of the frames of play.
+/// </summary>
+internal static class DrawStateWarmUp
+{
+    private const float Step = 1f / 60f;
+
+    // Enough for every effect of the warm-up scene to have live particles.
+    private const int Steps = 8;
+
+    /// <summary>Draws the warm-up scene into the back buffer without presenting it; on the window's thread, before the first frame.</summary>
+    public static void Run(FrameRenderer renderer, PlayArea area)
+    {
+        var contents = Contents(area, scene => ScenePreparer.Prepare(scene, renderer, new SilentVoices()));
+        if (contents != null)
+        {
+            renderer.DrawUnseen(contents, area);
+        }
+    }
+
+    /// <summary>The warm-up scene with its effects running, ready to draw; <paramref name="prepare"/> sees it before its first step.</summary>
+    internal static SceneContents? Contents(PlayArea area, Action<Scene>? prepare = null)
+    {
+        var world = new World(new WorldServices { Scenes = WarmUpScene.Catalog(), Screen = new ScreenInfo(area.Width, area.Height), Seed = 1 });
+        world.Boot();
+        if (world.ActiveScene is not { } scene)
+        {
+            return null;
+        }
+
+        prepare?.Invoke(scene);
+        var driver = new FrameDriver(world);
+        for (int i = 0; i < Steps; i++)
+        {
+            driver.Frame(Step);
+        }
+
+        var contents = new SceneContents();
+        contents.Gather(world.ActiveScene);
+        return contents;
+    }
+}
