@@ -20,14 +20,23 @@ internal static class DrawStateWarmUp
     // Enough for every effect of the warm-up scene to have live particles.
     private const int Steps = 8;
 
-    /// <summary>Draws the warm-up scene into the back buffer without presenting it; on the window's thread, before the first frame.</summary>
-    public static void Run(FrameRenderer renderer, PlayArea area)
+    /// <summary>
+    /// Draws the warm-up scene into the back buffer without presenting it, then <paramref name="game"/>'s
+    /// interface, then the scene again: what the driver builds for a state also depends on what was drawn just
+    /// before it, and every frame after the first draws its 3D scene after the last frame's interface. On the
+    /// window's thread, before the first frame.
+    /// </summary>
+    public static void Run(FrameRenderer renderer, PlayArea area, World game)
     {
         var contents = Contents(area, scene => ScenePreparer.Prepare(scene, renderer, new SilentVoices()));
-        if (contents != null)
+        if (contents == null)
         {
-            renderer.DrawUnseen(contents, area);
+            return;
         }
+
+        renderer.DrawUnseen(contents, area);
+        renderer.DrawInterfaceUnseen(game, area);
+        renderer.DrawUnseen(contents, area);
     }
 
     /// <summary>The warm-up scene with its effects running, ready to draw; <paramref name="prepare"/> sees it before its first step.</summary>

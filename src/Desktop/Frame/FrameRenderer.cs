@@ -89,6 +89,17 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
     }
 
+    /// <summary>Draws the world's interface into the back buffer as a frame would, without presenting it.</summary>
+    public void DrawInterfaceUnseen(World world, PlayArea area)
+    {
+        var origin = area.Origin;
+        Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
+        FlatShading.Begin();
+        ui.Draw(world, origin);
+        FlatShading.Textured();
+        Raylib.EndMode2D();
+    }
+
     public void Dispose()
     {
         scene.Dispose();

@@ -9,7 +9,7 @@ namespace Ascent.Desktop.Rendering;
 /// <summary>
 /// A scene holding one of each kind of drawing the game does in its 3D pass: every unit shape plain and
 /// patterned, opaque and see-through, lit and unlit, mirrored and not, the round masks, a star field, smoke,
-/// flames, speed lines and height markers. Drawn once before the first frame, it makes software GL build the
+/// flames, speed lines, shocks and height markers. Drawn before the first frame, it makes software GL build the
 /// code for each of those states then, rather than in the frame of play that first shows one.
 /// </summary>
 internal static class WarmUpScene
@@ -63,6 +63,13 @@ internal static class WarmUpScene
         // Shapes that reach past the picture's edges and the near plane, which are clipped on another path.
         Shapes.Add(root, "Near", Shape.Sphere, Rgba.White, new Vector3(0f, 0f, -9.5f), new Vector3(2f), SurfacePattern.Plain);
         Shapes.Add(root, "NearSeeThrough", Shape.Cube, Rgba.White.WithAlpha(0.3f), new Vector3(0f, -1f, -9.6f), new Vector3(1.5f), SurfacePattern.Plain, unlit: true);
+
+        // The game's own shocks, the violent climb's and a blast's, as they swell past the picture's edges.
+        var shocks = scene.CreateObject("Shocks");
+        Effects.Shock(shocks, "Burst", Rgba.Hex("#C8F6FFE0"), Rgba.Hex("#9FEFFFD0"), 7f, 0.5f, withParent: true);
+        var blast = shocks.AddChild("Blast");
+        blast.LocalPosition = new Vector3(0f, 0f, -8f);
+        Effects.Shock(blast, "Shock", Rgba.Hex("#FFF1D0B0"), Rgba.Hex("#FFF6D8FF"), 18f, 0.6f, withParent: true);
 
         var effects = scene.CreateObject("Effects");
         Effects.Smoke(effects.AddChild("Smoke"));

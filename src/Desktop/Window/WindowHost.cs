@@ -87,7 +87,7 @@ public static class WindowHost
             var shake = shaker ?? new ScreenShake();
             using var renderer = new FrameRenderer(log.Write);
             StartupTimeline.Mark("renderer");
-            DrawStateWarmUp.Run(renderer, Letterbox.Fit(window.ScreenWidth, window.ScreenHeight));
+            DrawStateWarmUp.Run(renderer, Letterbox.Fit(window.ScreenWidth, window.ScreenHeight), driver.World);
             StartupTimeline.Mark("draw states");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
             using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog);
