@@ -61,7 +61,7 @@ internal sealed class ScenePass : IDisposable
 
         shapes.StarsApart = stars.Usable;
         shapes.Draw(scene.Shapes, scene.Lights, view, camera.Background);
-        stars.Draw(shapes.Starfields, view, viewport.Height / (float)Math.Max(1, playHeight));
+        stars.Draw(shapes.Starfields, view, viewport.Height / (float)Math.Max(1, playHeight), viewport);
         labels.Draw(scene.WorldLabels, view);
         particles.Draw(scene.Effects, view);
 

@@ -41,7 +41,11 @@ internal sealed unsafe class StarfieldPass : IDisposable
     private readonly List<(int Seed, int First, int Count, float TilePixels)> runs = new();
     private readonly Shader shader;
     private readonly int viewProjection, tilePixels, model, clip, color;
+    private readonly List<Matrix4x4> quads = new();
+    private readonly StarLayer layer = new();
+    private readonly Action drawPoints;
     private StarTileInstance[] instances = new StarTileInstance[64];
+    private Matrix4x4 viewProjectionNow;
 
     public StarfieldPass(Action<string> log)
     {
@@ -51,6 +55,7 @@ internal sealed unsafe class StarfieldPass : IDisposable
         model = Raylib.GetShaderLocationAttrib(shader, "instanceModel");
         clip = Raylib.GetShaderLocationAttrib(shader, "instanceClip");
         color = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
+        drawPoints = DrawPoints;
         if (GlPoints.Available && !Usable)
         {
             log("render: the star shader did not build; star fields are drawn as textured quads");
@@ -65,7 +70,8 @@ internal sealed unsafe class StarfieldPass : IDisposable
 
     /// <summary>Draws the stars of these backdrops; call inside the 3D pass, after the opaque shapes.</summary>
     /// <param name="pixelScale">Framebuffer pixels per play-area pixel, as points are sized in the former.</param>
-    public void Draw(IReadOnlyList<ShapeRenderer> starfields, CameraView view, float pixelScale)
+    /// <param name="viewport">The play area in framebuffer pixels, as the scene's viewport is set.</param>
+    public void Draw(IReadOnlyList<ShapeRenderer> starfields, CameraView view, float pixelScale, (int X, int Y, int Width, int Height) viewport)
     {
         Drawn = 0;
         if (starfields.Count == 0 || !Usable)
@@ -80,10 +86,29 @@ internal sealed unsafe class StarfieldPass : IDisposable
         }
 
         buffer.Upload(instances.AsSpan(0, Drawn));
+        viewProjectionNow = view.ViewProjection;
+        var sky = layer.Sky;
+        sky.Begin();
+        sky.Add(viewProjectionNow);
+        sky.Add(viewport);
+        sky.Add<StarTileInstance>(instances.AsSpan(0, Drawn));
+        foreach (var run in runs)
+        {
+            sky.Add(run);
+        }
+
+        if (!layer.TryDraw(viewport, quads, drawPoints))
+        {
+            DrawPoints();
+        }
+    }
+
+    private void DrawPoints()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.EnableShader(shader.Id);
-        Rlgl.SetUniformMatrix(viewProjection, view.ViewProjection);
+        Rlgl.SetUniformMatrix(viewProjection, viewProjectionNow);
         foreach (var (seed, first, count, pixels) in runs)
         {
             float p = pixels;
@@ -117,12 +142,14 @@ internal sealed unsafe class StarfieldPass : IDisposable
 
         meshes.Clear();
         buffer.Dispose();
+        layer.Dispose();
         Raylib.UnloadShader(shader);
     }
 
     private void Collect(IReadOnlyList<ShapeRenderer> starfields, CameraView view, float pixelScale)
     {
         runs.Clear();
+        quads.Clear();
         int n = 0;
         foreach (var r in starfields)
         {
@@ -163,6 +190,7 @@ internal sealed unsafe class StarfieldPass : IDisposable
 
             if (n > first)
             {
+                quads.Add(quad);
                 float pixels = 2f * view.Frustum.ScreenRadius(world.Translation, 0.5f * sizeY / tilesY) * pixelScale;
                 runs.Add((r.PatternSeed, first, n - first, pixels));
             }
