@@ -10,8 +10,8 @@ namespace Ascent.Desktop.Frame;
 /// <summary>
 /// Software GL builds the code for each new combination of shader, texture, blending and depth state the
 /// first time something is drawn with it: 20 to 90 ms each on a machine's first start, a few milliseconds
-/// each later, from its disk cache. The warm-up scene drawn once before the first frame, unseen, moves that
-/// work out of the frames of play.
+/// each later, from its disk cache. The warm-up scene drawn before the first frame, unseen, moves that work
+/// out of the frames of play.
 /// </summary>
 internal static class DrawStateWarmUp
 {
@@ -20,36 +20,44 @@ internal static class DrawStateWarmUp
     // Enough for every effect of the warm-up scene to have live particles.
     private const int Steps = 8;
 
+    /// <summary>The warm-up scene with its effects running, ready to draw.</summary>
+    internal sealed record Ready(Scene Scene, SceneContents Contents);
+
+    /// <summary>Builds the warm-up scene on a worker and starts painting its masks; needs no window.</summary>
+    public static Task<Ready?> Start(ScreenInfo screen) => Task.Run(() => Build(screen));
+
     /// <summary>
     /// Draws the warm-up scene into the back buffer without presenting it, then <paramref name="game"/>'s
     /// interface, then the scene again: what the driver builds for a state also depends on what was drawn just
     /// before it, and every frame after the first draws its 3D scene after the last frame's interface. On the
     /// window's thread, before the first frame.
     /// </summary>
-    public static void Run(FrameRenderer renderer, PlayArea area, World game)
+    public static void Run(FrameRenderer renderer, PlayArea area, World game, Task<Ready?> started)
     {
-        var contents = Contents(area, scene => ScenePreparer.Prepare(scene, renderer, new SilentVoices()));
-        if (contents == null)
+        if (started.GetAwaiter().GetResult() is not { } ready)
         {
             return;
         }
 
-        renderer.DrawUnseen(contents, area);
+        ScenePreparer.Prepare(ready.Scene, renderer, new SilentVoices());
+        renderer.DrawUnseen(ready.Contents, area);
         renderer.DrawInterfaceUnseen(game, area);
-        renderer.DrawUnseen(contents, area);
+        renderer.DrawUnseen(ready.Contents, area);
     }
 
-    /// <summary>The warm-up scene with its effects running, ready to draw; <paramref name="prepare"/> sees it before its first step.</summary>
-    internal static SceneContents? Contents(PlayArea area, Action<Scene>? prepare = null)
+    public static void Run(FrameRenderer renderer, PlayArea area, World game) =>
+        Run(renderer, area, game, Task.FromResult(Build(new ScreenInfo(area.Width, area.Height))));
+
+    internal static Ready? Build(ScreenInfo screen)
     {
-        var world = new World(new WorldServices { Scenes = WarmUpScene.Catalog(), Screen = new ScreenInfo(area.Width, area.Height), Seed = 1 });
+        var world = new World(new WorldServices { Scenes = WarmUpScene.Catalog(), Screen = screen, Seed = 1 });
         world.Boot();
         if (world.ActiveScene is not { } scene)
         {
             return null;
         }
 
-        prepare?.Invoke(scene);
+        ScenePreparer.StartPainting(scene);
         var driver = new FrameDriver(world);
         for (int i = 0; i < Steps; i++)
         {
@@ -58,6 +66,6 @@ internal static class DrawStateWarmUp
 
         var contents = new SceneContents();
         contents.Gather(world.ActiveScene);
-        return contents;
+        return new Ready(scene, contents);
     }
 }

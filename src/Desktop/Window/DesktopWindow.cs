@@ -31,6 +31,9 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     // A window opened ahead of the command line by the first thread, waiting for Open to take it over.
     private static bool? opened;
 
+    // The icon, painted on a worker while the window opens.
+    private static Task<byte[]>? icon;
+
     /// <summary>
     /// Opens the game's window hidden at a modest size, before anything knows what it will show; <see cref="Open"/>
     /// (without vsync) then takes it over, and <see cref="CloseUnused"/> closes it when the run turns out to need none.
@@ -39,6 +42,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     {
         if (opened == null)
         {
+            icon ??= PaintIcon();
             opened = Init(vsync: false);
         }
     }
@@ -62,6 +66,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
             CloseUnused();
         }
 
+        icon ??= PaintIcon();
         bool ready = opened ?? Init(vsync);
         opened = null;
         if (!ready)
@@ -73,11 +78,12 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         X11Watch.Install(log);
         // Esc belongs to the game (back), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var icon = OperatingSystem.IsMacOS() ? null : WindowIcon.Paint();
-        if (icon != null)
+        if (icon is { } painted)
         {
-            WindowIcon.Apply(icon);
+            WindowIcon.Apply(painted);
         }
+
+        icon = null;
 
         var monitors = new List<MonitorArea>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -97,6 +103,8 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 8, Letterbox.ReferenceHeight / 8);
         return new DesktopWindow { fullscreenOnShow = opening.Fullscreen };
     }
+
+    private static Task<byte[]>? PaintIcon() => OperatingSystem.IsMacOS() ? null : WindowIcon.Paint();
 
     private static bool Init(bool vsync)
     {

@@ -50,11 +50,12 @@ public static class WindowHost
 
             return started;
         });
+        var warmUp = DrawStateWarmUp.Start(new ScreenInfo(guess.Width, guess.Height));
         // The window's calls belong to the first thread; the world goes on starting meanwhile.
-        return MainThread.Invoke(() => RunWindow(options, starting, log, finish, shaker));
+        return MainThread.Invoke(() => RunWindow(options, starting, warmUp, log, finish, shaker));
     }
 
-    private static int RunWindow(WindowOptions options, Task<WindowStart> starting, DesktopLog log, Func<int, int>? finish, ScreenShake? shaker)
+    private static int RunWindow(WindowOptions options, Task<WindowStart> starting, Task<DrawStateWarmUp.Ready?> warmUp, DesktopLog log, Func<int, int>? finish, ScreenShake? shaker)
     {
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Saved, vsync: false, log.Write);
         if (window == null)
@@ -65,15 +66,16 @@ public static class WindowHost
         }
 
         StartupTimeline.Mark("window");
+        // raylib's sound device needs nothing of the window: it opens on a worker while this thread goes on.
+        var opening = Task.Run(() => AudioDevice.Open(_ => { }));
         var started = starting.GetAwaiter().GetResult();
         StartupTimeline.Mark("world");
         if (started.Driver is not { } driver)
         {
+            CloseAudio(opening);
             return started.ExitStatus;
         }
 
-        bool sound = AudioDevice.Open(log.Write);
-        StartupTimeline.Mark("audio");
         try
         {
             window.Show();
@@ -87,8 +89,15 @@ public static class WindowHost
             var shake = shaker ?? new ScreenShake();
             using var renderer = new FrameRenderer(log.Write);
             StartupTimeline.Mark("renderer");
-            DrawStateWarmUp.Run(renderer, Letterbox.Fit(window.ScreenWidth, window.ScreenHeight), driver.World);
+            DrawStateWarmUp.Run(renderer, Letterbox.Fit(window.ScreenWidth, window.ScreenHeight), driver.World, warmUp);
             StartupTimeline.Mark("draw states");
+            bool sound = opening.GetAwaiter().GetResult();
+            if (!sound)
+            {
+                log.Write(AudioDevice.NoDeviceMessage);
+            }
+
+            StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
             using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog);
             RunFrames(window, loop, options);
@@ -106,10 +115,16 @@ public static class WindowHost
         }
         finally
         {
-            if (sound)
-            {
-                AudioDevice.Close();
-            }
+            CloseAudio(opening);
+        }
+    }
+
+    /// <summary>Closes the sound device once its opening has ended, if it opened.</summary>
+    private static void CloseAudio(Task<bool> opening)
+    {
+        if (opening.GetAwaiter().GetResult())
+        {
+            AudioDevice.Close();
         }
     }
 

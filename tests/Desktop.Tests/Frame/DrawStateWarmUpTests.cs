@@ -1,6 +1,6 @@
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
-using Ascent.Desktop.Window;
+using Ascent.Engine.Platform;
 using Ascent.Engine.Rendering;
 
 namespace Ascent.Desktop.Tests.Frame;
@@ -11,7 +11,7 @@ public class DrawStateWarmUpTests
     [Fact]
     public void TheWarmUpSceneHoldsEveryKindOfDrawingOfThe3DPass()
     {
-        var contents = DrawStateWarmUp.Contents(Letterbox.Fit(750, 1334));
+        var contents = DrawStateWarmUp.Build(new ScreenInfo(750, 1334))?.Contents;
 
         Assert.NotNull(contents);
         Assert.NotNull(contents.MainCamera);
