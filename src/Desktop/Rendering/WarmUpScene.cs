@@ -34,8 +34,10 @@ internal static class WarmUpScene
         light.AddComponent<Light>().Intensity = 1f;
         var root = scene.CreateObject("Shapes");
 
-        Shapes.Add(root, "Stars", Shape.Quad, Rgba.Black, new Vector3(0f, 0f, 30f), new Vector3(60f, 60f, 1f), SurfacePattern.Starfield, Rgba.White, unlit: true);
-        Shapes.Add(root, "Sky", Shape.Quad, Rgba.Hex("#0B1033"), new Vector3(0f, 0f, 31f), new Vector3(60f, 60f, 1f), SurfacePattern.Starfield, Rgba.White, unlit: true);
+        // Side by side in one plane, as the game's sky tiles are: a sky drawn twice from the same view is stored
+        // and laid from its copy, which has draw states of its own.
+        Shapes.Add(root, "Stars", Shape.Quad, Rgba.Black, new Vector3(-30f, 0f, 30f), new Vector3(60f, 60f, 1f), SurfacePattern.Starfield, Rgba.White, unlit: true);
+        Shapes.Add(root, "Sky", Shape.Quad, Rgba.Hex("#0B1033"), new Vector3(30f, 0f, 30f), new Vector3(60f, 60f, 1f), SurfacePattern.Starfield, Rgba.White, unlit: true);
 
         int n = 0;
         foreach (var shape in Enum.GetValues<Shape>())
