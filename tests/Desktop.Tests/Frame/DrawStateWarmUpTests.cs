@@ -19,7 +19,10 @@ public class DrawStateWarmUpTests
         Assert.Contains(contents.Effects, e => e.Blend == ParticleBlend.Additive && e.Stretch == 0f && e.AliveCount > 0);
         Assert.Contains(contents.Effects, e => e.Stretch > 0f && e.AliveCount > 0);
         Assert.NotEmpty(contents.WorldLabels);
-        Assert.Contains(contents.Shapes, s => s.Pattern == SurfacePattern.Starfield);
+        // In one plane, as a sky is, so that drawing it again unchanged also stores its stars and lays them from the copy.
+        var skies = contents.Shapes.Where(s => s.Pattern == SurfacePattern.Starfield).ToList();
+        Assert.True(skies.Count >= 2);
+        Assert.All(skies, s => Assert.Equal(skies[0].Owner.WorldMatrix.Translation.Z, s.Owner.WorldMatrix.Translation.Z));
         foreach (var pattern in new[] { SurfacePattern.Glow, SurfacePattern.Bubble })
         {
             Assert.Contains(contents.Shapes, s => s.Pattern == pattern);
