@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Ascent.Desktop.Audio;
 
 /// <summary>
-/// Voices on raylib's device. Each clip becomes one sound (aliased per source, so many can sound at once)
-/// and one WAV image in native memory that looping sources stream from without a gap.
+/// Voices on raylib's device. A clip played once becomes one sound (aliased per source, so many can sound
+/// at once); a looping clip becomes one WAV image in native memory that its sources stream from without a gap.
 /// </summary>
 internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
 {
@@ -32,10 +32,11 @@ internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
         }
         else
         {
-            voice.Valid = Raylib.IsSoundValid(assets.Sound);
+            var sound = assets.Sound!.Value;
+            voice.Valid = Raylib.IsSoundValid(sound);
             if (voice.Valid)
             {
-                voice.Sound = Raylib.LoadSoundAlias(assets.Sound);
+                voice.Sound = Raylib.LoadSoundAlias(sound);
             }
         }
 
@@ -154,7 +155,11 @@ internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
 
         foreach (var assets in clips.Values)
         {
-            Raylib.UnloadSound(assets.Sound);
+            if (assets.Sound is { } sound)
+            {
+                Raylib.UnloadSound(sound);
+            }
+
             if (assets.Wav != null)
             {
                 NativeMemory.Free(assets.Wav);
@@ -176,13 +181,7 @@ internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
     {
         if (!clips.TryGetValue(clip, out var assets))
         {
-            var pcm = ClipEncoding.ToPcm16(clip.Samples);
-            fixed (short* data = pcm)
-            {
-                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-                assets = new ClipAssets(Raylib.LoadSoundFromWave(wave));
-            }
-
+            assets = new ClipAssets();
             clips[clip] = assets;
         }
 
@@ -194,13 +193,23 @@ internal sealed unsafe class RaylibVoices : IVoiceBank, IDisposable
             wav.CopyTo(new Span<byte>(assets.Wav, wav.Length));
             assets.WavLength = wav.Length;
         }
+        else if (!loop && assets.Sound == null)
+        {
+            // The device's copy is float stereo, four times the samples: a clip only ever looped streams from its WAV instead.
+            var pcm = ClipEncoding.ToPcm16(clip.Samples);
+            fixed (short* data = pcm)
+            {
+                var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
+                assets.Sound = Raylib.LoadSoundFromWave(wave);
+            }
+        }
 
         return assets;
     }
 
-    private sealed class ClipAssets(Sound sound)
+    private sealed class ClipAssets
     {
-        public Sound Sound { get; } = sound;
+        public Sound? Sound { get; set; }
         public byte* Wav { get; set; }
         public int WavLength { get; set; }
     }
