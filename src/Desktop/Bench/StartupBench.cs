@@ -12,6 +12,9 @@ internal sealed record StartupRun(double TotalMs, IReadOnlyList<(string Stage, d
 internal sealed class StartupBench
 {
     private const int TimeoutMs = 60_000;
+
+    /// <summary>About three seconds of frames.</summary>
+    private const int FillingFrames = 180;
     private readonly string size;
     private readonly string folder;
 
@@ -25,7 +28,7 @@ internal sealed class StartupBench
     public List<StartupRun> GameColdCache { get; } = new();
     public List<StartupRun> Bare { get; } = new();
 
-    /// <summary>One pair not counted (it fills the clip cache), then <paramref name="pairs"/> counted ones.</summary>
+    /// <summary>One pair not counted (it fills the clip cache and the GL driver's), then <paramref name="pairs"/> counted ones.</summary>
     public void Run(int pairs)
     {
         var warmCache = Path.Combine(folder, "cache");
@@ -33,9 +36,11 @@ internal sealed class StartupBench
         {
             for (int i = -1; i < pairs; i++)
             {
-                var game = Start(StartupTimeline.GameProbe, warmCache);
-                var bare = Start(StartupTimeline.BareProbe, warmCache);
-                var cold = Start(StartupTimeline.GameProbe, Path.Combine(folder, "cold" + i));
+                // The uncounted game plays on for a while, as a player's earlier session would: the GL driver
+                // writes its disk cache behind the frames, and a run that quits after one frame leaves it half written.
+                var game = Start(StartupTimeline.GameProbe, warmCache, i < 0 ? FillingFrames : 1);
+                var bare = Start(StartupTimeline.BareProbe, warmCache, 1);
+                var cold = Start(StartupTimeline.GameProbe, Path.Combine(folder, "cold" + i), 1);
                 if (i >= 0)
                 {
                     Add(Game, game);
@@ -90,7 +95,7 @@ internal sealed class StartupBench
         }
     }
 
-    private StartupRun? Start(string probe, string cache)
+    private StartupRun? Start(string probe, string cache, int frames)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath ?? "ascent")
         {
@@ -105,7 +110,7 @@ internal sealed class StartupBench
 
         if (probe == StartupTimeline.GameProbe)
         {
-            foreach (var arg in new[] { "--frames", "1", "--size", size, "--data-dir", Path.Combine(folder, "data") })
+            foreach (var arg in new[] { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--size", size, "--data-dir", Path.Combine(folder, "data") })
             {
                 start.ArgumentList.Add(arg);
             }
