@@ -124,8 +124,12 @@ public static class BenchRunner
 
         log.Attach(game.World.Log);
         using var renderer = new FrameRenderer(log.Write);
-        // As the game does before its first frame.
-        DrawStateWarmUp.Run(renderer, area, game.World);
+        // As the game does before its first frame: the bench's own starts of the game have left the stamp.
+        if (!DrawStateStamp.ForCurrentContext(Environment.GetEnvironmentVariable).Warm)
+        {
+            DrawStateWarmUp.Run(renderer, area, game.World);
+        }
+
         using var loop = new FrameLoop(window, game.Driver, renderer, Voices(sound), game.Overlays, shaker);
         var director = new GameDirector(game.World, game.Clock, FlightTour.Plans);
         var tour = new FlightTour(game.World, loop, renderer, director, frames, screenshotPath);

@@ -16,6 +16,9 @@ public static class WindowHost
     /// <summary>Close enough to the slot to start the frame: a sleep this short would only overshoot it.</summary>
     private const double SlotSlack = 0.0001;
 
+    /// <summary>About two seconds: by then the driver has long written what the warm-up built to its disk cache.</summary>
+    private const int SettledFrames = 120;
+
     /// <summary>
     /// Opens the window and the audio device while <paramref name="start"/> makes and boots the world on a worker
     /// thread (for the play area the window will most likely have; the first frame corrects the size before
@@ -89,7 +92,13 @@ public static class WindowHost
             var shake = shaker ?? new ScreenShake();
             using var renderer = new FrameRenderer(log.Write);
             StartupTimeline.Mark("renderer");
-            DrawStateWarmUp.Run(renderer, Letterbox.Fit(window.ScreenWidth, window.ScreenHeight), driver.World, warmUp);
+            var stamp = DrawStateStamp.ForCurrentContext(Environment.GetEnvironmentVariable);
+            bool warming = !stamp.Warm;
+            if (warming)
+            {
+                DrawStateWarmUp.Run(renderer, Letterbox.Fit(window.ScreenWidth, window.ScreenHeight), driver.World, warmUp);
+            }
+
             StartupTimeline.Mark("draw states");
             bool sound = opening.GetAwaiter().GetResult();
             if (!sound)
@@ -100,7 +109,7 @@ public static class WindowHost
             StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
             using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog);
-            RunFrames(window, loop, options);
+            RunFrames(window, loop, options, warming ? stamp.Remember : null);
             if (X11Watch.WindowLost is { } why)
             {
                 log.Write($"window: {why}; quitting");
@@ -128,7 +137,8 @@ public static class WindowHost
         }
     }
 
-    private static void RunFrames(DesktopWindow window, FrameLoop loop, WindowOptions options)
+    /// <param name="settled">Called on a worker once a couple of seconds of frames are shown: the driver writes its disk cache behind the frames.</param>
+    private static void RunFrames(DesktopWindow window, FrameLoop loop, WindowOptions options, Action? settled)
     {
         var clock = new FrameClock();
         var slot = new FrameSlot(DesktopWindow.RefreshRate);
@@ -143,6 +153,11 @@ public static class WindowHost
             {
                 StartupTimeline.FramePresented();
                 drawn++;
+                if (drawn == SettledFrames && settled != null)
+                {
+                    Task.Run(settled);
+                }
+
                 if (last)
                 {
                     return;

@@ -1,0 +1,108 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using Ascent.Desktop.Cli;
+using Ascent.Desktop.Rendering;
+using Ascent.Engine.Storage;
+
+namespace Ascent.Desktop.Frame;
+
+/// <summary>
+/// Remembers, in the cache folder, that this build has drawn its warm-up on this GL driver: the driver keeps
+/// what it built in its own disk cache, so later starts load each state in a millisecond or two when first
+/// drawn and can skip the warm-up's cost before the first frame. Lost or stale, it only means one more warm-up.
+/// </summary>
+internal sealed class DrawStateStamp
+{
+    private const string FileName = "draw-states";
+    private const uint GlVendor = 0x1F00;
+    private const uint GlRenderer = 0x1F01;
+    private const uint GlVersion = 0x1F02;
+
+    private readonly string? path;
+    private readonly string? key;
+
+    private DrawStateStamp(string? path, string? key)
+    {
+        this.path = path;
+        this.key = key;
+    }
+
+    /// <summary>A stamp for the driver of the current GL context; a driver whose cache is off never counts as warm.</summary>
+    public static DrawStateStamp ForCurrentContext(Func<string, string?> getEnv) =>
+        For(CacheFolder.Resolve(getEnv), DriverName(), typeof(DrawStateStamp).Assembly.ManifestModule.ModuleVersionId.ToString(), getEnv);
+
+    internal static DrawStateStamp For(string? folder, string? driver, string build, Func<string, string?> getEnv)
+    {
+        if (DriverCacheOff(getEnv) || folder == null || driver == null)
+        {
+            return new DrawStateStamp(null, null);
+        }
+
+        string cacheDir = getEnv("MESA_SHADER_CACHE_DIR") ?? "";
+        return new DrawStateStamp(Path.Combine(folder, FileName), $"{build}\n{driver}\n{cacheDir}\n");
+    }
+
+    /// <summary>The warm-up already ran for this build on this driver.</summary>
+    public bool Warm
+    {
+        get
+        {
+            if (path == null || key == null)
+            {
+                return false;
+            }
+
+            try
+            {
+                return File.ReadAllText(path) == key;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Records that the warm-up ran; a folder that cannot be written just means a warm-up next time too.</summary>
+    public void Remember()
+    {
+        if (path == null || key == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(key));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private static bool DriverCacheOff(Func<string, string?> getEnv) =>
+        IsTrue(getEnv("MESA_SHADER_CACHE_DISABLE")) || IsTrue(getEnv("MESA_GLSL_CACHE_DISABLE"));
+
+    private static bool IsTrue(string? value) =>
+        value != null && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase) || value.Equals("yes", StringComparison.OrdinalIgnoreCase));
+
+    private static unsafe string? DriverName()
+    {
+        if (!OperatingSystem.IsLinux() || !GlEntries.TryLoad(out var library))
+        {
+            return null;
+        }
+
+        var getString = (delegate* unmanaged<uint, byte*>)GlEntries.Get(library, "glad_glGetString");
+        if (getString == null)
+        {
+            return null;
+        }
+
+        string? vendor = Marshal.PtrToStringUTF8((nint)getString(GlVendor));
+        string? renderer = Marshal.PtrToStringUTF8((nint)getString(GlRenderer));
+        string? version = Marshal.PtrToStringUTF8((nint)getString(GlVersion));
+        return renderer == null || version == null ? null : $"{vendor} | {renderer} | {version}";
+    }
+}

@@ -1,0 +1,48 @@
+using Ascent.Desktop.Frame;
+
+namespace Ascent.Desktop.Tests.Frame;
+
+public class DrawStateStampTests
+{
+    private static string? NoEnv(string name) => null;
+
+    [Fact]
+    public void OnlyTheSameBuildOnTheSameDriverSkipsTheWarmUp()
+    {
+        string folder = Directory.CreateTempSubdirectory().FullName;
+        var stamp = DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", NoEnv);
+        Assert.False(stamp.Warm);
+
+        stamp.Remember();
+
+        Assert.True(DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", NoEnv).Warm);
+        Assert.False(DrawStateStamp.For(folder, "llvmpipe 4.5", "build-2", NoEnv).Warm);
+        Assert.False(DrawStateStamp.For(folder, "another driver", "build-1", NoEnv).Warm);
+        Assert.False(DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", n => n == "MESA_SHADER_CACHE_DIR" ? "/elsewhere" : null).Warm);
+    }
+
+    [Theory]
+    [InlineData("MESA_SHADER_CACHE_DISABLE", "true")]
+    [InlineData("MESA_GLSL_CACHE_DISABLE", "1")]
+    public void ADriverWithItsCacheOffAlwaysWarmsUp(string variable, string value)
+    {
+        string folder = Directory.CreateTempSubdirectory().FullName;
+        DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", NoEnv).Remember();
+
+        var off = DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", n => n == variable ? value : null);
+
+        Assert.False(off.Warm);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenMeansAWarmUpNextTimeToo()
+    {
+        string file = Path.GetTempFileName();
+        // A file where the folder should be: nothing can be written under it.
+        var stamp = DrawStateStamp.For(file, "llvmpipe 4.5", "build-1", NoEnv);
+
+        stamp.Remember();
+
+        Assert.False(stamp.Warm);
+    }
+}
