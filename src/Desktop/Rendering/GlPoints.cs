@@ -44,7 +44,7 @@ internal static unsafe class GlPoints
         }
 
         resolved = true;
-        if (!OperatingSystem.IsLinux() || !GlEntries.TryLoad(out var library))
+        if (!GlEntries.TryLoad(out var library))
         {
             return;
         }

@@ -59,7 +59,7 @@ internal static unsafe class GpuFence
         }
 
         resolved = true;
-        if (!OperatingSystem.IsLinux() || !GlEntries.TryLoad(out var library))
+        if (!GlEntries.TryLoad(out var library))
         {
             return;
         }
