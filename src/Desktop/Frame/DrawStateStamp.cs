@@ -27,9 +27,18 @@ internal sealed class DrawStateStamp
         this.key = key;
     }
 
+    private static string Build => typeof(DrawStateStamp).Assembly.ManifestModule.ModuleVersionId.ToString();
+
     /// <summary>A stamp for the driver of the current GL context; a driver whose cache is off never counts as warm.</summary>
     public static DrawStateStamp ForCurrentContext(Func<string, string?> getEnv) =>
-        For(CacheFolder.Resolve(getEnv), DriverName(), typeof(DrawStateStamp).Assembly.ManifestModule.ModuleVersionId.ToString(), getEnv);
+        For(CacheFolder.Resolve(getEnv), DriverName(), Build, getEnv);
+
+    /// <summary>
+    /// This build has drawn its warm-up here on some driver; known before any window opens, so a start that
+    /// will most likely skip the warm-up need not build its scene ahead.
+    /// </summary>
+    public static bool Recorded(Func<string, string?> getEnv) =>
+        For(CacheFolder.Resolve(getEnv), "", Build, getEnv).Stored() is { } stored && stored.StartsWith(Build + "\n", StringComparison.Ordinal);
 
     internal static DrawStateStamp For(string? folder, string? driver, string build, Func<string, string?> getEnv)
     {
@@ -43,25 +52,7 @@ internal sealed class DrawStateStamp
     }
 
     /// <summary>The warm-up already ran for this build on this driver.</summary>
-    public bool Warm
-    {
-        get
-        {
-            if (path == null || key == null)
-            {
-                return false;
-            }
-
-            try
-            {
-                return File.ReadAllText(path) == key;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return false;
-            }
-        }
-    }
+    public bool Warm => key != null && Stored() == key;
 
     /// <summary>Records that the warm-up ran; a folder that cannot be written just means a warm-up next time too.</summary>
     public void Remember()
@@ -81,6 +72,23 @@ internal sealed class DrawStateStamp
         }
     }
 
+    private string? Stored()
+    {
+        if (path == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static bool DriverCacheOff(Func<string, string?> getEnv) =>
         IsTrue(getEnv("MESA_SHADER_CACHE_DISABLE")) || IsTrue(getEnv("MESA_GLSL_CACHE_DISABLE"));
 
@@ -89,7 +97,7 @@ internal sealed class DrawStateStamp
 
     private static unsafe string? DriverName()
     {
-        if (!OperatingSystem.IsLinux() || !GlEntries.TryLoad(out var library))
+        if (!GlEntries.TryLoad(out var library))
         {
             return null;
         }

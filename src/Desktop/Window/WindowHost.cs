@@ -53,12 +53,13 @@ public static class WindowHost
 
             return started;
         });
-        var warmUp = DrawStateWarmUp.Start(new ScreenInfo(guess.Width, guess.Height));
+        // A later start of this build will most likely skip the warm-up: its scene is then built only if needed after all.
+        var warmUp = DrawStateStamp.Recorded(Environment.GetEnvironmentVariable) ? null : DrawStateWarmUp.Start(new ScreenInfo(guess.Width, guess.Height));
         // The window's calls belong to the first thread; the world goes on starting meanwhile.
         return MainThread.Invoke(() => RunWindow(options, starting, warmUp, log, finish, shaker));
     }
 
-    private static int RunWindow(WindowOptions options, Task<WindowStart> starting, Task<DrawStateWarmUp.Ready?> warmUp, DesktopLog log, Func<int, int>? finish, ScreenShake? shaker)
+    private static int RunWindow(WindowOptions options, Task<WindowStart> starting, Task<DrawStateWarmUp.Ready?>? warmUp, DesktopLog log, Func<int, int>? finish, ScreenShake? shaker)
     {
         using var window = DesktopWindow.Open(options.Width, options.Height, options.Saved, vsync: false, log.Write);
         if (window == null)
@@ -96,7 +97,8 @@ public static class WindowHost
             bool warming = !stamp.Warm;
             if (warming)
             {
-                DrawStateWarmUp.Run(renderer, Letterbox.Fit(window.ScreenWidth, window.ScreenHeight), driver.World, warmUp);
+                var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
+                DrawStateWarmUp.Run(renderer, area, driver.World, warmUp ?? DrawStateWarmUp.Start(new ScreenInfo(area.Width, area.Height)));
             }
 
             StartupTimeline.Mark("draw states");

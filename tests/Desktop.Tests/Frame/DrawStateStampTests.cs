@@ -21,6 +21,22 @@ public class DrawStateStampTests
         Assert.False(DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", n => n == "MESA_SHADER_CACHE_DIR" ? "/elsewhere" : null).Warm);
     }
 
+    [Fact]
+    public void AStampOfThisBuildIsSeenBeforeAnyWindowOpens()
+    {
+        string cache = Directory.CreateTempSubdirectory().FullName;
+        string? Env(string name) => name == "XDG_CACHE_HOME" ? cache : null;
+        Assert.False(DrawStateStamp.Recorded(Env));
+
+        // Whatever the driver, a stamp of this build means the warm-up's scene need not be built ahead.
+        var build = typeof(DrawStateStamp).Assembly.ManifestModule.ModuleVersionId.ToString();
+        DrawStateStamp.For(Path.Combine(cache, "ascent"), "any driver", build, Env).Remember();
+        Assert.True(DrawStateStamp.Recorded(Env));
+
+        DrawStateStamp.For(Path.Combine(cache, "ascent"), "any driver", "an older build", Env).Remember();
+        Assert.False(DrawStateStamp.Recorded(Env));
+    }
+
     [Theory]
     [InlineData("MESA_SHADER_CACHE_DISABLE", "true")]
     [InlineData("MESA_GLSL_CACHE_DISABLE", "1")]
