@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Settings;
@@ -9,6 +10,9 @@ namespace Ascent.Desktop.Window;
 internal sealed class DesktopWindow : IGameWindow, IDisposable
 {
     public const string Title = "Ascent";
+
+    /// <summary>How long a new size may take to come back from the X server (or a window manager) before the window goes on without it.</summary>
+    private static readonly TimeSpan SizeWait = TimeSpan.FromMilliseconds(250);
 
     private (int Width, int Height, Vector2 Position)? windowed;
     private bool closed;
@@ -98,10 +102,60 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
             log(opening.Note);
         }
 
-        Raylib.SetWindowSize(opening.Width, opening.Height);
-        Raylib.SetWindowPosition(opening.X, opening.Y);
         Raylib.SetWindowMinSize(Letterbox.ReferenceWidth / 8, Letterbox.ReferenceHeight / 8);
-        return new DesktopWindow { fullscreenOnShow = opening.Fullscreen };
+        var window = new DesktopWindow { fullscreenOnShow = opening.Fullscreen };
+        if (opening.Fullscreen)
+        {
+            // Already the monitor's size and place while hidden, so going fullscreen on show changes no size.
+            var m = monitors.Count > 0 ? monitors[WindowOpening.MonitorUnder(opening, monitors)] : new MonitorArea(opening.X, opening.Y, opening.Width, opening.Height);
+            window.windowed = (opening.Width, opening.Height, new Vector2(opening.X, opening.Y));
+            SizeHidden(m.Width, m.Height, m.X, m.Y);
+        }
+        else
+        {
+            SizeHidden(opening.Width, opening.Height, opening.X, opening.Y);
+        }
+
+        return window;
+    }
+
+    /// <summary>
+    /// Sizes and places the hidden window, and makes sure its first frame is drawn at that size. raylib takes a
+    /// new size at once but lays frames out for the framebuffer it last heard of until the X server's answer
+    /// comes in with the events, and a software GL driver takes the window's new size only after a swap: a frame
+    /// drawn before both is the old size in a corner of the new window. The swap of a hidden window shows nothing.
+    /// </summary>
+    private static void SizeHidden(int width, int height, int x, int y)
+    {
+        bool resized = !Matches(width, height);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(x, y);
+        if (!resized)
+        {
+            return;
+        }
+
+        var waited = Stopwatch.StartNew();
+        while (!Matches(width, height))
+        {
+            Raylib.PollInputEvents();
+            // A window manager may give another size than the one asked for: that one is then the window's.
+            if (Raylib.IsWindowResized() || waited.Elapsed >= SizeWait)
+            {
+                break;
+            }
+
+            Thread.Sleep(1);
+        }
+
+        Raylib.SwapScreenBuffer();
+    }
+
+    // The framebuffer is in pixels, which on a Mac's Retina screen are more than the window's units.
+    private static bool Matches(int width, int height)
+    {
+        var scale = OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One;
+        return Raylib.GetRenderWidth() == (int)Math.Round(width * scale.X) && Raylib.GetRenderHeight() == (int)Math.Round(height * scale.Y);
     }
 
     private static Task<byte[]>? PaintIcon() => OperatingSystem.IsMacOS() ? null : WindowIcon.Paint();
@@ -145,7 +199,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         if (fullscreenOnShow)
         {
             fullscreenOnShow = false;
-            ToggleFullscreen();
+            Raylib.ToggleFullscreen();
         }
     }
 

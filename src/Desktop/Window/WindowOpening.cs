@@ -30,6 +30,27 @@ public readonly record struct WindowOpening(int Width, int Height, int X, int Y,
         return new WindowOpening(fw, fh, last.X, last.Y, last.Fullscreen, null);
     }
 
+    /// <summary>The monitor under the middle of the opening window, else the nearest one to it.</summary>
+    public static int MonitorUnder(WindowOpening opening, IReadOnlyList<MonitorArea> monitors)
+    {
+        long cx = opening.X + opening.Width / 2, cy = opening.Y + opening.Height / 2;
+        int best = 0;
+        long nearest = long.MaxValue;
+        for (int i = 0; i < monitors.Count; i++)
+        {
+            var m = monitors[i];
+            long dx = Math.Max(0, Math.Max(m.X - cx, cx - (m.X + m.Width - 1)));
+            long dy = Math.Max(0, Math.Max(m.Y - cy, cy - (m.Y + m.Height - 1)));
+            if (dx * dx + dy * dy < nearest)
+            {
+                nearest = dx * dx + dy * dy;
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
     private static int OnMonitor(WindowPlacement placement, IReadOnlyList<MonitorArea> monitors)
     {
         for (int i = 0; i < monitors.Count; i++)

@@ -21,6 +21,15 @@ public sealed class WindowOpeningTests
     public void A_place_counts_only_while_its_title_bar_can_be_grabbed_on_some_monitor(int x, int y, int w, int h, bool on) =>
         Assert.Equal(on, new WindowPlacement(x, y, w, h, false).IsOnAnyMonitor([Main, Left]));
 
+    [Theory]
+    [InlineData(-1000, 300, 1)]   // on the left monitor
+    [InlineData(-200, 300, 0)]    // across both, its middle on the main one
+    [InlineData(-300, 300, 1)]    // across both, its middle on the left one
+    [InlineData(2500, 300, 0)]    // off both: the nearest
+    [InlineData(-1000, -900, 1)]  // above the left one: the nearest
+    public void A_window_goes_fullscreen_on_the_monitor_under_its_middle(int x, int y, int monitor) =>
+        Assert.Equal(monitor, WindowOpening.MonitorUnder(new WindowOpening(450, 800, x, y, true, null), [Main, Left]));
+
     [Fact]
     public void A_size_asked_for_wins_over_the_saved_place()
     {
