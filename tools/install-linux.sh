@@ -34,7 +34,7 @@ if $uninstall; then
   for s in $sizes; do rm -f "$icons/${s}x${s}/apps/ascent.png"; done
   if [ -L "$bin/ascent" ] && [ "$(readlink "$bin/ascent")" = "$lib/ascent" ]; then rm -f "$bin/ascent"; fi
   rm -rf "$lib"
-  # Where the single file unpacked its native library at its first start.
+  # Where an earlier single-file build unpacked its native library at its first start.
   rm -rf "$HOME/.net/ascent"
   refresh
   echo "install-linux: Ascent removed (your progress in $data/ascent is kept)"
@@ -62,6 +62,8 @@ fi
 rm -rf "$lib"
 mkdir -p "$lib" "$apps" "$bin"
 cp -R "$program/ascent" "$program/resources" "$program/services.json" "$lib/"
+# The native build loads the drawing and plotting libraries from beside itself.
+find "$program" -maxdepth 1 -name '*.so' -exec cp {} "$lib/" \;
 ln -sfn "$lib/ascent" "$bin/ascent"
 for s in $sizes; do
   mkdir -p "$icons/${s}x${s}/apps"

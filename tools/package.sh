@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Builds what a player downloads: a self-contained single-file build for each platform, packed as
-# out/ascent-VERSION-RID.tar.gz (Linux, macOS) or .zip (Windows). The version is the project's own
-# (<Version> in Directory.Build.props). Arguments pick the platforms; the default is all three.
+# Builds what a player downloads: a self-contained build for each platform, packed as
+# out/ascent-VERSION-RID.tar.gz (Linux, macOS) or .zip (Windows). The build for this machine's own platform is
+# native code compiled ahead, its debugger symbols set apart as out/ascent-VERSION-RID.dbg; the others are single
+# files. The version is the project's own (<Version> in Directory.Build.props). Arguments pick the platforms; the
+# default is all three.
 #   bash tools/package.sh                 # linux-x64 win-x64 osx-arm64
 #   bash tools/package.sh linux-x64
 set -euo pipefail
@@ -24,8 +26,12 @@ for rid in "${rids[@]}"; do
   esac
   name="ascent-$version-$rid"
   stage="$out/stage/$name"
-  rm -rf "$out/publish/$rid" "$stage"
+  rm -rf "$out/publish/$rid" "$stage" "$out/$name.dbg"
+  symbols="src/Desktop/bin/Release/net10.0/$rid/native/ascent.dbg"
+  rm -f "$symbols"
   dotnet publish src/Desktop -c Release -r "$rid" -o "$out/publish/$rid" -nologo -v q
+  # Not for players: what turns the addresses of a logged stack trace back into source lines.
+  if [ -f "$symbols" ]; then cp "$symbols" "$out/$name.dbg"; fi
   mkdir -p "$stage"
 
   case "$rid" in

@@ -7,6 +7,7 @@
 #      dBFS, cut from the recording by the game's --sound-log; then the mix is checked: Perfect >= Great
 #      >= Good flames, "explode" the loudest event, "upFail" under "upSuccess", the rewards above the engine.
 # Needs: xvfb, xdotool, pulseaudio, pulseaudio-utils, sox, python3.
+# ASCENT_BIN=PATH listens to an already built ascent executable (the player's build) instead of the source tree.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -21,8 +22,12 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 # Build first, with the real home folder where the package cache lives.
-dotnet build src/Desktop -v q -nologo >/dev/null
-game=$(ls src/Desktop/bin/Debug/net*/ascent.dll | head -1)
+if [ -n "${ASCENT_BIN:-}" ]; then
+  game=("$(realpath "$ASCENT_BIN")")
+else
+  dotnet build src/Desktop -v q -nologo >/dev/null
+  game=(dotnet "$(ls src/Desktop/bin/Debug/net*/ascent.dll | head -1)")
+fi
 levels=$PWD/tools/sound-levels.py
 
 work=$(mktemp -d)
@@ -53,14 +58,14 @@ play() {
   sleep 0.5
   xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     log=$1 pattern=$2 count=$3 after=$4; shift 4
-    dotnet "$@" --sound-log "$log" >/dev/null 2>&1 & pid=$!
+    "$@" --sound-log "$log" >/dev/null 2>&1 & pid=$!
     for _ in $(seq 600); do
       kill -0 $pid 2>/dev/null || break
       if [ -f "$log" ] && [ "$(grep -cE "$pattern" "$log")" -ge "$count" ]; then sleep "$after"; break; fi
       sleep 0.1
     done
     kill -TERM $pid 2>/dev/null || true; wait $pid 2>/dev/null || true
-  ' _ "$work/$name.log" "$pattern" "$count" "$after" "$game" --data-dir "$work/$name.data" --size 450x800 "$@" || true
+  ' _ "$work/$name.log" "$pattern" "$count" "$after" "${game[@]}" --data-dir "$work/$name.data" --size 450x800 "$@" || true
   stop_recording
 }
 
@@ -71,7 +76,7 @@ press_upgrades() {
   sleep 0.5
   xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     log=$1; shift
-    dotnet "$@" --sound-log "$log" >/dev/null 2>&1 & pid=$!
+    "$@" --sound-log "$log" >/dev/null 2>&1 & pid=$!
     win=
     for _ in $(seq 100); do win=$(xdotool search --name "^Ascent$" 2>/dev/null | head -1 || true); [ -n "$win" ] && break; sleep 0.1; done
     sleep 2
@@ -82,7 +87,7 @@ press_upgrades() {
       sleep 0.2; xdotool mousedown 1; sleep 0.05; xdotool mouseup 1; sleep 1
     done
     kill -TERM $pid 2>/dev/null || true; wait $pid 2>/dev/null || true
-  ' _ "$work/upgrades.log" "$game" --data-dir "$work/upgrades.data" --size 450x800 || true
+  ' _ "$work/upgrades.log" "${game[@]}" --data-dir "$work/upgrades.data" --size 450x800 || true
   stop_recording
 }
 

@@ -2,6 +2,7 @@
 # The window taken away from outside: under a private Xvfb, the game's window is destroyed by another client
 # (xdotool windowclose), then in a second run the X server itself is killed. Each time the game must end
 # through its own quit: exit status 0, "quit game" in the log, and a departure time stamped after the start.
+# ASCENT_BIN=PATH checks an already built ascent executable (the player's build) instead of building one.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -16,7 +17,11 @@ work=$(mktemp -d)
 xpid=""
 cleanup() { [ -n "$xpid" ] && kill "$xpid" 2>/dev/null; rm -rf "$work"; }
 trap cleanup EXIT
-dotnet build src/Desktop -v q -nologo -o "$work/bin" >/dev/null
+bin=${ASCENT_BIN:-}
+if [ -z "$bin" ]; then
+  dotnet build src/Desktop -v q -nologo -o "$work/bin" >/dev/null
+  bin="$work/bin/ascent"
+fi
 failed=0
 
 for how in windowclose display-killed; do
@@ -28,7 +33,7 @@ for how in windowclose display-killed; do
   export DISPLAY=":$(cat "$work/display")"
   data="$work/data-$how"
   mkdir -p "$data"
-  "$work/bin/ascent" --data-dir "$data" >"$work/out-$how.txt" 2>&1 &
+  "$bin" --data-dir "$data" >"$work/out-$how.txt" 2>&1 &
   game=$!
   window=""
   for _ in $(seq 1 200); do

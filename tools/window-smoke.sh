@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # The window test: runs the game under Xvfb for 120 frames, writes a screenshot of the last one, and
 # fails when there is no PNG or it is of one colour. Extra arguments go to the game.
+# ASCENT_BIN=PATH runs an already built ascent executable (the player's build) instead of the source tree.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -15,9 +16,14 @@ if ! command -v xvfb-run >/dev/null || ! command -v xauth >/dev/null; then
 fi
 
 out=$(mktemp -d)
-dotnet build src/Desktop -v q -nologo >/dev/null
+if [ -n "${ASCENT_BIN:-}" ]; then
+  game=("$ASCENT_BIN")
+else
+  dotnet build src/Desktop -v q -nologo >/dev/null
+  game=(dotnet run --project src/Desktop --no-build --)
+fi
 xvfb-run -a -s "-screen 0 1280x1024x24" \
-  dotnet run --project src/Desktop --no-build -- --frames 120 --screenshot "$out/shot.png" --data-dir "$out/data" "$@"
+  "${game[@]}" --frames 120 --screenshot "$out/shot.png" --data-dir "$out/data" "$@"
 
 if [ ! -s "$out/shot.png" ]; then
   echo "window-smoke: no screenshot was written" >&2
