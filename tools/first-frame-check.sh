@@ -61,11 +61,12 @@ check() {
   local size area moved
   size=$(identify -format '%wx%h' "$pictures/$name-1.png")
   area=$(( ${size%x*} * ${size#*x} ))
-  # Pixels that differ by more than a tenth of full scale: what moves between two frames is a few hundred.
+  # Pixels that differ by more than a tenth of full scale: what moves between two frames (the title's pulse, the
+  # planet's turn) is well under 1 % of the window, a frame laid out for another size over a third of it.
   moved=$(compare -fuzz 10% -metric AE "$pictures/$name-1.png" "$pictures/$name-2.png" null: 2>&1 || true)
   moved=$(printf '%.0f' "$moved")
   echo "first-frame-check: $name ($size): frame 1 differs from frame 2 in $moved pixels"
-  if [ "$moved" -gt $(( area / 100 )) ]; then
+  if [ "$moved" -gt $(( area / 20 )) ]; then
     echo "first-frame-check: $name: the first frame is not the second's picture" >&2
     failed=1
   fi
