@@ -36,8 +36,9 @@ public static class Program
             return RunCommandLine(args);
         }
 
-        // Before the worker starts: the C library's environment is not safe to change under other threads.
+        // Before any other thread: the C library's environment is not safe to change under them.
         ComposeTable.SkipForWindow();
+        DriverPreload.Start(Environment.GetEnvironmentVariable);
 
         // Opening the window is the longest step of start-up: it goes on here while a worker reads the
         // command line and starts the game.
