@@ -6,17 +6,25 @@ namespace Ascent.Desktop.Rendering;
 /// <summary>Retained GPU meshes of the unit shapes, one per shape and level of detail, all built up front.</summary>
 internal sealed class ShapeMeshes : IDisposable
 {
+    private static readonly Lock Gate = new();
+    private static Task<List<((Shape, int) Key, MeshData Data)>>? building;
     private readonly Dictionary<(Shape, int), Mesh> meshes = new();
 
     public ShapeMeshes()
     {
         // A shape coming nearer switches detail mid-flight; no frame should build a mesh for it.
-        foreach (var shape in Enum.GetValues<Shape>())
+        foreach (var (key, data) in Built())
         {
-            foreach (int slices in MeshDetail.Levels(shape))
-            {
-                For(shape, slices);
-            }
+            meshes[key] = Upload(data);
+        }
+    }
+
+    /// <summary>Starts building every mesh's vertices on a worker, so only their upload waits for the window; from any thread.</summary>
+    public static void StartBuilding()
+    {
+        lock (Gate)
+        {
+            building ??= Task.Run(Build);
         }
     }
 
@@ -39,6 +47,34 @@ internal sealed class ShapeMeshes : IDisposable
         }
 
         meshes.Clear();
+    }
+
+    private static List<((Shape, int) Key, MeshData Data)> Built()
+    {
+        StartBuilding();
+        Task<List<((Shape, int) Key, MeshData Data)>> done;
+        lock (Gate)
+        {
+            // Each renderer uploads its own; a later one builds again, as the first ever did.
+            done = building!;
+            building = null;
+        }
+
+        return done.GetAwaiter().GetResult();
+    }
+
+    private static List<((Shape, int) Key, MeshData Data)> Build()
+    {
+        var all = new List<((Shape, int), MeshData)>();
+        foreach (var shape in Enum.GetValues<Shape>())
+        {
+            foreach (int slices in MeshDetail.Levels(shape))
+            {
+                all.Add(((shape, slices), MeshBuilder.Build(shape, slices)));
+            }
+        }
+
+        return all;
     }
 
     private static Mesh Upload(MeshData data)

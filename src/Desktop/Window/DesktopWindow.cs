@@ -145,7 +145,8 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
                 break;
             }
 
-            Thread.Sleep(1);
+            // The answer is a round trip away: a whole millisecond's sleep would mostly wait for nothing.
+            ShortSleep.For(0.0002);
         }
 
         Raylib.SwapScreenBuffer();

@@ -1,6 +1,7 @@
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Bench;
 using Ascent.Desktop.Frame;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Text;
 using Ascent.Engine.Core;
 using Ascent.Engine.Platform;
@@ -41,6 +42,7 @@ public static class WindowHost
         NativeAllocator.Tune();
         var log = new DesktopLog();
         FontSet.StartPreparing(log.Write);
+        ShapeMeshes.StartBuilding();
         var (guessWidth, guessHeight) = options.Saved is { } saved ? (saved.Width, saved.Height) : WindowSizing.Choose(options.Width, options.Height, 0);
         var guess = Letterbox.Fit(guessWidth, guessHeight);
         var starting = Task.Run(() =>
