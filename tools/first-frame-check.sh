@@ -4,6 +4,7 @@
 # moves between two frames; a first frame laid out for another size differs across most of the window.
 # Cases: the default window, a size asked for, a size and a fullscreen remembered in desktop.json (that one
 # also under a window manager when openbox is there). Extra arguments go to the game. Pictures: $FIRST_FRAME_PICTURES if set.
+# ASCENT_BIN=PATH checks an already built ascent executable (the player's build) instead of the source tree.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -28,7 +29,12 @@ trap 'rm -rf "$work"' EXIT
 pictures=${FIRST_FRAME_PICTURES:-$work}
 mkdir -p "$pictures"
 gcc -shared -fPIC -O2 -Wall -o "$work/first-frames.so" tools/linux/first-frames.c -ldl -lX11
-dotnet build src/Desktop -v q -nologo -o "$work/bin" >/dev/null
+if [ -n "${ASCENT_BIN:-}" ]; then
+  game=$ASCENT_BIN
+else
+  dotnet build src/Desktop -v q -nologo -o "$work/bin" >/dev/null
+  game="$work/bin/ascent"
+fi
 printf '{ "window": { "x": 100, "y": 50, "width": 600, "height": 1000, "fullscreen": false } }' >"$work/windowed.json"
 printf '{ "window": { "x": 100, "y": 50, "width": 600, "height": 1000, "fullscreen": true } }' >"$work/fullscreen.json"
 
@@ -50,7 +56,7 @@ check() {
   mkdir -p "$data"
   [ "$saved" != - ] && cp "$work/$saved.json" "$data/desktop.json"
   FIRST_FRAMES_OUT="$work/$name" xvfb-run -a -s "-screen 0 1280x1400x24" "$work/wm.sh" "$wm" \
-    env LD_PRELOAD="$work/first-frames.so" "$work/bin/ascent" --seed 1 --frames 3 --data-dir "$data" "$@" >"$work/$name.log" 2>&1 || true
+    env LD_PRELOAD="$work/first-frames.so" "$game" --seed 1 --frames 3 --data-dir "$data" "$@" >"$work/$name.log" 2>&1 || true
   if [ ! -s "$work/$name-1.ppm" ] || [ ! -s "$work/$name-2.ppm" ]; then
     echo "first-frame-check: $name: no frame was read back from the window" >&2
     failed=1
