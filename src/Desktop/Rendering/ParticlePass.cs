@@ -16,10 +16,14 @@ internal sealed class ParticlePass : IDisposable
     private const float Visible = 0.91f;
 
 
-    /// <summary>Dots smaller than this radius on screen, in pixels, are drawn as squares.</summary>
+    /// <summary>Dots smaller than this radius on screen, in pixels, are drawn as whole squares; larger ones have their corners cut.</summary>
     private const float SmallPixels = 12f;
 
-    private static readonly (float X, float Y)[] OctagonCorners = MakeOctagon();
+    /// <summary>A cut no point of the dot's square reaches: |x| + |y| is at most 2 there.</summary>
+    private const float NoCut = 4f;
+
+    /// <summary>The octagon a dot reaching all of its half size is drawn within, in half sizes, counter-clockwise.</summary>
+    internal static readonly (float X, float Y)[] OctagonCorners = MakeOctagon();
 
     // Counter-clockwise quads covering the octagon: the top cap, a band through the middle, the bottom cap.
     private static readonly int[] OctagonQuads = { 0, 1, 2, 3, 0, 3, 4, 7, 4, 5, 6, 7 };
@@ -96,15 +100,17 @@ internal sealed class ParticlePass : IDisposable
                 var center = Mirror.Point(p.Position);
                 if (e.Stretch > 0f)
                 {
+                    Cut(NoCut);
                     Streak(p, half, e.Stretch, view, reach);
-                }
-                else if (view.Frustum.ScreenRadius(p.Position, half) < SmallPixels)
-                {
-                    Square(center, view.Right * half, view.Up * half, reach * Visible);
                 }
                 else
                 {
-                    Octagon(center, view.Right * half, view.Up * half, reach);
+                    // A large dot keeps to the octagon just around the part that shows: its square's corners
+                    // are cut in the shader, since under software GL the window's thread pays for every
+                    // triangle (six for the octagon) and the rasteriser's threads as much for either.
+                    bool small = view.Frustum.ScreenRadius(p.Position, half) < SmallPixels;
+                    Cut(small ? NoCut : OctagonCut(reach));
+                    Square(center, view.Right * half, view.Up * half, SquareHalf(reach));
                 }
 
                 Drawn++;
@@ -116,7 +122,16 @@ internal sealed class ParticlePass : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>A square around the part of the dot that shows: for a small dot, fewer corners matter more than fewer pixels.</summary>
+    /// <summary>Half the side of the square a dot of this reach is drawn in, in half sizes: the octagon's straight sides lie on it.</summary>
+    internal static float SquareHalf(float reach) => reach * Visible;
+
+    /// <summary>The |x| + |y| past which the square's corners are cut off, leaving the octagon of this reach.</summary>
+    internal static float OctagonCut(float reach) => reach * Visible * MathF.Sqrt(2f);
+
+    /// <summary>Where the shader cuts the corners of the dot's square off, |x| + |y| in half sizes; the normal carries it to each corner.</summary>
+    private static void Cut(float cut) => Rlgl.Normal3f(cut, 1f, 0f);
+
+    /// <summary>A square around the part of the dot that shows: two triangles, its corners cut off as the shader is told.</summary>
     private static void Square(Vector3 center, Vector3 right, Vector3 up, float reach)
     {
         ReadOnlySpan<float> corners = [-1f, 1f, -1f, -1f, 1f, -1f, 1f, 1f];

@@ -108,33 +108,45 @@ public static class ShaderSource
 
     /// <summary>
     /// Particles: the soft dot's falloff is computed instead of sampled, since a texture fetch is the dearest
-    /// part of a fragment under llvmpipe and smoke is almost all fragments.
+    /// part of a fragment under llvmpipe and smoke is almost all fragments. A dot drawn as a square may have
+    /// its corners cut here along the diagonals (|x| + |y| past its cut, in the dot's half sizes): the
+    /// octagon's pixels from two triangles instead of six.
     /// </summary>
     public const string ParticleFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        flat in float fragCut;
         out vec4 finalColor;
         void main()
         {
             vec2 p = fragTexCoord * 2.0 - 1.0;
+            if (abs(p.x) + abs(p.y) > fragCut)
+            {
+                discard;
+            }
+
             float a = max(1.0 - dot(p, p), 0.0);
             finalColor = vec4(fragColor.rgb, fragColor.a * a * a);
         }
         """;
 
+    /// <summary>The cut comes as the normal's x over its y, which survives the normal being made unit length.</summary>
     public const string ParticleVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        flat out float fragCut;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            fragCut = vertexNormal.x / vertexNormal.y;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
