@@ -13,20 +13,13 @@ namespace Ascent.Desktop.Rendering;
 internal sealed class ParticlePass : IDisposable
 {
     /// <summary>Where the dot's alpha, (1 − d²)², falls under 3 %, as a share of its half size.</summary>
-    private const float Visible = 0.91f;
-
+    internal const float Visible = 0.91f;
 
     /// <summary>Dots smaller than this radius on screen, in pixels, are drawn as whole squares; larger ones have their corners cut.</summary>
     private const float SmallPixels = 12f;
 
     /// <summary>A cut no point of the dot's square reaches: |x| + |y| is at most 2 there.</summary>
     private const float NoCut = 4f;
-
-    /// <summary>The octagon a dot reaching all of its half size is drawn within, in half sizes, counter-clockwise.</summary>
-    internal static readonly (float X, float Y)[] OctagonCorners = MakeOctagon();
-
-    // Counter-clockwise quads covering the octagon: the top cap, a band through the middle, the bottom cap.
-    private static readonly int[] OctagonQuads = { 0, 1, 2, 3, 0, 3, 4, 7, 4, 5, 6, 7 };
 
     private readonly Shader shader = Raylib.LoadShaderFromMemory(ShaderSource.ParticleVertex, ShaderSource.ParticleFragment);
 
@@ -62,20 +55,6 @@ internal sealed class ParticlePass : IDisposable
 
     public void Dispose() => Raylib.UnloadShader(shader);
 
-    private static (float X, float Y)[] MakeOctagon()
-    {
-        // The octagon's inner circle is the visible dot; its corners stay inside the billboard's square.
-        float radius = Visible / MathF.Cos(MathF.PI / 8f);
-        var corners = new (float X, float Y)[8];
-        for (int k = 0; k < 8; k++)
-        {
-            var (sin, cos) = MathF.SinCos(MathF.PI / 8f + k * MathF.PI / 4f);
-            corners[k] = (cos * radius, sin * radius);
-        }
-
-        return corners;
-    }
-
     private void DrawBlend(IReadOnlyList<ParticleEffect> effects, CameraView view, ParticleBlend blend)
     {
         Rlgl.Begin((int)DrawMode.Quads);
@@ -100,14 +79,14 @@ internal sealed class ParticlePass : IDisposable
                 var center = Mirror.Point(p.Position);
                 if (e.Stretch > 0f)
                 {
-                    Cut(NoCut);
+                    Cut(OctagonCut(reach));
                     Streak(p, half, e.Stretch, view, reach);
                 }
                 else
                 {
                     // A large dot keeps to the octagon just around the part that shows: its square's corners
                     // are cut in the shader, since under software GL the window's thread pays for every
-                    // triangle (six for the octagon) and the rasteriser's threads as much for either.
+                    // triangle (six for an octagon) and the rasteriser's threads as much for either.
                     bool small = view.Frustum.ScreenRadius(p.Position, half) < SmallPixels;
                     Cut(small ? NoCut : OctagonCut(reach));
                     Square(center, view.Right * half, view.Up * half, SquareHalf(reach));
@@ -131,13 +110,16 @@ internal sealed class ParticlePass : IDisposable
     /// <summary>Where the shader cuts the corners of the dot's square off, |x| + |y| in half sizes; the normal carries it to each corner.</summary>
     private static void Cut(float cut) => Rlgl.Normal3f(cut, 1f, 0f);
 
-    /// <summary>A square around the part of the dot that shows: two triangles, its corners cut off as the shader is told.</summary>
-    private static void Square(Vector3 center, Vector3 right, Vector3 up, float reach)
+    /// <summary>
+    /// A square reaching <paramref name="extent"/> of the half size along <paramref name="right"/> and <paramref name="up"/>:
+    /// two triangles, its corners cut off as the shader is told. Texture coordinates run 0..1 over the whole dot.
+    /// </summary>
+    private static void Square(Vector3 center, Vector3 right, Vector3 up, float extent)
     {
         ReadOnlySpan<float> corners = [-1f, 1f, -1f, -1f, 1f, -1f, 1f, 1f];
         for (int k = 0; k < 4; k++)
         {
-            float x = corners[k * 2] * reach, y = corners[k * 2 + 1] * reach;
+            float x = corners[k * 2] * extent, y = corners[k * 2 + 1] * extent;
             var p = center + right * x + up * y;
             Rlgl.TexCoord2f(0.5f + 0.5f * x, 0.5f - 0.5f * y);
             Rlgl.Vertex3f(p.X, p.Y, p.Z);
@@ -157,29 +139,12 @@ internal sealed class ParticlePass : IDisposable
         var center = Mirror.Point(p.Position);
         if (length < 1e-4f)
         {
-            Octagon(center, view.Right * half, view.Up * half, reach);
+            Square(center, view.Right * half, view.Up * half, SquareHalf(reach));
             return;
         }
 
         var along = (view.Right * x + view.Up * y) / length;
         var across = (view.Right * -y + view.Up * x) / length;
-        Octagon(center - along * length, across * half, along * (length + half), reach);
-    }
-
-    /// <summary>
-    /// An octagon just around the part of the dot that shows, <paramref name="reach"/> of it: a third fewer pixels
-    /// than the full square. Texture coordinates run 0..1 over the square, as the shader expects.
-    /// </summary>
-    private static void Octagon(Vector3 center, Vector3 right, Vector3 up, float reach)
-    {
-        foreach (int k in OctagonQuads)
-        {
-            var (x, y) = OctagonCorners[k];
-            x *= reach;
-            y *= reach;
-            var p = center + right * x + up * y;
-            Rlgl.TexCoord2f(0.5f + 0.5f * x, 0.5f - 0.5f * y);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
+        Square(center - along * length, across * half, along * (length + half), SquareHalf(reach));
     }
 }

@@ -10,7 +10,11 @@ public sealed class ParticleCutTests
     [InlineData(0.2f)]
     public void A_square_with_its_corners_cut_covers_what_the_octagon_covers(float reach)
     {
-        var corners = ParticlePass.OctagonCorners.Select(c => (X: c.X * reach, Y: c.Y * reach)).ToArray();
+        // The regular octagon whose straight sides touch the visible part of the dot, corners between the axes.
+        float radius = ParticlePass.Visible * reach / MathF.Cos(MathF.PI / 8f);
+        var corners = Enumerable.Range(0, 8)
+            .Select(k => (X: radius * MathF.Cos(MathF.PI / 8f + k * MathF.PI / 4f), Y: radius * MathF.Sin(MathF.PI / 8f + k * MathF.PI / 4f)))
+            .ToArray();
         float half = ParticlePass.SquareHalf(reach), cut = ParticlePass.OctagonCut(reach);
         const int steps = 160;
         for (int i = 0; i <= steps; i++)
