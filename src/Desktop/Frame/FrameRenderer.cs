@@ -43,25 +43,13 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     /// <param name="midFrame">Runs after the 3D scene is handed to the GL driver and about every millisecond while the driver finishes the frame: the loop polls the input there.</param>
     public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
     {
-        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
         var origin = area.Origin + shake;
         Raylib.BeginDrawing();
         GpuClear.Now(contents.MainCamera?.Background.ToColor() ?? Color.Black);
-        var viewport = Letterbox.ToFramebuffer(origin.X, origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
-        scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
+        DrawScene(contents, origin, area);
         midFrame?.Invoke();
-
-        Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
-        FlatShading.Begin();
-        ui.Draw(world, origin);
-        foreach (var overlay in overlays)
-        {
-            overlay.Draw(area.Width, area.Height);
-        }
-
-        FlatShading.Textured();
-        Raylib.EndMode2D();
+        DrawInterface(world, origin, area, overlays);
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black);
         // The swap would wait for the rasteriser in one stretch: waited for here instead, polling the input, every blind stretch stays short.
         if (midFrame != null)
@@ -81,27 +69,35 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     /// Draws a 3D scene into the window's back buffer over the play area as a frame would, without presenting
     /// it: for what drawing leaves behind in the GL driver. The next frame's clear paints over it.
     /// </summary>
-    public void DrawUnseen(SceneContents contents, PlayArea area)
-    {
-        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
-        var viewport = Letterbox.ToFramebuffer(area.Origin.X, area.Origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
-        scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
-    }
+    public void DrawUnseen(SceneContents contents, PlayArea area) => DrawScene(contents, area.Origin, area);
 
     /// <summary>Draws the world's interface into the back buffer as a frame would, without presenting it.</summary>
-    public void DrawInterfaceUnseen(World world, PlayArea area)
-    {
-        var origin = area.Origin;
-        Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
-        FlatShading.Begin();
-        ui.Draw(world, origin);
-        FlatShading.Textured();
-        Raylib.EndMode2D();
-    }
+    public void DrawInterfaceUnseen(World world, PlayArea area) => DrawInterface(world, area.Origin, area, []);
 
     public void Dispose()
     {
         scene.Dispose();
+    }
+
+    private void DrawScene(SceneContents contents, Vector2 origin, PlayArea area)
+    {
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
+        var viewport = Letterbox.ToFramebuffer(origin.X, origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
+        scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
+    }
+
+    private void DrawInterface(World world, Vector2 origin, PlayArea area, IReadOnlyList<IWindowOverlay> overlays)
+    {
+        Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
+        FlatShading.Begin();
+        ui.Draw(world, origin);
+        foreach (var overlay in overlays)
+        {
+            overlay.Draw(area.Width, area.Height);
+        }
+
+        FlatShading.Textured();
+        Raylib.EndMode2D();
     }
 }
