@@ -307,19 +307,29 @@ public static class InterfaceBuilder
         panel.SetActive(false);
     }
 
+    /// <summary>
+    /// A row of the settings panel: its caption and a switch, a track that shows mint and "ON" or grey and "OFF"
+    /// (its "On" and "Off" faces) with a white knob that slides to the side it is set to.
+    /// </summary>
     private static void SwitchRow(SceneObject card, string name, string caption, float y)
     {
         var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(660f, 110f));
         TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(215f, 0f), new Vector2(430f, 80f), caption, SettingCaptionSize, Palette.Text, TextAlign.Left);
-        var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 96f));
+        var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(186f, 96f));
         sw.AddComponent<Engine.UI.Button>();
         var on = FullScreen(sw, "On");
-        Panel(on, Palette.Mint, 48f, Palette.MintDeep, 4f);
-        TextNode(on, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "ON", 46f, Palette.Text);
+        var track = Panel(on, Palette.Mint, 48f, Palette.MintDeep, 5f);
+        track.Highlight = Rgba.Hex("#FFFFFF30");
+        TextNode(on, "Label", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(80f, 60f), "ON", 34f, Palette.Text);
         var off = FullScreen(sw, "Off");
-        Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 4f);
-        TextNode(off, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "OFF", 46f, Palette.TextSoft);
+        Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 5f);
+        TextNode(off, "Label", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(80f, 60f), "OFF", 30f, Palette.TextSoft);
         off.SetActive(false);
+        var knob = Node(sw, "Knob", Center, new Vector2(45f, 0f), new Vector2(78f, 78f));
+        var face = Panel(knob, Palette.Text, 39f, Rgba.Hex("#0B103340"), 3f);
+        face.Shape = ImageShape.Circle;
+        face.BlocksPointer = false;
+        sw.AddComponent<SwitchKnob>();
     }
 
     private static void BuildRatePanel(SceneObject canvas)
