@@ -174,11 +174,20 @@ public static class InterfaceBuilder
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
         record.SetActive(false);
-        // Just under the best line, clear of the parachute's canopy as it opens below.
+        // Just under the best line, clear of the parachute's canopy as it opens below; the flight's gauges are gone
+        // by the time it shows. It bursts in with a sparkle and gives way to the score panel.
         var banner = Node(canvas, "New", Top, new Vector2(0f, 292f), new Vector2(600f, 112f));
-        Panel(banner, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
-        Text(banner, "NEW RECORD!", 76f, Palette.Text);
-        Pulse(banner, 0.95f, 1.08f, 0.7f);
+        var pop = banner.AddComponent<PopIn>();
+        pop.From = new Vector3(0.3f, 0.3f, 1f);
+        pop.Seconds = 0.35f;
+        banner.AddComponent<GivesWayToPanels>();
+        var body = FullScreen(banner, "Body");
+        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
+        Pulse(body, 0.96f, 1.05f, 0.7f);
+        var sparkle = banner.AddComponent<Sparkle>();
+        sparkle.Count = 12;
+        sparkle.Seconds = 0.7f;
     }
 
     private static void BuildAltimeter(SceneObject canvas)
@@ -228,10 +237,15 @@ public static class InterfaceBuilder
         // What happened: the flight's height (with the best below it), or the time away.
         TextNode(card, "Info", Top, new Vector2(0f, 196f), new Vector2(700f, 90f), "", 76f, Palette.Text);
         TextNode(card, "Sub", Top, new Vector2(0f, 268f), new Vector2(700f, 50f), "", 38f, Palette.TextSoft);
+        // Takes over from the flight's record banner as the card settles.
         var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-118f, 30f), new Vector2(250f, 64f));
-        Panel(ribbon, Palette.Coral, 32f, Rgba.Hex("#FFFFFFAA"), 4f);
-        TextNode(ribbon, "Label", Center, Vector2.Zero, new Vector2(250f, 64f), "NEW BEST!", 36f, Palette.Text);
-        Pulse(ribbon, 0.96f, 1.06f, 0.7f);
+        var ribbonPop = ribbon.AddComponent<PopIn>();
+        ribbonPop.Delay = 0.3f;
+        ribbonPop.From = new Vector3(0.2f, 0.2f, 1f);
+        var ribbonBody = FullScreen(ribbon, "Body");
+        Panel(ribbonBody, Palette.Coral, 32f, Rgba.Hex("#FFFFFFAA"), 4f);
+        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(250f, 64f), "NEW BEST!", 36f, Palette.Text);
+        Pulse(ribbonBody, 0.96f, 1.06f, 0.7f);
         ribbon.SetActive(false);
         var coin = Node(card, "Coin", Top, new Vector2(-250f, 420f), new Vector2(104f, 104f));
         Panel(coin, Palette.Gold, 52f, Palette.GoldDeep, 9f).Shape = ImageShape.Circle;
@@ -293,19 +307,29 @@ public static class InterfaceBuilder
         panel.SetActive(false);
     }
 
+    /// <summary>
+    /// A row of the settings panel: its caption and a switch, a track that shows mint and "ON" or grey and "OFF"
+    /// (its "On" and "Off" faces) with a white knob that slides to the side it is set to.
+    /// </summary>
     private static void SwitchRow(SceneObject card, string name, string caption, float y)
     {
         var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(660f, 110f));
         TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(215f, 0f), new Vector2(430f, 80f), caption, SettingCaptionSize, Palette.Text, TextAlign.Left);
-        var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 96f));
+        var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(186f, 96f));
         sw.AddComponent<Engine.UI.Button>();
         var on = FullScreen(sw, "On");
-        Panel(on, Palette.Mint, 48f, Palette.MintDeep, 4f);
-        TextNode(on, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "ON", 46f, Palette.Text);
+        var track = Panel(on, Palette.Mint, 48f, Palette.MintDeep, 5f);
+        track.Highlight = Rgba.Hex("#FFFFFF30");
+        TextNode(on, "Label", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(80f, 60f), "ON", 34f, Palette.Text);
         var off = FullScreen(sw, "Off");
-        Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 4f);
-        TextNode(off, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "OFF", 46f, Palette.TextSoft);
+        Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 5f);
+        TextNode(off, "Label", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(80f, 60f), "OFF", 30f, Palette.TextSoft);
         off.SetActive(false);
+        var knob = Node(sw, "Knob", Center, new Vector2(45f, 0f), new Vector2(78f, 78f));
+        var face = Panel(knob, Palette.Text, 39f, Rgba.Hex("#0B103340"), 3f);
+        face.Shape = ImageShape.Circle;
+        face.BlocksPointer = false;
+        sw.AddComponent<SwitchKnob>();
     }
 
     private static void BuildRatePanel(SceneObject canvas)

@@ -293,6 +293,7 @@ public sealed partial class UIControl
         if (SaveData.newPlayer == 1 && rocket.top > SaveData.best)
         {
             Sound.PlaySound("newRecord");
+            newRecordText.Text = NewRecordText;
             newRecord.SetActive(true);
             SaveData.best = rocket.top;
             textRecord.Text = SaveData.best.ToString(CultureInfo.InvariantCulture) + "m";
@@ -300,18 +301,34 @@ public sealed partial class UIControl
         }
         else if (SaveData.newPlayer == 0)
         {
+            // The guided flight keeps no best (its height only says how long the newcomer waited): the banner
+            // celebrates the flight itself and claims no record.
             Sound.PlaySound("newRecord");
+            newRecordText.Text = FirstFlightText;
             newRecord.SetActive(true);
         }
 
         if (rocket.state == StateRocket.Explod)
         {
             CallLater(nameof(GameOver), 0.5f);
+            ClearFlightGauges();
         }
+    }
+
+    public const string NewRecordText = "NEW RECORD!";
+    public const string FirstFlightText = "FIRST FLIGHT!";
+
+    /// <summary>A lost rocket takes its dial and gauge with it: nothing is left to tap or fill.</summary>
+    private void ClearFlightGauges()
+    {
+        dialFill.Owner.Parent!.SetActive(false);
+        boost.Owner.SetActive(false);
+        HidePlayerMaskText();
     }
 
     public void GameOver()
     {
+        bool firstFlight = SaveData.newPlayer == 0;
         endPanel.SetActive(true);
         Rocket.GameOver();
         Game.BeginCelebrate();
@@ -319,7 +336,7 @@ public sealed partial class UIControl
         int h = (int)(Rocket.top * 0.45f);
         Game.getGold = unchecked(m * h);
         ShowScorePanel();
-        FillScoreReadouts();
+        FillScoreReadouts(firstFlight);
         SaveData.Save();
         ShowRatePanel();
     }
