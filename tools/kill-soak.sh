@@ -17,6 +17,9 @@ while [ $# -gt 0 ]; do
   esac
 done
 
+source tools/need.sh
+need python3 python3
+
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 if [ -z "$bin" ]; then
