@@ -1,7 +1,7 @@
-using Ascent.Desktop.Window;
+using Ascent.Desktop.Startup;
 using Raylib_cs;
 
-namespace Ascent.Desktop.Startup;
+namespace Ascent.Desktop.Window;
 
 /// <summary>
 /// The yardstick for start-up: a Raylib-cs window of the game's size that opens, presents one cleared frame
