@@ -57,7 +57,7 @@ play() {
   mkdir -p "$work/$name.data"; printf '%s' "$prefs" > "$work/$name.data/prefs.json"
   record "$name"
   sleep 0.5
-  xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+  xvfb-run -a -n "${ASCENT_DISPLAY_FROM:-99}" -s "-screen 0 1280x1024x24" bash -c '
     log=$1 pattern=$2 count=$3 after=$4; shift 4
     "$@" --sound-log "$log" >/dev/null 2>&1 & pid=$!
     for _ in $(seq 600); do
@@ -75,7 +75,7 @@ press_upgrades() {
   mkdir -p "$work/upgrades.data"; printf '%s' "$(prefs 200 1)" > "$work/upgrades.data/prefs.json"
   record upgrades
   sleep 0.5
-  xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
+  xvfb-run -a -n "${ASCENT_DISPLAY_FROM:-99}" -s "-screen 0 1280x1024x24" bash -c '
     log=$1; shift
     "$@" --sound-log "$log" >/dev/null 2>&1 & pid=$!
     win=

@@ -72,7 +72,12 @@ public static class WindowGame
                     world.Boot();
                     driver.Add(new LaunchFocus(() => driver)).Add(quit)
                         .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
-                    return WindowStart.Started(driver, hostOverlay, adOverlay);
+                    return WindowStart.Started(driver, hostOverlay, adOverlay) with
+                    {
+                        // The start screen untouched: its planet turns and its title breathes, nothing more.
+                        AtRest = () => world is { } w && !w.Ui.ModalOpen && session.Ui is { } ui && ui.startPanel.ActiveSelf,
+                        WakeOnSignal = wake => quit.Raised += wake,
+                    };
                 },
                 finish: s => setup?.Close(s) ?? s,
                 shaker: shaker);

@@ -108,7 +108,7 @@ public static class EconomyRun
         var options = lab.Game;
         var table = CSV.LoadCSV("data");
         int highest = table.AsObject().Count - 1;
-        string text = new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources")).LoadText("CSV/data") ?? "";
+        string text = new FolderResources(ProgramFiles.Resources).LoadText("CSV/data") ?? "";
         var title = new EconomyTitle("data.csv", table.AsObject().Count, EconomyTitle.DigestOf(text), PolicyText(options), seeds);
         var figures = EconomyFigures.From(reports, level => OfflineRate(table, level));
         Console.Write(EconomySummary.Text(title, figures, highest));
