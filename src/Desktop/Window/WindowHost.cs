@@ -1,7 +1,7 @@
 using Ascent.Desktop.Audio;
-using Ascent.Desktop.Bench;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Startup;
 using Ascent.Desktop.Text;
 using Ascent.Engine.Core;
 using Ascent.Engine.Platform;
