@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Bench;
 using Ascent.Desktop.Cli;
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Text;
 using Ascent.Desktop.Window.Demo;
 using Ascent.Desktop.Window;
@@ -18,6 +19,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Start();
+        CrashReport.Install();
         ParentConsole.Attach();
         if (StartupTimeline.BareWindowWanted)
         {
@@ -25,7 +27,14 @@ public static class Program
         }
 
         JitProfile.Start(args, Environment.GetEnvironmentVariable);
-        return Start(args);
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            return CrashReport.Crashed(e);
+        }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -1,3 +1,4 @@
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Services;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
@@ -48,6 +49,7 @@ public static class HeadlessGame
         });
         world = driver.World;
         var runner = new HeadlessRunner(driver, clock).Boot();
+        TestFault.At("headless");
         AutoplayReport? report = null;
         if (options.Autoplay is { } dial)
         {
