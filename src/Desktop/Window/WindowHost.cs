@@ -1,8 +1,8 @@
 using Ascent.Desktop.Audio;
-using Ascent.Desktop.Bench;
 using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Startup;
 using Ascent.Desktop.Text;
 using Ascent.Engine.Core;
 using Ascent.Engine.Platform;
@@ -22,7 +22,7 @@ public static class WindowHost
     private const int SettledFrames = 120;
 
     /// <summary>The frame rate of a screen on which nothing but an idle animation moves.</summary>
-    public const int IdleRate = 30;
+    public const int IdleRate = 20;
 
     /// <summary>After input wakes the wait, raylib's own connection may read it a moment after ours: it is looked for this long.</summary>
     private const double LateInputSeconds = 0.003;

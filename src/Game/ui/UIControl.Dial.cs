@@ -4,7 +4,9 @@ using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Sequences;
 using Ascent.Game.Core;
+using Ascent.Engine.UI;
 using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
 using Ascent.Game.Services;
 
 namespace Ascent.Game.UI;
@@ -159,6 +161,8 @@ public sealed partial class UIControl
         }
 
         Judgements.Add(judgement);
+        // The last dial goes with the tap: its judgement takes the dial's place, above the rocket the climb's punch brings close.
+        label.RequireComponent<UiRect>().MoveTo(new Vector2(0f, third ? InterfaceBuilder.LastJudgementY : InterfaceBuilder.JudgementY));
         StartSequence(ShowEvaluate(label));
         StartSequence(Rocket.DropOnePart(boostCount));
         boostCount++;
