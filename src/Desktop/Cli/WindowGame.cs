@@ -70,7 +70,7 @@ public static class WindowGame
                     });
                     world = driver.World;
                     world.Boot();
-                    driver.Add(new LaunchFocus(() => driver)).Add(quit)
+                    driver.Add(quit)
                         .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
                     return WindowStart.Started(driver, hostOverlay, adOverlay) with
                     {
