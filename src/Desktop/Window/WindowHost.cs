@@ -1,4 +1,5 @@
 using Ascent.Desktop.Audio;
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Startup;
@@ -111,10 +112,14 @@ public static class WindowHost
 
             StartupTimeline.Mark("draw states");
             bool sound = opening.GetAwaiter().GetResult();
-            if (!sound)
+            RaylibTrace.WarningsOnly();
+            foreach (string line in new[] { RunHeader.Window(DesktopWindow.Facts(), RaylibTrace.Facts()), RunHeader.Audio(sound, RaylibTrace.Facts()) ?? AudioDevice.NoDeviceMessage })
             {
-                log.Write(AudioDevice.NoDeviceMessage);
+                log.Write(line);
+                CrashReport.Note(line);
             }
+
+            RaylibTrace.WarnTo(log.Write);
 
             StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
@@ -166,6 +171,7 @@ public static class WindowHost
             {
                 StartupTimeline.FramePresented();
                 drawn++;
+                TestFault.At("frame");
                 if (drawn == SettledFrames && settled != null)
                 {
                     Task.Run(settled);
