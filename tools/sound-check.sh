@@ -4,10 +4,11 @@
 #   1. One Perfect flight has sound in it, and the same flight with the sound switch off is silent.
 #   2. Every sound event of the recorded flights (a Perfect, a Great, a Good and a missed flight, and two
 #      upgrade presses on the start screen, one accepted and one refused) gets a line with its level in
-#      dBFS, cut from the recording by the game's --sound-log; then the mix is checked: Perfect >= Great
+#      dBFS, cut from the recording by the lab's --sound-log; then the mix is checked: Perfect >= Great
 #      >= Good flames, "explode" the loudest event, "upFail" under "upSuccess", the rewards above the engine.
 # Needs: xvfb, xdotool, pulseaudio, pulseaudio-utils, sox, python3.
-# ASCENT_BIN=PATH listens to an already built ascent executable (the player's build) instead of the source tree.
+# The game runs in the lab (ascent-lab), the player's program with the sound log; ASCENT_LAB=PATH listens through
+# an already built ascent-lab instead of the source tree's.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -22,11 +23,11 @@ if [ ${#need[@]} -gt 0 ]; then
 fi
 
 # Build first, with the real home folder where the package cache lives.
-if [ -n "${ASCENT_BIN:-}" ]; then
-  game=("$(realpath "$ASCENT_BIN")")
+if [ -n "${ASCENT_LAB:-}" ]; then
+  game=("$(realpath "$ASCENT_LAB")")
 else
-  dotnet build src/Desktop -v q -nologo >/dev/null
-  game=(dotnet "$(ls src/Desktop/bin/Debug/net*/ascent.dll | head -1)")
+  dotnet build src/Lab -v q -nologo >/dev/null
+  game=(dotnet "$(ls src/Lab/bin/Debug/net*/ascent-lab.dll | head -1)")
 fi
 levels=$PWD/tools/sound-levels.py
 

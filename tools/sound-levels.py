@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Levels of each sound event in a recording of the game, cut by the game's --sound-log.
+"""Levels of each sound event in a recording of the game, cut by the lab's --sound-log.
 
 usage: sound-levels.py RECORDING.wav SOUND.log RECORDING_START_UNIX_SECONDS [--label NAME]
 

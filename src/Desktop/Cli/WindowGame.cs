@@ -1,6 +1,6 @@
-using Ascent.Desktop.Bench;
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Settings;
+using Ascent.Desktop.Startup;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
@@ -15,7 +15,8 @@ namespace Ascent.Desktop.Cli;
 /// <summary>Runs the game in the window with the desktop's stand-ins for the phone's services.</summary>
 public static class WindowGame
 {
-    public static int Run(LaunchOptions options, SceneCatalog scenes)
+    /// <param name="soundLog">A file where the audio device logs each clip it starts, fades and ends (the lab's sound check).</param>
+    public static int Run(LaunchOptions options, SceneCatalog scenes, string? soundLog = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -37,7 +38,7 @@ public static class WindowGame
         {
             // Runs on a worker while the window opens: the data folder, the record, the table and the world.
             int status = WindowHost.Run(
-                WindowFor(options, desktop),
+                WindowFor(options, desktop, soundLog),
                 screen =>
                 {
                     setup = GameSetup.Open(options, clock, out int code);
@@ -69,7 +70,7 @@ public static class WindowGame
                     });
                     world = driver.World;
                     world.Boot();
-                    driver.Add(new LaunchFocus(() => driver)).Add(quit)
+                    driver.Add(quit)
                         .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
                     return WindowStart.Started(driver, hostOverlay, adOverlay) with
                     {
@@ -91,12 +92,26 @@ public static class WindowGame
     /// <summary>What the window says when the record cannot be written (read-only folder, full disk).</summary>
     public const string SaveWarning = "Progress not saved: the data folder cannot be written";
 
+    /// <summary>What the window says at the start after a crash: where its report is, the home folder written as ~.</summary>
+    internal static string CrashWarning(string report, string? home)
+    {
+        string shown = !string.IsNullOrEmpty(home) && report.StartsWith(home.TrimEnd('/') + "/", StringComparison.Ordinal)
+            ? "~" + report[home.TrimEnd('/').Length..]
+            : report;
+        return $"Ascent stopped on an error last time.\nIts report: {shown}";
+    }
+
     /// <summary>The game's session with the desktop's stand-ins for the phone's services, and the overlays that show them.</summary>
     internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world)
     {
         var surface = new HostSurface();
         // Standard error is out of sight for a player who started the game from a launcher.
         setup.Prefs.SaveFailed += _ => surface.ShowWarning(SaveWarning);
+        if (setup.PreviousCrash is { } report)
+        {
+            surface.ShowWarning(CrashWarning(report, Environment.GetEnvironmentVariable("HOME")), 15f);
+        }
+
         var (session, host, ads) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
@@ -119,7 +134,7 @@ public static class WindowGame
     }
 
     // A size asked for wins for that run, and is not remembered over the place the player chose.
-    private static WindowOptions WindowFor(LaunchOptions options, DesktopSettingsFile? desktop)
+    private static WindowOptions WindowFor(LaunchOptions options, DesktopSettingsFile? desktop, string? soundLog)
     {
         bool keep = desktop != null && !options.Width.HasValue && !options.Height.HasValue;
         return new WindowOptions(
@@ -127,7 +142,7 @@ public static class WindowGame
             options.Height,
             options.Frames,
             options.Screenshot,
-            options.SoundLog,
+            soundLog,
             Saved: keep ? desktop!.Current.Window : null,
             Remember: keep ? desktop!.Remember : null);
     }

@@ -1,7 +1,8 @@
 using Ascent.Desktop.Audio;
-using Ascent.Desktop.Bench;
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Startup;
 using Ascent.Desktop.Text;
 using Ascent.Engine.Core;
 using Ascent.Engine.Platform;
@@ -21,7 +22,7 @@ public static class WindowHost
     private const int SettledFrames = 120;
 
     /// <summary>The frame rate of a screen on which nothing but an idle animation moves.</summary>
-    public const int IdleRate = 30;
+    public const int IdleRate = 20;
 
     /// <summary>After input wakes the wait, raylib's own connection may read it a moment after ours: it is looked for this long.</summary>
     private const double LateInputSeconds = 0.003;
@@ -111,10 +112,14 @@ public static class WindowHost
 
             StartupTimeline.Mark("draw states");
             bool sound = opening.GetAwaiter().GetResult();
-            if (!sound)
+            RaylibTrace.WarningsOnly();
+            foreach (string line in new[] { RunHeader.Window(DesktopWindow.Facts(), RaylibTrace.Facts()), RunHeader.Audio(sound, RaylibTrace.Facts()) ?? AudioDevice.NoDeviceMessage })
             {
-                log.Write(AudioDevice.NoDeviceMessage);
+                log.Write(line);
+                CrashReport.Note(line);
             }
+
+            RaylibTrace.WarnTo(log.Write);
 
             StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
@@ -166,6 +171,7 @@ public static class WindowHost
             {
                 StartupTimeline.FramePresented();
                 drawn++;
+                TestFault.At("frame");
                 if (drawn == SettledFrames && settled != null)
                 {
                     Task.Run(settled);
