@@ -9,12 +9,14 @@ namespace Ascent.Desktop.Cli;
 public sealed class GameSetup : IDisposable
 {
     private readonly LogFile? logFile;
+    private readonly RepeatFold? fold;
 
-    private GameSetup(string dataDir, EngineLog log, LogFile? logFile, JsonFilePreferenceStore prefs)
+    private GameSetup(string dataDir, EngineLog log, LogFile? logFile, RepeatFold? fold, JsonFilePreferenceStore prefs)
     {
         DataDir = dataDir;
         Log = log;
         this.logFile = logFile;
+        this.fold = fold;
         Prefs = prefs;
     }
 
@@ -49,7 +51,9 @@ public sealed class GameSetup : IDisposable
 
         var log = new EngineLog();
         var logFile = new LogFile(Path.Combine(dataDir, "log.txt"), clock, failed: line => Console.Error.WriteLine($"ascent: {line}"));
-        log.AddSink(logFile.Write);
+        // The file keeps what helps a bug report: a long run's thousands of routine lines are counted, not copied.
+        var fold = new RepeatFold(logFile.Write);
+        log.AddSink(fold.Write);
         string header = RunHeader.Program(dataDir);
         log.Write(header);
         CrashReport.Note(header);
@@ -66,7 +70,7 @@ public sealed class GameSetup : IDisposable
         {
             var prefs = new JsonFilePreferenceStore(dataDir, log.Write, () => clock.UtcNow, kinds: SaveData.StoredKinds);
             prefs.SaveFailed += line => Console.Error.WriteLine($"ascent: {line}");
-            return new GameSetup(dataDir, log, logFile, prefs) { PreviousCrash = crashed };
+            return new GameSetup(dataDir, log, logFile, fold, prefs) { PreviousCrash = crashed };
         }
         catch (Exception e) when (e is StoreLockedException or StoreUnusableException)
         {
@@ -132,6 +136,7 @@ public sealed class GameSetup : IDisposable
     public void Dispose()
     {
         Prefs.Dispose();
+        fold?.Close();
         logFile?.Dispose();
     }
 }
