@@ -28,18 +28,18 @@ public static class HeadlessGame
         seed = 0;
         // The device clock starts at the real "now" and then moves with simulated time.
         var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local);
-        using var setup = GameSetup.Open(options, clock, out int code);
+        using var setup = GameSetup.Open(options, clock, out Refusal? refused);
         if (setup == null)
         {
-            return code;
+            return refused!.Status;
         }
 
         World? world = null;
         var (session, _, _) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Instant, new HostSurface(), shake: _ => { }, openPage: _ => false, () => world);
-        if (!GameSetup.CheckTable(session, out code))
+        if (!GameSetup.CheckTable(session, out refused))
         {
-            return code;
+            return refused!.Status;
         }
 
         seed = options.Seed ?? Environment.TickCount;
