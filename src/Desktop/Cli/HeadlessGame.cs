@@ -31,7 +31,7 @@ public static class HeadlessGame
         {
             if (ThrowAwayFolder() is not { } folder)
             {
-                return 4;
+                return GameSetup.DataFolderStatus;
             }
 
             options = options with { DataDir = folder };
@@ -40,18 +40,18 @@ public static class HeadlessGame
         // The device clock starts at the real "now" and then moves with simulated time.
         var real = new SystemClock();
         var clock = new ManualClock(real.UtcNow, TimeZoneInfo.Local);
-        using var setup = GameSetup.Open(options, clock, out int code);
+        using var setup = GameSetup.Open(options, clock, out Refusal? refused);
         if (setup == null)
         {
-            return code;
+            return refused!.Status;
         }
 
         World? world = null;
         var (session, _, _) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Instant, new HostSurface(), shake: _ => { }, openPage: _ => false, () => world);
-        if (!GameSetup.CheckTable(session, out code))
+        if (!GameSetup.CheckTable(session, out refused))
         {
-            return code;
+            return refused!.Status;
         }
 
         seed = options.Seed ?? Environment.TickCount;

@@ -29,6 +29,7 @@ public static class WindowGame
         GameSetup? setup = null;
         World? world = null;
         FrameDriver? driver = null;
+        RunningInstance? front = null;
         using var quit = new QuitOnSignal(() => world);
         // The window's place must be known before it opens; what the file had to say waits for the game's log.
         var early = new List<string>();
@@ -41,19 +42,21 @@ public static class WindowGame
                 WindowFor(options, desktop, soundLog),
                 screen =>
                 {
-                    setup = GameSetup.Open(options, clock, out int code);
+                    setup = GameSetup.Open(options, clock, out Refusal? refused);
                     if (setup == null)
                     {
-                        return WindowStart.Failed(code);
+                        return WindowStart.Failed(refused!.Status, refused.Message);
                     }
+
+                    front = RunningInstance.Listen(setup.DataDir);
 
                     early.ForEach(setup.Log.Write);
                     log = setup.Log.Write;
 
                     var (session, hostOverlay, adOverlay) = Session(options, setup, clock, shaker, () => world);
-                    if (!GameSetup.CheckTable(session, out code))
+                    if (!GameSetup.CheckTable(session, out refused))
                     {
-                        return WindowStart.Failed(code);
+                        return WindowStart.Failed(refused!.Status, refused.Message);
                     }
 
                     StartupTimeline.Mark("setup");
@@ -76,7 +79,12 @@ public static class WindowGame
                     {
                         // The start screen untouched: its planet turns and its title breathes, nothing more.
                         AtRest = () => world is { } w && !w.Ui.ModalOpen && session.Ui is { } ui && ui.startPanel.ActiveSelf,
-                        WakeOnSignal = wake => quit.Raised += wake,
+                        WakeOnSignal = wake =>
+                        {
+                            quit.Raised += wake;
+                            front?.Requested += wake;
+                        },
+                        FrontWanted = () => front?.TakeRequest() == true,
                     };
                 },
                 finish: s => setup?.Close(s) ?? s,
@@ -85,6 +93,7 @@ public static class WindowGame
         }
         finally
         {
+            front?.Dispose();
             setup?.Dispose();
         }
     }

@@ -57,6 +57,7 @@ public sealed partial class UIControl
 
         FillOfflineReadouts();
         offlinePanel.SetActive(true);
+        RollReadouts(offlinePanel, null);
     }
 
     /// <summary>Pays gold earned away at once and says so, leaving the reward on offer untouched.</summary>
