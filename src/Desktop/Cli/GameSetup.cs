@@ -21,6 +21,9 @@ public sealed class GameSetup : IDisposable
     /// <summary>The exit status when the record could not be written at quit: progress is lost.</summary>
     public const int NotSavedStatus = 5;
 
+    /// <summary>The exit status when the data table is missing or malformed.</summary>
+    public const int TableStatus = 3;
+
     /// <summary>The exit status when the game ran but its report could not be written.</summary>
     public const int ReportNotWrittenStatus = 6;
 
@@ -80,35 +83,47 @@ public sealed class GameSetup : IDisposable
 
     /// <summary>
     /// Reads the data table once into the session's cache, before any world exists, so a missing or malformed
-    /// table stops the game with one clear line.
+    /// table stops the game with one clear line: the shipped table, or the designer's copy at <paramref name="tablePath"/>.
     /// </summary>
-    public static bool CheckTable(GameSession session, out int exitCode)
+    public static bool CheckTable(GameSession session, string? tablePath, out int exitCode)
     {
-        exitCode = 0;
+        exitCode = TableStatus;
         var resources = new FolderResources(ProgramFiles.Resources);
-        var worldLoader = session.TextLoader;
-        session.Enter().TextLoader = resources.LoadText;
+        string? text;
         try
         {
-            CSV.LoadCSV("data");
-            return true;
+            text = tablePath != null ? File.ReadAllText(tablePath) : resources.LoadText("CSV/data");
         }
-        catch (AssetMissingException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"ascent: {e.Message} (looked in {ProgramFiles.Resources})");
+            Console.Error.WriteLine($"ascent: cannot read the table {tablePath}: {e.Message}");
+            return false;
+        }
+
+        if (text == null)
+        {
+            Console.Error.WriteLine($"ascent: missing asset: CSV/data (looked in {ProgramFiles.Resources})");
+            return false;
+        }
+
+        var worldLoader = session.TextLoader;
+        session.Enter().TextLoader = path => path == "CSV/data" ? text : resources.LoadText(path);
+        try
+        {
+            var root = CSV.LoadCSV("data");
+            session.Table = LoadedTable.Of(tablePath != null ? Path.GetFileName(tablePath) : LoadedTable.ShippedName, text, root);
+            exitCode = 0;
+            return true;
         }
         catch (TableFormatException e)
         {
-            Console.Error.WriteLine($"ascent: {e.Message}");
+            Console.Error.WriteLine($"ascent: {e.Message}" + (tablePath != null ? $" (in {tablePath})" : ""));
+            return false;
         }
-
         finally
         {
             session.TextLoader = worldLoader;
         }
-
-        exitCode = 3;
-        return false;
     }
 
     /// <summary>

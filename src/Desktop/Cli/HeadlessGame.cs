@@ -37,7 +37,7 @@ public static class HeadlessGame
         World? world = null;
         var (session, _, _) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Instant, new HostSurface(), shake: _ => { }, openPage: _ => false, () => world);
-        if (!GameSetup.CheckTable(session, out code))
+        if (!GameSetup.CheckTable(session, options.Table, out code))
         {
             return code;
         }

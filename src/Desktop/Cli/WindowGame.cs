@@ -1,6 +1,7 @@
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Settings;
 using Ascent.Desktop.Startup;
+using Ascent.Desktop.Tables;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
@@ -29,6 +30,7 @@ public static class WindowGame
         GameSetup? setup = null;
         World? world = null;
         FrameDriver? driver = null;
+        TableWatch? tables = null;
         using var quit = new QuitOnSignal(() => world);
         // The window's place must be known before it opens; what the file had to say waits for the game's log.
         var early = new List<string>();
@@ -51,7 +53,7 @@ public static class WindowGame
                     log = setup.Log.Write;
 
                     var (session, hostOverlay, adOverlay) = Session(options, setup, clock, shaker, () => world);
-                    if (!GameSetup.CheckTable(session, out code))
+                    if (!GameSetup.CheckTable(session, options.Table, out code))
                     {
                         return WindowStart.Failed(code);
                     }
@@ -69,14 +71,33 @@ public static class WindowGame
                         PauseWhenAway = desktop?.PauseWhenAway,
                     });
                     world = driver.World;
+                    if (options.Table is { } tablePath)
+                    {
+                        tables = new TableWatch(tablePath, session.Table!, setup.Log.Write, news => hostOverlay.Surface.ShowWarning(news.Text, news.Seconds, news.Calm));
+                        world.SceneLoading += _ => tables.TakeInto(session);
+                        tables.Start();
+                    }
+
                     world.Boot();
                     driver.Add(quit)
                         .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
+                    if (tables != null)
+                    {
+                        driver.Add(tables);
+                    }
+
                     return WindowStart.Started(driver, hostOverlay, adOverlay) with
                     {
                         // The start screen untouched: its planet turns and its title breathes, nothing more.
                         AtRest = () => world is { } w && !w.Ui.ModalOpen && session.Ui is { } ui && ui.startPanel.ActiveSelf,
-                        WakeOnSignal = wake => quit.Raised += wake,
+                        WakeOnSignal = wake =>
+                        {
+                            quit.Raised += wake;
+                            if (tables != null)
+                            {
+                                tables.Noticed += wake;
+                            }
+                        },
                     };
                 },
                 finish: s => setup?.Close(s) ?? s,
@@ -85,6 +106,7 @@ public static class WindowGame
         }
         finally
         {
+            tables?.Dispose();
             setup?.Dispose();
         }
     }
