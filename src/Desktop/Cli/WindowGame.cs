@@ -30,6 +30,7 @@ public static class WindowGame
         GameSetup? setup = null;
         World? world = null;
         FrameDriver? driver = null;
+        RunningInstance? front = null;
         TableWatch? tables = null;
         using var quit = new QuitOnSignal(() => world);
         // The window's place must be known before it opens; what the file had to say waits for the game's log.
@@ -43,19 +44,21 @@ public static class WindowGame
                 WindowFor(options, desktop, soundLog),
                 screen =>
                 {
-                    setup = GameSetup.Open(options, clock, out int code);
+                    setup = GameSetup.Open(options, clock, out Refusal? refused);
                     if (setup == null)
                     {
-                        return WindowStart.Failed(code);
+                        return WindowStart.Failed(refused!.Status, refused.Message);
                     }
+
+                    front = RunningInstance.Listen(setup.DataDir);
 
                     early.ForEach(setup.Log.Write);
                     log = setup.Log.Write;
 
                     var (session, hostOverlay, adOverlay) = Session(options, setup, clock, shaker, () => world);
-                    if (!GameSetup.CheckTable(session, options.Table, out code))
+                    if (!GameSetup.CheckTable(session, options.Table, out refused))
                     {
-                        return WindowStart.Failed(code);
+                        return WindowStart.Failed(refused!.Status, refused.Message);
                     }
 
                     StartupTimeline.Mark("setup");
@@ -93,11 +96,10 @@ public static class WindowGame
                         WakeOnSignal = wake =>
                         {
                             quit.Raised += wake;
-                            if (tables != null)
-                            {
-                                tables.Noticed += wake;
-                            }
+                            front?.Requested += wake;
+                            tables?.Noticed += wake;
                         },
+                        FrontWanted = () => front?.TakeRequest() == true,
                     };
                 },
                 finish: s => setup?.Close(s) ?? s,
@@ -106,6 +108,7 @@ public static class WindowGame
         }
         finally
         {
+            front?.Dispose();
             tables?.Dispose();
             setup?.Dispose();
         }

@@ -86,6 +86,11 @@ public static class WindowHost
         if (started.Driver is not { } driver)
         {
             CloseAudio(opening);
+            if (started.Refusal is { } refusal)
+            {
+                RefusalWindow.Show(refusal);
+            }
+
             return started.ExitStatus;
         }
 
@@ -124,9 +129,20 @@ public static class WindowHost
             StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
             using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog, atRest: started.AtRest);
+            if (StartupTimeline.StartHeld)
+            {
+                driver.Away.Hold();
+            }
+
             using var events = new EventWait(X11Events.Open());
             started.WakeOnSignal?.Invoke(events.Wake);
-            RunFrames(loop, options, warming ? stamp.Remember : null, events);
+            RunFrames(loop, options, warming ? stamp.Remember : null, events, () =>
+            {
+                if (started.FrontWanted?.Invoke() == true)
+                {
+                    DesktopWindow.BringToFront();
+                }
+            });
             if (X11Watch.WindowLost is { } why)
             {
                 log.Write($"window: {why}; quitting");
@@ -155,7 +171,8 @@ public static class WindowHost
     }
 
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown: the driver writes its disk cache behind the frames.</param>
-    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events)
+    /// <param name="beforeFrame">Called on this thread before each frame and after each wait.</param>
+    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action beforeFrame)
     {
         var clock = new FrameClock();
         var slot = new FrameSlot(DesktopWindow.RefreshRate);
@@ -163,6 +180,7 @@ public static class WindowHost
         int drawn = 0;
         while (true)
         {
+            beforeFrame();
             double began = clock.Now;
             float dt = clock.Tick();
             bool last = limit.HasValue && drawn + 1 >= limit.Value;

@@ -120,6 +120,7 @@ public sealed partial class GameControl : Component
     protected override void OnQuit()
     {
         Log.Write("quit game");
+        UIControl.Instance.PayOfferAtQuit();
         Depart();
     }
 
