@@ -1,6 +1,7 @@
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Settings;
 using Ascent.Desktop.Startup;
+using Ascent.Desktop.Tables;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
@@ -30,6 +31,7 @@ public static class WindowGame
         World? world = null;
         FrameDriver? driver = null;
         RunningInstance? front = null;
+        TableWatch? tables = null;
         using var quit = new QuitOnSignal(() => world);
         // The window's place must be known before it opens; what the file had to say waits for the game's log.
         var early = new List<string>();
@@ -54,7 +56,7 @@ public static class WindowGame
                     log = setup.Log.Write;
 
                     var (session, hostOverlay, adOverlay) = Session(options, setup, clock, shaker, () => world);
-                    if (!GameSetup.CheckTable(session, out refused))
+                    if (!GameSetup.CheckTable(session, options.Table, out refused))
                     {
                         return WindowStart.Failed(refused!.Status, refused.Message);
                     }
@@ -72,9 +74,21 @@ public static class WindowGame
                         PauseWhenAway = desktop?.PauseWhenAway,
                     });
                     world = driver.World;
+                    if (options.Table is { } tablePath)
+                    {
+                        tables = new TableWatch(tablePath, session.Table!, setup.Log.Write, news => hostOverlay.Surface.ShowWarning(news.Text, news.Seconds, news.Calm));
+                        world.SceneLoading += _ => tables.TakeInto(session);
+                        tables.Start();
+                    }
+
                     world.Boot();
                     driver.Add(quit)
                         .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
+                    if (tables != null)
+                    {
+                        driver.Add(tables);
+                    }
+
                     return WindowStart.Started(driver, hostOverlay, adOverlay) with
                     {
                         // The start screen untouched: its planet turns and its title breathes, nothing more.
@@ -83,6 +97,7 @@ public static class WindowGame
                         {
                             quit.Raised += wake;
                             front?.Requested += wake;
+                            tables?.Noticed += wake;
                         },
                         FrontWanted = () => front?.TakeRequest() == true,
                     };
@@ -94,6 +109,7 @@ public static class WindowGame
         finally
         {
             front?.Dispose();
+            tables?.Dispose();
             setup?.Dispose();
         }
     }

@@ -129,6 +129,11 @@ public static class WindowHost
             StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
             using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog, atRest: started.AtRest);
+            if (StartupTimeline.StartHeld)
+            {
+                driver.Away.Hold();
+            }
+
             using var events = new EventWait(X11Events.Open());
             started.WakeOnSignal?.Invoke(events.Wake);
             RunFrames(loop, options, warming ? stamp.Remember : null, events, () =>
