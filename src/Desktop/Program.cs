@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Ascent.Desktop.Cli;
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Startup;
 using Ascent.Desktop.Window;
 
@@ -10,13 +11,21 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Start();
+        CrashReport.Install();
         ParentConsole.Attach();
         if (StartupTimeline.BareWindowWanted)
         {
             return BareWindow.Run();
         }
 
-        return Start(args);
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            return CrashReport.Crashed(e);
+        }
     }
 
     // Kept apart so the bare window's start-up never loads the plan, the command line or the game.

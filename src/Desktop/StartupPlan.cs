@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Cli;
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Startup;
@@ -155,7 +156,7 @@ public sealed class StartupPlan
             .Add("show", First, ["world"], () => window!.Show())
             .Add("renderer", First, ["world", "fonts", "shape meshes"], MakeRenderer, stage: true)
             .Add("draw states", First, ["renderer", "warm-up scene"], WarmUpDrawStates, stage: true)
-            .Add("audio", First, ["audio device"], SayIfSilent, stage: true)
+            .Add("audio", First, ["audio device"], WriteHeader, stage: true)
             .Add("frames", First, ["show", "draw states", "audio"], () => status = WindowHost.Play(
                 window!, renderer!, started!, sound, windowOptions, shaker, log, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented))
             .Add("close window", First, ["frames", "audio device"], CloseWindow, always: true);
@@ -287,12 +288,17 @@ public sealed class StartupPlan
         }
     }
 
-    private void SayIfSilent()
+    /// <summary>The log's header of the window and the sound device, raylib's own words among them; its warnings go to the log from here on.</summary>
+    private void WriteHeader()
     {
-        if (!sound)
+        RaylibTrace.WarningsOnly();
+        foreach (string line in new[] { RunHeader.Window(DesktopWindow.Facts(), RaylibTrace.Facts()), RunHeader.Audio(sound, RaylibTrace.Facts()) ?? AudioDevice.NoDeviceMessage })
         {
-            log.Write(AudioDevice.NoDeviceMessage);
+            log.Write(line);
+            CrashReport.Note(line);
         }
+
+        RaylibTrace.WarnTo(log.Write);
     }
 
     private void CloseWindow()

@@ -9,10 +9,7 @@ internal static class AudioDevice
 
     public static bool Open(Action<string> log)
     {
-        // raylib would add its own warning to the line below.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaQuiet.During(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             return true;

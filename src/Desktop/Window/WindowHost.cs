@@ -1,4 +1,5 @@
 using Ascent.Desktop.Audio;
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Sequences;
@@ -17,7 +18,7 @@ internal static class WindowHost
     private const int SettledFrames = 120;
 
     /// <summary>The frame rate of a screen on which nothing but an idle animation moves.</summary>
-    public const int IdleRate = 30;
+    public const int IdleRate = 20;
 
     /// <summary>After input wakes the wait, raylib's own connection may read it a moment after ours: it is looked for this long.</summary>
     private const double LateInputSeconds = 0.003;
@@ -67,6 +68,7 @@ internal static class WindowHost
             {
                 presented?.Invoke();
                 drawn++;
+                TestFault.At("frame");
                 if (drawn == SettledFrames && settled != null)
                 {
                     Task.Run(settled);
