@@ -44,6 +44,7 @@ public sealed class StartupPlan
     private bool sound;
     private FrameRenderer? renderer;
     private DrawStateStamp? stamp;
+    private string? refusal;
 
     private StartupPlan(bool withWorker, Func<string, string?> env)
     {
@@ -159,7 +160,8 @@ public sealed class StartupPlan
             .Add("audio", First, ["audio device"], WriteHeader, stage: true)
             .Add("frames", First, ["show", "draw states", "audio"], () => status = WindowHost.Play(
                 window!, renderer!, started!, sound, windowOptions, shaker, log, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented))
-            .Add("close window", First, ["frames", "audio device"], CloseWindow, always: true);
+            .Add("refusal", First, ["frames", "game"], ShowRefusal, always: true)
+            .Add("close window", First, ["refusal", "audio device"], CloseWindow, always: true);
     }
 
     private StartupPlan Add(string name, StepThread thread, string[] waitsFor, Action body, bool stage = false, bool always = false)
@@ -209,10 +211,17 @@ public sealed class StartupPlan
 
     private void OpenRecord()
     {
-        if (!game!.OpenRecord(out int code))
+        if (!game!.OpenRecord(out var refused))
         {
-            End(code);
+            Refuse(refused!.Status, refused.Message);
         }
+    }
+
+    /// <summary>Ends a start that cannot go on; why, when there is something to say, shows in the window (<see cref="ShowRefusal"/>).</summary>
+    private void Refuse(int code, string? why)
+    {
+        refusal = why;
+        End(code);
     }
 
     /// <summary>The play area the window will most likely have; the first frame corrects the size before anything is laid out.</summary>
@@ -232,7 +241,7 @@ public sealed class StartupPlan
         }
         else if (started.Driver == null)
         {
-            End(started.ExitStatus);
+            Refuse(started.ExitStatus, started.Refusal);
         }
     }
 
@@ -299,6 +308,22 @@ public sealed class StartupPlan
         }
 
         RaylibTrace.WarnTo(log.Write);
+    }
+
+    /// <summary>A player who started the game from a launcher never sees standard error: why it cannot start shows in the window.</summary>
+    private void ShowRefusal()
+    {
+        if (refusal == null)
+        {
+            return;
+        }
+
+        window ??= DesktopWindow.Open(windowOptions.Width, windowOptions.Height, windowOptions.Saved, vsync: false, log.Write, openedAhead, icon);
+        openedAhead = null;
+        if (window != null)
+        {
+            RefusalWindow.Show(refusal);
+        }
     }
 
     private void CloseWindow()

@@ -25,7 +25,7 @@ public sealed class GameOptions
 
     public Option<string?> DataDir { get; } = new("--data-dir")
     {
-        Description = "Folder for the player record, the window's place, the log and events (default: $XDG_DATA_HOME/ascent or ~/.local/share/ascent).",
+        Description = "Folder for the player record, the window's place, the log and events (default: $XDG_DATA_HOME/ascent or ~/.local/share/ascent; headless, a new throw-away folder).",
         HelpName = "DIR",
         CustomParser = OptionParsers.Folder("--data-dir"),
     };

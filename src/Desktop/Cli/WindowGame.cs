@@ -32,6 +32,7 @@ internal sealed class WindowGame : IDisposable
     private AdOverlay? adOverlay;
     private World? world;
     private FrameDriver? driver;
+    private RunningInstance? front;
 
     public WindowGame(LaunchOptions options, SceneCatalog scenes)
     {
@@ -51,19 +52,20 @@ internal sealed class WindowGame : IDisposable
         return WindowFor(options, desktop, soundLog);
     }
 
-    /// <summary>The data folder, the record and the table; false (with its status) when the game cannot start.</summary>
-    public bool OpenRecord(out int status)
+    /// <summary>The data folder, the record and the table; false (with why, said already) when the game cannot start.</summary>
+    public bool OpenRecord(out Refusal? refused)
     {
-        setup = GameSetup.Open(options, clock, out status);
+        setup = GameSetup.Open(options, clock, out refused);
         if (setup == null)
         {
             return false;
         }
 
+        front = RunningInstance.Listen(setup.DataDir);
         early.ForEach(setup.Log.Write);
         log = setup.Log.Write;
         (session, hostOverlay, adOverlay) = Session(options, setup, clock, Shaker, () => world);
-        return GameSetup.CheckTable(session, out status);
+        return GameSetup.CheckTable(session, out refused);
     }
 
     /// <summary>Makes and boots the world for the play area the window will most likely have.</summary>
@@ -95,7 +97,12 @@ internal sealed class WindowGame : IDisposable
         {
             // The start screen untouched: its planet turns and its title breathes, nothing more.
             AtRest = () => world is { } w && !w.Ui.ModalOpen && game.Ui is { } ui && ui.startPanel.ActiveSelf,
-            WakeOnSignal = wake => quit.Raised += wake,
+            WakeOnSignal = wake =>
+            {
+                quit.Raised += wake;
+                front?.Requested += wake;
+            },
+            FrontWanted = () => front?.TakeRequest() == true,
         };
     }
 
@@ -104,6 +111,7 @@ internal sealed class WindowGame : IDisposable
 
     public void Dispose()
     {
+        front?.Dispose();
         setup?.Dispose();
         quit.Dispose();
     }

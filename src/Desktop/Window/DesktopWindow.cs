@@ -183,6 +183,17 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
             name, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor));
     }
 
+    /// <summary>Shows the window over the others and gives it the keyboard, as far as the window manager allows.</summary>
+    public static void BringToFront()
+    {
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        Raylib.SetWindowFocused();
+    }
+
     public void Show()
     {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

@@ -37,7 +37,13 @@ internal static class WindowHost
         using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shaker, soundLog, atRest: started.AtRest);
         using var events = new EventWait(X11Events.Open());
         started.WakeOnSignal?.Invoke(events.Wake);
-        RunFrames(loop, options, settled, events, presented);
+        RunFrames(loop, options, settled, events, presented, () =>
+        {
+            if (started.FrontWanted?.Invoke() == true)
+            {
+                DesktopWindow.BringToFront();
+            }
+        });
         if (X11Watch.WindowLost is { } why)
         {
             log.Write($"window: {why}; quitting");
@@ -52,7 +58,8 @@ internal static class WindowHost
     }
 
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown: the driver writes its disk cache behind the frames.</param>
-    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action? presented)
+    /// <param name="beforeFrame">Called on this thread before each frame and after each wait.</param>
+    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action? presented, Action beforeFrame)
     {
         var clock = new FrameClock();
         var slot = new FrameSlot(DesktopWindow.RefreshRate);
@@ -60,6 +67,7 @@ internal static class WindowHost
         int drawn = 0;
         while (true)
         {
+            beforeFrame();
             double began = clock.Now;
             float dt = clock.Tick();
             bool last = limit.HasValue && drawn + 1 >= limit.Value;

@@ -40,9 +40,9 @@ public static class EconomyRun
     public static int Players(LabOptions lab, int count)
     {
         var options = lab.Game;
-        if (!GameSetup.CheckTable(new GameSession(), out int code))
+        if (!GameSetup.CheckTable(new GameSession(), out Refusal? refused))
         {
-            return code;
+            return refused!.Status;
         }
 
         var folder = Directory.CreateTempSubdirectory("ascent-players-");
