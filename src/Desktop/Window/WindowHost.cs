@@ -1,6 +1,7 @@
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
+using Ascent.Desktop.Startup;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Sequences;
 
@@ -35,6 +36,11 @@ internal static class WindowHost
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
         using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shaker, soundLog, atRest: started.AtRest);
+        if (StartupTimeline.StartHeld)
+        {
+            driver.Away.Hold();
+        }
+
         using var events = new EventWait(X11Events.Open());
         started.WakeOnSignal?.Invoke(events.Wake);
         RunFrames(loop, options, settled, events, presented, () =>

@@ -56,6 +56,8 @@ internal sealed class BenchGame : IDisposable
             Prefs = setup.Prefs,
             Screen = screen,
             Faults = FaultPolicy.LogAndContinue,
+            // A focus change on the display must not stall the tour behind the pause card.
+            PauseWhenAway = new SwitchSetting(false),
         });
         world = driver.World;
         world.Boot();
