@@ -1,5 +1,6 @@
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Settings;
+using Ascent.Desktop.Tables;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
@@ -33,6 +34,7 @@ internal sealed class WindowGame : IDisposable
     private World? world;
     private FrameDriver? driver;
     private RunningInstance? front;
+    private TableWatch? tables;
 
     public WindowGame(LaunchOptions options, SceneCatalog scenes)
     {
@@ -65,7 +67,7 @@ internal sealed class WindowGame : IDisposable
         early.ForEach(setup.Log.Write);
         log = setup.Log.Write;
         (session, hostOverlay, adOverlay) = Session(options, setup, clock, Shaker, () => world);
-        return GameSetup.CheckTable(session, out refused);
+        return GameSetup.CheckTable(session, options.Table, out refused);
     }
 
     /// <summary>Makes and boots the world for the play area the window will most likely have.</summary>
@@ -90,9 +92,21 @@ internal sealed class WindowGame : IDisposable
             PauseWhenAway = desktop?.PauseWhenAway,
         });
         world = driver.World;
+        if (options.Table is { } tablePath)
+        {
+            var watch = tables = new TableWatch(tablePath, game.Table!, setup.Log.Write, news => host.Surface.ShowWarning(news.Text, news.Seconds, news.Calm));
+            world.SceneLoading += _ => watch.TakeInto(game);
+            watch.Start();
+        }
+
         world.Boot();
         driver.Add(quit)
             .Add((IFrameSystem)host).Add((IPointerLayer)host);
+        if (tables != null)
+        {
+            driver.Add(tables);
+        }
+
         return WindowStart.Started(driver, host, adOverlay) with
         {
             // The start screen untouched: its planet turns and its title breathes, nothing more.
@@ -101,6 +115,7 @@ internal sealed class WindowGame : IDisposable
             {
                 quit.Raised += wake;
                 front?.Requested += wake;
+                tables?.Noticed += wake;
             },
             FrontWanted = () => front?.TakeRequest() == true,
         };
@@ -112,6 +127,7 @@ internal sealed class WindowGame : IDisposable
     public void Dispose()
     {
         front?.Dispose();
+        tables?.Dispose();
         setup?.Dispose();
         quit.Dispose();
     }
