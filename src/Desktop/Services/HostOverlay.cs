@@ -59,6 +59,9 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         surface.ShowToast(surface.TakeTip(), TipSeconds, TipTitle);
     }
 
+    /// <summary>What the overlay shows: the gift, the toast, the warning strip.</summary>
+    public HostSurface Surface => surface;
+
     /// <summary>Only while a press on the gift is held, so that press never reaches the game.</summary>
     public bool IsActive => holding;
 
@@ -174,8 +177,10 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         float height = 56f * u + (lines.Length - 1) * lineHeight;
         var centre = new Vector2(playWidth / 2f, 1616f * u - height / 2f);
         var strip = new Rectangle(centre.X - width / 2f - 30f * u, centre.Y - height / 2f, width + 60f * u, height);
-        Raylib.DrawRectangleRounded(strip, lines.Length > 1 ? 0.5f : 1f, 12, new Color(51, 11, 24, (int)(240 * alpha)));
-        Raylib.DrawRectangleRoundedLinesEx(strip, lines.Length > 1 ? 0.5f : 1f, 12, 3f * u, new Color(255, 107, 107, (int)(220 * alpha)));
+        var (fill, edge) = surface.WarningCalm ? (new Color(11, 16, 51, (int)(240 * alpha)), new Color(255, 201, 60, (int)(220 * alpha))) : (new Color(51, 11, 24, (int)(240 * alpha)), new Color(255, 107, 107, (int)(220 * alpha)));
+        float round = lines.Length > 1 ? 0.5f : 1f;
+        Raylib.DrawRectangleRounded(strip, round, 12, fill);
+        Raylib.DrawRectangleRoundedLinesEx(strip, round, 12, 3f * u, edge);
         for (int i = 0; i < lines.Length; i++)
         {
             var at = centre with { Y = centre.Y + (i - (lines.Length - 1) / 2f) * lineHeight };
