@@ -106,6 +106,28 @@ public static class OptionParsers
         return full;
     };
 
+    /// <summary>A file to be read: it must be there now.</summary>
+    public static Func<ArgumentResult, string?> FileToRead(string option) => result =>
+    {
+        string text = Single(result);
+        if (text.Length == 0)
+        {
+            result.AddError($"{option} wants a file name, not an empty text");
+            return null;
+        }
+
+        if (Directory.Exists(text))
+        {
+            result.AddError($"{option} wants a file, but '{text}' is a folder");
+        }
+        else if (!File.Exists(text))
+        {
+            result.AddError($"{option}: there is no file '{text}'");
+        }
+
+        return Path.GetFullPath(text);
+    };
+
     /// <summary>A figure to be written, as PNG or SVG by its name's ending.</summary>
     public static Func<ArgumentResult, string?> Figure(string option)
     {

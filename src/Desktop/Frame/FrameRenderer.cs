@@ -23,11 +23,12 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     private readonly Action<string> log;
     private readonly LetterboxBars bars = new();
 
-    public FrameRenderer(Action<string> log)
+    /// <param name="vertices">The shapes' meshes, built ahead on a spare core; built here without.</param>
+    public FrameRenderer(Action<string> log, ShapeMeshes.Vertices? vertices = null)
     {
         this.log = log;
         text = new TextDrawer(FontSet.Shared(log));
-        scene = new ScenePass(text, log);
+        scene = new ScenePass(text, log, vertices);
         ui = new InterfacePass(text);
     }
 

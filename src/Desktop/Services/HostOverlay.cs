@@ -10,6 +10,11 @@ namespace Ascent.Desktop.Services;
 public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 {
     private const float GiftSize = 90f;
+
+    /// <summary>The heading of the tip the gift holds.</summary>
+    public const string TipTitle = "PILOT'S TIP";
+
+    private const float TipSeconds = 4f;
     private readonly HostSurface surface;
     private readonly DesktopHost host;
     private float time;
@@ -28,6 +33,9 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         this.modalOpen = modalOpen ?? (() => false);
         this.toastWaits = toastWaits ?? (() => false);
     }
+
+    /// <summary>What the overlay shows: the gift, the toast, the warning strip.</summary>
+    public HostSurface Surface => surface;
 
     /// <summary>Only while a press on the gift is held, so that press never reaches the game.</summary>
     public bool IsActive => holding;
@@ -59,7 +67,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             {
                 host.GiftClicked();
                 burst = BurstSeconds;
-                surface.ShowToast("Gift opened: a shower of lucky stars!");
+                surface.ShowToast(surface.TakeTip(), TipSeconds, TipTitle);
             }
         }
     }
@@ -90,14 +98,24 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             // Under the top bar, beside the gift it speaks of, clear of the title and of every panel.
             float alpha = Math.Clamp(surface.ToastRemaining / 0.4f, 0f, 1f);
             float u = unitsToPixels;
-            var centre = new Vector2(playWidth / 2f, 226f * u);
-            var pill = new Rectangle(centre.X - 390f * u, centre.Y - 32f * u, 780f * u, 64f * u);
-            Raylib.DrawRectangleRounded(pill, 1f, 12, new Color(11, 16, 51, (int)(235 * alpha)));
-            Raylib.DrawRectangleRoundedLinesEx(pill, 1f, 12, 3f * u, new Color(255, 201, 60, (int)(200 * alpha)));
+            bool titled = surface.ToastTitle != null;
+            float tall = titled ? 128f : 64f;
+            var centre = new Vector2(playWidth / 2f, (titled ? 258f : 226f) * u);
+            var pill = new Rectangle(centre.X - 400f * u, centre.Y - tall / 2f * u, 800f * u, tall * u);
+            Raylib.DrawRectangleRounded(pill, titled ? 0.5f : 1f, 12, new Color(11, 16, 51, (int)(250 * alpha)));
+            Raylib.DrawRectangleRoundedLinesEx(pill, titled ? 0.5f : 1f, 12, 3f * u, new Color(255, 201, 60, (int)(210 * alpha)));
             var gift = GiftRect();
             var tip = new Vector2(gift.X + gift.Width / 2f, pill.Y - 14f * u);
-            Raylib.DrawTriangle(tip, new Vector2(tip.X - 16f * u, pill.Y + 1f), new Vector2(tip.X + 16f * u, pill.Y + 1f), new Color(11, 16, 51, (int)(235 * alpha)));
-            OverlayText.Centered(text, centre, 32f * u, new Color(255, 255, 255, (int)(255 * alpha)));
+            Raylib.DrawTriangle(tip, new Vector2(tip.X - 16f * u, pill.Y + 1f), new Vector2(tip.X + 16f * u, pill.Y + 1f), new Color(11, 16, 51, (int)(250 * alpha)));
+            if (surface.ToastTitle is { } title)
+            {
+                OverlayText.Centered(title, centre + new Vector2(0f, -28f * u), 34f * u, new Color(255, 201, 60, (int)(255 * alpha)));
+                OverlayText.Centered(text, centre + new Vector2(0f, 24f * u), 36f * u, new Color(255, 255, 255, (int)(255 * alpha)));
+            }
+            else
+            {
+                OverlayText.Centered(text, centre, 32f * u, new Color(255, 255, 255, (int)(255 * alpha)));
+            }
         }
     }
 
@@ -126,8 +144,10 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         float height = 56f * u + (lines.Length - 1) * lineHeight;
         var centre = new Vector2(playWidth / 2f, 1616f * u - height / 2f);
         var strip = new Rectangle(centre.X - width / 2f - 30f * u, centre.Y - height / 2f, width + 60f * u, height);
-        Raylib.DrawRectangleRounded(strip, lines.Length > 1 ? 0.5f : 1f, 12, new Color(51, 11, 24, (int)(240 * alpha)));
-        Raylib.DrawRectangleRoundedLinesEx(strip, lines.Length > 1 ? 0.5f : 1f, 12, 3f * u, new Color(255, 107, 107, (int)(220 * alpha)));
+        var (fill, edge) = surface.WarningCalm ? (new Color(11, 16, 51, (int)(240 * alpha)), new Color(255, 201, 60, (int)(220 * alpha))) : (new Color(51, 11, 24, (int)(240 * alpha)), new Color(255, 107, 107, (int)(220 * alpha)));
+        float round = lines.Length > 1 ? 0.5f : 1f;
+        Raylib.DrawRectangleRounded(strip, round, 12, fill);
+        Raylib.DrawRectangleRoundedLinesEx(strip, round, 12, 3f * u, edge);
         for (int i = 0; i < lines.Length; i++)
         {
             var at = centre with { Y = centre.Y + (i - (lines.Length - 1) / 2f) * lineHeight };

@@ -168,11 +168,12 @@ public sealed class FrameDriver
         Held = true;
         Covered = true;
         var pointer = World.Input.Merge(device);
-        bool key = World.Input.DropKeys();
+        var keys = World.Input.DropKeys();
         Away.OnPointer(pointer, World.Screen);
-        if (key)
+        Away.KeysPressed(keys, pointer.Held);
+        if (Away.TakeQuit())
         {
-            Away.KeyPressed(pointer.Held);
+            World.RequestQuit();
         }
 
         RunHeldSystems();

@@ -346,13 +346,22 @@ public static class InterfaceBuilder
         gold.ShadowColor = Rgba.Hex("#7A4A00C0");
         gold.Owner.AddComponent<NumberRoll>();
         TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
-        Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
+        var collect = Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
+        // Turns while a collect waits for its advertisement.
+        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(40f, 40f));
+        var spin = Panel(spinner, Palette.Text, 0f);
+        spin.Shape = ImageShape.Ring;
+        spin.RingThickness = 7f;
+        spin.Fill = FillMethod.Radial;
+        spin.FillAmount = 0.7f;
+        spin.BlocksPointer = false;
         var more = Button(card, "CollectMore", Bottom, new Vector2(170f, -100f), new Vector2(310f, 118f), Palette.GoldDeep, "", 50f);
         var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(76f, 52f));
         Panel(ad, Rgba.Hex("#FFFFFF40"), 14f).BlocksPointer = false;
         TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(76f, 52f), "AD", 34f, Palette.Text);
         Pulse(more, 1f, 1.05f, 0.8f);
         Modal(panel, card.Require("Collect"));
+        panel.AddComponent<AdWaitLook>();
         panel.SetActive(false);
         return more;
     }

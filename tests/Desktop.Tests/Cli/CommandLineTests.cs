@@ -25,6 +25,7 @@ public sealed class CommandLineTests
         { ["--headless", "--autoplay", "good", "--report", "/no/such/folder/r.json"], "--report: the folder '/no/such/folder' does not exist" },
         { ["--screenshot", "/no/such/folder/s.png"], "--screenshot: the folder '/no/such/folder' does not exist" },
         { ["--data-dir", ""], "--data-dir wants a folder, not an empty text" },
+        { ["--table", "/no/such/table.csv"], "--table: there is no file '/no/such/table.csv'" },
         { ["--seconds", "5"], "--seconds applies to --headless only" },
         { ["--flights", "3"], "--flights applies to a headless bot only" },
         { ["--headless", "--frames", "3"], "--frames applies to the window only" },
