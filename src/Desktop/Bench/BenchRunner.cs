@@ -48,34 +48,26 @@ public static class BenchRunner
         }
 
         window.Show();
-        bool sound = AudioDevice.Open(log.Write);
-        try
+        using var output = AudioOutput.Start();
+        bool sound = output.WaitOpened(TimeSpan.FromSeconds(5));
+        IVoiceBank voices = sound ? output.Mixer : new SilentVoices();
+        var scenes = new List<HeldScene>
         {
-            var scenes = new List<HeldScene>
-            {
-                Synthetic(window, "empty", BenchScene.Empty(), frames, log, sound, null),
-                Synthetic(window, "synthetic busiest", BenchScene.Busiest(), frames, log, sound, ShotOf(options.Screenshot, "synthetic busiest")),
-            };
-            var tour = Tour(window, frames, log, sound, options.Screenshot);
-            if (tour == null)
-            {
-                return 1;
-            }
+            Synthetic(window, "empty", BenchScene.Empty(), frames, log, voices, null),
+            Synthetic(window, "synthetic busiest", BenchScene.Busiest(), frames, log, voices, ShotOf(options.Screenshot, "synthetic busiest")),
+        };
+        var tour = Tour(window, frames, log, voices, options.Screenshot);
+        if (tour == null)
+        {
+            return 1;
+        }
 
-            scenes.AddRange(tour.Held);
-            Print(window, frames, sound, startup, scenes, tour);
-            return 0;
-        }
-        finally
-        {
-            if (sound)
-            {
-                AudioDevice.Close();
-            }
-        }
+        scenes.AddRange(tour.Held);
+        Print(window, frames, sound, startup, scenes, tour);
+        return 0;
     }
 
-    private static HeldScene Synthetic(DesktopWindow window, string name, SceneCatalog scenes, int frames, DesktopLog log, bool sound, string? screenshotPath)
+    private static HeldScene Synthetic(DesktopWindow window, string name, SceneCatalog scenes, int frames, DesktopLog log, IVoiceBank voices, string? screenshotPath)
     {
         var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
         var world = new World(new WorldServices { Scenes = scenes, Screen = new ScreenInfo(area.Width, area.Height), Seed = 1 });
@@ -83,7 +75,7 @@ public static class BenchRunner
         world.Log.AddSink(Console.Error.WriteLine);
         world.Boot();
         using var renderer = new FrameRenderer(log.Write);
-        using var loop = new FrameLoop(window, new FrameDriver(world), renderer, Voices(sound), Array.Empty<IWindowOverlay>(), new ScreenShake());
+        using var loop = new FrameLoop(window, new FrameDriver(world), renderer, voices, Array.Empty<IWindowOverlay>(), new ScreenShake());
         var watch = Stopwatch.StartNew();
         loop.Frame(SimulatedFrame);
         double first = watch.Elapsed.TotalMilliseconds;
@@ -112,7 +104,7 @@ public static class BenchRunner
     internal static string? ShotOf(string? path, string scene) => path == null ? null
         : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + "-" + scene.Replace(' ', '-') + Path.GetExtension(path));
 
-    private static FlightTour? Tour(DesktopWindow window, int frames, DesktopLog log, bool sound, string? screenshotPath)
+    private static FlightTour? Tour(DesktopWindow window, int frames, DesktopLog log, IVoiceBank voices, string? screenshotPath)
     {
         var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
         var shaker = new ScreenShake();
@@ -130,14 +122,12 @@ public static class BenchRunner
             DrawStateWarmUp.Run(renderer, area, game.World);
         }
 
-        using var loop = new FrameLoop(window, game.Driver, renderer, Voices(sound), game.Overlays, shaker);
+        using var loop = new FrameLoop(window, game.Driver, renderer, voices, game.Overlays, shaker);
         var director = new GameDirector(game.World, game.Clock, FlightTour.Plans);
         var tour = new FlightTour(game.World, loop, renderer, director, frames, screenshotPath);
         tour.Run();
         return tour;
     }
-
-    private static IVoiceBank Voices(bool sound) => sound ? new RaylibVoices() : new SilentVoices();
 
     private static void Print(DesktopWindow window, int frames, bool sound, StartupBench startup, List<HeldScene> scenes, FlightTour tour)
     {

@@ -72,13 +72,13 @@ public static class WindowHost
         }
 
         StartupTimeline.Mark("window");
-        // raylib's sound device needs nothing of the window: it opens on a worker while this thread goes on.
-        var opening = Task.Run(() => AudioDevice.Open(_ => { }));
+        // raylib's sound device needs nothing of the window: it opens on its own thread while this one goes on.
+        var output = AudioOutput.Start();
         var started = starting.GetAwaiter().GetResult();
         StartupTimeline.Mark("world");
         if (started.Driver is not { } driver)
         {
-            CloseAudio(opening);
+            output.Dispose();
             return started.ExitStatus;
         }
 
@@ -104,15 +104,8 @@ public static class WindowHost
             }
 
             StartupTimeline.Mark("draw states");
-            bool sound = opening.GetAwaiter().GetResult();
-            if (!sound)
-            {
-                log.Write(AudioDevice.NoDeviceMessage);
-            }
-
-            StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog);
+            using var loop = new FrameLoop(window, driver, renderer, output.Mixer, started.Overlays, shake, soundLog);
             RunFrames(window, loop, options, warming ? stamp.Remember : null);
             if (X11Watch.WindowLost is { } why)
             {
@@ -128,16 +121,7 @@ public static class WindowHost
         }
         finally
         {
-            CloseAudio(opening);
-        }
-    }
-
-    /// <summary>Closes the sound device once its opening has ended, if it opened.</summary>
-    private static void CloseAudio(Task<bool> opening)
-    {
-        if (opening.GetAwaiter().GetResult())
-        {
-            AudioDevice.Close();
+            output.Dispose();
         }
     }
 

@@ -32,6 +32,25 @@ public static class SoundMix
         ["fly"] = -27.0,
     };
 
+    /// <summary>How far each play strays from the clip, either way: semitones of pitch and dB of level. The frequent ones vary.</summary>
+    public static (float Pitch, float Level) Spread(string name) => name switch
+    {
+        "click" => (1.0f, 1.5f),
+        "dial" => (0.6f, 1.0f),
+        "collect" => (0.8f, 1.0f),
+        "upSuccess" or "upFail" => (0.5f, 1.0f),
+        "firePerfect4" or "fireGreat4" or "fireGood4" or "firePerfect1" or "fireGreat1" or "fireGood1" => (1.5f, 1.5f),
+        "celebrate" => (1.0f, 1.0f),
+        "explode" => (0.7f, 0.5f),
+        _ => (0f, 0f),
+    };
+
+    /// <summary>
+    /// The sound this one waits for when both start at once, and for how long: the record fanfare never plays
+    /// over the explosion of a new player's failed first flight; it comes once the blast has died down.
+    /// </summary>
+    public static (string? Other, float Seconds) GivesWay(string name) => name == "newRecord" ? ("explode", 1.0f) : (null, 0f);
+
     /// <summary>The level the sound is heard at in the game, dBFS.</summary>
     /// <exception cref="KeyNotFoundException">The name is not a sound of the bank.</exception>
     public static double HeardLevel(string name) => Heard[name];

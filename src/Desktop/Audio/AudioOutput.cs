@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Ascent.Desktop.Audio;
+
+/// <summary>
+/// Plays the <see cref="SoftwareMixer"/> on the sound device. raylib's device asks for frames on its own
+/// thread and the mixer answers there, so the game's frames never feed it. Every raylib audio call is made
+/// on this class's own thread, never the game's: when the sound server goes away (it restarts, a headset is
+/// unplugged) the device stops asking, the game plays on silent while the voices keep their time, and the
+/// device is opened again until one answers. A device that hangs on its way down hangs only that thread.
+/// </summary>
+internal sealed unsafe class AudioOutput : IDisposable
+{
+    public const string NoDeviceMessage = "audio: no device, running silent";
+    public const string LostMessage = "audio: the sound device went away; playing on silent until it is back";
+    public const string BackMessage = "audio: the sound device is back";
+
+    /// <summary>raylib's mixer pans every stream to the middle with a sine law, 0.6875 on each side: made good here.</summary>
+    private const float CentrePanLoss = 0.6875f;
+
+    /// <summary>A device that has asked for nothing for this long is taken to be gone.</summary>
+    private const double SilentSeconds = 0.5;
+
+    private const int WatchMilliseconds = 50;
+
+    // raylib's callback carries no user data: the one output the process plays through.
+    private static AudioOutput? playing;
+
+    private readonly Thread thread;
+    private readonly ManualResetEventSlim stopping = new();
+    private readonly ManualResetEventSlim opened = new();
+    private readonly float[] scratch = new float[SoftwareMixer.Rate / 10 * 2];
+    private long lastFill;
+    private bool open;
+    private bool everOpened;
+    private bool stopped;
+
+    private AudioOutput(SoftwareMixer mixer)
+    {
+        Mixer = mixer;
+        thread = new Thread(Run) { IsBackground = true, Name = "audio device" };
+    }
+
+    public SoftwareMixer Mixer { get; }
+
+    /// <summary>True while a device is open and asking for frames.</summary>
+    public bool Live => Volatile.Read(ref open);
+
+    /// <summary>
+    /// Starts opening the device on the output's thread; the mixer takes voices at once. What the device has
+    /// to say comes out of the mixer's <see cref="SoftwareMixer.TakeNotice"/>, for the game's own thread to log.
+    /// </summary>
+    public static AudioOutput Start()
+    {
+        var output = new AudioOutput(new SoftwareMixer());
+        output.thread.Start();
+        return output;
+    }
+
+    /// <summary>Waits until the first try to open a device has ended; true if one opened.</summary>
+    public bool WaitOpened(TimeSpan timeout) => opened.Wait(timeout) && Live;
+
+    /// <summary>Fades the mix out, lets the device go and returns within a few tenths of a second, whatever the device does.</summary>
+    public void Dispose()
+    {
+        if (stopped)
+        {
+            return;
+        }
+
+        stopped = true;
+        if (Live)
+        {
+            Mixer.Silence(true);
+            var wait = Stopwatch.StartNew();
+            while (!Mixer.IsSilent && wait.ElapsedMilliseconds < 80 && Live)
+            {
+                Thread.Sleep(2);
+            }
+        }
+
+        stopping.Set();
+        // A device stuck on its way down is left to the process's exit.
+        thread.Join(TimeSpan.FromMilliseconds(300));
+    }
+
+    private void Run()
+    {
+        var retry = TimeSpan.FromSeconds(2);
+        var lastRender = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            if (!open && TryOpen())
+            {
+                retry = TimeSpan.FromSeconds(2);
+            }
+
+            opened.Set();
+            var wait = TimeSpan.FromMilliseconds(WatchMilliseconds);
+            var nextTry = Stopwatch.GetTimestamp() + (long)(retry.TotalSeconds * Stopwatch.Frequency);
+            while (!stopping.Wait(wait))
+            {
+                long now = Stopwatch.GetTimestamp();
+                if (open)
+                {
+                    if (Stopwatch.GetElapsedTime(Volatile.Read(ref lastFill), now).TotalSeconds > SilentSeconds)
+                    {
+                        Mixer.Post(LostMessage);
+                        Close();
+                        lastRender = now;
+                        nextTry = now + (long)(retry.TotalSeconds * Stopwatch.Frequency);
+                    }
+
+                    continue;
+                }
+
+                // No device: the voices go on in time all the same, so nothing old sounds when one comes back.
+                int frames = (int)Math.Min(scratch.Length / 2, Stopwatch.GetElapsedTime(lastRender, now).TotalSeconds * SoftwareMixer.Rate);
+                if (frames > 0)
+                {
+                    Mixer.Render(scratch.AsSpan(0, frames * 2), 2);
+                    lastRender = now;
+                }
+
+                if (now >= nextTry)
+                {
+                    break;
+                }
+            }
+
+            if (stopping.IsSet)
+            {
+                if (open)
+                {
+                    Close();
+                }
+
+                return;
+            }
+
+            retry = TimeSpan.FromSeconds(Math.Min(30, retry.TotalSeconds * 2));
+        }
+    }
+
+    private bool TryOpen()
+    {
+        // raylib would add its own warning to the lines the game logs.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaQuiet.During(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            if (!everOpened && !opened.IsSet)
+            {
+                Mixer.Post(NoDeviceMessage);
+            }
+
+            return false;
+        }
+
+        var stream = Raylib.LoadAudioStream(SoftwareMixer.Rate, 32, 2);
+        if (!Raylib.IsAudioStreamValid(stream))
+        {
+            Raylib.CloseAudioDevice();
+            return false;
+        }
+
+        Volatile.Write(ref lastFill, Stopwatch.GetTimestamp());
+        Volatile.Write(ref playing, this);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+        if (everOpened)
+        {
+            Mixer.Post(BackMessage);
+        }
+
+        everOpened = true;
+        Volatile.Write(ref open, true);
+        return true;
+    }
+
+    private void Close()
+    {
+        Volatile.Write(ref open, false);
+        Volatile.Write(ref playing, null);
+        // The streams go with the device.
+        Raylib.CloseAudioDevice();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var output = Volatile.Read(ref playing);
+        var span = new Span<float>(buffer, (int)frames * 2);
+        if (output == null)
+        {
+            span.Clear();
+            return;
+        }
+
+        Volatile.Write(ref output.lastFill, Stopwatch.GetTimestamp());
+        output.Mixer.Render(span, 2, 1f / CentrePanLoss);
+    }
+}
