@@ -21,7 +21,7 @@ JSON
 [ -n "${ASCENT_BIN:-}" ] || dotnet build src/Desktop -v q -nologo >/dev/null
 bin=${ASCENT_BIN:-src/Desktop/bin/Debug/net10.0/ascent}
 
-xvfb-run -a -s "-screen 0 1000x1400x24" bash -c '
+xvfb-run -a -n "${ASCENT_DISPLAY_FROM:-99}" -s "-screen 0 1000x1400x24" bash -c '
   set -euo pipefail
   bin=$1; data=$2; clicks=$3; hold=$4
   "$bin" --size 750x1334 --data-dir "$data" >/dev/null 2>&1 &

@@ -8,21 +8,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-for tool in xvfb-run gcc convert compare; do
-  if ! command -v "$tool" >/dev/null; then
-    echo "first-frame-check: needs $tool (apt packages xvfb, gcc, imagemagick)" >&2
-    exit 2
-  fi
-done
-if [ ! -e /usr/include/X11/Xlib.h ]; then
-  if [ "$(id -u)" = 0 ]; then
-    apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq libx11-dev >/dev/null
-  else
-    echo "first-frame-check: needs the Xlib headers (apt package libx11-dev)" >&2
-    exit 2
-  fi
-fi
+source tools/need.sh
+need xvfb-run xvfb xauth xauth gcc gcc /usr/include/X11/Xlib.h libx11-dev convert imagemagick compare imagemagick
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -55,7 +42,7 @@ check() {
   local data="$work/data-$name"
   mkdir -p "$data"
   [ "$saved" != - ] && cp "$work/$saved.json" "$data/desktop.json"
-  FIRST_FRAMES_OUT="$work/$name" xvfb-run -a -s "-screen 0 1280x1400x24" "$work/wm.sh" "$wm" \
+  FIRST_FRAMES_OUT="$work/$name" xvfb-run -a -n "${ASCENT_DISPLAY_FROM:-99}" -s "-screen 0 1280x1400x24" "$work/wm.sh" "$wm" \
     env LD_PRELOAD="$work/first-frames.so" "$game" --seed 1 --frames 3 --data-dir "$data" "$@" >"$work/$name.log" 2>&1 || true
   if [ ! -s "$work/$name-1.ppm" ] || [ ! -s "$work/$name-2.ppm" ]; then
     echo "first-frame-check: $name: no frame was read back from the window" >&2

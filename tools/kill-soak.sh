@@ -17,6 +17,9 @@ while [ $# -gt 0 ]; do
   esac
 done
 
+source tools/need.sh
+need python3 python3
+
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 if [ -z "$bin" ]; then
@@ -52,7 +55,7 @@ tmp = os.path.join(snap, "prefs.json.tmp")
 state = "whole" if record(main) else ("torn" if os.path.exists(main) else "missing")
 newest = record(tmp) or record(main)
 after = record(loaded)
-strip = lambda r: {k: v for k, v in r.items() if k != "lastLeftTime"} if r else None
+strip = lambda r: {k: v for k, v in r.items() if k not in ("lastLeftTime", "lastSeenTime")} if r else None
 kept = "kept" if newest is not None and strip(after) == strip(newest) else "lost"
 cut = "tmp-used" if record(tmp) else ("tmp-torn" if os.path.exists(tmp) else "none")
 print(state, kept, cut)

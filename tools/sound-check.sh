@@ -11,9 +11,10 @@
 #   - the sound server killed in the middle of a flight: the game goes on, takes the server back when it
 #     returns, and quits in under a second.
 # Needs: xvfb, xdotool, pulseaudio, pulseaudio-utils, python3 with numpy and scipy (installed as root if missing).
-# ASCENT_BIN=PATH listens to an already built ascent executable (the player's build) instead of the source tree.
-# SOUND_CHECK_DISPLAY=N runs the X server on display :N instead of one it picks; SOUND_CHECK_FLIGHTS=N sets
-# the session's length (default 10); SOUND_CHECK_KEEP=DIR keeps the recordings and logs there.
+# The game runs in the lab (ascent-lab), the player's program with the sound log; ASCENT_LAB=PATH listens through
+# an already built ascent-lab instead of the source tree's. ASCENT_DISPLAY_FROM=N: the first X display number
+# to try (else one the X server picks). SOUND_CHECK_FLIGHTS=N sets the session's length (default 10);
+# SOUND_CHECK_KEEP=DIR keeps the recordings and logs there.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -34,11 +35,11 @@ if [ ${#need[@]} -gt 0 ] || [ -z "$py" ]; then
 fi
 
 # Build first, with the real home folder where the package cache lives.
-if [ -n "${ASCENT_BIN:-}" ]; then
-  game=("$(realpath "$ASCENT_BIN")")
+if [ -n "${ASCENT_LAB:-}" ]; then
+  game=("$(realpath "$ASCENT_LAB")")
 else
-  dotnet build src/Desktop -v q -nologo >/dev/null
-  game=(dotnet "$(ls src/Desktop/bin/Debug/net*/ascent.dll | head -1)")
+  dotnet build src/Lab -v q -nologo >/dev/null
+  game=(dotnet "$(ls src/Lab/bin/Debug/net*/ascent-lab.dll | head -1)")
 fi
 levels=$PWD/tools/sound-levels.py
 flights=${SOUND_CHECK_FLIGHTS:-10}
@@ -60,9 +61,11 @@ trap cleanup EXIT
 export DOTNET_CLI_HOME="$HOME" NUGET_PACKAGES="${NUGET_PACKAGES:-$HOME/.nuget/packages}"
 
 # One X server for every run.
-if [ -n "${SOUND_CHECK_DISPLAY:-}" ]; then
-  Xvfb ":$SOUND_CHECK_DISPLAY" -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & xvfb=$!
-  export DISPLAY=":$SOUND_CHECK_DISPLAY"
+if [ -n "${ASCENT_DISPLAY_FROM:-}" ]; then
+  n=$ASCENT_DISPLAY_FROM
+  while [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
+  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & xvfb=$!
+  export DISPLAY=":$n"
   for _ in $(seq 100); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
 else
   Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null & xvfb=$!

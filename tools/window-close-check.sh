@@ -6,12 +6,8 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-for tool in Xvfb xdotool python3; do
-  if ! command -v "$tool" >/dev/null; then
-    echo "window-close-check: needs $tool (apt packages xvfb, xdotool)" >&2
-    exit 2
-  fi
-done
+source tools/need.sh
+need Xvfb xvfb xdotool xdotool python3 python3
 
 work=$(mktemp -d)
 xpid=""
@@ -25,11 +21,18 @@ fi
 failed=0
 
 for how in windowclose display-killed; do
-  # -displayfd picks a free display number, so several of these can run at once.
-  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
+  if [ -n "${ASCENT_DISPLAY_FROM:-}" ]; then
+    n=$ASCENT_DISPLAY_FROM
+    while [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
+    echo "$n" >"$work/display"
+    Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null &
+  else
+    # -displayfd picks a free display number, so several of these can run at once.
+    Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
+  fi
   xpid=$!
   disown "$xpid"
-  for _ in $(seq 1 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+  for _ in $(seq 1 100); do [ -s "$work/display" ] && [ -e "/tmp/.X11-unix/X$(cat "$work/display")" ] && break; sleep 0.1; done
   export DISPLAY=":$(cat "$work/display")"
   data="$work/data-$how"
   mkdir -p "$data"
@@ -55,6 +58,8 @@ for how in windowclose display-killed; do
   set -e
   kill "$xpid" 2>/dev/null || true
   while kill -0 "$xpid" 2>/dev/null; do sleep 0.1; done
+  # A server killed with SIGKILL leaves its lock and socket behind.
+  rm -f "/tmp/.X$(cat "$work/display")-lock" "/tmp/.X11-unix/X$(cat "$work/display")"
   xpid=""
 
   quits=$(grep -c "quit game" "$data/log.txt" || true)

@@ -2,18 +2,12 @@
 # The window test: runs the game under Xvfb for 120 frames, writes a screenshot of the last one, and
 # fails when there is no PNG or it is of one colour. Extra arguments go to the game.
 # ASCENT_BIN=PATH runs an already built ascent executable (the player's build) instead of the source tree.
+# ASCENT_DISPLAY_FROM=N: the first X display number the window checks try (default 99), on a shared machine.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-if ! command -v xvfb-run >/dev/null || ! command -v xauth >/dev/null; then
-  if [ "$(id -u)" = 0 ]; then
-    apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq xvfb xauth >/dev/null
-  else
-    echo "window-smoke: needs xvfb-run (apt package xvfb)" >&2
-    exit 2
-  fi
-fi
+source tools/need.sh
+need xvfb-run xvfb xauth xauth python3 python3
 
 out=$(mktemp -d)
 if [ -n "${ASCENT_BIN:-}" ]; then
@@ -22,7 +16,7 @@ else
   dotnet build src/Desktop -v q -nologo >/dev/null
   game=(dotnet run --project src/Desktop --no-build --)
 fi
-xvfb-run -a -s "-screen 0 1280x1024x24" \
+xvfb-run -a -n "${ASCENT_DISPLAY_FROM:-99}" -s "-screen 0 1280x1024x24" \
   "${game[@]}" --frames 120 --screenshot "$out/shot.png" --data-dir "$out/data" "$@"
 
 if [ ! -s "$out/shot.png" ]; then

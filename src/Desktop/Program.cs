@@ -1,15 +1,7 @@
 using System.Runtime.CompilerServices;
-using Ascent.Desktop.Audio;
-using Ascent.Desktop.Bench;
 using Ascent.Desktop.Cli;
-using Ascent.Desktop.Text;
-using Ascent.Desktop.Window.Demo;
+using Ascent.Desktop.Startup;
 using Ascent.Desktop.Window;
-using Ascent.Engine.Core;
-using Ascent.Engine.Frame;
-using Ascent.Game.Audio;
-using Ascent.Game.Scenes;
-using Ascent.Game;
 
 namespace Ascent.Desktop;
 
@@ -65,47 +57,6 @@ public static class Program
     private static int Run(LaunchOptions options)
     {
         StartupTimeline.Mark("command line");
-        if (!options.Demo)
-        {
-            // The clips are made (or read from the cache) on worker threads while the window opens.
-            if (CacheFolder.Resolve(Environment.GetEnvironmentVariable) is { } folder)
-            {
-                SoundLibrary.Cache = new ClipFileCache(Path.Combine(folder, "clips"), Console.Error.WriteLine);
-            }
-
-            SoundLibrary.Prepare();
-        }
-
-        if (!options.Headless)
-        {
-            FontSet.StartPreparing(Console.Error.WriteLine);
-        }
-
-        var scenes = options.Mode == GameMode.Hold ? new SceneCatalog().Add(HoldScene.Build) : GameScene.Catalog();
-        if (options.Headless)
-        {
-            return HeadlessGame.Run(options, scenes);
-        }
-
-        if (options.Bench)
-        {
-            return BenchRunner.Run(options);
-        }
-
-        if (options.Demo)
-        {
-            var shaker = new ScreenShake();
-            return WindowHost.Run(
-                new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot),
-                screen =>
-                {
-                    var world = new World(new WorldServices { Scenes = DemoScene.Catalog(shaker), Screen = screen, Seed = 1 });
-                    world.Boot();
-                    return WindowStart.Started(new FrameDriver(world));
-                },
-                shaker: shaker);
-        }
-
-        return WindowGame.Run(options, scenes);
+        return GameRun.Run(options);
     }
 }

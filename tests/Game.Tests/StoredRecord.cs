@@ -5,14 +5,15 @@ namespace Ascent.Game.Tests;
 
 /// <summary>
 /// A player record as the store holds it, for starting a game from a chosen state. The defaults are a
-/// returning player who has just left (no offline gold, no login-day event).
+/// returning player who has just left (no offline gold, no login-day event), in a record an older build wrote:
+/// without "lastSeenTime" unless one is given.
 /// </summary>
 public sealed record StoredRecord
 {
     public static readonly string[] Keys =
     [
         "gold", "best", "lastLeftTime", "gradeSpeed", "gradeFuel", "gradeOffline", "musicOn", "shakeOn",
-        "newPlayer", "flyTimes", "rateDone", "force", "gpCardTimes", "firstLoginTime",
+        "newPlayer", "flyTimes", "rateDone", "force", "gpCardTimes", "firstLoginTime", "lastSeenTime",
     ];
 
     public int Gold { get; init; } = 200;
@@ -29,6 +30,7 @@ public sealed record StoredRecord
     public int Force { get; init; }
     public int GpCardTimes { get; init; }
     public string FirstLoginTime { get; init; } = FileTime.ToText(GameFixture.DefaultStart.AddDays(-30));
+    public string? LastSeenTime { get; init; }
 
     /// <summary>A store holding this record and nothing else, with nothing left to write.</summary>
     public MemoryPreferenceStore ToStore()
@@ -48,6 +50,11 @@ public sealed record StoredRecord
         store.SetInt("force", Force);
         store.SetInt("gpCardTimes", GpCardTimes);
         store.SetString("firstLoginTime", FirstLoginTime);
+        if (LastSeenTime != null)
+        {
+            store.SetString("lastSeenTime", LastSeenTime);
+        }
+
         store.Flush();
         return store;
     }

@@ -29,7 +29,7 @@ public static class DesktopServices
         Func<World?> world,
         AutopilotSettings? autopilot = null)
     {
-        var settings = ServiceSettingsFile.Load(Path.Combine(AppContext.BaseDirectory, ServiceSettingsFile.FileName), Environment.GetEnvironmentVariable, setup.Log.Write);
+        var settings = ServiceSettingsFile.Load(Path.Combine(ProgramFiles.Folder, ServiceSettingsFile.FileName), Environment.GetEnvironmentVariable, setup.Log.Write);
         var events = new EventsFile(Path.Combine(setup.DataDir, "events.jsonl"), clock, setup.Log.Write);
         var ads = AdStandIns.Simulator(options.Ads, adTimings, Environment.GetEnvironmentVariable);
         var host = new DesktopHost(surface, shake, settings.StoreUrl, () => world()!, openPage);

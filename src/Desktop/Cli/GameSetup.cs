@@ -69,7 +69,7 @@ public sealed class GameSetup : IDisposable
     public static bool CheckTable(GameSession session, out int exitCode)
     {
         exitCode = 0;
-        var resources = new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources"));
+        var resources = new FolderResources(ProgramFiles.Resources);
         var worldLoader = session.TextLoader;
         session.Enter().TextLoader = resources.LoadText;
         try
@@ -79,7 +79,7 @@ public sealed class GameSetup : IDisposable
         }
         catch (AssetMissingException e)
         {
-            Console.Error.WriteLine($"ascent: {e.Message} (looked in {Path.Combine(AppContext.BaseDirectory, "resources")})");
+            Console.Error.WriteLine($"ascent: {e.Message} (looked in {ProgramFiles.Resources})");
         }
         catch (TableFormatException e)
         {

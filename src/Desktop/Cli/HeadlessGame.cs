@@ -13,11 +13,18 @@ public static class HeadlessGame
 {
     public static int Run(LaunchOptions options, SceneCatalog scenes)
     {
-        if (options.Players is int players)
-        {
-            return EconomyRun.Players(options, players);
-        }
+        int status = Play(options, scenes, out var report, out _);
+        return report == null ? status : WriteReport(report, options.Report, status);
+    }
 
+    /// <summary>
+    /// Plays the run and returns its status; with the bot, <paramref name="report"/> is its report, written after
+    /// the quit's save so that it tells whether what it reports is on disk, and <paramref name="seed"/> the seed played.
+    /// </summary>
+    public static int Play(LaunchOptions options, SceneCatalog scenes, out AutoplayReport? report, out int seed)
+    {
+        report = null;
+        seed = 0;
         // The device clock starts at the real "now" and then moves with simulated time.
         var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local);
         using var setup = GameSetup.Open(options, clock, out int code);
@@ -34,7 +41,7 @@ public static class HeadlessGame
             return code;
         }
 
-        int seed = options.Seed ?? Environment.TickCount;
+        seed = options.Seed ?? Environment.TickCount;
         var driver = GameStart.Drive(session, new WorldServices
         {
             Scenes = scenes,
@@ -48,10 +55,9 @@ public static class HeadlessGame
         });
         world = driver.World;
         var runner = new HeadlessRunner(driver, clock).Boot();
-        AutoplayReport? report = null;
         if (options.Autoplay is { } dial)
         {
-            report = new AutoplayBot(runner, EconomyRun.BotOptions(options) with { Dial = dial }).Run();
+            report = new AutoplayBot(runner, BotOptions(options) with { Dial = dial }).Run();
         }
 
         else
@@ -61,23 +67,27 @@ public static class HeadlessGame
 
         runner.Quit();
         int status = setup.Close(0);
-        // Written after the quit's save, so it tells whether what it reports is on disk.
-        if (report == null)
+        if (report != null)
         {
-            return status;
+            report = report with { saved = status == 0 };
         }
 
-        report = report with { saved = status == 0 };
-        // With a figure the summary takes standard output; the report then goes only to its file.
-        if (options.Plot == null || options.Report != null)
-        {
-            status = WriteReport(report, options.Report, status);
-        }
-
-        return options.Plot == null ? status : EconomyRun.Show(options, [report], [seed], status);
+        return status;
     }
 
-    private static int WriteReport(AutoplayReport report, string? path, int status)
+    /// <summary>The bot as the command line sets it up.</summary>
+    public static AutoplayOptions BotOptions(LaunchOptions options) => new()
+    {
+        Dial = options.Autoplay ?? DialPolicy.Great,
+        Flights = options.Flights,
+        CollectMore = options.CollectMore,
+        Buy = options.Buy,
+        AwayMinutes = options.AwayMinutes,
+        Seconds = options.Seconds,
+    };
+
+    /// <summary>Writes the report to <paramref name="path"/>, or to standard output without one; a failed write turns a clean <paramref name="status"/> into <see cref="GameSetup.ReportNotWrittenStatus"/>.</summary>
+    public static int WriteReport(AutoplayReport report, string? path, int status)
     {
         var json = report.ToJson();
         if (path == null)

@@ -23,7 +23,7 @@ public static class JitProfile
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             // Each way of running compiles other methods, so each keeps its own profile.
-            ProfileOptimization.StartProfile(args.Contains("--headless") ? "headless.jit" : args.Contains("--bench") ? "bench.jit" : "window.jit");
+            ProfileOptimization.StartProfile(args.Contains("--headless") ? "headless.jit" : "window.jit");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

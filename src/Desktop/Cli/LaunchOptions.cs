@@ -3,7 +3,7 @@ using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
 
-/// <summary>Everything the command line can ask for.</summary>
+/// <summary>Everything the game's command line can ask for.</summary>
 public sealed record LaunchOptions
 {
     public bool Headless { get; init; }
@@ -14,9 +14,6 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
-    public bool Bench { get; init; }
-    public int? BenchFrames { get; init; }
-    public bool Demo { get; init; }
     public GameMode Mode { get; init; } = GameMode.Main;
     public DialPolicy? Autoplay { get; init; }
     public string? Report { get; init; }
@@ -27,13 +24,4 @@ public sealed record LaunchOptions
     /// <summary>How the advertising stand-ins answer; unset: instant headless, lifelike in the window.</summary>
     public AdBehaviour? Ads { get; init; }
     public int? Seed { get; init; }
-
-    /// <summary>Headless autoplay: where to draw the economy figure (.png or .svg).</summary>
-    public string? Plot { get; init; }
-
-    /// <summary>Headless autoplay: this many fresh players, seeds 1 to N, side by side.</summary>
-    public int? Players { get; init; }
-
-    /// <summary>Window: a file where the audio device logs each clip it starts, for the sound check.</summary>
-    public string? SoundLog { get; init; }
 }

@@ -24,9 +24,13 @@ public sealed class QuitOnSignal : IFrameSystem, IDisposable
                 // Let the frame loop finish the frame and quit; a second signal ends the process at once.
                 context.Cancel = !raised;
                 raised = true;
+                Raised?.Invoke();
             }));
         }
     }
+
+    /// <summary>Called on the signal's thread once the quit is asked for: a loop waiting for input must wake to run it.</summary>
+    public event Action? Raised;
 
     // A logout's signal reaches a game that is minimised or held away too.
     public bool RunsWhileHeld => true;

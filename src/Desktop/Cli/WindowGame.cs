@@ -1,6 +1,6 @@
-using Ascent.Desktop.Bench;
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Settings;
+using Ascent.Desktop.Startup;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
@@ -15,7 +15,8 @@ namespace Ascent.Desktop.Cli;
 /// <summary>Runs the game in the window with the desktop's stand-ins for the phone's services.</summary>
 public static class WindowGame
 {
-    public static int Run(LaunchOptions options, SceneCatalog scenes)
+    /// <param name="soundLog">A file where the audio device logs each clip it starts, fades and ends (the lab's sound check).</param>
+    public static int Run(LaunchOptions options, SceneCatalog scenes, string? soundLog = null)
     {
         if (!DisplayCheck.HasDisplay())
         {
@@ -37,7 +38,7 @@ public static class WindowGame
         {
             // Runs on a worker while the window opens: the data folder, the record, the table and the world.
             int status = WindowHost.Run(
-                WindowFor(options, desktop),
+                WindowFor(options, desktop, soundLog),
                 screen =>
                 {
                     setup = GameSetup.Open(options, clock, out int code);
@@ -71,7 +72,12 @@ public static class WindowGame
                     world.Boot();
                     driver.Add(new LaunchFocus(() => driver)).Add(quit)
                         .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
-                    return WindowStart.Started(driver, hostOverlay, adOverlay);
+                    return WindowStart.Started(driver, hostOverlay, adOverlay) with
+                    {
+                        // The start screen untouched: its planet turns and its title breathes, nothing more.
+                        AtRest = () => world is { } w && !w.Ui.ModalOpen && session.Ui is { } ui && ui.startPanel.ActiveSelf,
+                        WakeOnSignal = wake => quit.Raised += wake,
+                    };
                 },
                 finish: s => setup?.Close(s) ?? s,
                 shaker: shaker);
@@ -114,7 +120,7 @@ public static class WindowGame
     }
 
     // A size asked for wins for that run, and is not remembered over the place the player chose.
-    private static WindowOptions WindowFor(LaunchOptions options, DesktopSettingsFile? desktop)
+    private static WindowOptions WindowFor(LaunchOptions options, DesktopSettingsFile? desktop, string? soundLog)
     {
         bool keep = desktop != null && !options.Width.HasValue && !options.Height.HasValue;
         return new WindowOptions(
@@ -122,7 +128,7 @@ public static class WindowGame
             options.Height,
             options.Frames,
             options.Screenshot,
-            options.SoundLog,
+            soundLog,
             Saved: keep ? desktop!.Current.Window : null,
             Remember: keep ? desktop!.Remember : null);
     }

@@ -7,8 +7,8 @@ namespace Ascent.Desktop.Cli;
 /// </summary>
 public static class WindowGuess
 {
-    // Runs without the game's window (or with a window of their own), and what the parser answers by itself.
-    private static readonly string[] NoWindow = ["--headless", "--bench", "--players", "--plot", "--help", "--version", "-h", "-?", "/h", "/?"];
+    // Runs without the game's window, and what the parser answers by itself.
+    private static readonly string[] NoWindow = ["--headless", "--help", "--version", "-h", "-?", "/h", "/?"];
 
     public static bool Likely(IReadOnlyList<string> args)
     {

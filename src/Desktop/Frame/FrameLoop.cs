@@ -29,15 +29,23 @@ internal sealed class FrameLoop : IDisposable
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
     private readonly IVoiceBank bank;
+    private readonly Func<bool> atRest;
     private int preparedLoad = -1;
     private int framesSinceLoad;
+    private float quietSeconds;
+    private (bool Focused, bool Minimised, int Width, int Height) seen;
 
     // About half a second: the scene's first uses are over and nothing of play is at stake yet.
     private const int SettledFrames = 30;
 
+    /// <summary>How long a screen at rest goes untouched before its frames slow down: any feedback to the last input has played out.</summary>
+    public const float RestSeconds = 2f;
+
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null)
+    /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null)
     {
+        this.atRest = atRest ?? (() => false);
         this.input = input ?? new InputDevice();
         this.window = window;
         this.driver = driver;
@@ -54,6 +62,15 @@ internal sealed class FrameLoop : IDisposable
 
     public PlayArea Area { get; private set; }
 
+    /// <summary>How soon the frame after the last one is wanted: the picture may stand still, or only idle.</summary>
+    public FramePace Pace { get; private set; }
+
+    /// <summary>
+    /// Whether anything came since the last frame that the next must answer: input, a close asked for, a change
+    /// of the window's size, focus or state. A loop that stands still polls the input and asks this.
+    /// </summary>
+    public bool HasNews => input.Recorder.HasNews || window.ShouldClose || Seen() != seen;
+
     public FrameOutcome Frame(float dt, string? screenshotPath = null)
     {
         if (window.ShouldClose || input.Recorder.CloseRequested)
@@ -61,6 +78,7 @@ internal sealed class FrameLoop : IDisposable
             return FrameOutcome.Closed;
         }
 
+        seen = Seen();
         lifecycle.Observe(window.IsFocused, window.IsMinimised, notices);
         foreach (var notice in notices)
         {
@@ -71,8 +89,8 @@ internal sealed class FrameLoop : IDisposable
         {
             audio.Follow(contents.Sounds, Array.Empty<AudioSource>(), pause: true, dt);
             driver.IdleFrame();
-            window.Idle();
             input.Sample();
+            Pace = FramePace.Still;
             return world.QuitRequested ? FrameOutcome.QuitRequested : FrameOutcome.Idle;
         }
 
@@ -84,6 +102,7 @@ internal sealed class FrameLoop : IDisposable
         }
 
         UpdateArea();
+        bool touched = recorder.HasNews;
         var p = recorder.TakePointer();
         foreach (var key in recorder.TakeKeys())
         {
@@ -104,6 +123,7 @@ internal sealed class FrameLoop : IDisposable
 
         var offset = driver.Held ? Vector2.Zero : shake.Advance(dt, Area.Height);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
+        Pace = ChoosePace(touched || framesSinceLoad == 0, dt);
         // Raylib polled the window's events as the frame ended.
         input.Sample();
         if (settled)
@@ -139,6 +159,21 @@ internal sealed class FrameLoop : IDisposable
             ScenePreparer.Prepare(scene, renderer, bank);
         }
     }
+
+    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too.
+    private FramePace ChoosePace(bool touched, float dt)
+    {
+        if (driver.Held)
+        {
+            quietSeconds = 0f;
+            return FramePace.Still;
+        }
+
+        quietSeconds = touched || shake.IsShaking || !atRest() ? 0f : quietSeconds + dt;
+        return quietSeconds >= RestSeconds ? FramePace.Idle : FramePace.Full;
+    }
+
+    private (bool, bool, int, int) Seen() => (window.IsFocused, window.IsMinimised, window.ScreenWidth, window.ScreenHeight);
 
     private void UpdateArea()
     {

@@ -1,6 +1,6 @@
 namespace Ascent.Desktop.Frame;
 
-/// <summary>The window as the frame loop sees it: its size, focus and state, and the two things it is asked to do.</summary>
+/// <summary>The window as the frame loop sees it: its size, focus and state, and the one thing it is asked to do.</summary>
 internal interface IGameWindow
 {
     bool ShouldClose { get; }
@@ -8,9 +8,6 @@ internal interface IGameWindow
     bool IsMinimised { get; }
     int ScreenWidth { get; }
     int ScreenHeight { get; }
-
-    /// <summary>Waits a little while minimised, without drawing.</summary>
-    void Idle();
 
     void ToggleFullscreen();
 }

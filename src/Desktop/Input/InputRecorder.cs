@@ -16,6 +16,7 @@ internal sealed class InputRecorder
     private bool down;
     private bool held;
     private Vector2 last;
+    private Vector2 lastTaken;
 
     /// <summary>The window was asked to close (its close button, the window manager) at some poll.</summary>
     public bool CloseRequested { get; set; }
@@ -36,11 +37,15 @@ internal sealed class InputRecorder
 
     public void Key(UiKey key) => keys.Add(key);
 
+    /// <summary>Something came since the last frame took the input: a button change, a key, a move, a request.</summary>
+    public bool HasNews => changes.Count > 0 || keys.Count > 0 || CloseRequested || FullscreenRequested || last != lastTaken;
+
     /// <summary>The pointer for the next frame.</summary>
     public PointerSample TakePointer()
     {
         bool pressed = false, released = false;
         var at = last;
+        lastTaken = last;
         if (changes.Count > 0)
         {
             var first = changes.Dequeue();

@@ -35,14 +35,15 @@ internal sealed class ImageDrawer
             color = color.Darken(PressedShade);
         }
 
-        bool spun = spinDegrees != 0f;
+        // Positive spin turns counter-clockwise on screen, as a turn about the view axis does in the editor.
+        float turn = image.Rotation - spinDegrees;
+        bool spun = turn != 0f;
         if (spun)
         {
             var c = rect.Center;
             Rlgl.PushMatrix();
             Rlgl.Translatef(c.X, c.Y, 0f);
-            // Positive spin turns counter-clockwise on screen, as a turn about the view axis does in the editor.
-            Rlgl.Rotatef(-spinDegrees, 0f, 0f, 1f);
+            Rlgl.Rotatef(turn, 0f, 0f, 1f);
             Rlgl.Translatef(-c.X, -c.Y, 0f);
         }
 
@@ -53,7 +54,7 @@ internal sealed class ImageDrawer
             switch (image.Fill)
             {
                 case FillMethod.Radial:
-                    Radial(image.Shape, rect, radius, thickness, image.FillAmount, color);
+                    Radial(image.Shape, rect, radius, thickness, image.FillAmount, image.FillOrigin, color);
                     break;
                 case FillMethod.Horizontal when image.FillAmount < 1f:
                     if (image.FillAmount > 0f)
@@ -70,7 +71,7 @@ internal sealed class ImageDrawer
             }
         }
 
-        if (image.Highlight.A > 0 && image.Shape is not (ImageShape.Ring or ImageShape.Star or ImageShape.Gear))
+        if (image.Highlight.A > 0 && image.Shape is not (ImageShape.Ring or ImageShape.Star or ImageShape.Gear or ImageShape.Triangle))
         {
             Highlight(image.Shape, rect, radius, image.Highlight.ToColor(alpha));
         }
@@ -165,6 +166,10 @@ internal sealed class ImageDrawer
             case ImageShape.Gear:
                 Gear(c, outer, color);
                 break;
+            case ImageShape.Triangle:
+                // Counter-clockwise on screen, as raylib wants.
+                Raylib.DrawTriangle(new Vector2(c.X, rect.Y), new Vector2(rect.X, rect.Bottom), new Vector2(rect.Right, rect.Bottom), color);
+                break;
         }
     }
 
@@ -197,7 +202,7 @@ internal sealed class ImageDrawer
         Raylib.DrawRing(c, outer * 0.3f, outer * 0.72f, 0f, 360f, CircleSegments(outer), color);
     }
 
-    private void Radial(ImageShape shape, RectF rect, float radius, float thickness, float amount, Color color)
+    private void Radial(ImageShape shape, RectF rect, float radius, float thickness, float amount, float origin, Color color)
     {
         if (amount <= 0f)
         {
@@ -213,18 +218,19 @@ internal sealed class ImageDrawer
         var c = rect.Center;
         float outer = MathF.Min(rect.Width, rect.Height) / 2f;
         // Screen angles grow clockwise from 3 o'clock, so 12 o'clock is −90°.
-        float end = -90f + 360f * amount;
+        float start = -90f + origin;
+        float end = start + 360f * amount;
         int segments = Math.Max(2, (int)(CircleSegments(outer) * amount));
         switch (shape)
         {
             case ImageShape.Circle:
-                Raylib.DrawCircleSector(c, outer, -90f, end, segments, color);
+                Raylib.DrawCircleSector(c, outer, start, end, segments, color);
                 break;
             case ImageShape.Ring:
-                Raylib.DrawRing(c, MathF.Max(0f, outer - thickness), outer, -90f, end, segments, color);
+                Raylib.DrawRing(c, MathF.Max(0f, outer - thickness), outer, start, end, segments, color);
                 break;
             default:
-                // Rectangles sweep a fan over their area; rounded corners are not worth the cost here.
+                // Rectangles sweep a fan over their area from the top, whatever the origin; rounded corners are not worth the cost here.
                 RadialFill.RectangleFan(rect, amount, fan);
                 DrawFan(color);
                 break;

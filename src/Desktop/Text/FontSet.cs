@@ -1,12 +1,14 @@
 using System.Globalization;
 using System.Text;
+using Ascent.Engine.Platform;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Text;
 
 /// <summary>
 /// One raylib font holding every character the game shows, taken glyph by glyph from the first font file
-/// that has it: the bold sans-serif, then a Chinese face, then whatever fontconfig says covers it. New
+/// that has it: the shipped bold sans-serif, then the shipped Chinese face, then whatever fontconfig says
+/// covers it. New
 /// characters rebuild the atlas; a character no font has is logged once and drawn as '?'. The process has
 /// one set, shared by the game's interface and the host's overlays: its glyphs are rasterised on a worker
 /// thread from start-up (<see cref="StartPreparing"/>) and only the finished atlas is uploaded once the
@@ -18,7 +20,8 @@ internal sealed unsafe class FontSet
     public const int BaseSize = 96;
     private const int Padding = 6;
     private const int SkylinePacking = 1;
-    private const string GameCharacters = "高度×•—";
+    /// <summary>Characters of the game's texts beyond ASCII; the shipped fonts must have them all.</summary>
+    internal const string GameCharacters = "高度×•—";
 
     private static readonly Lock Gate = new();
     private static Task<(FontSet Set, Atlas? Atlas)>? preparing;
@@ -35,16 +38,12 @@ internal sealed unsafe class FontSet
     private FontSet(Action<string> log)
     {
         this.log = log;
-        for (int c = 32; c <= 126; c++)
-        {
-            wanted.Add(c);
-        }
-
-        foreach (var r in GameCharacters.EnumerateRunes())
-        {
-            wanted.Add(r.Value);
-        }
+        wanted.UnionWith(AlwaysHeld());
     }
+
+    /// <summary>The characters every atlas holds: printable ASCII and the game's own.</summary>
+    internal static IEnumerable<int> AlwaysHeld() =>
+        Enumerable.Range(32, 95).Concat(GameCharacters.EnumerateRunes().Select(r => r.Value));
 
     public Font Font { get; private set; }
 
@@ -60,7 +59,7 @@ internal sealed unsafe class FontSet
                 set.AddSource(FontLocator.Cjk());
                 if (set.sources.Count == 0)
                 {
-                    log("font: no TrueType font found (install fonts-dejavu-core); using raylib's built-in font");
+                    log($"font: no TrueType font found (none in {Path.Combine(ProgramFiles.Resources, "fonts")} nor on the system); using raylib's built-in font");
                 }
 
                 return (set, set.Rasterise());
@@ -191,7 +190,32 @@ internal sealed unsafe class FontSet
             return codepoints;
         }
 
-        var cps = codepoints.ToArray();
+        var missing = LoadGlyphs(data, codepoints.ToArray(), chosen);
+        if (missing == null)
+        {
+            log($"font: {source.Path} is not a font raylib can read");
+            return codepoints;
+        }
+
+        return missing;
+    }
+
+    /// <summary>The characters of <paramref name="codepoints"/> a single font file lacks; null when it is no font.</summary>
+    internal static List<int>? Lacking(byte[] font, int[] codepoints)
+    {
+        var glyphs = new List<GlyphInfo>();
+        var missing = LoadGlyphs(font, codepoints, glyphs);
+        foreach (var g in glyphs)
+        {
+            Raylib.UnloadImage(g.Image);
+        }
+
+        return missing;
+    }
+
+    /// <summary>Rasterises the characters the file has into <paramref name="chosen"/>; returns the rest, or null when it is no font.</summary>
+    private static List<int>? LoadGlyphs(byte[] data, int[] cps, List<GlyphInfo> chosen)
+    {
         GlyphInfo* glyphs;
         fixed (byte* file = data)
         fixed (int* cp = cps)
@@ -201,8 +225,7 @@ internal sealed unsafe class FontSet
 
         if (glyphs == null)
         {
-            log($"font: {source.Path} is not a font raylib can read");
-            return codepoints;
+            return null;
         }
 
         var missing = new List<int>();

@@ -227,13 +227,6 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         }
     }
 
-    /// <summary>Keeps events flowing while no frame is drawn (minimised), without spinning a core.</summary>
-    public void Idle()
-    {
-        Raylib.WaitTime(0.05);
-        Raylib.PollInputEvents();
-    }
-
     public void Dispose()
     {
         if (!closed)

@@ -1,7 +1,7 @@
 using Ascent.Desktop.Audio;
-using Ascent.Desktop.Bench;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Startup;
 using Ascent.Desktop.Text;
 using Ascent.Engine.Core;
 using Ascent.Engine.Platform;
@@ -19,6 +19,12 @@ public static class WindowHost
 
     /// <summary>About two seconds: by then the driver has long written what the warm-up built to its disk cache.</summary>
     private const int SettledFrames = 120;
+
+    /// <summary>The frame rate of a screen on which nothing but an idle animation moves.</summary>
+    public const int IdleRate = 20;
+
+    /// <summary>After input wakes the wait, raylib's own connection may read it a moment after ours: it is looked for this long.</summary>
+    private const double LateInputSeconds = 0.003;
 
     /// <summary>
     /// Opens the window and the audio device while <paramref name="start"/> makes and boots the world on a worker
@@ -105,8 +111,10 @@ public static class WindowHost
 
             StartupTimeline.Mark("draw states");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-            using var loop = new FrameLoop(window, driver, renderer, output.Mixer, started.Overlays, shake, soundLog);
-            RunFrames(window, loop, options, warming ? stamp.Remember : null);
+            using var loop = new FrameLoop(window, driver, renderer, output.Mixer, started.Overlays, shake, soundLog, atRest: started.AtRest);
+            using var events = new EventWait(X11Events.Open());
+            started.WakeOnSignal?.Invoke(events.Wake);
+            RunFrames(loop, options, warming ? stamp.Remember : null, events);
             if (X11Watch.WindowLost is { } why)
             {
                 log.Write($"window: {why}; quitting");
@@ -126,7 +134,7 @@ public static class WindowHost
     }
 
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown: the driver writes its disk cache behind the frames.</param>
-    private static void RunFrames(DesktopWindow window, FrameLoop loop, WindowOptions options, Action? settled)
+    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events)
     {
         var clock = new FrameClock();
         var slot = new FrameSlot(DesktopWindow.RefreshRate);
@@ -134,6 +142,7 @@ public static class WindowHost
         int drawn = 0;
         while (true)
         {
+            double began = clock.Now;
             float dt = clock.Tick();
             bool last = limit.HasValue && drawn + 1 >= limit.Value;
             var outcome = loop.Frame(dt, last ? options.ScreenshotPath : null);
@@ -151,9 +160,25 @@ public static class WindowHost
                     return;
                 }
 
-                WaitForSlot(loop, clock, slot.Next(clock.Now));
+                double next = slot.Next(clock.Now);
+                switch (loop.Pace)
+                {
+                    case FramePace.Full:
+                        WaitForSlot(loop, clock, next);
+                        break;
+                    case FramePace.Idle:
+                        WaitQuietly(loop, clock, next, began + 1.0 / IdleRate, events);
+                        break;
+                    default:
+                        WaitQuietly(loop, clock, next, double.PositiveInfinity, events);
+                        break;
+                }
             }
-            else if (outcome != FrameOutcome.Idle)
+            else if (outcome == FrameOutcome.Idle)
+            {
+                WaitQuietly(loop, clock, clock.Now, double.PositiveInfinity, events);
+            }
+            else
             {
                 if (options.ScreenshotPath != null && !(last && outcome == FrameOutcome.QuitRequested) && X11Watch.WindowLost == null)
                 {
@@ -163,6 +188,60 @@ public static class WindowHost
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Waits without drawing until <paramref name="until"/> (never, for a picture that stands still) or, sooner,
+    /// until something comes that the next frame must answer: that frame then starts no later than the slot it
+    /// would have had at the full rate, so a lower rate never delays the answer to input by more than a frame.
+    /// A signal to quit ends the wait at once. After a wait with no frames the clock starts afresh: the game
+    /// stood still meanwhile.
+    /// </summary>
+    private static void WaitQuietly(FrameLoop loop, FrameClock clock, double slot, double until, EventWait events)
+    {
+        bool still = double.IsPositiveInfinity(until);
+        while (true)
+        {
+            double left = until - clock.Now;
+            if (left <= SlotSlack)
+            {
+                return;
+            }
+
+            var heard = events.Wait(left, Raylib_cs.Raylib.IsGamepadAvailable(0));
+            if (heard == WindowEvent.Woken)
+            {
+                break;
+            }
+
+            loop.PollInput();
+            if (heard == WindowEvent.Redraw || loop.HasNews || (heard == WindowEvent.Input && NewsComes(loop, clock)))
+            {
+                WaitForSlot(loop, clock, slot);
+                break;
+            }
+        }
+
+        if (still)
+        {
+            clock.Reset();
+        }
+    }
+
+    private static bool NewsComes(FrameLoop loop, FrameClock clock)
+    {
+        double end = clock.Now + LateInputSeconds;
+        while (clock.Now < end)
+        {
+            Thread.Sleep(1);
+            loop.PollInput();
+            if (loop.HasNews)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>

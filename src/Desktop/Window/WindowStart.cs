@@ -8,6 +8,12 @@ namespace Ascent.Desktop.Window;
 /// </summary>
 public sealed record WindowStart(FrameDriver? Driver, IReadOnlyList<IWindowOverlay> Overlays, int ExitStatus = 0)
 {
+    /// <summary>Whether nothing but an idle animation moves while the player does nothing: the frames may then slow down.</summary>
+    public Func<bool>? AtRest { get; init; }
+
+    /// <summary>Hands over the loop's wake, for what must end a wait at once (a signal to quit).</summary>
+    public Action<Action>? WakeOnSignal { get; init; }
+
     public static WindowStart Started(FrameDriver driver, params IWindowOverlay[] overlays) => new(driver, overlays);
 
     public static WindowStart Failed(int exitStatus) => new(null, Array.Empty<IWindowOverlay>(), exitStatus);

@@ -55,7 +55,7 @@ public sealed partial class World
         faults = new FaultLog(Log);
         Clock = services.Clock ?? new SystemClock();
         Prefs = services.Prefs ?? new MemoryPreferenceStore();
-        Resources = services.Resources ?? new FolderResources(Path.Combine(AppContext.BaseDirectory, "resources"));
+        Resources = services.Resources ?? new FolderResources(ProgramFiles.Resources);
         Screen = services.Screen ?? new ScreenInfo(750, 1334);
         Scenes = services.Scenes;
         Faults = services.Faults;

@@ -36,6 +36,9 @@ public sealed class FocusNavigator
     /// <summary>The top-most shown modal panel, or null when keys work the screen itself.</summary>
     public SceneObject? Scope => scope;
 
+    /// <summary>The top-most modal panel shown now, which <see cref="Scope"/> follows at the next keys.</summary>
+    internal SceneObject? ShownScope() => TopScope();
+
     // The player's habit outlives a scene load: a panel that opens after keys were used shows its ring at once.
     private bool keyboardMode;
 

@@ -17,6 +17,12 @@ public sealed class Image : Widget
 
     public FillMethod Fill { get; set; } = FillMethod.None;
 
+    /// <summary>Where a radial fill starts, degrees clockwise from 12 o'clock.</summary>
+    public float FillOrigin { get; set; }
+
+    /// <summary>Turn of the shape about its centre, degrees clockwise on screen.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Colour of a second, lighter band across the top half, for a glossy look; clear for none.</summary>
     public Rgba Highlight { get; set; } = Rgba.Clear;
 

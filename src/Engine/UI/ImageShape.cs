@@ -14,4 +14,7 @@ public enum ImageShape
 
     /// <summary>A cog with eight teeth and a hole, for settings.</summary>
     Gear,
+
+    /// <summary>A triangle pointing up, its base along the rectangle's bottom: a pointer or a bubble's tail.</summary>
+    Triangle,
 }

@@ -25,8 +25,11 @@ public sealed class UiSystem
 
     public FocusNavigator Focus { get; }
 
-    /// <summary>Whether a modal panel is shown: what the host draws of its own must then stay below it.</summary>
-    public bool ModalOpen => Focus.Scope != null;
+    /// <summary>
+    /// Whether a modal panel is shown now, even one opened later in this frame than the keys were read: what the
+    /// host draws of its own must then stay below it.
+    /// </summary>
+    public bool ModalOpen => Focus.ShownScope() != null;
 
     /// <summary>Reference height of the canvases; all screen canvases share it.</summary>
     public float ReferenceHeight => FirstCanvas()?.ReferenceHeight ?? 1624f;

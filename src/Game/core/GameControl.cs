@@ -26,6 +26,11 @@ public sealed partial class GameControl : Component
     public int getGold;
     public int mul;
 
+    /// <summary>How often a long stretch of play writes that the player is still in the game.</summary>
+    public static readonly TimeSpan SeenEvery = TimeSpan.FromSeconds(30);
+
+    private DateTime lastSeenStamp;
+
     protected override void OnCreate()
     {
         Instance = this;
@@ -88,6 +93,17 @@ public sealed partial class GameControl : Component
         }
     }
 
+    protected override void OnFrame()
+    {
+        // A crash or a power cut then costs at most this much play counted as time away; a clock set back stamps at once.
+        var now = World.Clock.UtcNow;
+        if (GameSession.Current.Record.present && (now - lastSeenStamp >= SeenEvery || now < lastSeenStamp))
+        {
+            lastSeenStamp = now;
+            SaveData.StampSeen();
+        }
+    }
+
     protected override void OnFocus(bool focused)
     {
         if (focused)
@@ -97,6 +113,7 @@ public sealed partial class GameControl : Component
         else
         {
             Log.Write("back");
+            GameSession.Current.Record.present = false;
             SaveData.lastLeftTime = FileTime.Now(World.Clock);
             SaveData.Save();
         }
@@ -105,6 +122,7 @@ public sealed partial class GameControl : Component
     protected override void OnQuit()
     {
         Log.Write("quit game");
+        GameSession.Current.Record.present = false;
         SaveData.lastLeftTime = FileTime.Now(World.Clock);
         SaveData.Save();
     }
@@ -115,9 +133,24 @@ public sealed partial class GameControl : Component
         SDK.OnApplicationPause(paused);
     }
 
-    /// <summary>How long the player was away since the last departure, or null when its stamp is unusable.</summary>
-    public TimeSpan? TimeAway() =>
-        FileTime.TryToLocal(SaveData.lastLeftTime, World.Clock, out var left) ? World.Clock.LocalNow - left : null;
+    /// <summary>
+    /// How long the player was away: since the last departure, or since the record last showed them in the game when
+    /// that is later (a crash stamps no departure); null when the departure's stamp is unusable.
+    /// </summary>
+    public TimeSpan? TimeAway()
+    {
+        if (!FileTime.TryParse(SaveData.lastLeftTime, out long left))
+        {
+            return null;
+        }
+
+        if (FileTime.TryParse(SaveData.lastSeenTime, out long seen) && seen > left)
+        {
+            left = seen;
+        }
+
+        return FileTime.TryToLocal(left.ToString(CultureInfo.InvariantCulture), World.Clock, out var since) ? World.Clock.LocalNow - since : null;
+    }
 
     /// <summary>The offline gold for the time away, or null when nothing is owed.</summary>
     public int? OfflineEarnings()
@@ -141,6 +174,15 @@ public sealed partial class GameControl : Component
     private void Returned()
     {
         Log.Write("focus");
+        Offer();
+        // Settled, whether offered, paid at once or too short: it is stored at once, so nothing can pay it again.
+        GameSession.Current.Record.present = true;
+        lastSeenStamp = World.Clock.UtcNow;
+        SaveData.Save();
+    }
+
+    private void Offer()
+    {
         if (OfflineEarnings() is not int earned)
         {
             return;
@@ -148,12 +190,16 @@ public sealed partial class GameControl : Component
 
         // A reward already on offer keeps its amount: the time away is paid beside it, not in its place.
         var ui = UIControl.Instance;
+        var away = TimeAway() ?? TimeSpan.Zero;
+        string line = string.Create(CultureInfo.InvariantCulture, $"away {UIControl.AwayText(away)}: {earned} gold");
         if (ui.IsRewardPending)
         {
-            ui.PayOfflineAtOnce(earned, TimeAway() ?? TimeSpan.Zero);
+            Log.Write(line + " paid at once");
+            ui.PayOfflineAtOnce(earned, away);
             return;
         }
 
+        Log.Write(line + " offered");
         getGold = earned;
         ui.ShowOffLineRewardPanel();
     }

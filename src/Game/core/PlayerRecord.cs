@@ -18,5 +18,9 @@ public sealed class PlayerRecord
     public int force;
     public int gpCardTimes;
     public string firstLoginTime = string.Empty;
+    public string lastSeenTime = string.Empty;
     public bool isPlaying;
+
+    /// <summary>Not stored: true from a focus gained, which settles the time away, until focus is lost or the game quits.</summary>
+    public bool present;
 }

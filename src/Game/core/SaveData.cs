@@ -8,7 +8,7 @@ namespace Ascent.Game.Core;
 /// <summary>
 /// The player record: what the game remembers between runs, read and written by every part of the game
 /// through these static names (fronts over the running session's record), stored as fourteen keys of the
-/// preference store.
+/// preference store and a fifteenth, "lastSeenTime", which an older build reads past.
 /// </summary>
 public static class SaveData
 {
@@ -27,6 +27,12 @@ public static class SaveData
     public static int force { get => Record.force; set => Record.force = value; }
     public static int gpCardTimes { get => Record.gpCardTimes; set => Record.gpCardTimes = value; }
     public static string firstLoginTime { get => Record.firstLoginTime; set => Record.firstLoginTime = value; }
+
+    /// <summary>
+    /// The last moment the record shows the player in the game, with the time away before it settled: a start after
+    /// a crash counts the time away from here when it is later than the departure, and no absence is paid twice.
+    /// </summary>
+    public static string lastSeenTime { get => Record.lastSeenTime; set => Record.lastSeenTime = value; }
     public static bool isPlaying { get => Record.isPlaying; set => Record.isPlaying = value; }
 
     /// <summary>The kind each stored key must hold; a file with another kind under one of them is damaged.</summary>
@@ -46,6 +52,7 @@ public static class SaveData
         ["force"] = PreferenceKind.Number,
         ["gpCardTimes"] = PreferenceKind.Number,
         ["firstLoginTime"] = PreferenceKind.Text,
+        ["lastSeenTime"] = PreferenceKind.Text,
     };
 
     private static PlayerRecord Record => GameSession.Current.Record;
@@ -77,6 +84,7 @@ public static class SaveData
         force = store.GetInt("force");
         gpCardTimes = store.GetInt("gpCardTimes");
         firstLoginTime = store.GetString("firstLoginTime");
+        lastSeenTime = store.GetString("lastSeenTime");
         if (store.HasKey("musicOn"))
         {
             MusicControl.Instance.musicOn = store.GetInt("musicOn");
@@ -89,10 +97,15 @@ public static class SaveData
         }
     }
 
-    /// <summary>Writes the whole record, every key, in its fixed order.</summary>
+    /// <summary>Writes the whole record, every key, in its fixed order; while the player is in the game, it shows them there now.</summary>
     public static void Save()
     {
         var store = Store;
+        if (Record.present)
+        {
+            lastSeenTime = FileTime.Now(World.Clock);
+        }
+
         store.SetInt("gold", gold);
         store.SetInt("best", best);
         store.SetString("lastLeftTime", lastLeftTime);
@@ -107,6 +120,14 @@ public static class SaveData
         store.SetInt("force", force);
         store.SetInt("gpCardTimes", gpCardTimes);
         store.SetString("firstLoginTime", firstLoginTime);
+        store.SetString("lastSeenTime", lastSeenTime);
+    }
+
+    /// <summary>Writes only that the player is in the game now, between the saves of a long stretch of play.</summary>
+    public static void StampSeen()
+    {
+        lastSeenTime = FileTime.Now(World.Clock);
+        Store.SetString("lastSeenTime", lastSeenTime);
     }
 
     /// <summary>
@@ -162,6 +183,7 @@ public static class SaveData
         gradeSpeed = gradeFuel = gradeOffline = 1;
         newPlayer = flyTimes = rateDone = force = gpCardTimes = 0;
         firstLoginTime = lastLeftTime;
+        lastSeenTime = lastLeftTime;
         MusicControl.Instance.musicOn = 1;
         MusicControl.Instance.shakeOn = 1;
     }

@@ -102,25 +102,49 @@ public static class InterfaceBuilder
         free.SetActive(false);
     }
 
+    /// <summary>Where the dial's fill starts and ends, degrees clockwise from 12 o'clock: the perfect zone sits at the bottom, over the hint.</summary>
+    public const float DialOrigin = 180f;
+
+    public const float DialY = 485f;
+
+    /// <summary>
+    /// The dial: a solid disc (nothing of the sky shows through it), a dark track, the gold ring that drains back to
+    /// the bottom with a white head at its end, and the perfect zone there, a wider cyan band with a glow.
+    /// </summary>
     private static void BuildDial(SceneObject canvas)
     {
-        var dial = Node(canvas, "Dial", Top, new Vector2(0f, 500f), new Vector2(300f, 300f));
+        var dial = Node(canvas, "Dial", Top, new Vector2(0f, DialY), new Vector2(290f, 290f));
         var back = FullScreen(dial, "Back");
-        var ring = Panel(back, Rgba.Hex("#FFFFFF26"), 0f);
+        var disc = Panel(back, Rgba.Hex("#0E1442"), 0f, Rgba.Hex("#FFFFFF38"), 4f);
+        disc.Shape = ImageShape.Circle;
+        Ring(Node(back, "Track", Center, Vector2.Zero, new Vector2(262f, 262f)), Rgba.Hex("#272F70"), 40f);
+        var fill = Ring(Node(dial, "Fill", Center, Vector2.Zero, new Vector2(262f, 262f)), Palette.Gold, 40f);
+        fill.Fill = FillMethod.Radial;
+        fill.FillOrigin = DialOrigin;
+        var glow = Ring(Node(dial, "Glow", Center, Vector2.Zero, new Vector2(314f, 314f)), Palette.Perfect.WithAlpha(0.35f), 80f);
+        glow.Fill = FillMethod.Radial;
+        glow.FillOrigin = DialOrigin;
+        var dead = Ring(Node(dial, "DeadLine", Center, Vector2.Zero, new Vector2(282f, 282f)), Palette.Perfect, 58f);
+        dead.Fill = FillMethod.Radial;
+        dead.FillOrigin = DialOrigin;
+        dead.FillAmount = 0.1f;
+        dead.OutlineColor = Rgba.Hex("#FFFFFFB0");
+        dead.OutlineWidth = 3f;
+        var head = Node(dial, "Head", Center, Vector2.Zero, new Vector2(32f, 32f));
+        var headFace = Panel(head, Palette.Text, 16f, Palette.GoldDeep, 4f);
+        headFace.Shape = ImageShape.Circle;
+        headFace.BlocksPointer = false;
+        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(200f, 90f), "TAP!", 72f, Palette.Text);
+        dial.AddComponent<DialLook>();
+    }
+
+    private static Image Ring(SceneObject o, Rgba color, float thickness)
+    {
+        var ring = Panel(o, color, 0f);
         ring.Shape = ImageShape.Ring;
-        ring.RingThickness = 40f;
-        var fill = FullScreen(dial, "Fill");
-        var fillImage = Panel(fill, Palette.Gold, 0f);
-        fillImage.Shape = ImageShape.Ring;
-        fillImage.RingThickness = 40f;
-        fillImage.Fill = FillMethod.Radial;
-        var dead = FullScreen(dial, "DeadLine");
-        var deadImage = Panel(dead, Palette.Perfect, 0f);
-        deadImage.Shape = ImageShape.Ring;
-        deadImage.RingThickness = 40f;
-        deadImage.Fill = FillMethod.Radial;
-        deadImage.FillAmount = 0.1f;
-        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(280f, 90f), "TAP!", 72f, Palette.Text);
+        ring.RingThickness = thickness;
+        ring.BlocksPointer = false;
+        return ring;
     }
 
     private static void BuildBoost(SceneObject canvas)
@@ -174,11 +198,20 @@ public static class InterfaceBuilder
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
         record.SetActive(false);
-        // Just under the best line, clear of the parachute's canopy as it opens below.
+        // Just under the best line, clear of the parachute's canopy as it opens below; the flight's gauges are gone
+        // by the time it shows. It bursts in with a sparkle and gives way to the score panel.
         var banner = Node(canvas, "New", Top, new Vector2(0f, 292f), new Vector2(600f, 112f));
-        Panel(banner, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
-        Text(banner, "NEW RECORD!", 76f, Palette.Text);
-        Pulse(banner, 0.95f, 1.08f, 0.7f);
+        var pop = banner.AddComponent<PopIn>();
+        pop.From = new Vector3(0.3f, 0.3f, 1f);
+        pop.Seconds = 0.35f;
+        banner.AddComponent<GivesWayToPanels>();
+        var body = FullScreen(banner, "Body");
+        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
+        Pulse(body, 0.96f, 1.05f, 0.7f);
+        var sparkle = banner.AddComponent<Sparkle>();
+        sparkle.Count = 12;
+        sparkle.Seconds = 0.7f;
     }
 
     private static void BuildAltimeter(SceneObject canvas)
@@ -194,28 +227,63 @@ public static class InterfaceBuilder
     {
         Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect);
         Judgement(canvas, "Great", "GREAT!", Palette.Great);
-        Judgement(canvas, "Good", "GOOD", Palette.Good);
+        Judgement(canvas, "Good", "GOOD!", Palette.Good);
     }
 
+    /// <summary>Where a judgement pops: under the dial and over the rocket's nose, clear of both.</summary>
+    public const float JudgementY = 690f;
+
+    /// <summary>Where the third judgement pops: the dial is gone, and the violent climb's punch brings the rocket up the screen.</summary>
+    public const float LastJudgementY = 560f;
+
+    /// <summary>One style for the three: the same size and shadow, a pop and a sparkle in the judgement's colour.</summary>
     private static void Judgement(SceneObject canvas, string name, string text, Rgba color)
     {
-        var label = TextNode(canvas, name, Top, new Vector2(0f, 712f), new Vector2(800f, 130f), text, 108f, color);
-        label.ShadowColor = Rgba.Hex("#000000AA");
-        Pulse(label.Owner, 1f, 1.15f, 0.25f);
-        label.Owner.SetActive(false);
+        var holder = Node(canvas, name, Top, new Vector2(0f, JudgementY), new Vector2(640f, 110f));
+        var pop = holder.AddComponent<PopIn>();
+        pop.From = new Vector3(0.4f, 0.4f, 1f);
+        pop.Seconds = 0.25f;
+        var label = TextNode(holder, "Label", Center, Vector2.Zero, new Vector2(640f, 110f), text, 100f, color);
+        label.ShadowColor = Rgba.Hex("#05071AE0");
+        var sparkle = holder.AddComponent<Sparkle>();
+        sparkle.Color = color;
+        sparkle.Count = 10;
+        sparkle.Reach = 0.25f;
+        sparkle.Seconds = 0.5f;
+        holder.SetActive(false);
     }
 
+    /// <summary>
+    /// The first flight's guide: while a dial drains a line says what to wait for, and when the guided dial stops
+    /// in the perfect zone the Part's hint speaks from a bubble whose tail points up at the zone.
+    /// </summary>
     private static void BuildNewPlayerMask(SceneObject canvas)
     {
         var mask = FullScreen(canvas, "NewPlayerMask");
-        // Between the dial and the rocket's nose, touching neither.
-        var band = Node(mask, "Text", Top, new Vector2(0f, 706f), new Vector2(600f, 108f));
-        Panel(band, Rgba.Hex("#0B1033E0"), 54f, Palette.Perfect, 5f).BlocksPointer = false;
-        Text(band, "Tap Now !", 72f, Palette.Perfect);
-        Pulse(band, 1f, 1.06f, 0.6f);
+        var guide = Node(mask, "Guide", Top, new Vector2(0f, 686f), new Vector2(680f, 80f));
+        Panel(guide, Rgba.Hex("#0B1033E8"), 40f, Rgba.Hex("#FFFFFF50"), 3f).BlocksPointer = false;
+        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(660f, 80f), "", 36f, Palette.Text);
+        guide.SetActive(false);
+
+        // Between the dial and the rocket's nose, touching neither; its tail points up at the perfect zone.
+        var band = Node(mask, "Text", Top, new Vector2(0f, 686f), new Vector2(520f, 84f));
+        var tail = Node(band, "Tail", Top, new Vector2(DialZoneX, -18f), new Vector2(50f, 40f));
+        var tailFace = Panel(tail, Palette.Perfect, 0f);
+        tailFace.Shape = ImageShape.Triangle;
+        tailFace.BlocksPointer = false;
+        Panel(band, Rgba.Hex("#0B1033F0"), 42f, Palette.Perfect, 5f).BlocksPointer = false;
+        Text(band, "Tap Now !", 62f, Palette.Perfect);
+        var line = Node(band, "Line", Bottom, new Vector2(0f, 26f), new Vector2(470f, 46f));
+        Panel(line, Rgba.Hex("#0B1033E0"), 23f).BlocksPointer = false;
+        TextNode(line, "Label", Center, Vector2.Zero, new Vector2(460f, 46f), "the ring is in the blue zone", 30f, Palette.Text);
+        band.AddComponent<Sparkle>().Color = Palette.Perfect;
         band.SetActive(false);
+        mask.AddComponent<FlightGuide>();
         mask.SetActive(false);
     }
+
+    /// <summary>Across from the dial's middle to the middle of its perfect zone (which starts at the bottom and runs clockwise), interface units.</summary>
+    private const float DialZoneX = -36f;
 
     private static SceneObject RewardPanel(SceneObject canvas, string name, string title)
     {
@@ -228,10 +296,15 @@ public static class InterfaceBuilder
         // What happened: the flight's height (with the best below it), or the time away.
         TextNode(card, "Info", Top, new Vector2(0f, 196f), new Vector2(700f, 90f), "", 76f, Palette.Text);
         TextNode(card, "Sub", Top, new Vector2(0f, 268f), new Vector2(700f, 50f), "", 38f, Palette.TextSoft);
+        // Takes over from the flight's record banner as the card settles.
         var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-118f, 30f), new Vector2(250f, 64f));
-        Panel(ribbon, Palette.Coral, 32f, Rgba.Hex("#FFFFFFAA"), 4f);
-        TextNode(ribbon, "Label", Center, Vector2.Zero, new Vector2(250f, 64f), "NEW BEST!", 36f, Palette.Text);
-        Pulse(ribbon, 0.96f, 1.06f, 0.7f);
+        var ribbonPop = ribbon.AddComponent<PopIn>();
+        ribbonPop.Delay = 0.3f;
+        ribbonPop.From = new Vector3(0.2f, 0.2f, 1f);
+        var ribbonBody = FullScreen(ribbon, "Body");
+        Panel(ribbonBody, Palette.Coral, 32f, Rgba.Hex("#FFFFFFAA"), 4f);
+        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(250f, 64f), "NEW BEST!", 36f, Palette.Text);
+        Pulse(ribbonBody, 0.96f, 1.06f, 0.7f);
         ribbon.SetActive(false);
         var coin = Node(card, "Coin", Top, new Vector2(-250f, 420f), new Vector2(104f, 104f));
         Panel(coin, Palette.Gold, 52f, Palette.GoldDeep, 9f).Shape = ImageShape.Circle;
@@ -293,19 +366,29 @@ public static class InterfaceBuilder
         panel.SetActive(false);
     }
 
+    /// <summary>
+    /// A row of the settings panel: its caption and a switch, a track that shows mint and "ON" or grey and "OFF"
+    /// (its "On" and "Off" faces) with a white knob that slides to the side it is set to.
+    /// </summary>
     private static void SwitchRow(SceneObject card, string name, string caption, float y)
     {
         var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(660f, 110f));
         TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(215f, 0f), new Vector2(430f, 80f), caption, SettingCaptionSize, Palette.Text, TextAlign.Left);
-        var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(200f, 96f));
+        var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(186f, 96f));
         sw.AddComponent<Engine.UI.Button>();
         var on = FullScreen(sw, "On");
-        Panel(on, Palette.Mint, 48f, Palette.MintDeep, 4f);
-        TextNode(on, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "ON", 46f, Palette.Text);
+        var track = Panel(on, Palette.Mint, 48f, Palette.MintDeep, 5f);
+        track.Highlight = Rgba.Hex("#FFFFFF30");
+        TextNode(on, "Label", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(80f, 60f), "ON", 34f, Palette.Text);
         var off = FullScreen(sw, "Off");
-        Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 4f);
-        TextNode(off, "Label", Center, Vector2.Zero, new Vector2(200f, 96f), "OFF", 46f, Palette.TextSoft);
+        Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 5f);
+        TextNode(off, "Label", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(80f, 60f), "OFF", 30f, Palette.TextSoft);
         off.SetActive(false);
+        var knob = Node(sw, "Knob", Center, new Vector2(45f, 0f), new Vector2(78f, 78f));
+        var face = Panel(knob, Palette.Text, 39f, Rgba.Hex("#0B103340"), 3f);
+        face.Shape = ImageShape.Circle;
+        face.BlocksPointer = false;
+        sw.AddComponent<SwitchKnob>();
     }
 
     private static void BuildRatePanel(SceneObject canvas)

@@ -3,42 +3,53 @@ using Ascent.Engine.Core;
 
 namespace Ascent.Game.Scenes;
 
-/// <summary>Makes its object burst open when shown: from a small, narrow start past its full size and back.</summary>
+/// <summary>
+/// Makes its object burst open when shown: from a small, narrow start past its full size and back, after an
+/// optional delay in which it is not yet seen.
+/// </summary>
 public sealed class PopIn : Component
 {
     public float Seconds { get; set; } = 0.4f;
     public Vector3 From { get; set; } = new(0.15f, 0.45f, 0.15f);
+    public float Delay { get; set; }
 
     private Vector3 full;
-    private float elapsed = -1f;
+    private float elapsed;
+    private bool popping;
 
     protected override void OnCreate() => full = Owner.LocalScale;
 
     protected override void OnEnabled()
     {
-        elapsed = 0f;
-        Owner.LocalScale = full * From;
+        elapsed = -Delay;
+        Owner.LocalScale = Delay > 0f ? Vector3.Zero : full * From;
+        popping = true;
     }
 
     protected override void OnDisabled()
     {
-        elapsed = -1f;
+        popping = false;
         Owner.LocalScale = full;
     }
 
     protected override void OnFrame()
     {
-        if (elapsed < 0f)
+        if (!popping)
         {
             return;
         }
 
         elapsed += Time.DeltaTime;
+        if (elapsed < 0f)
+        {
+            return;
+        }
+
         float t = Math.Clamp(elapsed / Seconds, 0f, 1f);
         Owner.LocalScale = Vector3.Lerp(full * From, full, Ease.OutBack(t));
         if (t >= 1f)
         {
-            elapsed = -1f;
+            popping = false;
         }
     }
 }

@@ -4,7 +4,9 @@ using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Sequences;
 using Ascent.Game.Core;
+using Ascent.Engine.UI;
 using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
 using Ascent.Game.Services;
 
 namespace Ascent.Game.UI;
@@ -159,6 +161,8 @@ public sealed partial class UIControl
         }
 
         Judgements.Add(judgement);
+        // The last dial goes with the tap: its judgement takes the dial's place, above the rocket the climb's punch brings close.
+        label.RequireComponent<UiRect>().MoveTo(new Vector2(0f, third ? InterfaceBuilder.LastJudgementY : InterfaceBuilder.JudgementY));
         StartSequence(ShowEvaluate(label));
         StartSequence(Rocket.DropOnePart(boostCount));
         boostCount++;
@@ -293,6 +297,7 @@ public sealed partial class UIControl
         if (SaveData.newPlayer == 1 && rocket.top > SaveData.best)
         {
             Sound.PlaySound("newRecord");
+            newRecordText.Text = NewRecordText;
             newRecord.SetActive(true);
             SaveData.best = rocket.top;
             textRecord.Text = SaveData.best.ToString(CultureInfo.InvariantCulture) + "m";
@@ -300,18 +305,34 @@ public sealed partial class UIControl
         }
         else if (SaveData.newPlayer == 0)
         {
+            // The guided flight keeps no best (its height only says how long the newcomer waited): the banner
+            // celebrates the flight itself and claims no record.
             Sound.PlaySound("newRecord");
+            newRecordText.Text = FirstFlightText;
             newRecord.SetActive(true);
         }
 
         if (rocket.state == StateRocket.Explod)
         {
             CallLater(nameof(GameOver), 0.5f);
+            ClearFlightGauges();
         }
+    }
+
+    public const string NewRecordText = "NEW RECORD!";
+    public const string FirstFlightText = "FIRST FLIGHT!";
+
+    /// <summary>A lost rocket takes its dial and gauge with it: nothing is left to tap or fill.</summary>
+    private void ClearFlightGauges()
+    {
+        dialFill.Owner.Parent!.SetActive(false);
+        boost.Owner.SetActive(false);
+        HidePlayerMaskText();
     }
 
     public void GameOver()
     {
+        bool firstFlight = SaveData.newPlayer == 0;
         endPanel.SetActive(true);
         Rocket.GameOver();
         Game.BeginCelebrate();
@@ -319,7 +340,7 @@ public sealed partial class UIControl
         int h = (int)(Rocket.top * 0.45f);
         Game.getGold = unchecked(m * h);
         ShowScorePanel();
-        FillScoreReadouts();
+        FillScoreReadouts(firstFlight);
         SaveData.Save();
         ShowRatePanel();
     }

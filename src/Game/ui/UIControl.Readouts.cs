@@ -21,6 +21,7 @@ public sealed partial class UIControl
     private readonly List<(SceneObject Marker, Fade Fade, ShapeRenderer? Line, Rgba LineColor)> markers = new();
     private SceneObject altimeter = null!;
     private Label altimeterText = null!;
+    private Label newRecordText = null!;
 
     /// <summary>The height the rocket is at now, in whole metres, by the same rule as the recorded height.</summary>
     public static int HeightOf(float worldY) => Math.Max(0, (int)(worldY / Define.baseSpeed * 100f));
@@ -29,6 +30,7 @@ public sealed partial class UIControl
     {
         altimeter = Owner.Require("Altimeter");
         altimeterText = altimeter.Require("Text").RequireComponent<Label>();
+        newRecordText = newRecord.Require("Body/Label").RequireComponent<Label>();
     }
 
     private void AddMarker(SceneObject marker)
@@ -90,20 +92,23 @@ public sealed partial class UIControl
         }
     }
 
-    /// <summary>The score panel says how the flight ended, how high it went, the best beside it, and a new best.</summary>
-    private void FillScoreReadouts()
+    /// <summary>
+    /// The score panel says how the flight ended, how high it went, the best beside it, and a new best. The guided
+    /// first flight keeps no best, so its panel names neither a best nor a record: it celebrates the flight itself.
+    /// </summary>
+    private void FillScoreReadouts(bool firstFlight)
     {
         var card = scorePanel.Require("Background");
         bool exploded = Rocket.state == StateRocket.Explod;
-        card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : "FLIGHT COMPLETE";
+        card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : firstFlight ? "FIRST FLIGHT!" : "FLIGHT COMPLETE";
         card.Require("Info").RequireComponent<Label>().Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
         // The altimeter still shows under the panel's dim: let it say the flight's height too, not where the parachute let go.
         altimeterText.Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
-        bool newBest = newRecord.ActiveSelf;
-        card.Require("Ribbon").SetActive(newBest);
-        card.Require("Sub").RequireComponent<Label>().Text = SaveData.best > 0
-            ? "BEST " + SaveData.best.ToString(CultureInfo.InvariantCulture) + " m"
-            : exploded ? "the rocket blew up" : "your first flight";
+        card.Require("Ribbon").SetActive(!firstFlight && newRecord.ActiveSelf);
+        card.Require("Sub").RequireComponent<Label>().Text = firstFlight
+            ? "a welcome bonus for your first flight"
+            : SaveData.best > 0 ? "BEST " + SaveData.best.ToString(CultureInfo.InvariantCulture) + " m"
+            : exploded ? "the rocket blew up" : "";
     }
 
     private void FillOfflineReadouts()

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Ascent.Desktop.Cli;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Services;
@@ -33,13 +34,8 @@ public sealed class CommandLineTests
         { ["--mode", "hold", "--autoplay", "perfect"], "not --mode hold" },
         { ["--seed", "1.5"], "--seed wants a whole number, not '1.5'" },
         { ["--bogus"], "'--bogus'. --help lists every option." },
-        { ["--headless", "--autoplay", "great", "--plot", "economy.jpg"], "--plot wants a file ending in .png or .svg, not 'economy.jpg'" },
-        { ["--headless", "--autoplay", "great", "--plot", "/no/such/folder/e.png"], "--plot: the folder '/no/such/folder' does not exist" },
-        { ["--headless", "--plot", "e.png"], "--plot applies to a headless bot only" },
-        { ["--headless", "--autoplay", "great", "--players", "0"], "--players wants a whole number from 1 to 10000, not '0'" },
-        { ["--autoplay", "great", "--players", "4"], "--players applies to a headless bot only" },
-        { ["--headless", "--autoplay", "great", "--players", "4", "--seed", "9"], "--seed does not go with --players" },
-        { ["--headless", "--autoplay", "great", "--players", "4", "--data-dir", "d"], "--data-dir does not go with --players" },
+        // The lab's instruments are not the player's program's.
+        { ["--bench"], "'--bench'. --help lists every option." },
     };
 
     [Theory]
@@ -89,22 +85,14 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void A_simulated_player_plays_with_the_bot_of_the_run_that_started_it()
+    public void The_help_lists_what_a_player_uses_first_and_none_of_the_lab_s_instruments()
     {
-        LaunchOptions? run = null;
-        string[] args =
-        [
-            "--headless", "--autoplay", "good", "--flights", "7", "--collect", "more", "--buy", "fuel",
-            "--away", "12.5", "--ads", "none", "--seconds", "900", "--players", "3", "--plot", "e.svg",
-        ];
-        Assert.Equal(0, CommandLine.Run(args, o => { run = o; return 0; }, new StringWriter()));
-        Assert.Equal((3, Path.GetFullPath("e.svg")), (run!.Players, run.Plot));
+        var output = new StringWriter();
 
-        LaunchOptions? player = null;
-        string[] childArgs = [.. EconomyRun.BotArguments(run), "--headless", "--seed", "2", "--data-dir", "d", "--report", "r.json"];
-        Assert.Equal(0, CommandLine.Run(childArgs, o => { player = o; return 0; }, new StringWriter()));
+        CommandLine.Build(_ => 0).Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
 
-        Assert.Equal(EconomyRun.BotOptions(run), EconomyRun.BotOptions(player!));
-        Assert.Equal((run.Ads, 2, "d"), (player!.Ads, player.Seed, player.DataDir));
+        var options = output.ToString().Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("--", StringComparison.Ordinal)).Select(l => l.Split(' ')[0]).ToList();
+        Assert.Equal(["--size", "--data-dir", "--mode"], options.Take(3));
+        Assert.DoesNotContain(options, o => o is "--bench" or "--plot" or "--players" or "--demo" or "--sound-log");
     }
 }

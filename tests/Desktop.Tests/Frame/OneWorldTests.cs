@@ -123,10 +123,6 @@ public sealed class OneWorldTests
         public int ScreenWidth => 750;
         public int ScreenHeight => 1334;
 
-        public void Idle()
-        {
-        }
-
         public void ToggleFullscreen()
         {
         }

@@ -179,6 +179,8 @@ public sealed class FocusNavigationTests
         Assert.Equal("B", f.Ring);
 
         f.M.SetActive(true);
+        // Opened after this frame's keys were read: what the host draws must give way to it at once all the same.
+        Assert.True(f.Runner.World.Ui.ModalOpen);
         f.Runner.Frame();
         Assert.Equal("No", f.Ring);
         f.Runner.Keys(UiKey.Next);
@@ -187,6 +189,7 @@ public sealed class FocusNavigationTests
         Assert.Equal("No", f.Ring);
 
         f.M.SetActive(false);
+        Assert.False(f.Runner.World.Ui.ModalOpen);
         f.Runner.Frame();
         Assert.Equal("B", f.Ring);
         Assert.Empty(f.Clicks);

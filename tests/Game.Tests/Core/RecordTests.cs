@@ -66,7 +66,7 @@ public sealed class RecordTests
     public void Read_takes_a_stored_record_as_it_is_and_leaves_a_missing_timestamp_empty()
     {
         var prefs = new MemoryPreferenceStore();
-        foreach (var key in StoredRecord.Keys.Where(k => k != "lastLeftTime"))
+        foreach (var key in StoredRecord.Keys.Where(k => k is not ("lastLeftTime" or "lastSeenTime")))
         {
             prefs.SetInt(key, key switch { "gold" => -7, "flyTimes" => 9, "musicOn" => 7, "gradeSpeed" or "gradeOffline" => 1, "gradeFuel" => 2, _ => 0 });
         }
@@ -112,7 +112,7 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void Save_writes_the_fourteen_keys_from_the_fields_and_the_sound_bank()
+    public void Save_writes_every_key_from_the_fields_and_the_sound_bank_after_those_an_older_build_wrote()
     {
         var prefs = new StoredRecord().ToStore();
         var game = new GameFixture(prefs: prefs);

@@ -43,6 +43,9 @@ public sealed class SettingsAndRatingTests
 
             Assert.Equal(expected, music ? sound.musicOn : sound.shakeOn);
             AssertSwitch(toggle, expected == 1);
+            // The knob slides over to the side the switch now shows.
+            game.Runner.Advance(Ascent.Game.UI.SwitchKnob.SlideSeconds + 0.05);
+            Assert.Equal(expected == 1 ? 1f : -1f, toggle.Owner.RequireComponent<Ascent.Game.UI.SwitchKnob>().Side);
             Assert.Equal((sound.musicOn, sound.shakeOn), (prefs.GetInt("musicOn"), prefs.GetInt("shakeOn")));
         }
     }

@@ -65,22 +65,82 @@ public sealed class ReadoutTests
         Assert.Equal(newBest, card.Require("Ribbon").ActiveSelf);
     }
 
+    /// <summary>Every text a player can see now: shown, not faded out, not clear.</summary>
+    private static List<string> VisibleTexts(GameFixture game) =>
+        game.Ui.Owner.GetComponentsInChildren<Label>()
+            .Where(l => l.Owner.ActiveInHierarchy && l.Color.A > 0 && UiSystem.AlphaOf(l.Owner) > 0.01f && l.Text.Length > 0)
+            .Select(l => l.Text).ToList();
+
+    /// <summary>The readouts a banner must never lie on, where they are on screen now.</summary>
+    private static IEnumerable<RectF> ShownReadouts(GameFixture game)
+    {
+        var ui = game.Ui;
+        foreach (var o in new[] { ui.Owner.Require("Altimeter"), ui.record, ui.boost.Owner, ui.dialFill.Owner.Parent! })
+        {
+            if (o.ActiveInHierarchy)
+            {
+                yield return game.World.Ui.ScreenRect(o);
+            }
+        }
+    }
+
     [Fact]
-    public void On_a_first_flight_the_flight_readouts_never_show_a_best_of_zero()
+    public void The_guided_first_flight_claims_no_record_or_best_and_the_next_flight_names_its_record_once()
     {
         var game = new GameFixture();
-        Assert.Equal(0, SaveData.newPlayer);
-        game.StartFlight();
-        game.FramesUntil(StateRocket.Boost, 5);
-        Assert.False(game.Ui.record.ActiveSelf);
+        var ui = game.Ui;
+        game.StartFlightToBoost();
         game.TapHint();
         game.TapHint();
         game.TapDials("Perfect");
-        game.FramesUntil(() => game.Ui.newRecord.ActiveSelf, 20, "the record banner");
+        game.FramesUntil(() => ui.newRecord.ActiveSelf, 20, "the banner");
+        Assert.False(ui.record.ActiveSelf);
+        Assert.Equal(UIControl.FirstFlightText, ui.newRecord.Require("Body/Label").RequireComponent<Label>().Text);
+        Assert.Equal(1, game.Music.sounds["newRecord"].StartCount);
 
-        Assert.False(game.Ui.record.ActiveSelf);
-        game.FramesUntil(() => game.Ui.scorePanel.ActiveSelf, 5, "the score panel");
-        Assert.Equal("your first flight", Text(game.Ui.scorePanel, "Background/Sub"));
+        game.FramesUntil(() => ui.scorePanel.ActiveSelf, 5, "the score panel");
+        game.Runner.Advance(0.5);
+        var card = ui.scorePanel.Require("Background");
+        Assert.Equal("FIRST FLIGHT!", Text(card, "Title"));
+        Assert.False(card.Require("Ribbon").ActiveSelf);
+        var seen = VisibleTexts(game);
+        Assert.DoesNotContain(seen, t => t.Contains("RECORD", StringComparison.OrdinalIgnoreCase) || t.Contains("BEST", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(0, SaveData.best);
+
+        // The next flight, lost low, is the first with a record to claim: its banner says so, then gives way to
+        // the panel's ribbon, so the screen never says it twice.
+        int loads = game.World.SceneLoads;
+        game.Click(ui.scoreCollectBtn);
+        Assert.True(game.RunUntilReloaded(loads));
+        ui = game.Ui;
+        game.StartFlightToBoost();
+        game.FramesUntil(StateRocket.Explod, 3);
+        Assert.Equal(UIControl.NewRecordText, ui.newRecord.Require("Body/Label").RequireComponent<Label>().Text);
+        Assert.True(game.Rocket().top > 0 && SaveData.best == game.Rocket().top);
+        game.Runner.Frame();
+        var banner = game.World.Ui.ScreenRect(ui.newRecord);
+        Assert.All(ShownReadouts(game), r => Assert.False(r.Overlaps(banner), $"{r} under the banner {banner}"));
+
+        game.FramesUntil(() => ui.scorePanel.ActiveSelf, 1, "the score panel");
+        game.Runner.Advance(0.5);
+        Assert.True(ui.scorePanel.Require("Background/Ribbon").ActiveSelf);
+        seen = VisibleTexts(game);
+        Assert.Contains("NEW BEST!", seen);
+        Assert.DoesNotContain(UIControl.NewRecordText, seen);
+    }
+
+    [Fact]
+    public void The_record_banner_of_a_completed_flight_lies_on_no_readout()
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Best = 100 }.ToStore());
+        game.StartFlightToBoost();
+        game.TapDials("Perfect", "Perfect", "Perfect");
+        game.FramesUntil(() => game.Ui.newRecord.ActiveSelf, 20, "the banner");
+        game.Runner.Advance(0.4);
+
+        var banner = game.World.Ui.ScreenRect(game.Ui.newRecord);
+        Assert.True(game.Ui.record.ActiveSelf);
+        Assert.All(ShownReadouts(game), r => Assert.False(r.Overlaps(banner), $"{r} under the banner {banner}"));
     }
 
     [Theory]

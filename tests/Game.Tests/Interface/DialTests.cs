@@ -1,0 +1,100 @@
+using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
+using Ascent.Game.UI;
+
+namespace Ascent.Game.Tests.Interface;
+
+/// <summary>The dial's target, the first flight's guide and the judgements, as a player sees them on screen.</summary>
+public sealed class DialTests
+{
+    private static SceneObject Guide(GameFixture game) => game.Ui.newPlayerMask.Require("Guide");
+
+    private static string GuideText(GameFixture game) => Guide(game).Require("Label").RequireComponent<Label>().Text;
+
+    /// <summary>The middle of the perfect zone on the dial's ring, interface units.</summary>
+    private static Vector2 ZoneMiddle(GameFixture game)
+    {
+        var ui = game.Ui;
+        var dial = game.World.Ui.ScreenRect(ui.dialFill.Owner);
+        float turn = (InterfaceBuilder.DialOrigin + 180f * ui.deadLine.FillAmount) * MathF.PI / 180f;
+        float r = dial.Width / 2f - ui.dialFill.RingThickness / 2f;
+        return dial.Center + new Vector2(MathF.Sin(turn), -MathF.Cos(turn)) * r;
+    }
+
+    /// <summary>The tip of the rocket's nose on screen, interface units.</summary>
+    private static Vector2 NoseTip(GameFixture game)
+    {
+        var nose = game.Rocket().Owner.Require("Part3/Nose");
+        var tip = nose.Position + Vector3.UnitY * (0.5f * nose.LossyScale.Y);
+        var p = game.World.MainCamera!.Projector(game.World.Screen).Project(tip);
+        return new Vector2(p.X, p.Y) * game.World.Ui.UnitsPerPixel;
+    }
+
+    [Fact]
+    public void The_first_flight_guides_each_dial_and_its_hint_points_at_the_perfect_zone()
+    {
+        var game = new GameFixture();
+        var ui = game.Ui;
+        var hint = ui.playerMaskText.Owner;
+        game.StartFlightToBoost();
+        game.Runner.Frame();
+        Assert.True(Guide(game).ActiveInHierarchy);
+        Assert.Equal(FlightGuide.WaitText, GuideText(game));
+
+        foreach (string said in new[] { "Tap Now !", "Tap Again !" })
+        {
+            game.FramesUntil(() => hint.ActiveInHierarchy, 3, "the hint");
+            game.Runner.Frame();
+            Assert.Equal(said, ui.playerMaskText.Text);
+            Assert.False(Guide(game).ActiveInHierarchy);
+            var tail = game.World.Ui.ScreenRect(hint.Require("Tail"));
+            var zone = ZoneMiddle(game);
+            Assert.InRange(tail.Center.X - zone.X, -25f, 25f);
+            Assert.InRange(tail.Y - zone.Y, 0f, 40f);
+
+            game.Tap();
+            game.Runner.Frame();
+            // The judgement has the spot while it shows; the guide comes back for the next dial after it.
+            Assert.True(ui.perfect.ActiveSelf);
+            Assert.False(Guide(game).ActiveInHierarchy);
+            game.Runner.Advance(0.6);
+            Assert.True(Guide(game).ActiveInHierarchy);
+        }
+
+        // The third dial is the player's own, and the guide says so.
+        Assert.Equal(FlightGuide.LastText, GuideText(game));
+    }
+
+    [Fact]
+    public void The_three_judgements_pop_in_one_style_under_the_dial_and_clear_of_the_rocket()
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var ui = game.Ui;
+        game.StartFlightToBoost();
+        var labels = new List<Label>();
+        foreach (var (judgement, shown) in new[] { ("Good", ui.good), ("Great", ui.great), ("Perfect", ui.perfect) })
+        {
+            game.TapDials(judgement);
+            Assert.True(shown.ActiveSelf);
+            Assert.True(shown.LocalScale.X < 0.9f, "it pops in from smaller");
+            game.Runner.Advance(0.3);
+            var label = shown.Require("Label").RequireComponent<Label>();
+            labels.Add(label);
+            var at = game.World.Ui.ScreenRect(shown);
+            Assert.EndsWith("!", label.Text);
+            // Nothing else the flight shows then lies under it: the next dial, the gauge, the violent climb's banner.
+            foreach (var other in new[] { ui.dialFill.Owner.Parent!, ui.boost.Owner, ui.king.Owner })
+            {
+                var r = game.World.Ui.ScreenRect(other);
+                Assert.False(other.ActiveInHierarchy && r.Overlaps(at), $"{judgement} at {at} over {other.Name} at {r}");
+            }
+
+            Assert.True(at.Bottom < NoseTip(game).Y, $"{judgement} at {at} over the rocket's nose {NoseTip(game)}");
+        }
+
+        Assert.Single(labels.Select(l => (l.FontSize, l.ShadowColor)).Distinct());
+    }
+}

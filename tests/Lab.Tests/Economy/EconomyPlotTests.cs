@@ -1,0 +1,87 @@
+using System.Buffers.Binary;
+using System.Xml.Linq;
+using Ascent.Lab.Economy;
+using Ascent.Game.Autoplay;
+
+namespace Ascent.Lab.Tests.Economy;
+
+public class EconomyPlotTests
+{
+    [Theory]
+    [InlineData("economy.png")]
+    [InlineData("economy.SVG")]
+    public void The_figure_is_written_in_the_format_its_name_asks_for(string name)
+    {
+        var folder = Directory.CreateTempSubdirectory("ascent-plot-");
+        try
+        {
+            string path = Path.Combine(folder.FullName, name);
+            var reports = new[] { Player(1), Player(3) };
+
+            EconomyPlot.Save(path, new EconomyTitle("data.csv", 101, "0123abcd", "great taps", [1, 2]), EconomyFigures.From(reports, level => 5 * level), 100);
+
+            if (EconomyPlot.IsSvg(path))
+            {
+                var svg = XDocument.Load(path).Root!;
+                Assert.Equal(("svg", "1200", "1600"), (svg.Name.LocalName, (string?)svg.Attribute("width"), (string?)svg.Attribute("height")));
+                Assert.Contains(svg.Descendants(), e => e.Name.LocalName == "text" && e.Value.Contains("Economy of table data.csv", StringComparison.Ordinal));
+            }
+            else
+            {
+                var png = File.ReadAllBytes(path);
+                Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+                Assert.Equal((1200, 1600), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_milestone_rows_read_the_median_players_levels()
+    {
+        var reports = new[] { Player(1), Player(2), Player(4) };
+
+        var rows = EconomyPlot.MilestoneRows(EconomyFigures.From(reports, _ => 0), 100);
+
+        Assert.Equal(["flights to reach", "LV.10", "LV.25", "LV.50", "LV.100", "longest wait, median player", "longest wait, slowest 10 %"], rows[0]);
+        // The median player gains two levels a flight: LV.10 after flight 5, LV.25 after flight 12, then no more flights.
+        Assert.Equal(["Speed", "5", "12", "-", "-", "none", "none"], rows[1]);
+    }
+
+    [Fact]
+    public void A_stall_of_the_slowest_players_shows_in_its_own_column_when_the_median_player_gets_past()
+    {
+        // Two of ten players wait at LV.30 from flight 4 to flight 12; the others climb on.
+        var reports = Enumerable.Range(0, 10).Select(p => Player(10, stuckAt: p < 2 ? 30 : null, until: 12)).ToArray();
+
+        var rows = EconomyPlot.MilestoneRows(EconomyFigures.From(reports, _ => 0), 100);
+
+        Assert.Equal("none", rows[1][5]);
+        Assert.Equal("9 flights at LV.30 (flights 4-12)", rows[1][6]);
+    }
+
+    /// <summary>A player who gains <paramref name="step"/> levels of everything each flight, for 20 flights; one who is stuck stays below that level up to that flight.</summary>
+    private static AutoplayReport Player(int step, int? stuckAt = null, int until = 0) => new()
+    {
+        flights = Enumerable.Range(1, 20).Select(i =>
+        {
+            int level = 1 + step * i;
+            if (stuckAt is int stuck && i <= until)
+            {
+                level = Math.Min(level, stuck);
+            }
+
+            return new FlightReport
+            {
+                goldAfterCollect = 1000 * i * step,
+                speedLevel = level,
+                fuelLevel = level,
+                offlineLevel = level,
+                top = 1500 + 50 * i,
+            };
+        }).ToList(),
+    };
+}
