@@ -54,7 +54,10 @@ cleanup() {
   [ -n "$rec" ] && kill "$rec" 2>/dev/null
   stop_pulse
   [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null
-  if [ -n "${SOUND_CHECK_KEEP:-}" ]; then mkdir -p "$SOUND_CHECK_KEEP" && cp "$work"/*.wav "$work"/*.log "$work"/*.start "$SOUND_CHECK_KEEP"/ 2>/dev/null; fi
+  if [ -n "${SOUND_CHECK_KEEP:-}" ]; then
+    mkdir -p "$SOUND_CHECK_KEEP" && cp "$work"/*.wav "$work"/*.log "$work"/*.start "$SOUND_CHECK_KEEP"/ 2>/dev/null
+    for d in "$work"/*.data; do [ -f "$d/log.txt" ] && cp "$d/log.txt" "$SOUND_CHECK_KEEP/$(basename "$d" .data).game.txt"; done
+  fi
   rm -rf "$work"
 }
 trap cleanup EXIT

@@ -242,7 +242,7 @@ def similarity(run, a, b):
     eb = np.concatenate([[0.0], np.cumsum(xb ** 2)])
     energy_b = eb[len(xa):] - eb[:-len(xa)]
     den = np.sqrt((xa ** 2).sum() * np.maximum(energy_b, 1e-20))
-    corr = num / den
+    corr = np.where(den > 1e-12, num / np.maximum(den, 1e-12), 0.0)
     i = int(np.argmax(corr))
     la, lb = (xa ** 2).mean(), energy_b[i] / len(xa)
     diff = abs(10 * math.log10(la / lb)) if la > 0 and lb > 0 else 99
@@ -511,7 +511,8 @@ def main():
     fm = runs.get("firstmiss")
     if fm and fm.starts("explode"):
         te = fm.starts("explode")[0]["t"]
-        over = [e for e in fm.starts("newRecord") if -0.1 <= e["t"] - te <= 1.2]
+        # Over its body: the blast's first 0.8 s.
+        over = [e for e in fm.starts("newRecord") if -0.1 <= e["t"] - te <= 0.8]
         span = flight_span(fm)
         peak_all = mom_at(fm, fm.mom, span[0], span[1] - 0.4) if span else 0
         peak_blast = mom_at(fm, fm.mom, te - 0.3, te + 0.8)

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Ascent.Desktop.Cli;
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Startup;
 using Ascent.Desktop.Window;
 
@@ -10,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.Start();
+        CrashReport.Install();
         ParentConsole.Attach();
         if (StartupTimeline.BareWindowWanted)
         {
@@ -17,7 +19,14 @@ public static class Program
         }
 
         JitProfile.Start(args, Environment.GetEnvironmentVariable);
-        return Start(args);
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            return CrashReport.Crashed(e);
+        }
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -9,8 +9,9 @@ namespace Ascent.Desktop.Audio;
 /// Plays the <see cref="SoftwareMixer"/> on the sound device. raylib's device asks for frames on its own
 /// thread and the mixer answers there, so the game's frames never feed it. Every raylib audio call is made
 /// on this class's own thread, never the game's: when the sound server goes away (it restarts, a headset is
-/// unplugged) the device stops asking, the game plays on silent while the voices keep their time, and the
-/// device is opened again until one answers. A device that hangs on its way down hangs only that thread.
+/// unplugged) the device stops asking, and the game plays on silent while the voices keep their time. A
+/// device that hangs on its way down (raylib's does, once its sound server has died) hangs only that thread,
+/// and the game quits all the same.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
@@ -21,8 +22,11 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>raylib's mixer pans every stream to the middle with a sine law, 0.6875 on each side: made good here.</summary>
     private const float CentrePanLoss = 0.6875f;
 
-    /// <summary>A device that has asked for nothing for this long is taken to be gone.</summary>
-    private const double SilentSeconds = 0.5;
+    /// <summary>A device that has asked for nothing for this long is taken to be gone (a loaded machine can stall it for a few tenths).</summary>
+    private const double SilentSeconds = 1.0;
+
+    /// <summary>A device just opened may take this long to ask for its first frames.</summary>
+    private const double FirstAskSeconds = 3.0;
 
     private const int WatchMilliseconds = 50;
 
@@ -34,6 +38,7 @@ internal sealed unsafe class AudioOutput : IDisposable
     private readonly ManualResetEventSlim opened = new();
     private readonly float[] scratch = new float[SoftwareMixer.Rate / 10 * 2];
     private long lastFill;
+    private int asked;
     private bool open;
     private bool everOpened;
     private bool stopped;
@@ -60,7 +65,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         return output;
     }
 
-    /// <summary>Waits until the first try to open a device has ended; true if one opened.</summary>
+    /// <summary>Waits until the first try to open a device has ended; true if one opened (else the caller logs <see cref="NoDeviceMessage"/>).</summary>
     public bool WaitOpened(TimeSpan timeout) => opened.Wait(timeout) && Live;
 
     /// <summary>Fades the mix out, lets the device go and returns within a few tenths of a second, whatever the device does.</summary>
@@ -89,13 +94,15 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     private void Run()
     {
-        var retry = TimeSpan.FromSeconds(2);
+        var retry = TimeSpan.FromSeconds(0.25);
+        int tries = 0;
         var lastRender = Stopwatch.GetTimestamp();
         while (true)
         {
             if (!open && TryOpen())
             {
-                retry = TimeSpan.FromSeconds(2);
+                retry = TimeSpan.FromSeconds(0.25);
+                tries = 0;
             }
 
             opened.Set();
@@ -106,7 +113,8 @@ internal sealed unsafe class AudioOutput : IDisposable
                 long now = Stopwatch.GetTimestamp();
                 if (open)
                 {
-                    if (Stopwatch.GetElapsedTime(Volatile.Read(ref lastFill), now).TotalSeconds > SilentSeconds)
+                    double limit = Volatile.Read(ref asked) == 0 ? FirstAskSeconds : SilentSeconds;
+                    if (Stopwatch.GetElapsedTime(Volatile.Read(ref lastFill), now).TotalSeconds > limit)
                     {
                         Mixer.Post(LostMessage);
                         Close();
@@ -141,23 +149,16 @@ internal sealed unsafe class AudioOutput : IDisposable
                 return;
             }
 
-            retry = TimeSpan.FromSeconds(Math.Min(30, retry.TotalSeconds * 2));
+            // Every second at first (a sound server restarting is back within a few), then less often.
+            retry = TimeSpan.FromSeconds(++tries < 20 ? 1 : 10);
         }
     }
 
     private bool TryOpen()
     {
-        // raylib would add its own warning to the lines the game logs.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaQuiet.During(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            if (!everOpened && !opened.IsSet)
-            {
-                Mixer.Post(NoDeviceMessage);
-            }
-
             return false;
         }
 
@@ -169,11 +170,13 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
 
         Volatile.Write(ref lastFill, Stopwatch.GetTimestamp());
+        Volatile.Write(ref asked, 0);
         Volatile.Write(ref playing, this);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         if (everOpened)
         {
+            Mixer.FadeIn();
             Mixer.Post(BackMessage);
         }
 
@@ -202,6 +205,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         }
 
         Volatile.Write(ref output.lastFill, Stopwatch.GetTimestamp());
+        Volatile.Write(ref output.asked, 1);
         output.Mixer.Render(span, 2, 1f / CentrePanLoss);
     }
 }

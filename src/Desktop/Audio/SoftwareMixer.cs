@@ -87,6 +87,15 @@ internal sealed class SoftwareMixer : IVoiceBank
         }
     }
 
+    /// <summary>A device was opened again: the mix comes back from silence, not at full level in the middle of a sound.</summary>
+    public void FadeIn()
+    {
+        lock (gate)
+        {
+            masterGain = 0f;
+        }
+    }
+
     /// <summary>True once a <see cref="Silence"/> has faded all the way out.</summary>
     public bool IsSilent
     {

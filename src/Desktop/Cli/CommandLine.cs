@@ -32,7 +32,8 @@ public static class CommandLine
             return UsageStatus;
         }
 
-        return parse.Invoke();
+        // An exception nothing caught is the crash report's, not a line of System.CommandLine's own.
+        return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
     public static RootCommand Build(Func<LaunchOptions, int> run)

@@ -1,3 +1,4 @@
+using Ascent.Desktop.Diagnostics;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
 using Ascent.Game.Core;
@@ -27,6 +28,9 @@ public sealed class GameSetup : IDisposable
     public EngineLog Log { get; }
     public JsonFilePreferenceStore Prefs { get; }
 
+    /// <summary>The report of the last run's crash, found at this start; null when it ended well.</summary>
+    public string? PreviousCrash { get; private init; }
+
     /// <summary>Opens the data folder and the store; null (with the reason printed) when the game cannot start.</summary>
     public static GameSetup? Open(LaunchOptions options, IClock clock, out int exitCode)
     {
@@ -46,11 +50,23 @@ public sealed class GameSetup : IDisposable
         var log = new EngineLog();
         var logFile = new LogFile(Path.Combine(dataDir, "log.txt"), clock, failed: line => Console.Error.WriteLine($"ascent: {line}"));
         log.AddSink(logFile.Write);
+        string header = RunHeader.Program(dataDir);
+        log.Write(header);
+        CrashReport.Note(header);
+        CrashReport.WriteInto(dataDir);
+        string? crashed = CrashReport.TakePrevious(dataDir);
+        if (crashed != null)
+        {
+            string line = $"the last run stopped on an error; its report is in {crashed}";
+            log.Write(line);
+            Console.Error.WriteLine($"ascent: {line}");
+        }
+
         try
         {
             var prefs = new JsonFilePreferenceStore(dataDir, log.Write, () => clock.UtcNow, kinds: SaveData.StoredKinds);
             prefs.SaveFailed += line => Console.Error.WriteLine($"ascent: {line}");
-            return new GameSetup(dataDir, log, logFile, prefs);
+            return new GameSetup(dataDir, log, logFile, prefs) { PreviousCrash = crashed };
         }
         catch (Exception e) when (e is StoreLockedException or StoreUnusableException)
         {

@@ -1,3 +1,4 @@
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Services;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
@@ -55,6 +56,7 @@ public static class HeadlessGame
         });
         world = driver.World;
         var runner = new HeadlessRunner(driver, clock).Boot();
+        TestFault.At("headless");
         if (options.Autoplay is { } dial)
         {
             report = new AutoplayBot(runner, BotOptions(options) with { Dial = dial }).Run();

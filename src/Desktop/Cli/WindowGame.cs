@@ -70,7 +70,7 @@ public static class WindowGame
                     });
                     world = driver.World;
                     world.Boot();
-                    driver.Add(new LaunchFocus(() => driver)).Add(quit)
+                    driver.Add(quit)
                         .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
                     return WindowStart.Started(driver, hostOverlay, adOverlay) with
                     {
@@ -92,12 +92,26 @@ public static class WindowGame
     /// <summary>What the window says when the record cannot be written (read-only folder, full disk).</summary>
     public const string SaveWarning = "Progress not saved: the data folder cannot be written";
 
+    /// <summary>What the window says at the start after a crash: where its report is, the home folder written as ~.</summary>
+    internal static string CrashWarning(string report, string? home)
+    {
+        string shown = !string.IsNullOrEmpty(home) && report.StartsWith(home.TrimEnd('/') + "/", StringComparison.Ordinal)
+            ? "~" + report[home.TrimEnd('/').Length..]
+            : report;
+        return $"Ascent stopped on an error last time.\nIts report: {shown}";
+    }
+
     /// <summary>The game's session with the desktop's stand-ins for the phone's services, and the overlays that show them.</summary>
     internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world)
     {
         var surface = new HostSurface();
         // Standard error is out of sight for a player who started the game from a launcher.
         setup.Prefs.SaveFailed += _ => surface.ShowWarning(SaveWarning);
+        if (setup.PreviousCrash is { } report)
+        {
+            surface.ShowWarning(CrashWarning(report, Environment.GetEnvironmentVariable("HOME")), 15f);
+        }
+
         var (session, host, ads) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);

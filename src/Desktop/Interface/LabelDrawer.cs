@@ -19,16 +19,17 @@ internal sealed class LabelDrawer
     /// <param name="fontPixels">Letter height in play-area pixels, after the widget's scale.</param>
     public void Draw(Label label, RectF rect, float fontPixels, float alpha)
     {
-        if (label.Text.Length == 0 || fontPixels < 1f)
+        string shown = label.Shown;
+        if (shown.Length == 0 || fontPixels < 1f)
         {
             return;
         }
 
-        var size = text.Measure(label.Text, fontPixels);
+        var size = text.Measure(shown, fontPixels);
         if (size.X > rect.Width && rect.Width > 0f)
         {
             fontPixels *= rect.Width / size.X;
-            size = text.Measure(label.Text, fontPixels);
+            size = text.Measure(shown, fontPixels);
         }
         float x = label.Align switch
         {
@@ -40,9 +41,9 @@ internal sealed class LabelDrawer
         if (label.ShadowColor.A > 0)
         {
             float offset = MathF.Max(1f, MathF.Round(fontPixels * ShadowShare));
-            text.Draw(label.Text, at + new Vector2(offset, offset), fontPixels, label.ShadowColor.ToColor(alpha));
+            text.Draw(shown, at + new Vector2(offset, offset), fontPixels, label.ShadowColor.ToColor(alpha));
         }
 
-        text.Draw(label.Text, at, fontPixels, label.Color.ToColor(alpha));
+        text.Draw(shown, at, fontPixels, label.Color.ToColor(alpha));
     }
 }

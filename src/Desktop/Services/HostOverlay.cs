@@ -111,20 +111,28 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 
         float alpha = Math.Clamp(surface.WarningRemaining / 0.4f, 0f, 1f);
         float u = unitsToPixels;
-        var centre = new Vector2(playWidth / 2f, 1588f * u);
+        // A longer warning comes as two lines (what happened, then where to look); each is fitted to the width.
+        string[] lines = text.Split('\n');
         float size = 28f * u;
-        float width = OverlayText.Measure(text, size).X;
         float room = playWidth - 80f * u;
+        float width = lines.Max(l => OverlayText.Measure(l, size).X);
         if (width > room)
         {
             size *= room / width;
             width = room;
         }
 
-        var strip = new Rectangle(centre.X - width / 2f - 30f * u, centre.Y - 28f * u, width + 60f * u, 56f * u);
-        Raylib.DrawRectangleRounded(strip, 1f, 12, new Color(51, 11, 24, (int)(240 * alpha)));
-        Raylib.DrawRectangleRoundedLinesEx(strip, 1f, 12, 3f * u, new Color(255, 107, 107, (int)(220 * alpha)));
-        OverlayText.Centered(text, centre, size, new Color(255, 255, 255, (int)(255 * alpha)));
+        float lineHeight = 40f * u;
+        float height = 56f * u + (lines.Length - 1) * lineHeight;
+        var centre = new Vector2(playWidth / 2f, 1616f * u - height / 2f);
+        var strip = new Rectangle(centre.X - width / 2f - 30f * u, centre.Y - height / 2f, width + 60f * u, height);
+        Raylib.DrawRectangleRounded(strip, lines.Length > 1 ? 0.5f : 1f, 12, new Color(51, 11, 24, (int)(240 * alpha)));
+        Raylib.DrawRectangleRoundedLinesEx(strip, lines.Length > 1 ? 0.5f : 1f, 12, 3f * u, new Color(255, 107, 107, (int)(220 * alpha)));
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var at = centre with { Y = centre.Y + (i - (lines.Length - 1) / 2f) * lineHeight };
+            OverlayText.Centered(lines[i], at, size, new Color(255, 255, 255, (int)(255 * alpha)));
+        }
     }
 
     /// <summary>A wrapped present: box with a shaded side, lid, crossed ribbon and a two-loop bow, bobbing and wiggling now and then.</summary>

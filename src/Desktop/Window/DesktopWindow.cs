@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Settings;
+using Ascent.Desktop.Diagnostics;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Window;
@@ -163,7 +164,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
 
     private static bool Init(bool vsync)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTrace.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
         if (vsync)
         {
@@ -194,6 +195,16 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     }
 
     /// <summary>Shows the window, once there is something to show in it, fullscreen if it was so last time.</summary>
+    /// <summary>The window and the monitor it is on, for the log's header.</summary>
+    public static WindowFacts Facts()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        string name = Raylib.GetMonitorName_(monitor);
+        return new WindowFacts(
+            Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), monitor, Raylib.GetMonitorCount(),
+            name, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), Raylib.GetMonitorRefreshRate(monitor));
+    }
+
     public void Show()
     {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);

@@ -1,8 +1,9 @@
 namespace Ascent.Desktop.Window;
 
 /// <summary>
-/// Turns the window's focus and minimised state, read each frame, into the game's notices. The first
-/// reading is the baseline: a window that starts unfocused (no window manager) tells the game nothing.
+/// Turns the window's focus and minimised state, read each frame, into the game's notices, one per change. The
+/// first focus gained, whenever it comes, is the launch's: a window first read focused gains it at once, one
+/// first read unfocused tells the game nothing until it gains focus.
 /// </summary>
 public sealed class LifecycleTracker
 {
@@ -13,7 +14,7 @@ public sealed class LifecycleTracker
     public void Observe(bool isFocused, bool isMinimised, List<LifecycleNotice> notices)
     {
         notices.Clear();
-        bool focusChanged = focused.HasValue && focused != isFocused;
+        bool focusChanged = focused != isFocused && (focused.HasValue || isFocused);
         bool pauseChanged = minimised.HasValue && minimised != isMinimised;
         focused = isFocused;
         minimised = isMinimised;

@@ -1,4 +1,5 @@
 using Ascent.Desktop.Audio;
+using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Startup;
@@ -110,6 +111,18 @@ public static class WindowHost
             }
 
             StartupTimeline.Mark("draw states");
+            // The device opens beside the window and the warm-up; its facts head the log.
+            bool sound = output.WaitOpened(TimeSpan.FromSeconds(2));
+            RaylibTrace.WarningsOnly();
+            foreach (string line in new[] { RunHeader.Window(DesktopWindow.Facts(), RaylibTrace.Facts()), RunHeader.Audio(sound, RaylibTrace.Facts()) ?? AudioOutput.NoDeviceMessage })
+            {
+                log.Write(line);
+                CrashReport.Note(line);
+            }
+
+            RaylibTrace.WarnTo(log.Write);
+
+            StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
             using var loop = new FrameLoop(window, driver, renderer, output.Mixer, started.Overlays, shake, soundLog, atRest: started.AtRest);
             using var events = new EventWait(X11Events.Open());
@@ -150,6 +163,7 @@ public static class WindowHost
             {
                 StartupTimeline.FramePresented();
                 drawn++;
+                TestFault.At("frame");
                 if (drawn == SettledFrames && settled != null)
                 {
                     Task.Run(settled);

@@ -154,6 +154,9 @@ public sealed partial class World
         BuildScene(sceneIndex);
     }
 
+    /// <summary>True when a scene load was asked for and is built at the start of the next frame.</summary>
+    public bool SceneLoadPending => pendingScene != null;
+
     /// <summary>Replaces the scene at the start of the next frame; static state survives.</summary>
     public void LoadScene(int index)
     {

@@ -15,6 +15,8 @@ public sealed class FrameDriver
     private readonly FixedStepper stepper;
     private readonly List<IFrameSystem> systems = new();
     private readonly List<IPointerLayer> layers = new();
+    private bool? focused;
+    private bool launchWaiting;
 
     public FrameDriver(World world, int maxStepsPerFrame = 5)
     {
@@ -93,6 +95,12 @@ public sealed class FrameDriver
         {
             Away.Hold();
         }
+
+        if (launchWaiting)
+        {
+            launchWaiting = false;
+            World.NotifyFocus(true);
+        }
         // The step only changed the store; the disk is written beside the drawing, never inside the frame.
         World.Prefs.BeginFlush();
     }
@@ -107,9 +115,33 @@ public sealed class FrameDriver
         RunHeldSystems();
     }
 
-    /// <summary>The notice as the game has always had it; losing focus while still on screen also holds the game.</summary>
+    /// <summary>
+    /// The host's focus as the game has always had it, one notice per change: the first focus gained, whenever it
+    /// comes, is the launch's, and one that comes before the first frame reaches the game once that frame has set
+    /// its scene up. Losing focus while still on screen also holds the game.
+    /// </summary>
     public void NotifyFocus(bool focused, bool visible = false)
     {
+        // The same reading twice is no change: a second gain would pay the same time away again.
+        if (this.focused == focused)
+        {
+            return;
+        }
+
+        this.focused = focused;
+        if (focused && World.Time.FrameCount == 0)
+        {
+            launchWaiting = true;
+            return;
+        }
+
+        if (!focused && launchWaiting)
+        {
+            // Gone before the game heard it arrive: it hears neither, and the time away since the last run goes on.
+            launchWaiting = false;
+            return;
+        }
+
         World.NotifyFocus(focused);
         if (!focused)
         {

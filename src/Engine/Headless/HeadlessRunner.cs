@@ -73,9 +73,11 @@ public sealed class HeadlessRunner
     /// <summary>Lets a frame hook (a bot, an overlay) act before each frame.</summary>
     public event Action? BeforeFrame;
 
+    /// <summary>Loads the scene; the player is there from the start, so the game hears the launch's focus after its first frame, as in the window.</summary>
     public HeadlessRunner Boot(int scene = 0)
     {
         World.Boot(scene);
+        Driver.NotifyFocus(true);
         return this;
     }
 

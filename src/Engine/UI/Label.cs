@@ -9,6 +9,12 @@ public sealed class Label : Widget
 
     public string Text { get; set; } = string.Empty;
 
+    /// <summary>Drawn instead of <see cref="Text"/> while set: a readout's figure on its way to the text it will end on.</summary>
+    public string? DisplayText { get; set; }
+
+    /// <summary>What is drawn now.</summary>
+    public string Shown => DisplayText ?? Text;
+
     /// <summary>Height of the letters in interface units.</summary>
     public float FontSize { get; set; } = 48f;
 

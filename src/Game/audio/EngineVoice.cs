@@ -27,8 +27,8 @@ public sealed class EngineVoice : Component
     {
         StateRocket.None or StateRocket.Smoke => 1.6f,
         StateRocket.BeginFly => 1.35f,
-        StateRocket.Boost => 0.85f,
-        StateRocket.Violent => 1.7f,
+        StateRocket.Boost => 0.8f,
+        StateRocket.Violent => 2f,
         StateRocket.Dash => 1.2f,
         StateRocket.Reduce => 0.5f,
         _ => 0.4f,

@@ -29,7 +29,7 @@ public static class SoundMix
         ["click"] = -23.0,
         ["upFail"] = -26.0,
         // A bed under the flight: every event of the flight stands at least 5 dB above it.
-        ["fly"] = -27.0,
+        ["fly"] = -30.0,
     };
 
     /// <summary>How far each play strays from the clip, either way: semitones of pitch and dB of level. The frequent ones vary.</summary>

@@ -223,6 +223,7 @@ internal static class SoundRecipes
         var roar = new StateVariableFilter();
         var bite = new StateVariableFilter();
         var crackle = new StateVariableFilter();
+        var soften = new StateVariableFilter();
         var buf = new double[intro + body.Length];
         for (int i = 0; i < intro; i++)
         {
@@ -233,7 +234,8 @@ internal static class SoundRecipes
             double cutoff = Envelope.ExpSweep(180, 900, Math.Min(1, t / 1.1));
             double r = roar.Lowpass(white, cutoff) * 3.0 + 0.5 * bite.Bandpass(white, cutoff * 2.5, 0.8);
             double pops = rng.NextUnit() < 90.0 / Rate * Math.Exp(-t / 0.5) ? rng.Range(0.5, 1.0) * (rng.NextUnit() < 0.5 ? -1 : 1) : 0;
-            double ignition = crackle.Bandpass(pops, 2200, 1.3) * 4.0;
+            // Pops rounded off above a few kHz: the engine catching, not clicks.
+            double ignition = soften.Lowpass(crackle.Bandpass(pops, 1800, 1.3), 3000) * 5.0;
             buf[i] = swell * r + ignition;
         }
 

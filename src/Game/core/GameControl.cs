@@ -113,17 +113,28 @@ public sealed partial class GameControl : Component
         else
         {
             Log.Write("back");
-            GameSession.Current.Record.present = false;
-            SaveData.lastLeftTime = FileTime.Now(World.Clock);
-            SaveData.Save();
+            Depart();
         }
     }
 
     protected override void OnQuit()
     {
         Log.Write("quit game");
-        GameSession.Current.Record.present = false;
-        SaveData.lastLeftTime = FileTime.Now(World.Clock);
+        UIControl.Instance.PayOfferAtQuit();
+        Depart();
+    }
+
+    // Only a player who came to the game can leave it: before that, or once gone, the time away since the last
+    // departure goes on, and a later stamp would cut it short.
+    private static void Depart()
+    {
+        var record = GameSession.Current.Record;
+        if (record.present)
+        {
+            record.present = false;
+            SaveData.lastLeftTime = FileTime.Now(GameSession.Current.World.Clock);
+        }
+
         SaveData.Save();
     }
 

@@ -170,6 +170,32 @@ public sealed partial class RocketControl : Component
         Remove(Owner);
     }
 
+    /// <summary>
+    /// Before the rocket's object goes at the end of a completed flight, its open parachute and the section under
+    /// it are handed to the sky, where they sink on while the score panel comes in.
+    /// </summary>
+    public void LeaveKeepsake()
+    {
+        if (state == StateRocket.Explod || !brolly.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var keepsake = Owner.Scene!.CreateObject("Descent");
+        keepsake.Position = Owner.Position;
+        keepsake.Rotation = Owner.Rotation;
+        keepsake.LocalScale = Owner.LossyScale;
+        foreach (var part in new[] { brolly, rigs[^1].Owner })
+        {
+            if (part.Exists && part.Parent == Owner)
+            {
+                part.SetParent(keepsake, keepWorldPlacement: true);
+            }
+        }
+
+        keepsake.AddComponent<Keepsake>();
+    }
+
     /// <summary>The Speed level's factor k: the dash runs at baseSpeed × (k + 2).</summary>
     public float SpeedFactor() =>
         float.Parse(GameControl.Instance.json[SaveData.gradeSpeed.ToString(CultureInfo.InvariantCulture)]["value_0#number"].Text, CultureInfo.InvariantCulture);

@@ -10,8 +10,8 @@ namespace Ascent.Game.Flight;
 /// </summary>
 public sealed class SpeedLines : Component
 {
-    public const float ViolentRate = 240f;
-    public const float DashRate = 140f;
+    public const float ViolentRate = 300f;
+    public const float DashRate = 220f;
 
     private ParticleEffect lines = null!;
 

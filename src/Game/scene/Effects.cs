@@ -58,19 +58,19 @@ public static class Effects
         e.Direction = -Vector3.UnitY;
         e.Spread = 1.5f;
         e.Rate = 0f;
-        e.SpeedMin = 70f;
-        e.SpeedMax = 110f;
+        e.SpeedMin = 80f;
+        e.SpeedMax = 130f;
         e.LifetimeMin = 0.25f;
         e.LifetimeMax = 0.4f;
         e.EmitRadius = 8f;
-        e.StartSize = 0.09f;
-        e.EndSize = 0.05f;
-        e.StartColor = Rgba.Hex("#F2FAFFB0");
+        e.StartSize = 0.13f;
+        e.EndSize = 0.06f;
+        e.StartColor = Rgba.Hex("#FFFFFFE0");
         e.EndColor = Rgba.Hex("#9FD8FF00");
         e.Blend = ParticleBlend.Additive;
-        e.Stretch = 0.05f;
+        e.Stretch = 0.08f;
         e.ScaleWithObject = false;
-        e.MaxParticles = 160;
+        e.MaxParticles = 220;
         return e;
     }
 

@@ -26,6 +26,7 @@ public static class InterfaceBuilder
         BuildRecord(canvas);
         BuildAltimeter(canvas);
         BuildJudgements(canvas);
+        Panel(FullScreen(canvas, "Flash"), Rgba.Clear, 0f).Owner.AddComponent<MomentFlash>();
         BuildNewPlayerMask(canvas);
         BuildScorePanel(canvas);
         BuildOfflinePanel(canvas);
@@ -100,6 +101,19 @@ public static class InterfaceBuilder
         TextNode(badge, "Label", Center, Vector2.Zero, new Vector2(200f, 68f), "FREE", 46f, Palette.Text);
         Pulse(badge, 1f, 1.08f, 0.9f);
         free.SetActive(false);
+
+        // Why a press did nothing: over the card's top edge, in front of it.
+        var why = Node(column, "Why", Top, new Vector2(0f, 150f), new Vector2(268f, 60f));
+        Panel(why, Palette.Coral, 30f, Rgba.Hex("#FFFFFFB0"), 3f).BlocksPointer = false;
+        TextNode(why, "Label", Center, Vector2.Zero, new Vector2(252f, 56f), "", 30f, Palette.Text);
+        var whyPop = why.AddComponent<PopIn>();
+        whyPop.Seconds = 0.2f;
+        whyPop.From = new Vector3(0.6f, 0.6f, 1f);
+        var sparkle = btn.AddComponent<Sparkle>();
+        sparkle.PlayOnEnable = false;
+        sparkle.Count = 12;
+        sparkle.Reach = 0.3f;
+        btn.AddComponent<UpgradeCardFeedback>();
     }
 
     /// <summary>Where the dial's fill starts and ends, degrees clockwise from 12 o'clock: the perfect zone sits at the bottom, over the hint.</summary>
@@ -135,6 +149,18 @@ public static class InterfaceBuilder
         headFace.Shape = ImageShape.Circle;
         headFace.BlocksPointer = false;
         TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(200f, 90f), "TAP!", 72f, Palette.Text);
+        // The third dial's start must not slip by: it is the fastest, and unguided even on the first flight.
+        var last = Node(dial, "LastOne", Top, new Vector2(0f, 20f), new Vector2(310f, 60f));
+        Panel(last, Palette.Coral, 30f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
+        TextNode(last, "Label", Center, Vector2.Zero, new Vector2(300f, 60f), "LAST ONE!", 42f, Palette.Text);
+        var slam = last.AddComponent<Slam>();
+        slam.FromScale = 1.9f;
+        slam.InSeconds = 0.12f;
+        slam.ShakeSeconds = 0.25f;
+        slam.HoldSeconds = 0.55f;
+        slam.OutSeconds = 0.2f;
+        slam.ShakeUnits = 10f;
+        last.SetActive(false);
         dial.AddComponent<DialLook>();
     }
 
@@ -162,9 +188,12 @@ public static class InterfaceBuilder
         glow.BlocksPointer = false;
         glowNode.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Alpha, 0.2f, 1f, 0.25f));
         var king = Node(flash, "King", Center, new Vector2(0f, 110f), new Vector2(720f, 140f));
-        var banner = Text(king, "MAX POWER!", 112f, Rgba.Hex("#FFF6C8"));
+        king.AddComponent<Animator>();
+        // It lands like a blow with the violent climb, then leaves the dash to the rocket.
+        var slam = Node(king, "Banner", Center, Vector2.Zero, new Vector2(720f, 140f));
+        var banner = Text(slam, "MAX POWER!", 112f, Rgba.Hex("#FFF6C8"));
         banner.ShadowColor = Rgba.Hex("#E0500BF0");
-        king.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Scale, 0.94f, 1.14f, 0.3f));
+        slam.AddComponent<Slam>();
         flash.SetActive(false);
     }
 
@@ -285,34 +314,40 @@ public static class InterfaceBuilder
     /// <summary>Across from the dial's middle to the middle of its perfect zone (which starts at the bottom and runs clockwise), interface units.</summary>
     private const float DialZoneX = -36f;
 
-    private static SceneObject RewardPanel(SceneObject canvas, string name, string title)
+    /// <summary>
+    /// A reward panel: a card that says what happened and what it pays, with collect and collect-more. The
+    /// amount is the card's gold figure itself (no coin beside its "$"); the coins of a collect fly from it.
+    /// </summary>
+    /// <param name="cardY">How far below the middle the card settles: the score panel's leaves the descent in view above it.</param>
+    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY)
     {
         var panel = FullScreen(canvas, name);
         // Dark enough that the dial, its "TAP!" and the height markers never read through.
         Panel(panel, Palette.ModalDim, 0f);
-        var card = Node(panel, "Background", Center, Vector2.Zero, new Vector2(760f, 790f));
+        var card = Node(panel, "Background", Center, new Vector2(0f, cardY), new Vector2(740f, 700f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 92f), new Vector2(700f, 96f), title, 72f, Palette.Gold);
+        TextNode(card, "Title", Top, new Vector2(0f, 80f), new Vector2(640f, 90f), title, 72f, Palette.Gold);
         // What happened: the flight's height (with the best below it), or the time away.
-        TextNode(card, "Info", Top, new Vector2(0f, 196f), new Vector2(700f, 90f), "", 76f, Palette.Text);
-        TextNode(card, "Sub", Top, new Vector2(0f, 268f), new Vector2(700f, 50f), "", 38f, Palette.TextSoft);
+        TextNode(card, "Info", Top, new Vector2(0f, 170f), new Vector2(680f, 90f), "", 80f, Palette.Text).Owner.AddComponent<NumberRoll>();
+        TextNode(card, "Sub", Top, new Vector2(0f, 238f), new Vector2(680f, 50f), "", 34f, Palette.TextSoft);
         // Takes over from the flight's record banner as the card settles.
-        var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-118f, 30f), new Vector2(250f, 64f));
+        var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-110f, 26f), new Vector2(240f, 62f));
         var ribbonPop = ribbon.AddComponent<PopIn>();
-        ribbonPop.Delay = 0.3f;
+        ribbonPop.Delay = 0.9f;
         ribbonPop.From = new Vector3(0.2f, 0.2f, 1f);
         var ribbonBody = FullScreen(ribbon, "Body");
-        Panel(ribbonBody, Palette.Coral, 32f, Rgba.Hex("#FFFFFFAA"), 4f);
-        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(250f, 64f), "NEW BEST!", 36f, Palette.Text);
+        Panel(ribbonBody, Palette.Coral, 31f, Rgba.Hex("#FFFFFFAA"), 4f);
+        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(240f, 62f), "NEW BEST!", 36f, Palette.Text);
         Pulse(ribbonBody, 0.96f, 1.06f, 0.7f);
         ribbon.SetActive(false);
-        var coin = Node(card, "Coin", Top, new Vector2(-250f, 420f), new Vector2(104f, 104f));
-        Panel(coin, Palette.Gold, 52f, Palette.GoldDeep, 9f).Shape = ImageShape.Circle;
-        TextNode(coin, "Mark", Center, Vector2.Zero, new Vector2(104f, 104f), "$", 62f, Palette.GoldDeep).ShadowColor = Rgba.Clear;
-        TextNode(card, "Gold", Top, new Vector2(60f, 420f), new Vector2(440f, 110f), "$ 0", 96f, Palette.Text);
-        TextNode(card, "Caption", Top, new Vector2(0f, 540f), new Vector2(700f, 50f), "or watch a video to multiply it", 34f, Palette.TextSoft);
-        Button(card, "Collect", Bottom, new Vector2(-175f, -100f), new Vector2(320f, 120f), Palette.MintDeep, "COLLECT", 50f);
-        var more = Button(card, "CollectMore", Bottom, new Vector2(175f, -100f), new Vector2(320f, 120f), Palette.GoldDeep, "", 50f);
+        // Where the coins of a collect burst from: the figure's middle.
+        Node(card, "Coin", Top, new Vector2(0f, 345f), new Vector2(100f, 100f));
+        var gold = TextNode(card, "Gold", Top, new Vector2(0f, 345f), new Vector2(640f, 120f), "$ 0", 108f, Palette.Gold);
+        gold.ShadowColor = Rgba.Hex("#7A4A00C0");
+        gold.Owner.AddComponent<NumberRoll>();
+        TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
+        Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
+        var more = Button(card, "CollectMore", Bottom, new Vector2(170f, -100f), new Vector2(310f, 118f), Palette.GoldDeep, "", 50f);
         var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(76f, 52f));
         Panel(ad, Rgba.Hex("#FFFFFF40"), 14f).BlocksPointer = false;
         TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(76f, 52f), "AD", 34f, Palette.Text);
@@ -324,13 +359,13 @@ public static class InterfaceBuilder
 
     private static void BuildScorePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE");
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", 200f);
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
     private static void BuildOfflinePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK");
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", 0f);
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 

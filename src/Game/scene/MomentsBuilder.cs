@@ -5,7 +5,7 @@ namespace Ascent.Game.Scenes;
 
 /// <summary>
 /// Adds the interface's part in the big moments to the built canvas: how the end-of-flight panels come on
-/// screen, and the layer where won coins fly to the gold counter, above every panel.
+/// screen, and the layer where won coins fly to the gold counter (and spent ones from it), above every panel.
 /// </summary>
 public static class MomentsBuilder
 {
@@ -14,6 +14,8 @@ public static class MomentsBuilder
         canvas.Require("ScorePanel").AddComponent<PanelEntrance>();
         canvas.Require("OfflinePanel").AddComponent<PanelEntrance>();
         canvas.Require("EndPanel").AddComponent<PanelEntrance>().CardPath = "";
-        UiKit.FullScreen(canvas, "Coins").AddComponent<CoinFlight>();
+        var coins = UiKit.FullScreen(canvas, "Coins");
+        coins.AddComponent<CoinFlight>();
+        coins.AddComponent<GoldSpend>();
     }
 }

@@ -29,11 +29,20 @@ public sealed class CoinFlight : Component
     private const float PopSeconds = 0.16f;
     private const float RiseSeconds = 1.1f;
 
+    /// <summary>Seconds the collected panel's card takes to shrink away and its dim to lift.</summary>
+    public const float GhostSeconds = 0.35f;
+
     private readonly List<SceneObject> coins = new();
+    private SceneObject ghost = null!;
+    private Image ghostDim = null!;
+    private SceneObject ghostCard = null!;
+    private Label ghostAmount = null!;
+    private float ghostTime = -1f;
     private SceneObject rise = null!;
     private Label riseText = null!;
     private Vector2 source;
     private Vector2? lastPanelCoin;
+    private (RectF Rect, string Amount)? lastCard;
     private long shown;
     private long from;
     private long to;
@@ -54,6 +63,16 @@ public sealed class CoinFlight : Component
 
     protected override void OnCreate()
     {
+        // The collected panel going away, drawn under the coins: its dim lifts as its card shrinks into them.
+        ghost = UiKit.FullScreen(Owner, "Ghost");
+        ghostDim = UiKit.Panel(ghost, Palette.ModalDim, 0f);
+        ghostDim.BlocksPointer = false;
+        ghostCard = UiKit.Node(ghost, "Card", UiKit.TopLeft, Vector2.Zero, new Vector2(740f, 700f));
+        ghostCard.AddComponent<Fade>();
+        UiKit.Panel(ghostCard, Palette.CardSolid, 56f, Palette.CardEdge, 6f).BlocksPointer = false;
+        ghostAmount = UiKit.TextNode(ghostCard, "Amount", UiKit.Center, Vector2.Zero, new Vector2(640f, 120f), "", 108f, Palette.Gold);
+        ghost.SetActive(false);
+
         for (int i = 0; i < MostCoins; i++)
         {
             var coin = UiKit.Node(Owner, "Coin" + i, UiKit.TopLeft, Vector2.Zero, new Vector2(CoinSize, CoinSize));
@@ -80,9 +99,16 @@ public sealed class CoinFlight : Component
         var kept = GameSession.Of(World).Counter;
         if (kept.Shown is long before && before < SaveData.gold)
         {
+            // The scene reloaded under a collected panel: it goes away here, as its coins leave it.
+            if (kept.Source != null && kept.Card is { } card)
+            {
+                StartGhost(card);
+            }
+
             Launch(before, SaveData.gold, kept.Source ?? ScreenMiddle());
         }
 
+        lastCard = null;
         Keep();
     }
 
@@ -95,6 +121,21 @@ public sealed class CoinFlight : Component
         }
 
         lastPanelCoin = PanelCoin(ui) ?? lastPanelCoin;
+        lastCard = PanelCard(ui) ?? lastCard;
+        if (World.SceneLoadPending && !Flying && SaveData.gold > shown)
+        {
+            // The collect reloads the scene: the next one flies the coins. Until then the card stays in sight
+            // instead of a frame of the bare flight behind it.
+            if (lastCard is { } leaving && PanelCard(ui) == null)
+            {
+                StartGhost(leaving);
+            }
+
+            Keep();
+            GameSession.Of(World).Counter.Shown = shown;
+            return;
+        }
+
         if (Flying)
         {
             Step(ui);
@@ -110,6 +151,11 @@ public sealed class CoinFlight : Component
             }
             else
             {
+                if (!fromNotice && lastPanelCoin != null && lastCard is { } card && PanelCard(ui) == null)
+                {
+                    StartGhost(card);
+                }
+
                 Launch(shown, SaveData.gold, fromNotice ? World.Ui.ScreenRect(ui.welcomeBack.Strip).Center : lastPanelCoin ?? ScreenMiddle());
             }
         }
@@ -120,7 +166,36 @@ public sealed class CoinFlight : Component
 
         StepCounterPop(ui);
         StepRise();
+        StepGhost();
         Keep();
+    }
+
+    private void StartGhost((RectF Rect, string Amount) card)
+    {
+        ghostTime = 0f;
+        ghostAmount.Text = card.Amount;
+        ghostCard.RequireComponent<UiRect>().Place(UiKit.TopLeft, card.Rect.Center, card.Rect.Size);
+        ghost.SetActive(true);
+        StepGhost();
+    }
+
+    private void StepGhost()
+    {
+        if (ghostTime < 0f)
+        {
+            return;
+        }
+
+        float t = Math.Clamp(ghostTime / GhostSeconds, 0f, 1f);
+        ghostTime += Time.DeltaTime;
+        ghostDim.Color = Palette.ModalDim.WithAlpha(1f - Ease.OutCubic(t));
+        ghostCard.LocalScale = Vector3.One * (1f - 0.45f * Ease.InQuad(t));
+        ghostCard.RequireComponent<Fade>().Alpha = 1f - Ease.InQuad(t);
+        if (t >= 1f)
+        {
+            ghostTime = -1f;
+            ghost.SetActive(false);
+        }
     }
 
     private void Launch(long start, long end, Vector2 at)
@@ -140,6 +215,7 @@ public sealed class CoinFlight : Component
         ShowCounter(UIControl.Instance);
         // A later gain with no panel open comes from the middle, not from a panel long gone.
         lastPanelCoin = null;
+        lastCard = null;
     }
 
     private void Step(UIControl ui)
@@ -267,7 +343,15 @@ public sealed class CoinFlight : Component
         var kept = GameSession.Of(World).Counter;
         kept.Shown = Shown;
         kept.Source = Flying ? source : lastPanelCoin;
+        kept.Card = lastCard;
     }
+
+    // The open reward panel's card and the amount it shows, if one is open.
+    private (RectF Rect, string Amount)? PanelCard(UIControl ui) =>
+        ui.scorePanel.ActiveInHierarchy ? Card(ui.scorePanel, ui.scoreGold) : ui.offlinePanel.ActiveInHierarchy ? Card(ui.offlinePanel, ui.offlineGold) : null;
+
+    private (RectF Rect, string Amount)? Card(SceneObject panel, Label amount) =>
+        panel.Find("Background") is { ActiveInHierarchy: true } card ? (World.Ui.ScreenRect(card), amount.Text) : null;
 
     // Asked every frame: the two panels in turn, without a list of them.
     private Vector2? PanelCoin(UIControl ui) => PanelCoin(ui.scorePanel) ?? PanelCoin(ui.offlinePanel);

@@ -20,6 +20,9 @@ public sealed class CounterMemory
     /// </summary>
     public bool NextFromNotice { get; set; }
 
+    /// <summary>The card of the reward panel last shown, where it was on screen (interface units) and the amount it showed.</summary>
+    public (Engine.UI.RectF Rect, string Amount)? Card { get; set; }
+
     /// <summary>Whether the counter is still rolling up towards <paramref name="gold"/>, the record's amount.</summary>
     public bool Rolling(long gold) => Shown is long shown && shown < gold;
 }

@@ -8,25 +8,31 @@ namespace Ascent.Game.UI;
 
 /// <summary>
 /// How a panel comes on screen: its dim darkens slowly, so whatever the flight ended with (the explosion,
-/// the parachute) stays in sight a moment longer, while its card pops up from a little smaller. The panel
-/// is there and answers the pointer from its first frame: its card is never fully transparent.
+/// the parachute) stays in sight a moment longer, while its card rises from below and settles with a little
+/// overshoot. The panel is there and answers the pointer from its first frame: its card is on screen and
+/// never fully transparent.
 /// </summary>
 public sealed class PanelEntrance : Component
 {
     /// <summary>How long the dim takes to reach its full darkness.</summary>
     public const float DimSeconds = 0.7f;
 
-    /// <summary>How long the card takes to pop to its full size.</summary>
-    public const float CardSeconds = 0.4f;
+    /// <summary>How long the card takes to rise to its place.</summary>
+    public const float CardSeconds = 0.45f;
 
-    private const float CardStartScale = 0.82f;
-    private const float CardStartAlpha = 0.3f;
+    /// <summary>How far below its place the card starts, interface units.</summary>
+    public const float RiseUnits = 90f;
+
+    private const float CardStartScale = 0.9f;
+    private const float CardStartAlpha = 0.5f;
 
     private Image? dim;
     private Rgba dimColor;
     private SceneObject? card;
     private Fade? cardFade;
     private Vector3 cardScale;
+    private UiRect? cardRect;
+    private Vector2 cardHome;
     private float elapsed = -1f;
 
     /// <summary>The child that pops in; without one the whole panel fades in.</summary>
@@ -40,6 +46,11 @@ public sealed class PanelEntrance : Component
         var faded = card ?? Owner;
         cardFade = faded.GetComponent<Fade>() ?? faded.AddComponent<Fade>();
         cardScale = card?.LocalScale ?? Vector3.One;
+        cardRect = card?.GetComponent<UiRect>();
+        if (cardRect != null)
+        {
+            cardHome = (cardRect.OffsetMin + cardRect.OffsetMax) / 2f;
+        }
     }
 
     protected override void OnEnabled()
@@ -86,7 +97,9 @@ public sealed class PanelEntrance : Component
 
         if (card != null)
         {
-            card.LocalScale = cardScale * (CardStartScale + (1f - CardStartScale) * Ease.OutBack(c));
+            float rise = Ease.OutBack(c);
+            card.LocalScale = cardScale * (CardStartScale + (1f - CardStartScale) * rise);
+            cardRect?.MoveTo(cardHome + new Vector2(0f, RiseUnits * (1f - rise)));
         }
     }
 }

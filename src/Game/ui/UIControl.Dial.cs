@@ -129,8 +129,10 @@ public sealed partial class UIControl
 
         dialFill.FillAmount = 1f;
         countdown = true;
-        dialFill.Owner.Parent!.SetActive(true);
+        var dial = dialFill.Owner.Parent!;
+        dial.SetActive(true);
         deadLine.FillAmount = curPerfet;
+        dial.Require("LastOne").SetActive(boostCount == 2);
     }
 
     /// <summary>Judges a tap at the given fill, as "Good" (fill ≥ 0.3), "Great" (≥ the perfect zone) or "Perfect".</summary>
@@ -334,6 +336,7 @@ public sealed partial class UIControl
     {
         bool firstFlight = SaveData.newPlayer == 0;
         endPanel.SetActive(true);
+        Rocket.LeaveKeepsake();
         Rocket.GameOver();
         Game.BeginCelebrate();
         int m = (int)float.Parse(Cell(SaveData.gradeFuel, "value_1#number"), CultureInfo.InvariantCulture);
@@ -341,6 +344,7 @@ public sealed partial class UIControl
         Game.getGold = unchecked(m * h);
         ShowScorePanel();
         FillScoreReadouts(firstFlight);
+        RollReadouts(scorePanel, Rocket.top);
         SaveData.Save();
         ShowRatePanel();
     }

@@ -154,6 +154,21 @@ public sealed partial class UIControl
         }
     }
 
+    /// <summary>
+    /// The panel's figures count up as its card rises, the height first and then the gold, instead of standing
+    /// there already; their texts are the final figures from the start.
+    /// </summary>
+    private void RollReadouts(SceneObject panel, int? height)
+    {
+        var card = panel.Require("Background");
+        if (height is int metres)
+        {
+            card.Require("Info").RequireComponent<NumberRoll>().Roll(0, metres, m => m.ToString(CultureInfo.InvariantCulture) + " m", 0.15f, 0.75f);
+        }
+
+        card.Require("Gold").RequireComponent<NumberRoll>().Roll(0, Game.getGold, g => "$ " + GoldToShort(g), height is null ? 0.2f : 0.5f, 0.65f);
+    }
+
     /// <summary>The rate prompt takes the score panel's place on screen while it is open; the panel itself stays open.</summary>
     private void ShowScoreCard(bool shown) => scorePanel.Require("Background").SetActive(shown);
 }

@@ -57,6 +57,7 @@ public sealed partial class UIControl
 
         FillOfflineReadouts();
         offlinePanel.SetActive(true);
+        RollReadouts(offlinePanel, null);
     }
 
     /// <summary>Pays gold earned away at once and says so, leaving the reward on offer untouched.</summary>
@@ -203,6 +204,26 @@ public sealed partial class UIControl
     }
 
     public void OnGetBonusRewardCallBack(string reward) => Log.Write("Get Gp Reward:" + reward);
+
+    /// <summary>
+    /// The game is closing with gold on offer (a reward panel open, perhaps behind its video or interstitial): the
+    /// plain amount is paid, once, and the quit's save keeps it, so no orderly quit loses a reward.
+    /// </summary>
+    public void PayOfferAtQuit()
+    {
+        if (!scorePanel.ActiveSelf && !offlinePanel.ActiveSelf)
+        {
+            return;
+        }
+
+        int amount = Game.getGold;
+        AddGold(amount);
+        scorePanel.SetActive(false);
+        offlinePanel.SetActive(false);
+        videoCompletePanel = null;
+        Game.getGold = 0;
+        Log.Write(string.Create(CultureInfo.InvariantCulture, $"quit with {amount} gold on offer: paid"));
+    }
 
     private void ReloadScene() => World.LoadScene(0);
 }

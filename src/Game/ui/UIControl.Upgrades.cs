@@ -221,7 +221,7 @@ public sealed partial class UIControl
         if (!CanClick(u))
         {
             Sound.PlaySound("upFail");
-            Feedback(u)?.Shake();
+            Refuse(u);
             return;
         }
 
@@ -230,7 +230,7 @@ public sealed partial class UIControl
         if (!free && !Affordable(u))
         {
             Sound.PlaySound("upFail");
-            Feedback(u)?.Shake();
+            Refuse(u);
             return;
         }
 
@@ -238,8 +238,11 @@ public sealed partial class UIControl
         Feedback(u)?.Pop();
         if (!free)
         {
+            long before = SaveData.gold;
             AddGold(-(int)Price(u));
+            Spend?.Spent(ButtonOf(u).Owner, before, SaveData.gold);
             RunUpgrade(u);
+            CardFeedback(u)?.Accepted();
             return;
         }
 
@@ -288,6 +291,32 @@ public sealed partial class UIControl
     }
 
     private ButtonFeedback? Feedback(Upgrade u) => ButtonOf(u).Owner.GetComponent<ButtonFeedback>();
+
+    private UpgradeCardFeedback? CardFeedback(Upgrade u) => ButtonOf(u).Owner.GetComponent<UpgradeCardFeedback>();
+
+    private GoldSpend? Spend => Owner.Find("Coins")?.GetComponent<GoldSpend>();
+
+    /// <summary>A refused press shakes the card and says why on it.</summary>
+    private void Refuse(Upgrade u)
+    {
+        Feedback(u)?.Shake();
+        CardFeedback(u)?.Refused(WhyRefused(u));
+    }
+
+    /// <summary>
+    /// Why a card does not buy now: the top level, the gold still missing, or, with the gold there, a card the
+    /// rules keep unusable until the next scene load (after a video's free upgrade, or gold that came since).
+    /// </summary>
+    public string WhyRefused(Upgrade u)
+    {
+        if (Level(u) >= MaxLevel(u))
+        {
+            return "MAX LEVEL";
+        }
+
+        long missing = (long)Math.Ceiling(Price(u)) - SaveData.gold;
+        return missing > 0 ? "NEED " + GoldToShort(missing) + " MORE" : "AFTER NEXT FLIGHT";
+    }
 
     private void MakeFreeOffer(Upgrade u)
     {

@@ -51,6 +51,11 @@ public static class BenchRunner
         window.Show();
         using var output = AudioOutput.Start();
         bool sound = output.WaitOpened(TimeSpan.FromSeconds(5));
+        if (!sound)
+        {
+            log.Write(AudioOutput.NoDeviceMessage);
+        }
+
         IVoiceBank voices = sound ? output.Mixer : new SilentVoices();
         var scenes = new List<HeldScene>
         {

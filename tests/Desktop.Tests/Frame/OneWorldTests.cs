@@ -127,49 +127,4 @@ public sealed class OneWorldTests
         {
         }
     }
-
-    /// <summary>The devices' readings for each frame, as the polls between frames would record them.</summary>
-    private sealed class ScriptedInput : IInputSource
-    {
-        public InputRecorder Recorder { get; } = new();
-        public bool ActivateHeld => false;
-
-        public void Next(PointerSample p)
-        {
-            if (p.Pressed)
-            {
-                Recorder.Pointer(true, p.Position);
-            }
-
-            if (p.Released)
-            {
-                Recorder.Pointer(false, p.Position);
-            }
-
-            Recorder.Pointer(p.Held, p.Position);
-        }
-
-        public void Poll()
-        {
-        }
-
-        public void Sample()
-        {
-        }
-    }
-
-    private sealed class NoPainter : IFramePainter
-    {
-        public void Prepare(ShapeRenderer shape)
-        {
-        }
-
-        public void Prepare(Label label)
-        {
-        }
-
-        public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
-        {
-        }
-    }
 }

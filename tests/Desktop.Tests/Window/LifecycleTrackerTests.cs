@@ -6,12 +6,24 @@ namespace Ascent.Desktop.Tests.Window;
 public class LifecycleTrackerTests
 {
     [Fact]
-    public void FirstReadingIsTheBaselineThenChangesComeInPhoneOrder()
+    public void AWindowFirstReadFocusedGainsFocusAtOnceAndOnlyOnce()
     {
         var tracker = new LifecycleTracker();
         var notices = new List<LifecycleNotice>();
 
-        // A window under a bare X server starts unfocused: that is no notice.
+        tracker.Observe(isFocused: true, isMinimised: false, notices);
+        Assert.Equal(new[] { FocusGained }, notices);
+
+        tracker.Observe(true, false, notices);
+        Assert.Empty(notices);
+    }
+
+    [Fact]
+    public void AWindowFirstReadUnfocusedSaysNothingUntilItGainsFocusThenChangesComeInPhoneOrder()
+    {
+        var tracker = new LifecycleTracker();
+        var notices = new List<LifecycleNotice>();
+
         tracker.Observe(isFocused: false, isMinimised: false, notices);
         Assert.Empty(notices);
 

@@ -64,10 +64,14 @@ internal sealed class Probe : Component
         WhenPhysicsStep?.Invoke(this);
     }
 
+    // Only a probe that follows focus writes it down: every run hears the launch's focus after its first frame.
     protected internal override void OnFocus(bool focused)
     {
-        Calls.Add($"focus {focused} {Tag}");
-        WhenFocus?.Invoke(this, focused);
+        if (WhenFocus != null)
+        {
+            Calls.Add($"focus {focused} {Tag}");
+            WhenFocus(this, focused);
+        }
     }
 
     protected internal override void OnPause(bool paused) => Calls.Add($"pause {paused} {Tag}");

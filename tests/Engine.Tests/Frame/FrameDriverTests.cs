@@ -145,4 +145,42 @@ public sealed class FrameDriverTests
         Assert.False(driver.Held);
         Assert.Empty(keys);
     }
+
+    // What the host reports, each before the frame numbered (0: before the first frame), and what the game hears:
+    // each notice with the frames run when it came.
+    public static TheoryData<string, string, string> FocusReports => new()
+    {
+        { "focused at launch", "gain 0", "True 1" },
+        { "focused at launch, reported again", "gain 0, gain 0, gain 3", "True 1" },
+        { "first read unfocused, focused later", "gain 4", "True 4" },
+        { "gone before the first frame, back later", "gain 0, loss 0, gain 5", "True 5" },
+        { "gone in the first frames, back later", "gain 0, loss 2, gain 5", "True 1, False 2, True 5" },
+        { "lost twice", "gain 0, loss 2, loss 3, gain 4", "True 1, False 2, True 4" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FocusReports))]
+    public void The_game_hears_one_notice_per_change_of_focus_and_the_first_gain_once_its_first_frame_has_run(string name, string reports, string heard)
+    {
+        _ = name;
+        var log = new List<string>();
+        var world = TestWorld.Boot(s => s.CreateObject("Game").AddComponent(new Probe
+        {
+            WhenFocus = (p, focused) => log.Add($"{focused} {p.Host.Time.FrameCount}"),
+        })).World;
+        var driver = new FrameDriver(world);
+        var script = reports.Split(", ").Select(r => r.Split(' ')).Select(r => (Gain: r[0] == "gain", Before: int.Parse(r[1], System.Globalization.CultureInfo.InvariantCulture))).ToList();
+
+        for (int frame = 0; frame <= 6; frame++)
+        {
+            foreach (var (gain, _) in script.Where(r => r.Before == frame))
+            {
+                driver.NotifyFocus(gain);
+            }
+
+            driver.Frame(1 / 60f);
+        }
+
+        Assert.Equal(heard, string.Join(", ", log));
+    }
 }

@@ -144,14 +144,14 @@ public sealed class HeadlessRunnerTests
     }
 
     [Fact]
-    public void TheFrameHookRunsBeforeEachFrame()
+    public void TheFrameHookRunsBeforeEachFrameAndTheLaunchsFocusComesOnceTheFirstHasRun()
     {
         var log = new List<string>();
-        var runner = TestWorld.Boot(s => s.CreateObject("W").AddComponent(new Probe(log, "W")));
+        var runner = TestWorld.Boot(s => s.CreateObject("W").AddComponent(new Probe(log, "W") { WhenFocus = (_, _) => { } }));
         runner.BeforeFrame += () => log.Add("hook");
 
         runner.Frames(2);
 
-        Assert.Equal(["create W", "enable W", "hook", "first W", "frame W", "hook", "physics W", "frame W"], log);
+        Assert.Equal(["create W", "enable W", "hook", "first W", "frame W", "focus True W", "hook", "physics W", "frame W"], log);
     }
 }

@@ -19,6 +19,7 @@ public sealed class AbsenceTests
         { "collect, play 2 min 48 s, killed, away 10 min", TimeSpan.FromMinutes(10), 1100, "$ 50" },
         { "collect, score panel, away 10 min, killed", TimeSpan.FromSeconds(5), 1150, null },
         { "collect, away 10 min, collect, quit", TimeSpan.FromMinutes(10), 1150, "$ 50" },
+        { "collect, leave, quit 10 min later", TimeSpan.FromMinutes(10), 1100, "$ 100" },
     };
 
     [Theory]
@@ -50,6 +51,14 @@ public sealed class AbsenceTests
         {
             first.Runner.Away(TimeSpan.FromMinutes(10));
             first.Click(first.Ui.offlineCollectBtn);
+            first.Runner.Quit();
+        }
+
+        if (run.EndsWith("quit 10 min later", StringComparison.Ordinal))
+        {
+            // Closed from the taskbar while away: the player left when the focus went.
+            first.Runner.LoseFocus();
+            first.Clock.Advance(TimeSpan.FromMinutes(10));
             first.Runner.Quit();
         }
 

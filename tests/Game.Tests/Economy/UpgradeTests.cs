@@ -54,7 +54,13 @@ public sealed class UpgradeTests
 
         Assert.Equal(fails + 1, Plays(game, "upFail"));
         Assert.Equal((100, 1), (SaveData.gold, SaveData.gradeSpeed));
+        // The card says why, on itself.
+        Assert.Equal("NEED 50 MORE", Why(game, Upgrade.Speed));
+        game.Runner.Advance(UpgradeCardFeedback.TagSeconds + 0.1);
+        Assert.Null(Why(game, Upgrade.Speed));
     }
+
+    private static string? Why(GameFixture game, Upgrade u) => game.Ui.ButtonOf(u).Owner.RequireComponent<UpgradeCardFeedback>().Why;
 
     [Fact]
     public void Gold_collected_on_the_start_screen_reenables_nothing_until_the_next_load()
@@ -71,6 +77,9 @@ public sealed class UpgradeTests
 
         Assert.Equal(150, SaveData.gold);
         Assert.Equal([false, false, true], All.Select(game.Ui.CanClick));
+        // The gold is there, the rules still say no: the card tells when it will say yes.
+        game.Click(game.Ui.speedBtn);
+        Assert.Equal("AFTER NEXT FLIGHT", Why(game, Upgrade.Speed));
 
         int loads = game.World.SceneLoads;
         game.Ui.OnEndClick();
@@ -93,6 +102,8 @@ public sealed class UpgradeTests
         Assert.Equal([false, false, true], All.Select(game.Ui.CanClick));
         AssertLabels(game, Upgrade.Fuel, "X34", "761K", "LV.100");
         AssertLabels(game, Upgrade.Speed, "2662 MPH", "761K", "LV.100");
+        game.Click(game.Ui.speedBtn);
+        Assert.Equal("MAX LEVEL", Why(game, Upgrade.Speed));
     }
 
     [Theory]

@@ -75,8 +75,11 @@ public sealed class DialTests
         var ui = game.Ui;
         game.StartFlightToBoost();
         var labels = new List<Label>();
+        var lastOne = ui.dialFill.Owner.Parent!.Require("LastOne");
         foreach (var (judgement, shown) in new[] { ("Good", ui.good), ("Great", ui.great), ("Perfect", ui.perfect) })
         {
+            // Only the third dial, the fastest, is announced as the last one as it appears.
+            Assert.Equal(judgement == "Perfect", lastOne.ActiveInHierarchy);
             game.TapDials(judgement);
             Assert.True(shown.ActiveSelf);
             Assert.True(shown.LocalScale.X < 0.9f, "it pops in from smaller");

@@ -32,12 +32,22 @@ public sealed class MomentsTests
 
         game.TapDials("Perfect");
         Assert.Equal(StateRocket.Violent, rocket.state);
+        // The banner lands like a blow and the screen flashes.
+        var banner = game.Ui.king.Owner.Require("Banner");
+        Assert.True(banner.LocalScale.X > 1.5f, $"banner scale {banner.LocalScale.X}");
+        Assert.True(game.Ui.Owner.Require("Flash").RequireComponent<MomentFlash>().Level > 0.5f);
         game.Runner.Advance(0.4);
         Assert.True(camera.FieldOfView < fov * 0.8f, $"field of view {camera.FieldOfView}");
         Assert.True(camera.ViewOffset.Length() > 0.5f, $"view offset {camera.ViewOffset}");
         Assert.True(Flame(rocket.fire1) > 1.8f * flameInBoost, $"flame {Flame(rocket.fire1)} vs {flameInBoost}");
         Assert.True(engine.Pitch > boostPitch + 0.15f, $"engine pitch {engine.Pitch} vs {boostPitch}");
         Assert.True(lines.AliveCount > 20, $"{lines.AliveCount} speed lines");
+
+        // Then it leaves the dash to the rocket, while the gauge's glow stays to the dash's end.
+        game.FramesUntil(() => UiSystem.AlphaOf(banner) < 0.01f, 2, "the banner to leave");
+        Assert.Equal(StateRocket.Dash, rocket.state);
+        Assert.True(game.Ui.flash.Owner.ActiveSelf);
+        Assert.Equal(0f, game.Ui.Owner.Require("Flash").RequireComponent<MomentFlash>().Level);
 
         // The dash lets go: by the end of the flight the view is the camera's own again and the lines are gone.
         game.FramesUntil(StateRocket.Destroy, 10);
@@ -58,6 +68,8 @@ public sealed class MomentsTests
         game.Runner.Frame();
         float jolt = camera.ViewOffset.Length();
         Assert.True(jolt > 0.1f, $"jolt {jolt}");
+        // Nothing is left to tap or fill: the empty dial and the gauge go with the rocket.
+        Assert.False(ui.dialFill.Owner.Parent!.ActiveSelf || ui.boost.Owner.ActiveSelf);
 
         game.FramesUntil(() => ui.scorePanel.ActiveInHierarchy, 1, "the score panel");
         var dim = ui.scorePanel.RequireComponent<Image>();
@@ -75,6 +87,66 @@ public sealed class MomentsTests
         Assert.Equal(Palette.ModalDim, other.Ui.scorePanel.RequireComponent<Image>().Color);
         Assert.Equal(1f, other.Ui.scorePanel.Require("Background").LocalScale.X, 1e-4f);
         Assert.Equal(0f, other.World.MainCamera!.ViewOffset.Length(), 1e-3f);
+    }
+
+    [Fact]
+    public void A_completed_flight_leaves_its_parachute_in_sight_while_the_panel_counts_up_the_height_then_the_gold()
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Best = 99999 }.ToStore());
+        var ui = game.Ui;
+        var brolly = game.Rocket().brolly;
+        game.StartFlightToBoost();
+        game.TapDials("Great", "Great", "Great");
+        game.FramesUntil(() => ui.scorePanel.ActiveSelf, 10, "the score panel");
+        game.Runner.Frame();
+
+        // The rocket's object is gone; its parachute hangs on in the sky, sinking.
+        Assert.True(game.Rocket().Owner.IsDestroyed);
+        Assert.True(brolly.ActiveInHierarchy && !brolly.IsDestroyed);
+        float y = brolly.Position.Y;
+        var card = ui.scorePanel.Require("Background");
+        var height = card.Require("Info").RequireComponent<Label>();
+        var gold = ui.scoreGold;
+        var heights = new List<int>();
+        var golds = new List<string>();
+        for (int i = 0; i < 90; i++)
+        {
+            heights.Add(int.Parse(height.Shown.Replace(" m", "")));
+            golds.Add(gold.Shown);
+            game.Runner.Frame();
+        }
+
+        Assert.True(brolly.Position.Y < y - 0.5f);
+        Assert.Equal(0, heights[0]);
+        Assert.Equal(heights.OrderBy(h => h), heights);
+        Assert.True(heights.Distinct().Count() > 10);
+        Assert.Equal(height.Text, height.Shown);
+        // The gold waits for the height to be well on its way, then rolls up to the panel's amount.
+        Assert.Equal("$ 0", golds[heights.FindIndex(h => h > heights[^1] / 2)]);
+        Assert.Equal(gold.Text, golds[^1]);
+        Assert.True(golds.Distinct().Count() > 5);
+    }
+
+    [Fact]
+    public void A_collected_panel_shrinks_away_into_its_coins_instead_of_cutting_to_the_start_screen()
+    {
+        var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 50), prefs: new StoredRecord { Gold = 200 }.ToStore());
+        game.Game.getGold = 1000;
+        game.Ui.ShowScorePanel();
+        game.Runner.Advance(1.5);
+        int loads = game.World.SceneLoads;
+
+        game.Click(game.Ui.scoreCollectBtn);
+        var ghost = game.Ui.Owner.Require("Coins/Ghost");
+        // The last frame of the old scene still shows the card: never a frame of the bare flight behind it.
+        Assert.True(ghost.ActiveSelf);
+        Assert.True(game.RunUntilReloaded(loads));
+        ghost = game.Ui.Owner.Require("Coins/Ghost");
+        Assert.True(ghost.ActiveSelf);
+        Assert.Equal("$ 1K", ghost.Require("Card/Amount").RequireComponent<Label>().Text);
+        game.Runner.Advance(CoinFlight.GhostSeconds + 0.05);
+        Assert.False(ghost.ActiveSelf);
+        Assert.True(game.World.ActiveScene!.FindComponent<CoinFlight>()!.Flying);
     }
 
     [Fact]

@@ -203,6 +203,17 @@ public sealed class ReadoutTests
         game.Click(game.Ui.speedBtn);
         Assert.True(speed.Busy);
         Assert.True(game.Ui.speedBtn.Owner.LocalScale.X > 1f);
+        // The counter counts down to what is left, never jumping there, and ends on it.
+        var shown = new List<int>();
+        for (int i = 0; i < 40; i++)
+        {
+            shown.Add(int.Parse(game.Ui.gold.Shown));
+            game.Runner.Frame();
+        }
+
+        Assert.True(shown[0] > 10 && shown.Distinct().Count() >= 4, string.Join(",", shown));
+        Assert.Equal(shown.OrderByDescending(g => g), shown);
+        Assert.Equal(10, shown[^1]);
         game.Click(game.Ui.fuelBtn);
         Assert.True(fuel.Busy);
         game.Runner.Advance(0.5);
