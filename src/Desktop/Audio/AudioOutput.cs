@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Ascent.Desktop.Audio;
 
@@ -9,9 +8,9 @@ namespace Ascent.Desktop.Audio;
 /// Plays the <see cref="SoftwareMixer"/> on the sound device. raylib's device asks for frames on its own
 /// thread and the mixer answers there, so the game's frames never feed it. Every raylib audio call is made
 /// on this class's own thread, never the game's: when the sound server goes away (it restarts, a headset is
-/// unplugged) the device stops asking, and the game plays on silent while the voices keep their time. A
-/// device that hangs on its way down (raylib's does, once its sound server has died) hangs only that thread,
-/// and the game quits all the same.
+/// unplugged) the device stops asking, the game plays on silent while the voices keep their time, and a
+/// device is opened again, from a fresh copy of raylib (<see cref="AudioLibrary"/>), until one answers. The
+/// lost device is never closed, since raylib's close waits for good on a dead server.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
@@ -39,6 +38,9 @@ internal sealed unsafe class AudioOutput : IDisposable
     private readonly float[] scratch = new float[SoftwareMixer.Rate / 10 * 2];
     private long lastFill;
     private int asked;
+    private int fillThread;
+    private int abandonedThread;
+    private AudioLibrary? library;
     private bool open;
     private bool everOpened;
     private bool stopped;
@@ -117,7 +119,7 @@ internal sealed unsafe class AudioOutput : IDisposable
                     if (Stopwatch.GetElapsedTime(Volatile.Read(ref lastFill), now).TotalSeconds > limit)
                     {
                         Mixer.Post(LostMessage);
-                        Close();
+                        Abandon();
                         lastRender = now;
                         nextTry = now + (long)(retry.TotalSeconds * Stopwatch.Frequency);
                     }
@@ -156,24 +158,22 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     private bool TryOpen()
     {
-        AlsaQuiet.During(Raylib.InitAudioDevice);
-        if (!Raylib.IsAudioDeviceReady())
+        library ??= everOpened ? AudioLibrary.Copy(Path.Combine(Path.GetTempPath(), "ascent-audio")) : AudioLibrary.Loaded();
+        if (library == null)
         {
-            return false;
-        }
-
-        var stream = Raylib.LoadAudioStream(SoftwareMixer.Rate, 32, 2);
-        if (!Raylib.IsAudioStreamValid(stream))
-        {
-            Raylib.CloseAudioDevice();
             return false;
         }
 
         Volatile.Write(ref lastFill, Stopwatch.GetTimestamp());
         Volatile.Write(ref asked, 0);
+        Volatile.Write(ref fillThread, 0);
         Volatile.Write(ref playing, this);
-        Raylib.SetAudioStreamCallback(stream, &Fill);
-        Raylib.PlayAudioStream(stream);
+        if (!library.Open(SoftwareMixer.Rate, &Fill))
+        {
+            Volatile.Write(ref playing, null);
+            return false;
+        }
+
         if (everOpened)
         {
             Mixer.FadeIn();
@@ -189,8 +189,15 @@ internal sealed unsafe class AudioOutput : IDisposable
     {
         Volatile.Write(ref open, false);
         Volatile.Write(ref playing, null);
-        // The streams go with the device.
-        Raylib.CloseAudioDevice();
+        library?.Close();
+    }
+
+    // The lost device is left as it is: should it ever ask again, it is given silence.
+    private void Abandon()
+    {
+        Volatile.Write(ref abandonedThread, Volatile.Read(ref fillThread));
+        Volatile.Write(ref open, false);
+        library = null;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -198,12 +205,14 @@ internal sealed unsafe class AudioOutput : IDisposable
     {
         var output = Volatile.Read(ref playing);
         var span = new Span<float>(buffer, (int)frames * 2);
-        if (output == null)
+        int thread = Environment.CurrentManagedThreadId;
+        if (output == null || thread == Volatile.Read(ref output.abandonedThread))
         {
             span.Clear();
             return;
         }
 
+        Volatile.Write(ref output.fillThread, thread);
         Volatile.Write(ref output.lastFill, Stopwatch.GetTimestamp());
         Volatile.Write(ref output.asked, 1);
         output.Mixer.Render(span, 2, 1f / CentrePanLoss);
