@@ -29,6 +29,9 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     private const int WatchMilliseconds = 50;
 
+    /// <summary>Longer than a sound server commonly holds ahead of what it plays.</summary>
+    private const int QueuedMilliseconds = 150;
+
     // raylib's callback carries no user data: the one output the process plays through.
     private static AudioOutput? playing;
 
@@ -87,6 +90,9 @@ internal sealed unsafe class AudioOutput : IDisposable
             {
                 Thread.Sleep(2);
             }
+
+            // The fade is rendered; the device still holds what it has not played yet, and closing drops it.
+            Thread.Sleep(QueuedMilliseconds);
         }
 
         stopping.Set();

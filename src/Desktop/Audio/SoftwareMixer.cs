@@ -30,10 +30,10 @@ internal sealed class SoftwareMixer : IVoiceBank
     /// Gain of the master bus over the clips' designed levels, dB: sets the whole game's loudness, measured by
     /// tools/sound-check.sh. The limiter catches the few peaks it pushes over the ceiling.
     /// </summary>
-    public const double MasteringDb = 0.0;
+    public const double MasteringDb = 3.0;
 
     /// <summary>The highest sample the master bus lets out, dBFS: room below full scale for the peaks between samples.</summary>
-    public const double CeilingDb = -1.5;
+    public const double CeilingDb = -2.0;
 
     private const float MasterRampSeconds = 0.02f;
 

@@ -14,15 +14,15 @@ public static class SoundMix
         // The loudest event. Its table volume (0.3) leaves it 10.5 dB of headroom at most, which sets the
         // ceiling of the whole mix; its clip is saturated so its loudness sits close to its peak.
         ["explode"] = -14.0,
-        ["violent"] = -16.5,
-        ["newRecord"] = -16.5,
+        ["violent"] = -19.0,
+        ["newRecord"] = -20.0,
         ["collect"] = -17.0,
         ["firePerfect4"] = -17.0,
         ["firePerfect1"] = -18.0,
         ["upSuccess"] = -18.5,
         ["fireGreat4"] = -19.0,
         ["fireGreat1"] = -20.0,
-        ["celebrate"] = -20.0,
+        ["celebrate"] = -24.0,
         ["dial"] = -21.0,
         ["fireGood4"] = -22.5,
         ["fireGood1"] = -23.5,
