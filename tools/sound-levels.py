@@ -12,8 +12,8 @@ Loudness is BS.1770 (K-weighted, LUFS; integrated with its gates), true peak fro
 An event's loudness is its loudest 400 ms (momentary) with what plays under it taken out by power: the
 quieter of the stretches just before it (0.6 to 0.25 s before) and just after it. "hp" is the same through
 a 4th-order Butterworth high-pass at 400 Hz, as a laptop's or a phone's speaker plays it.
-A hard cut is a sound stopped to silence within a millisecond (the last millisecond within 12 dB of the
-ones before), a sound that comes back out of silence at full level with no start logged (a resume), or a
+A hard cut is a sound stopped to silence without a fade (its last millisecond within 12 dB of the level 10 to
+15 ms before), a sound that comes back out of silence at full level with no start logged (a resume), or a
 click (a broadband spike 12 times the local level above 8 kHz) with no start of a percussive clip beside it.
 A gap is a stretch of exact silence from 1 to 100 ms while the engine loop plays, with sound on both sides.
 """
@@ -305,11 +305,12 @@ def cuts_and_gaps(run):
             continue
         if tb - ta < 0.003:
             continue
-        last, earlier = rms(mono[max(0, a - ms):a]), rms(mono[max(0, a - 8 * ms):max(0, a - 3 * ms)])
-        if a > 8 * ms and last > 10 ** (-50 / 20) and last > earlier * 10 ** (-12 / 20):
+        # Against the level 10 to 15 ms away: a fade of 10 ms or more has fallen by well over 12 dB by its last ms.
+        last, earlier = rms(mono[max(0, a - ms):a]), rms(mono[max(0, a - 15 * ms):max(0, a - 10 * ms)])
+        if a > 15 * ms and last > 10 ** (-50 / 20) and last > earlier * 10 ** (-12 / 20):
             cuts.append((ta, "stopped dead"))
-        first, later = rms(mono[b:b + ms]), rms(mono[b + 3 * ms:b + 8 * ms])
-        if b + 8 * ms < len(mono) and first > 10 ** (-50 / 20) and first > later * 10 ** (-12 / 20) \
+        first, later = rms(mono[b:b + ms]), rms(mono[b + 10 * ms:b + 15 * ms])
+        if b + 15 * ms < len(mono) and first > 10 ** (-50 / 20) and first > later * 10 ** (-12 / 20) \
                 and not any(abs(s - tb) < 0.04 for s in starts):
             cuts.append((tb, "came back at full level"))
     # Clicks inside the mix: a spike above 8 kHz far over its surroundings, away from a percussive start.
@@ -456,7 +457,8 @@ def main():
     print("hard cuts and gaps:")
     total_cuts, total_gaps, seconds = 0, 0, 0.0
     for n, run in runs.items():
-        if n == "off":
+        # Without its log (the recording after the server came back) a start cannot be told from a cut.
+        if n == "off" or not run.events:
             continue
         cuts, gaps = cuts_and_gaps(run)
         seconds += run.seconds()

@@ -31,10 +31,10 @@ internal static class SoundRecipes
             double t = Time(i);
             // A soft edge and a short wooden body: a tick that carries without a sharp spike (a low crest).
             double tick = hp.Highpass(rng.NextBipolar(), 3000) * Envelope.Percussive(t, 0.0008, 0.0015);
-            double body = Envelope.Percussive(t, 0.0015, 0.016);
+            double body = Envelope.Percussive(t, 0.0015, 0.022);
             double tone = Math.Sin(2 * Math.PI * 1600 * t) * body
-                          + 0.45 * Math.Sin(2 * Math.PI * 2400 * t) * body
-                          + 0.2 * Math.Sin(2 * Math.PI * 4000 * t) * Envelope.Percussive(t, 0.001, 0.004);
+                          + 0.3 * Math.Sin(2 * Math.PI * 2400 * t) * body
+                          + 0.1 * Math.Sin(2 * Math.PI * 4000 * t) * Envelope.Percussive(t, 0.001, 0.004);
             buf[i] = 0.1 * tick + tone;
         }
         return buf;

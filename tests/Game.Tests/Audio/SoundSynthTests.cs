@@ -71,6 +71,15 @@ public class SoundSynthTests
         Assert.All(ExpectedNames, n => Assert.True(Heard(n) - Small(n) < loss + 6, $"{n} loses {Heard(n) - Small(n):F1} dB, explode {loss:F1} dB"));
     }
 
+    [Fact]
+    public void TheClickHasABodyNotASpike()
+    {
+        // Its peak over its loudest 50 ms: a bare tick's crest reads as harsh and is lost under anything else.
+        float[] click = SoundSynth.Create("click");
+        double crest = Db(click.Max(Math.Abs) / Normalizer.Level(click.Take(SoundSynth.SampleRate / 20).ToArray(), looping: true));
+        Assert.InRange(crest, 0, 11);
+    }
+
     private static double Heard(string name) => Db(Level(name, SoundSynth.Create(name)) * SoundMix.PlayedVolume(name));
 
     private static double Level(string name, float[] clip) =>
