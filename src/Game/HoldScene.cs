@@ -79,8 +79,10 @@ public static class HoldScene
     {
         var rocket = scene.CreateObject("Rocket");
         rocket.LocalPosition = new Vector3(0f, PadTop, 0f);
-        // No gravity yet: it stands on the pad until the first touch.
-        rocket.AddComponent<RigidBody>().UseGravity = false;
+        // No gravity yet: it stands on the pad until the first touch, and a fall ends on the pad.
+        var rig = rocket.AddComponent<RigidBody>();
+        rig.UseGravity = false;
+        rig.FloorY = PadTop;
 
         var body = rocket.AddChild("body");
         Add(body, "Hull", Shape.Cylinder, Rgba.Hex("#F4F6FF"), new Vector3(0f, 1.5f, 0f), new Vector3(0.8f, 2.4f, 0.8f));

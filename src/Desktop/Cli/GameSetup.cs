@@ -1,4 +1,5 @@
 using Ascent.Desktop.Diagnostics;
+using Ascent.Desktop.Window;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
 using Ascent.Game.Core;
@@ -9,12 +10,14 @@ namespace Ascent.Desktop.Cli;
 public sealed class GameSetup : IDisposable
 {
     private readonly LogFile? logFile;
+    private readonly RepeatFold? fold;
 
-    private GameSetup(string dataDir, EngineLog log, LogFile? logFile, JsonFilePreferenceStore prefs)
+    private GameSetup(string dataDir, EngineLog log, LogFile? logFile, RepeatFold? fold, JsonFilePreferenceStore prefs)
     {
         DataDir = dataDir;
         Log = log;
         this.logFile = logFile;
+        this.fold = fold;
         Prefs = prefs;
     }
 
@@ -31,10 +34,20 @@ public sealed class GameSetup : IDisposable
     /// <summary>The report of the last run's crash, found at this start; null when it ended well.</summary>
     public string? PreviousCrash { get; private init; }
 
-    /// <summary>Opens the data folder and the store; null (with the reason printed) when the game cannot start.</summary>
-    public static GameSetup? Open(LaunchOptions options, IClock clock, out int exitCode)
+    /// <summary>The exit status when the data table is missing or malformed.</summary>
+    public const int TableStatus = 3;
+
+    /// <summary>The exit status when the data folder cannot be used: made, written, or held alone.</summary>
+    public const int DataFolderStatus = 4;
+
+    /// <summary>
+    /// Opens the data folder and the store; null when the game cannot start, with the reason printed and in
+    /// <paramref name="refusal"/> (whose message is null when there is nothing left to tell: the game already
+    /// running on this folder was brought to the front).
+    /// </summary>
+    public static GameSetup? Open(LaunchOptions options, IClock clock, out Refusal? refusal)
     {
-        exitCode = 0;
+        refusal = null;
         string dataDir;
         try
         {
@@ -42,17 +55,60 @@ public sealed class GameSetup : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"ascent: cannot use the data folder: {e.Message}");
-            exitCode = 4;
+            refusal = Refuse(DataFolderStatus, $"cannot use the data folder: {e.Message}");
             return null;
         }
 
         var log = new EngineLog();
-        var logFile = new LogFile(Path.Combine(dataDir, "log.txt"), clock, failed: line => Console.Error.WriteLine($"ascent: {line}"));
-        log.AddSink(logFile.Write);
         string header = RunHeader.Program(dataDir);
         log.Write(header);
         CrashReport.Note(header);
+        JsonFilePreferenceStore prefs;
+        try
+        {
+            prefs = new JsonFilePreferenceStore(dataDir, log.Write, () => clock.UtcNow, kinds: SaveData.StoredKinds);
+        }
+        catch (StoreLockedException e)
+        {
+            // The log is the running game's: nothing of this start is written into it.
+            if (!options.Headless && RunningInstance.AskToFront(dataDir))
+            {
+                Console.Error.WriteLine($"ascent: Ascent is already running on {dataDir}: its window was brought to the front.");
+                refusal = new Refusal(DataFolderStatus, null);
+            }
+            else
+            {
+                refusal = Refuse(DataFolderStatus, e.Message);
+            }
+
+            return null;
+        }
+        catch (StoreUnusableException e)
+        {
+            log.Write(e.Message);
+            using (var lines = OpenLog(dataDir, clock, log))
+            {
+                lines.Fold.Close();
+            }
+
+            refusal = Refuse(DataFolderStatus, e.Message);
+            return null;
+        }
+
+        // The folder is this process's now: the log file takes the lines so far and every line from here on.
+        var (logFile, fold) = OpenLog(dataDir, clock, log);
+        // A folder the record cannot be written to is found now, not after a whole session at quit.
+        if (DataFolderProbe.Unwritable(dataDir) is { } why)
+        {
+            string line = $"cannot write to the data folder {dataDir}: {why} Progress could not be saved; make it writable or start with another --data-dir.";
+            log.Write(line);
+            prefs.Dispose();
+            fold.Close();
+            logFile.Dispose();
+            refusal = Refuse(DataFolderStatus, line);
+            return null;
+        }
+
         CrashReport.WriteInto(dataDir);
         string? crashed = CrashReport.TakePrevious(dataDir);
         if (crashed != null)
@@ -62,53 +118,78 @@ public sealed class GameSetup : IDisposable
             Console.Error.WriteLine($"ascent: {line}");
         }
 
-        try
+        prefs.SaveFailed += line => Console.Error.WriteLine($"ascent: {line}");
+        return new GameSetup(dataDir, log, logFile, fold, prefs) { PreviousCrash = crashed };
+    }
+
+    /// <summary>log.txt behind its repeat fold, given the lines the platform log holds so far and attached to it.</summary>
+    private static OpenedLog OpenLog(string dataDir, IClock clock, EngineLog log)
+    {
+        var file = new LogFile(Path.Combine(dataDir, "log.txt"), clock, failed: line => Console.Error.WriteLine($"ascent: {line}"));
+        // The file keeps what helps a bug report: a long run's thousands of routine lines are counted, not copied.
+        var fold = new RepeatFold(file.Write);
+        foreach (string line in log.Lines)
         {
-            var prefs = new JsonFilePreferenceStore(dataDir, log.Write, () => clock.UtcNow, kinds: SaveData.StoredKinds);
-            prefs.SaveFailed += line => Console.Error.WriteLine($"ascent: {line}");
-            return new GameSetup(dataDir, log, logFile, prefs) { PreviousCrash = crashed };
+            fold.Write(line);
         }
-        catch (Exception e) when (e is StoreLockedException or StoreUnusableException)
-        {
-            Console.Error.WriteLine($"ascent: {e.Message}");
-            log.Write(e.Message);
-            logFile.Dispose();
-            exitCode = 4;
-            return null;
-        }
+
+        log.AddSink(fold.Write);
+        return new OpenedLog(file, fold);
+    }
+
+    private readonly record struct OpenedLog(LogFile File, RepeatFold Fold) : IDisposable
+    {
+        public void Dispose() => File.Dispose();
+    }
+
+    private static Refusal Refuse(int status, string message)
+    {
+        Console.Error.WriteLine($"ascent: {message}");
+        return new Refusal(status, message);
     }
 
     /// <summary>
     /// Reads the data table once into the session's cache, before any world exists, so a missing or malformed
-    /// table stops the game with one clear line.
+    /// table stops the game with one clear line: the shipped table, or the designer's copy at <paramref name="tablePath"/>.
     /// </summary>
-    public static bool CheckTable(GameSession session, out int exitCode)
+    public static bool CheckTable(GameSession session, string? tablePath, out Refusal? refusal)
     {
-        exitCode = 0;
+        refusal = null;
         var resources = new FolderResources(ProgramFiles.Resources);
-        var worldLoader = session.TextLoader;
-        session.Enter().TextLoader = resources.LoadText;
+        string? text;
         try
         {
-            CSV.LoadCSV("data");
-            return true;
+            text = tablePath != null ? File.ReadAllText(tablePath) : resources.LoadText("CSV/data");
         }
-        catch (AssetMissingException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"ascent: {e.Message} (looked in {ProgramFiles.Resources})");
+            refusal = Refuse(TableStatus, $"cannot read the table {tablePath}: {e.Message}");
+            return false;
+        }
+
+        if (text == null)
+        {
+            refusal = Refuse(TableStatus, $"{new AssetMissingException("CSV/data").Message} (looked in {ProgramFiles.Resources})");
+            return false;
+        }
+
+        var worldLoader = session.TextLoader;
+        session.Enter().TextLoader = path => path == "CSV/data" ? text : resources.LoadText(path);
+        try
+        {
+            var root = CSV.LoadCSV("data");
+            session.Table = LoadedTable.Of(tablePath != null ? Path.GetFileName(tablePath) : LoadedTable.ShippedName, text, root);
+            return true;
         }
         catch (TableFormatException e)
         {
-            Console.Error.WriteLine($"ascent: {e.Message}");
+            refusal = Refuse(TableStatus, e.Message + (tablePath != null ? $" (in {tablePath})" : ""));
+            return false;
         }
-
         finally
         {
             session.TextLoader = worldLoader;
         }
-
-        exitCode = 3;
-        return false;
     }
 
     /// <summary>
@@ -132,6 +213,7 @@ public sealed class GameSetup : IDisposable
     public void Dispose()
     {
         Prefs.Dispose();
+        fold?.Close();
         logFile?.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using Ascent.Desktop.Services;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
 using Ascent.Engine.Platform;
+using Ascent.Engine.Storage;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Core;
 using Ascent.Game.Services;
@@ -26,20 +27,31 @@ public static class HeadlessGame
     {
         report = null;
         seed = 0;
+        if (options.DataDir == null)
+        {
+            if (ThrowAwayFolder() is not { } folder)
+            {
+                return GameSetup.DataFolderStatus;
+            }
+
+            options = options with { DataDir = folder };
+        }
+
         // The device clock starts at the real "now" and then moves with simulated time.
-        var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Local);
-        using var setup = GameSetup.Open(options, clock, out int code);
+        var real = new SystemClock();
+        var clock = new ManualClock(real.UtcNow, TimeZoneInfo.Local);
+        using var setup = GameSetup.Open(options, clock, out Refusal? refused);
         if (setup == null)
         {
-            return code;
+            return refused!.Status;
         }
 
         World? world = null;
         var (session, _, _) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Instant, new HostSurface(), shake: _ => { }, openPage: _ => false, () => world);
-        if (!GameSetup.CheckTable(session, out code))
+        if (!GameSetup.CheckTable(session, options.Table, out refused))
         {
-            return code;
+            return refused!.Status;
         }
 
         seed = options.Seed ?? Environment.TickCount;
@@ -49,7 +61,7 @@ public static class HeadlessGame
             Seed = seed,
             Log = setup.Log,
             Clock = clock,
-            Prefs = setup.Prefs,
+            Prefs = new RealTimeStamps(setup.Prefs, real, SaveData.StoredKinds.Where(k => k.Value == PreferenceKind.Text).Select(k => k.Key)),
             Faults = FaultPolicy.Throw,
             // Nothing is drawn here, so what only shows is not worked out.
             Drawn = false,
@@ -75,6 +87,26 @@ public static class HeadlessGame
         }
 
         return status;
+    }
+
+    /// <summary>
+    /// A new folder of its own for a run not given one: a bot buys upgrades and a headless clock runs ahead, so a
+    /// headless run never plays in the player's own record. Says where, on standard error (the report may take
+    /// standard output); null, after saying why, when none can be made: the run then does not start.
+    /// </summary>
+    private static string? ThrowAwayFolder()
+    {
+        try
+        {
+            string folder = Directory.CreateTempSubdirectory("ascent-headless-").FullName;
+            Console.Error.WriteLine($"ascent: no --data-dir: this headless run keeps its record, log and events in the throw-away folder {folder}");
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ascent: no --data-dir, and no throw-away folder could be made ({e.Message})");
+            return null;
+        }
     }
 
     /// <summary>The bot as the command line sets it up.</summary>

@@ -14,6 +14,9 @@ public sealed class DesktopHost : IHostActivity
     /// <summary>The scene object that receives the host's messages.</summary>
     public const string Receiver = "Canvas";
 
+    /// <summary>What the host says at the bonus event: what the gift holds, plainly.</summary>
+    public const string BonusText = "A pilot's tip is waiting in the gift!";
+
     private readonly HostSurface surface;
     private readonly Action<int> shake;
     private readonly string storeUrl;
@@ -46,7 +49,7 @@ public sealed class DesktopHost : IHostActivity
                 surface.GiftVisible = true;
                 break;
             case "OnGetBonusEvent":
-                surface.ShowToast("Bonus! Open the gift for a surprise");
+                surface.ShowToast(BonusText);
                 break;
             case "SetVibrator":
                 shake((int)Math.Clamp(Convert.ToInt64(args[0], CultureInfo.InvariantCulture), 0, 5000));

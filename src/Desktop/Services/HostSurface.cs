@@ -13,26 +13,54 @@ public sealed class HostSurface
     public string? Toast { get; private set; }
     public float ToastRemaining { get; private set; }
 
-    public void ShowToast(string text, float seconds = 2.5f)
+    /// <summary>A heading over the toast's line, or none.</summary>
+    public string? ToastTitle { get; private set; }
+
+    public void ShowToast(string text, float seconds = 2.5f, string? title = null)
     {
         Toast = text;
+        ToastTitle = title;
         ToastRemaining = seconds;
     }
+
+    /// <summary>
+    /// What the gift holds: a pilot's tip, a different one each time it is opened. The host grants nothing the
+    /// game would keep, so the gift says plainly what it is and makes it worth a tap.
+    /// </summary>
+    public static readonly string[] Tips =
+    [
+        "Tap in the blue zone for a PERFECT!",
+        "Three PERFECTs in a row: MAX POWER!",
+        "Speed makes the dash climb higher.",
+        "Fuel multiplies each flight's gold.",
+        "Offline pays gold while you're away.",
+        "A video multiplies a flight's gold.",
+    ];
+
+    private int nextTip;
+
+    /// <summary>The tip the next opening of the gift shows; each opening moves on to the next.</summary>
+    public string TakeTip() => Tips[nextTip++ % Tips.Length];
 
     /// <summary>A warning the player must see whatever is on screen (the record is not being saved); none when all is well.</summary>
     public string? Warning { get; private set; }
 
     public float WarningRemaining { get; private set; }
 
-    public void ShowWarning(string text, float seconds = 8f)
+    /// <summary>The line in the warning's place is news, not trouble (a designer's table taken).</summary>
+    public bool WarningCalm { get; private set; }
+
+    public void ShowWarning(string text, float seconds = 8f, bool calm = false)
     {
         Warning = text;
         WarningRemaining = seconds;
+        WarningCalm = calm;
     }
 
     public void ClearToast()
     {
         Toast = null;
+        ToastTitle = null;
         ToastRemaining = 0f;
     }
 
@@ -57,6 +85,7 @@ public sealed class HostSurface
             if (ToastRemaining <= 0f)
             {
                 Toast = null;
+                ToastTitle = null;
             }
         }
     }

@@ -15,6 +15,12 @@ public static class StartupTimeline
     public const string GameProbe = "game";
     public const string BareProbe = "bare";
 
+    /// <summary>The game, held under the pause card from its first frame: what a held window costs.</summary>
+    public const string HeldProbe = "held";
+
+    /// <summary>The bare window drawing an empty frame at 60 frames a second until it is closed: what an idle loop costs.</summary>
+    public const string BareIdleProbe = "bare-idle";
+
     private static readonly Stopwatch SinceMain = new();
     private static readonly List<(string Stage, double EndMs)> Marks = new();
     private static readonly Lock Gate = new();
@@ -26,6 +32,12 @@ public static class StartupTimeline
     /// <summary>The parent asked for the bare window instead of the game.</summary>
     public static bool BareWindowWanted { get; private set; }
 
+    /// <summary>The bare window goes on drawing until it is closed.</summary>
+    public static bool BareWindowLoops { get; private set; }
+
+    /// <summary>The game starts held, as after Esc mid-flight.</summary>
+    public static bool StartHeld { get; private set; }
+
     /// <summary>Called first thing in the entry point.</summary>
     public static void Start()
     {
@@ -33,8 +45,10 @@ public static class StartupTimeline
         Marks.Clear();
         reported = false;
         var probe = Environment.GetEnvironmentVariable(ProbeVariable);
-        Probing = probe is GameProbe or BareProbe;
-        BareWindowWanted = probe == BareProbe;
+        Probing = probe is GameProbe or BareProbe or HeldProbe or BareIdleProbe;
+        BareWindowWanted = probe is BareProbe or BareIdleProbe;
+        BareWindowLoops = probe == BareIdleProbe;
+        StartHeld = probe == HeldProbe;
     }
 
     /// <summary>The named stage ends now; a stage already marked keeps its first end.</summary>

@@ -5,7 +5,8 @@ namespace Ascent.Desktop.Window;
 
 /// <summary>
 /// The yardstick for start-up: a Raylib-cs window of the game's size that opens, presents one cleared frame
-/// and closes, with nothing of the game loaded. The bench starts it as a child beside the game.
+/// and closes, with nothing of the game loaded. The bench starts it as a child beside the game. For idle it
+/// goes on drawing empty frames at 60 a second, raylib's own way, until it is closed.
 /// </summary>
 public static class BareWindow
 {
@@ -24,6 +25,17 @@ public static class BareWindow
         Raylib.ClearBackground(Color.Black);
         Raylib.EndDrawing();
         StartupTimeline.FramePresented();
+        if (StartupTimeline.BareWindowLoops)
+        {
+            Raylib.SetTargetFPS(60);
+            while (!Raylib.WindowShouldClose())
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                Raylib.EndDrawing();
+            }
+        }
+
         Raylib.CloseWindow();
         return 0;
     }

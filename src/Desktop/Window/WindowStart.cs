@@ -4,7 +4,8 @@ namespace Ascent.Desktop.Window;
 
 /// <summary>
 /// What a host starts in the window: the frame driver of its booted world and the overlays drawn over it,
-/// or, when it could not start, the exit status to end with (its reason already printed).
+/// or, when it could not start, the exit status to end with (its reason already printed, and shown in a
+/// window of its own when there is one).
 /// </summary>
 public sealed record WindowStart(FrameDriver? Driver, IReadOnlyList<IWindowOverlay> Overlays, int ExitStatus = 0)
 {
@@ -16,5 +17,11 @@ public sealed record WindowStart(FrameDriver? Driver, IReadOnlyList<IWindowOverl
 
     public static WindowStart Started(FrameDriver driver, params IWindowOverlay[] overlays) => new(driver, overlays);
 
-    public static WindowStart Failed(int exitStatus) => new(null, Array.Empty<IWindowOverlay>(), exitStatus);
+    /// <summary>Whether another start asked for the window since the last frame; it is then brought to the front.</summary>
+    public Func<bool>? FrontWanted { get; init; }
+
+    /// <summary>Why the start failed, in the words standard error had: shown in a small window of its own.</summary>
+    public string? Refusal { get; init; }
+
+    public static WindowStart Failed(int exitStatus, string? refusal = null) => new(null, Array.Empty<IWindowOverlay>(), exitStatus) { Refusal = refusal };
 }

@@ -115,6 +115,12 @@ public sealed partial class World
         return null;
     }
 
+    /// <summary>
+    /// A scene is about to be built (at boot, or as a frame begins the load asked for), before the old one goes:
+    /// the moment a host changes what carries over between scenes, or notes it down.
+    /// </summary>
+    public event Action<int>? SceneLoading;
+
     /// <summary>Counts scene loads, so callers can wait for a reload.</summary>
     public int SceneLoads { get; private set; }
 
@@ -472,6 +478,7 @@ public sealed partial class World
     private void BuildScene(int index)
     {
         var builder = Scenes[index];
+        SceneLoading?.Invoke(index);
         if (ActiveScene != null)
         {
             faults.WriteRepeats();

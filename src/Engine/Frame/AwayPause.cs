@@ -1,20 +1,27 @@
 using Ascent.Engine.Platform;
+using Ascent.Engine.UI;
 
 namespace Ascent.Engine.Frame;
 
 /// <summary>
-/// Holds the game still while the player is away from a window that is still on screen: the frame driver
-/// consults it first and, while it holds, runs no physics, sequences, delayed calls, frame systems or layers.
-/// The next press (or an activate or back key) lets go, and reaches nothing else, up to its release.
+/// Holds the game still while the player is away from a window that is still on screen, or asked for a pause:
+/// the frame driver consults it first and, while it holds, runs no physics, sequences, delayed calls, frame
+/// systems or layers. It shows a card with Resume and Quit. A press anywhere but on Quit (or Resume chosen by
+/// the keys, or the back key) lets go, and reaches nothing else up to its release; Quit, pressed and released
+/// on it or chosen by the keys, asks the game to quit.
 /// </summary>
 public sealed class AwayPause : IPointerLayer
 {
     private readonly ISwitchSetting enabled;
     private bool swallowing;
+    private bool quitChosen;
 
     public AwayPause(ISwitchSetting enabled) => this.enabled = enabled;
 
     public bool IsHolding { get; private set; }
+
+    /// <summary>The pause's card: its buttons' focus, hover and press.</summary>
+    public PauseCard Card { get; } = new();
 
     /// <summary>While holding, and until the press that let go is released, the game sees no pointer.</summary>
     public bool IsActive => IsHolding || swallowing;
@@ -25,22 +32,56 @@ public sealed class AwayPause : IPointerLayer
     /// </summary>
     public void FocusLost(bool visible)
     {
-        if (visible && enabled.IsOn)
+        if (visible && enabled.IsOn && !IsHolding)
         {
             IsHolding = true;
+            Card.Open(byKey: false);
         }
     }
 
     /// <summary>The game itself asked to stand still (the player's pause key): it holds whatever the away switch says.</summary>
-    public void Hold() => IsHolding = true;
-
-    /// <summary>A key that works the interface lets go as a press would; it does nothing else.</summary>
-    public void KeyPressed(bool pointerHeld)
+    public void Hold()
     {
-        if (IsHolding)
+        if (!IsHolding)
         {
-            IsHolding = false;
-            swallowing = pointerHeld;
+            IsHolding = true;
+            Card.Open(byKey: true);
+        }
+    }
+
+    /// <summary>True once, after Quit was chosen on the card.</summary>
+    public bool TakeQuit()
+    {
+        bool chosen = quitChosen;
+        quitChosen = false;
+        return chosen;
+    }
+
+    /// <summary>The interface keys pressed while holding, in order: they work the card and nothing else.</summary>
+    public void KeysPressed(IReadOnlyList<UiKey> keys, bool pointerHeld)
+    {
+        foreach (var key in keys)
+        {
+            if (!IsHolding)
+            {
+                return;
+            }
+
+            switch (key)
+            {
+                case UiKey.Back:
+                    LetGo(pointerHeld);
+                    break;
+                case UiKey.Activate when Card.Focused == PauseCard.Choice.Quit && Card.RingVisible:
+                    quitChosen = true;
+                    break;
+                case UiKey.Activate:
+                    LetGo(pointerHeld);
+                    break;
+                default:
+                    Card.Move(key);
+                    break;
+            }
         }
     }
 
@@ -48,10 +89,25 @@ public sealed class AwayPause : IPointerLayer
     {
         if (IsHolding)
         {
+            var over = PauseCard.At(sample.Position, screen.Width, screen.Height);
+            Card.Hover(over);
             if (sample.Pressed)
             {
-                IsHolding = false;
-                swallowing = sample.Held;
+                if (over == PauseCard.Choice.Quit)
+                {
+                    Card.Press(over);
+                }
+                else
+                {
+                    LetGo(sample.Held);
+                    return;
+                }
+            }
+
+            if ((sample.Released || !sample.Held) && Card.Pressed is { } pressed)
+            {
+                Card.Release();
+                quitChosen |= pressed == PauseCard.Choice.Quit && over == PauseCard.Choice.Quit;
             }
 
             return;
@@ -61,5 +117,12 @@ public sealed class AwayPause : IPointerLayer
         {
             swallowing = false;
         }
+    }
+
+    private void LetGo(bool pointerHeld)
+    {
+        IsHolding = false;
+        swallowing = pointerHeld;
+        Card.Release();
     }
 }

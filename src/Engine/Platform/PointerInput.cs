@@ -89,12 +89,12 @@ public sealed class PointerInput
         return merged;
     }
 
-    /// <summary>Drops the keys pressed since the last frame; true when one of them works the interface (activate, back).</summary>
-    internal bool DropKeys()
+    /// <summary>Takes the keys pressed since the last frame away from the game: they work only the pause's card.</summary>
+    internal UiKey[] DropKeys()
     {
-        bool any = pendingKeys.Contains(UiKey.Activate) || pendingKeys.Contains(UiKey.Back);
+        var dropped = pendingKeys.ToArray();
         pendingKeys.Clear();
-        return any;
+        return dropped;
     }
 
     internal void SetFrame(PointerSample pointer, bool covered)

@@ -40,7 +40,7 @@ internal sealed class BenchGame : IDisposable
         var setup = GameSetup.Open(options, clock, out _);
         World? world = null;
         var (session, host, ads) = setup != null ? WindowGame.Session(options, setup, clock, shaker, () => world) : default;
-        if (setup == null || !GameSetup.CheckTable(session, out _))
+        if (setup == null || !GameSetup.CheckTable(session, null, out _))
         {
             setup?.Dispose();
             Directory.Delete(folder, recursive: true);
@@ -56,6 +56,8 @@ internal sealed class BenchGame : IDisposable
             Prefs = setup.Prefs,
             Screen = screen,
             Faults = FaultPolicy.LogAndContinue,
+            // A focus change on the display must not stall the tour behind the pause card.
+            PauseWhenAway = new SwitchSetting(false),
         });
         world = driver.World;
         world.Boot();

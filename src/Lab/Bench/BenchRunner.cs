@@ -23,7 +23,21 @@ public static class BenchRunner
     private const int StartupPairs = 5;
     private const float SimulatedFrame = 1f / 60f;
     private const double FrameBudget = 1000.0 / 60.0;
-    private const double GoalTourP99 = 12, GoalStartupRatio = 1.2, GoalRealMean = 6, GoalSyntheticMean = 8, GoalMemory = 170;
+    private const int IdleRounds = 3;
+    private const double GoalStartupRatio = 1.0, GoalColdRatio = 2.0, GoalMemory = 170, GoalIdlePercent = 30, GoalHeldPercent = 3;
+
+    /// <summary>The exit status of a bench with a section that could not be measured as it claims.</summary>
+    public const int FailedStatus = 7;
+
+    /// <summary>Set for the lab's own child that measures only the frames and the tour.</summary>
+    private const string PartVariable = "ASCENT_BENCH_PART";
+    private const string FramesPart = "frames";
+
+    /// <summary>Mesa's software rasteriser takes its thread count from here.</summary>
+    private const string RasterThreadsVariable = "LP_NUM_THREADS";
+
+    private static readonly FrameGoals AllThreads = new(SyntheticMean: 8, RealMean: 6, TourP99: 12);
+    private static readonly FrameGoals FourThreads = new(SyntheticMean: 5, RealMean: 4, TourP99: 8);
 
     public static int Run(LabOptions lab)
     {
@@ -37,61 +51,140 @@ public static class BenchRunner
         int width = options.Width ?? Letterbox.ReferenceWidth;
         int height = options.Height ?? Letterbox.ReferenceHeight;
         int frames = Math.Max(1, lab.BenchFrames ?? DefaultFrames);
-        var startup = new StartupBench(width, height, GameProgram.Command(lab.GamePath));
-        startup.Run(StartupPairs);
+        bool framesOnly = Environment.GetEnvironmentVariable(PartVariable) == FramesPart;
+        StartupBench? startup = null;
+        IdleBench? idle = null;
+        if (!framesOnly)
+        {
+            startup = new StartupBench(width, height, GameProgram.Command(lab.GamePath));
+            startup.Run(StartupPairs);
+            idle = new IdleBench(width, height, GameProgram.Command(lab.GamePath));
+            idle.Run(IdleRounds);
+        }
 
         NativeAllocator.Tune();
         var log = new DesktopLog();
-        using var window = DesktopWindow.Open(width, height, saved: null, vsync: false, log.Write);
-        if (window == null)
+        List<HeldScene> scenes;
+        FlightTour? tour;
+        bool sound;
+        string framebuffer;
+        using (var window = DesktopWindow.Open(width, height, saved: null, vsync: false, log.Write))
         {
-            return 1;
+            if (window == null)
+            {
+                return 1;
+            }
+
+            window.Show();
+            framebuffer = $"{DesktopWindow.RenderWidth}x{DesktopWindow.RenderHeight}";
+            using var output = AudioOutput.Start();
+            sound = output.WaitOpened(TimeSpan.FromSeconds(5));
+            if (!sound)
+            {
+                log.Write(AudioOutput.NoDeviceMessage);
+            }
+
+            IVoiceBank voices = sound ? output.Mixer : new SilentVoices();
+            scenes = new List<HeldScene>
+            {
+                Synthetic(window, "empty", BenchScene.Empty(), frames, log, voices, null),
+                Synthetic(window, "synthetic busiest", BenchScene.Busiest(), frames, log, voices, ShotOf(options.Screenshot, "synthetic busiest")),
+            };
+            tour = Tour(window, frames, log, voices, options.Screenshot);
+            if (tour == null)
+            {
+                return 1;
+            }
+
+            scenes.AddRange(tour.Held);
         }
 
-        window.Show();
-        using var output = AudioOutput.Start();
-        bool sound = output.WaitOpened(TimeSpan.FromSeconds(5));
-        if (!sound)
+        var w = Console.Out;
+        var goals = framesOnly ? FourThreads : AllThreads;
+        bool failed = false;
+        if (!framesOnly)
         {
-            log.Write(AudioOutput.NoDeviceMessage);
+            w.WriteLine($"bench: {framebuffer} framebuffer, vsync off, sound {(sound ? "on a device" : "off (no device)")}, the rasteriser's threads {Environment.GetEnvironmentVariable(RasterThreadsVariable) ?? "as the GL driver chose"}");
+            PrintStartup(w, startup!);
+            failed |= PrintIdle(w, idle!);
         }
 
-        IVoiceBank voices = sound ? output.Mixer : new SilentVoices();
-        var scenes = new List<HeldScene>
+        failed |= PrintScenes(w, frames, scenes, goals);
+        failed |= PrintTour(w, tour, goals);
+        if (!framesOnly)
         {
-            Synthetic(window, "empty", BenchScene.Empty(), frames, log, voices, null),
-            Synthetic(window, "synthetic busiest", BenchScene.Busiest(), frames, log, voices, ShotOf(options.Screenshot, "synthetic busiest")),
-        };
-        var tour = Tour(window, frames, log, voices, options.Screenshot);
-        if (tour == null)
-        {
-            return 1;
+            failed |= FourThreadRun(w, lab);
+            w.WriteLine(failed ? "bench: FAILED: a section above could not be measured as it claims (see FAILED)" : "bench: every section measured as it claims");
         }
 
-        scenes.AddRange(tour.Held);
-        Print(window, frames, sound, startup, scenes, tour);
-        return 0;
+        return failed ? FailedStatus : 0;
+    }
+
+    /// <summary>
+    /// The frames and the tour again in a child of the lab whose rasteriser has four threads, as on a common
+    /// laptop: the GL driver reads its thread count once, as it loads.
+    /// </summary>
+    private static bool FourThreadRun(TextWriter w, LabOptions lab)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath ?? "ascent-lab") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet" && Environment.GetCommandLineArgs() is [var assembly, ..])
+        {
+            start.ArgumentList.Add(assembly);
+        }
+
+        foreach (var arg in Environment.GetCommandLineArgs().Skip(1))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        start.Environment[RasterThreadsVariable] = "4";
+        start.Environment[PartVariable] = FramesPart;
+        w.WriteLine($"with the rasteriser limited to 4 threads ({RasterThreadsVariable}=4, as on a four-core laptop):");
+        using var process = Process.Start(start);
+        if (process == null)
+        {
+            w.WriteLine("  FAILED: the lab could not start itself again");
+            return true;
+        }
+
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            w.WriteLine("  " + line);
+        }
+
+        process.WaitForExit();
+        if (process.ExitCode is not (0 or FailedStatus))
+        {
+            w.WriteLine($"  FAILED: the four-thread run ended with status {process.ExitCode}");
+        }
+
+        return process.ExitCode != 0;
     }
 
     private static HeldScene Synthetic(DesktopWindow window, string name, SceneCatalog scenes, int frames, DesktopLog log, IVoiceBank voices, string? screenshotPath)
     {
         var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
-        var world = new World(new WorldServices { Scenes = scenes, Screen = new ScreenInfo(area.Width, area.Height), Seed = 1 });
+        var world = new World(new WorldServices { Scenes = scenes, Screen = new ScreenInfo(area.Width, area.Height), Seed = 1, PauseWhenAway = new SwitchSetting(false) });
         log.Attach(world.Log);
         world.Log.AddSink(Console.Error.WriteLine);
         world.Boot();
         using var renderer = new FrameRenderer(log.Write);
-        using var loop = new FrameLoop(window, new FrameDriver(world), renderer, voices, Array.Empty<IWindowOverlay>(), new ScreenShake());
+        var driver = new FrameDriver(world);
+        using var loop = new FrameLoop(window, driver, renderer, voices, Array.Empty<IWindowOverlay>(), new ScreenShake());
+        var truth = new FrameTruth();
         var watch = Stopwatch.StartNew();
-        loop.Frame(SimulatedFrame);
+        truth.Count(loop.Frame(SimulatedFrame), driver.Held);
         double first = watch.Elapsed.TotalMilliseconds;
         var times = new double[frames];
         double cpu = ProcessorTime.Milliseconds(), main = ProcessorTime.ThreadMilliseconds();
         for (int i = 0; i < frames; i++)
         {
             watch.Restart();
-            loop.Frame(SimulatedFrame);
+            var outcome = loop.Frame(SimulatedFrame);
             times[i] = watch.Elapsed.TotalMilliseconds;
+            truth.Count(outcome, driver.Held);
         }
 
         cpu = (ProcessorTime.Milliseconds() - cpu) / frames;
@@ -103,7 +196,7 @@ public static class BenchRunner
             loop.Frame(SimulatedFrame, screenshotPath);
         }
 
-        return HeldScene.From(name, first, times, cpu, main, renderer);
+        return HeldScene.From(name, first, times, cpu, main, renderer, truth);
     }
 
     /// <summary>With --screenshot FILE, each scene's picture goes beside FILE, named after the scene.</summary>
@@ -130,18 +223,9 @@ public static class BenchRunner
 
         using var loop = new FrameLoop(window, game.Driver, renderer, voices, game.Overlays, shaker);
         var director = new GameDirector(game.World, game.Clock, FlightTour.Plans);
-        var tour = new FlightTour(game.World, loop, renderer, director, frames, screenshotPath);
+        var tour = new FlightTour(game.Driver, loop, renderer, director, frames, screenshotPath);
         tour.Run();
         return tour;
-    }
-
-    private static void Print(DesktopWindow window, int frames, bool sound, StartupBench startup, List<HeldScene> scenes, FlightTour tour)
-    {
-        var w = Console.Out;
-        w.WriteLine($"bench: {DesktopWindow.RenderWidth}x{DesktopWindow.RenderHeight} framebuffer, vsync off, sound {(sound ? "on a device" : "off (no device)")}");
-        PrintStartup(w, startup);
-        PrintScenes(w, frames, scenes);
-        PrintTour(w, tour);
     }
 
     private static void PrintStartup(TextWriter w, StartupBench startup)
@@ -151,13 +235,34 @@ public static class BenchRunner
         double bare = StartupBench.Median(startup.Bare.Select(r => r.TotalMs));
         double ratio = StartupBench.Median(startup.Game.Zip(startup.Bare, (g, b) => g.TotalMs / b.TotalMs));
         w.WriteLine($"start-up to the first presented frame ({startup.Game.Count} runs of each, started in turn; medians):");
-        w.WriteLine($"  game {F0(game)} ms, bare window {F0(bare)} ms: {F(ratio)}x the bare window (goal <= {F(GoalStartupRatio)}: {Goal(ratio <= GoalStartupRatio)}); with an empty clip cache {F0(cold)} ms");
+        double coldRatio = cold / game;
+        w.WriteLine($"  game {F0(game)} ms, bare window {F0(bare)} ms: {F(ratio)}x the bare window (goal <= {F(GoalStartupRatio)}: {Goal(ratio <= GoalStartupRatio)}); " +
+                    $"with an empty cache {F0(cold)} ms, {F(coldRatio)}x a warm start (goal <= {F(GoalColdRatio)}: {Goal(coldRatio <= GoalColdRatio)})");
         w.WriteLine("  game stages: " + Stages(StartupBench.MedianStages(startup.Game)));
         w.WriteLine("  empty cache: " + Stages(StartupBench.MedianStages(startup.GameColdCache)));
         w.WriteLine("  bare window: " + Stages(StartupBench.MedianStages(startup.Bare)));
     }
 
-    private static void PrintScenes(TextWriter w, int frames, List<HeldScene> scenes)
+    /// <returns>Whether a figure could not be had.</returns>
+    private static bool PrintIdle(TextWriter w, IdleBench idle)
+    {
+        w.WriteLine($"processor use while waiting, % of one core ({IdleRounds} rounds of each, started in turn, settled, then 5 s; medians):");
+        if (idle.StartScreen.Count == 0 || idle.Held.Count == 0 || idle.Bare.Count == 0)
+        {
+            w.WriteLine("  FAILED: a child showed no frame or ended early");
+            return true;
+        }
+
+        double start = StartupBench.Median(idle.StartScreen), held = StartupBench.Median(idle.Held), bare = StartupBench.Median(idle.Bare);
+        w.WriteLine($"  start screen left alone {IdleBench.Percent(start)} % (goal <= {GoalIdlePercent}: {Goal(start <= GoalIdlePercent)}), " +
+                    $"held under the pause card {IdleBench.Percent(held)} % (goal <= {GoalHeldPercent}: {Goal(held <= GoalHeldPercent)}); " +
+                    $"a bare window drawing an empty frame at 60 fps {IdleBench.Percent(bare)} %");
+        w.WriteLine($"  each round: start screen {string.Join(" ", idle.StartScreen.Select(IdleBench.Percent))}, held {string.Join(" ", idle.Held.Select(IdleBench.Percent))}, bare {string.Join(" ", idle.Bare.Select(IdleBench.Percent))}");
+        return false;
+    }
+
+    /// <returns>Whether a scene's figures are not what they claim.</returns>
+    private static bool PrintScenes(TextWriter w, int frames, List<HeldScene> scenes, FrameGoals goals)
     {
         w.WriteLine($"scenes, {frames} frames each after the first (real states held still at their fullest), ms; cpu and main: processor time per frame of all threads and of the main thread:");
         w.WriteLine($"  {"scene",-22} {"first",7} {"mean",7} {"p95",7} {"p99",7} {"max",7} {"cpu",7} {"main",7}  drawn");
@@ -166,33 +271,45 @@ public static class BenchRunner
             var st = s.Stats;
             w.WriteLine($"  {s.Name,-22} {(s.FirstAppearanceMs is double f ? F(f) : "-"),7} {F(st.Mean),7} {F(st.Percentile(0.95)),7} {F(st.Percentile(0.99)),7} {F(st.Max),7} {F(s.CpuMs),7} {F(s.MainMs),7}  " +
                         $"{s.Shapes} shapes in {s.DrawCalls} draws ({s.Culled} culled), {s.Particles} particles, {s.Widgets} widgets");
+            if (s.Problem != null)
+            {
+                w.WriteLine($"    FAILED: {s.Name}: {s.Problem}");
+            }
         }
 
-        var real = scenes.Where(s => s.Name is not ("empty" or "synthetic busiest")).OrderByDescending(s => s.Stats.Mean).FirstOrDefault();
+        var real = scenes.Where(s => s.Name is not ("empty" or "synthetic busiest") && s.Problem == null).OrderByDescending(s => s.Stats.Mean).FirstOrDefault();
         var synthetic = scenes.Find(s => s.Name == "synthetic busiest");
         var empty = scenes.Find(s => s.Name == "empty");
         if (real != null)
         {
-            w.WriteLine($"  busiest real state: {real.Name}, mean {F(real.Stats.Mean)} ms (goal <= {GoalRealMean}: {Goal(real.Stats.Mean <= GoalRealMean)})");
+            w.WriteLine($"  busiest real state: {real.Name}, mean {F(real.Stats.Mean)} ms (goal <= {F(goals.RealMean)}: {Goal(real.Stats.Mean <= goals.RealMean)})");
         }
 
-        if (synthetic != null && empty != null)
+        if (synthetic != null && empty != null && synthetic.Problem == null)
         {
             double ratio = empty.Stats.Mean > 0 ? synthetic.Stats.Mean / empty.Stats.Mean : 0;
-            w.WriteLine($"  synthetic busiest: mean {F(synthetic.Stats.Mean)} ms (goal <= {GoalSyntheticMean}: {Goal(synthetic.Stats.Mean <= GoalSyntheticMean)}), {F(ratio)}x the empty frame");
+            w.WriteLine($"  synthetic busiest: mean {F(synthetic.Stats.Mean)} ms (goal <= {F(goals.SyntheticMean)}: {Goal(synthetic.Stats.Mean <= goals.SyntheticMean)}), {F(ratio)}x the empty frame");
         }
+
+        return scenes.Exists(s => s.Problem != null);
     }
 
-    private static void PrintTour(TextWriter w, FlightTour tour)
+    /// <returns>Whether the tour's figures are not what they claim.</returns>
+    private static bool PrintTour(TextWriter w, FlightTour tour, FrameGoals goals)
     {
         // The very first frame belongs to start-up (its figure is above); the tour counts the frames of play.
         var play = tour.Frames.Skip(1).ToList();
         var all = new FrameStats(play.Select(f => f.Ms));
         int over = all.Over(FrameBudget);
-        bool met = over == 0 && all.Percentile(0.99) <= GoalTourP99;
+        bool met = over == 0 && all.Percentile(0.99) <= goals.TourP99;
         w.WriteLine($"flight tour: {tour.MemoryAfterFlight.Count} flights, {play.Count} frames of 1/60 s drawn back to back (the first frame, {(tour.Frames.Count > 0 ? F(tour.Frames[0].Ms) : "-")} ms, is start-up's):");
+        if (tour.Truth.Problem is { } problem)
+        {
+            w.WriteLine($"  FAILED: the tour: {problem}; its figures below are not those of ten flights");
+        }
+
         w.WriteLine($"  all frames: mean {F(all.Mean)}, p95 {F(all.Percentile(0.95))}, p99 {F(all.Percentile(0.99))}, max {F(all.Max)} ms; " +
-                    $"{over} above {F(FrameBudget)} ms (goal: none, and p99 <= {GoalTourP99}: {Goal(met)}); processor time per frame {F(play.Average(f => f.CpuMs))} ms, of the main thread {F(play.Average(f => f.MainMs))} ms");
+                    $"{over} above {F(FrameBudget)} ms (goal: none, and p99 <= {F(goals.TourP99)}: {Goal(met)}); processor time per frame {F(play.Average(f => f.CpuMs))} ms, of the main thread {F(play.Average(f => f.MainMs))} ms");
         foreach (var group in play.GroupBy(f => f.Moment))
         {
             var st = new FrameStats(group.Select(f => f.Ms));
@@ -222,7 +339,11 @@ public static class BenchRunner
             var gc = GC.GetGCMemoryInfo();
             w.WriteLine($"  managed heap at the last collection: {F1(gc.HeapSizeBytes / 1048576.0)} MiB, of it committed {F1(gc.TotalCommittedBytes / 1048576.0)} MiB");
         }
+
+        return tour.Truth.Problem != null;
     }
+
+    private sealed record FrameGoals(double SyntheticMean, double RealMean, double TourP99);
 
     private static string Stages(IEnumerable<(string Stage, double Ms)> stages) =>
         string.Join(", ", stages.Select(s => $"{s.Stage} {F0(s.Ms)}"));

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
 using Ascent.Game.Autoplay;
 
 namespace Ascent.Lab.Bench;
@@ -49,6 +50,7 @@ internal sealed class FlightTour
     private const int MaxFramesPerFlight = 60 * 90;
 
     private readonly World world;
+    private readonly FrameDriver driver;
     private readonly FrameLoop loop;
     private readonly FrameRenderer renderer;
     private readonly GameDirector director;
@@ -56,10 +58,11 @@ internal sealed class FlightTour
     private readonly string? screenshotPath;
     private readonly Stopwatch watch = new();
 
-    public FlightTour(World world, FrameLoop loop, FrameRenderer renderer, GameDirector director, int heldFrames, string? screenshotPath)
+    public FlightTour(FrameDriver driver, FrameLoop loop, FrameRenderer renderer, GameDirector director, int heldFrames, string? screenshotPath)
     {
         this.screenshotPath = screenshotPath;
-        this.world = world;
+        this.driver = driver;
+        world = driver.World;
         this.loop = loop;
         this.renderer = renderer;
         this.director = director;
@@ -67,6 +70,9 @@ internal sealed class FlightTour
     }
 
     public List<TourFrame> Frames { get; } = new();
+
+    /// <summary>What makes the tour's own figures untrue: frames held or not drawn, flights not flown.</summary>
+    public FrameTruth Truth { get; } = new();
     public List<HeldScene> Held { get; } = new();
 
     /// <summary>The frames in which a scene was built (each after a collected flight), as indexes into <see cref="Frames"/>.</summary>
@@ -85,7 +91,7 @@ internal sealed class FlightTour
         while (Frames.Count < limit && (!director.Finished || MemoryAfterFlight.Count < director.FlightsDone))
         {
             director.BeforeFrame(Step);
-            var (ms, cpu, main) = Time(Step);
+            var (ms, cpu, main) = Time(Step, Truth);
             string now = GameDirector.Moment();
             inMoment = now == moment ? inMoment + Step : 0f;
             moment = now;
@@ -104,6 +110,16 @@ internal sealed class FlightTour
                 pending.Remove(due);
                 Held.Add(Hold(due));
             }
+        }
+
+        if (MemoryAfterFlight.Count < Plans.Length)
+        {
+            Truth.Fail($"{MemoryAfterFlight.Count} of {Plans.Length} flights collected" + (Frames.Count >= limit ? $", stopped at its cap of {limit} frames" : ""));
+        }
+
+        foreach (var missed in pending)
+        {
+            Truth.Fail($"never reached \"{missed.Name}\"");
         }
     }
 
@@ -129,14 +145,15 @@ internal sealed class FlightTour
     {
         var times = new double[heldFrames];
         double cpu = 0, main = 0;
+        var truth = new FrameTruth();
         for (int i = 0; i < heldFrames; i++)
         {
-            (times[i], double frameCpu, double frameMain) = Time(0f);
+            (times[i], double frameCpu, double frameMain) = Time(0f, truth);
             cpu += frameCpu;
             main += frameMain;
         }
 
-        var held = HeldScene.From(capture.Name, FirstAppearance(capture.Moment), times, cpu / heldFrames, main / heldFrames, renderer);
+        var held = HeldScene.From(capture.Name, FirstAppearance(capture.Moment), times, cpu / heldFrames, main / heldFrames, renderer, truth);
         if (BenchRunner.ShotOf(screenshotPath, capture.Name) is { } shot)
         {
             loop.Frame(0f, shot);
@@ -146,11 +163,13 @@ internal sealed class FlightTour
     }
 
     /// <summary>Wall, whole-process processor and main-thread processor milliseconds of one frame.</summary>
-    private (double Ms, double CpuMs, double MainMs) Time(float dt)
+    private (double Ms, double CpuMs, double MainMs) Time(float dt, FrameTruth truth)
     {
         double cpu = ProcessorTime.Milliseconds(), main = ProcessorTime.ThreadMilliseconds();
         watch.Restart();
-        loop.Frame(dt);
-        return (watch.Elapsed.TotalMilliseconds, ProcessorTime.Milliseconds() - cpu, ProcessorTime.ThreadMilliseconds() - main);
+        var outcome = loop.Frame(dt);
+        double ms = watch.Elapsed.TotalMilliseconds;
+        truth.Count(outcome, driver.Held);
+        return (ms, ProcessorTime.Milliseconds() - cpu, ProcessorTime.ThreadMilliseconds() - main);
     }
 }

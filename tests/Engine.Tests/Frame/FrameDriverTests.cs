@@ -127,6 +127,73 @@ public sealed class FrameDriverTests
         Assert.Equal(holds, driver.Held);
     }
 
+    // How the pause's card answers. A pause asked for by a key shows its focus ring on Resume at once; one that
+    // came with a lost focus shows it at the first key. A press anywhere but on Quit lets go.
+    [Theory]
+    [InlineData("key", "enter", false, false)]
+    [InlineData("key", "tab enter", true, true)]
+    [InlineData("key", "right enter", true, true)]
+    [InlineData("key", "right left enter", false, false)]
+    [InlineData("key", "tab esc", false, false)]
+    [InlineData("away", "enter", false, false)]
+    [InlineData("away", "tab enter", false, false)]
+    [InlineData("away", "tab tab enter", true, true)]
+    [InlineData("away", "press-quit release-quit", true, true)]
+    [InlineData("away", "press-quit release-off", true, false)]
+    [InlineData("away", "press-off", false, false)]
+    [InlineData("away", "press-resume", false, false)]
+    public void The_pause_card_resumes_or_quits_by_its_buttons_with_keys_or_the_pointer(string pausedBy, string steps, bool holding, bool quits)
+    {
+        var (driver, _) = Driven();
+        var screen = driver.World.Screen;
+        var (_, resume, quit) = PauseCard.Layout(screen.Width, screen.Height);
+        var off = new Vector2(2f, 2f);
+        if (pausedBy == "key")
+        {
+            driver.World.RequestHold();
+            driver.Frame(1 / 60f);
+        }
+        else
+        {
+            driver.NotifyFocus(false, visible: true);
+        }
+
+        driver.Frame(1 / 60f, new PointerSample(false, false, false, off));
+        Assert.True(driver.Held);
+        foreach (string step in steps.Split(' '))
+        {
+            var sample = step switch
+            {
+                "press-quit" => new PointerSample(true, false, true, quit.Center),
+                "press-resume" => new PointerSample(true, false, true, resume.Center),
+                "press-off" => new PointerSample(true, false, true, off),
+                "release-quit" => new PointerSample(false, true, false, quit.Center),
+                "release-off" => new PointerSample(false, true, false, off),
+                _ => new PointerSample(false, false, false, off),
+            };
+            UiKey? key = step switch
+            {
+                "tab" => UiKey.Next,
+                "left" => UiKey.Left,
+                "right" => UiKey.Right,
+                "enter" => UiKey.Activate,
+                "esc" => UiKey.Back,
+                _ => null,
+            };
+            if (key is { } k)
+            {
+                driver.World.Input.PushKey(k);
+            }
+
+            driver.Frame(1 / 60f, sample);
+            // The card follows the pointer.
+            Assert.Equal(step.EndsWith("-quit", StringComparison.Ordinal) && driver.Away.IsHolding ? PauseCard.Choice.Quit : null, driver.Away.IsHolding ? driver.Away.Card.Hovered : null);
+        }
+
+        Assert.Equal(holding, driver.Away.IsHolding);
+        Assert.Equal(quits, driver.World.QuitRequested);
+    }
+
     [Fact]
     public void An_activate_key_resumes_as_a_press_would_and_is_not_passed_on()
     {

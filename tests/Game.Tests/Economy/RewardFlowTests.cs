@@ -79,6 +79,10 @@ public sealed class RewardFlowTests
         Assert.Equal(4, game.Game.mul);
 
         game.Click(game.Ui.scoreCollectBtn);
+        // The press is answered at once: the collect shows it is loading the advertisement.
+        var look = game.Ui.scorePanel.RequireComponent<Ascent.Game.UI.AdWaitLook>();
+        Assert.True(look.Waiting);
+        Assert.StartsWith("LOADING", game.Ui.scoreCollectBtn.Owner.Require("Caption").RequireComponent<Engine.UI.Label>().Shown);
         game.Runner.Frames(3);
 
         Assert.Equal(["loadInterstitial"], game.Ads.Requests.Where(r => r.EndsWith("Interstitial", StringComparison.Ordinal)));
