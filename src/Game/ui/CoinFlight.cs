@@ -38,7 +38,8 @@ public sealed class CoinFlight : Component
     private SceneObject ghostCard = null!;
     private Label ghostAmount = null!;
     private Label ghostTitle = null!;
-    private float ghostTime = -1f;
+    private float ghostTime;
+    private bool ghosting;
     private SceneObject rise = null!;
     private Label riseText = null!;
     private Vector2 source;
@@ -182,6 +183,7 @@ public sealed class CoinFlight : Component
     private void StartGhost((RectF Rect, string Amount) card, string? title = null)
     {
         ghostTime = title == null ? 0f : -EarnedHoldSeconds;
+        ghosting = true;
         ghostAmount.Text = card.Amount;
         ghostTitle.Text = title ?? "";
         ghostCard.RequireComponent<UiRect>().Place(UiKit.TopLeft, card.Rect.Center, card.Rect.Size);
@@ -191,7 +193,7 @@ public sealed class CoinFlight : Component
 
     private void StepGhost()
     {
-        if (ghostTime < 0f)
+        if (!ghosting)
         {
             return;
         }
@@ -204,7 +206,7 @@ public sealed class CoinFlight : Component
         ghostCard.RequireComponent<Fade>().Alpha = 1f - Ease.InQuad(t);
         if (t >= 1f)
         {
-            ghostTime = -1f;
+            ghosting = false;
             ghost.SetActive(false);
         }
     }

@@ -5,6 +5,7 @@ using Ascent.Engine.UI;
 using Ascent.Game.Core;
 using Ascent.Game.Flight;
 using Ascent.Game.Scenes;
+using Ascent.Game.Services;
 using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Interface;
@@ -155,6 +156,27 @@ public sealed class MomentsTests
         game.Runner.Advance(CoinFlight.GhostSeconds + 0.05);
         Assert.False(ghost.ActiveSelf);
         Assert.True(game.World.ActiveScene!.FindComponent<CoinFlight>()!.Flying);
+    }
+
+    [Fact]
+    public void A_collect_paid_by_a_video_says_the_reward_was_earned_with_what_it_paid()
+    {
+        var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 10), prefs: new StoredRecord { Gold = 200 }.ToStore());
+        game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
+        game.Game.getGold = 1000;
+        game.Ui.ShowScorePanel();
+        game.Runner.Advance(1.5);
+        int loads = game.World.SceneLoads;
+
+        game.Click(game.Ui.scoreMoreBtn);
+        Assert.True(game.RunUntilReloaded(loads));
+        var card = game.Ui.Owner.Require("Coins/Ghost/Card");
+        Assert.Equal(CoinFlight.RewardEarned, card.Require("Title").RequireComponent<Label>().Text);
+        Assert.Equal("$ 3K", card.Require("Amount").RequireComponent<Label>().Text);
+        game.Runner.Advance(CoinFlight.EarnedHoldSeconds);
+        Assert.True(card.ActiveInHierarchy);
+        game.Runner.Advance(CoinFlight.GhostSeconds + 0.05);
+        Assert.False(card.ActiveInHierarchy);
     }
 
     [Fact]
