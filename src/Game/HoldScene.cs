@@ -6,6 +6,7 @@ using Ascent.Engine.UI;
 using Ascent.Game.Core;
 using Ascent.Game.Flight;
 using Ascent.Game.Scenes;
+using Ascent.Game.UI;
 using static Ascent.Game.Scenes.Shapes;
 using static Ascent.Game.Scenes.UiKit;
 
@@ -114,23 +115,23 @@ public static class HoldScene
         flash.AddComponent<LightTimer>().lifetime = 0.8f;
         explosion.SetActive(false);
 
+        // The second effect of the blast: burning debris and sparks raining out of it. A loss, not a party: warm
+        // embers and grey shards, no coloured shells.
         var fireworks = rocket.AddChild("fireworks");
         fireworks.LocalPosition = new Vector3(0f, 2f, 0f);
-        var shells = new (Vector3 At, Rgba Color)[]
+        var shards = new (Vector3 At, Rgba Start, Rgba End, ParticleBlend Blend)[]
         {
-            (new Vector3(-2.6f, 2.5f, 0f), Palette.Gold),
-            (new Vector3(2.4f, 3.2f, 0f), Palette.Mint),
-            (new Vector3(0f, 4.6f, 0f), Palette.Sky),
-            (new Vector3(-1.6f, 5.6f, 0f), Palette.Violet),
-            (new Vector3(1.8f, 6.2f, 0f), Palette.Coral),
+            (new Vector3(-1.2f, 0.6f, 0f), Rgba.Hex("#FFB13C"), Rgba.Hex("#FF3D0000"), ParticleBlend.Additive),
+            (new Vector3(1.3f, 1.0f, 0f), Rgba.Hex("#FFE08A"), Rgba.Hex("#FF5A1F00"), ParticleBlend.Additive),
+            (new Vector3(0f, 1.8f, 0f), Rgba.Hex("#9A9EB0"), Rgba.Hex("#40445800"), ParticleBlend.Alpha),
         };
-        for (int i = 0; i < shells.Length; i++)
+        for (int i = 0; i < shards.Length; i++)
         {
-            var shell = fireworks.AddChild($"Shell{i}");
-            shell.LocalPosition = shells[i].At;
-            var burst = Effects.Burst(shell, shells[i].Color, shells[i].Color.WithAlpha(0f), 90, 7f, 0.45f, 1.8f);
-            burst.GravityScale = 0.35f;
-            burst.Drag = 0.7f;
+            var shard = fireworks.AddChild($"Shell{i}");
+            shard.LocalPosition = shards[i].At;
+            var burst = Effects.Burst(shard, shards[i].Start, shards[i].End, 70, 9f, i == 2 ? 0.3f : 0.22f, 1.6f, shards[i].Blend);
+            burst.GravityScale = 1.1f;
+            burst.Drag = 0.4f;
         }
 
         fireworks.SetActive(false);
@@ -170,23 +171,40 @@ public static class HoldScene
         canvas.AddComponent<Canvas>();
 
         // Dark plates under the readouts: the clouds passing behind them are nearly white.
-        Panel(Node(canvas, "ReadoutPlate", Top, new Vector2(0f, 228f), new Vector2(820f, 396f)), Plate, 48f, PlateEdge, 3f);
+        Panel(Node(canvas, "ReadoutPlate", Top, new Vector2(0f, 236f), new Vector2(820f, 420f)), Plate, 48f, PlateEdge, 3f);
         Panel(Node(canvas, "HintPlate", Bottom, new Vector2(0f, -110f), new Vector2(820f, 86f)), Plate, 43f, PlateEdge, 3f);
 
         TextNode(canvas, "HeightCaption", Top, new Vector2(0f, 80f), new Vector2(600f, 60f), "HEIGHT", 44f, Palette.TextSoft);
         TextNode(canvas, "Height", Top, new Vector2(0f, 185f), new Vector2(800f, 170f), "0", 150f, Palette.Text);
 
-        Gauge(canvas, "Gas", "FUEL", 310f, Palette.Mint, 1f);
-        Gauge(canvas, "Energy", "ENERGY", 380f, Palette.Coral, 0f);
+        Gauge(canvas, "Gas", "FUEL", 300f, Palette.Mint, 1f);
+        // It fills while the engine burns and blows the rocket up when full: what a player knows as heat.
+        Gauge(canvas, "Energy", "HEAT", 360f, Rgba.Hex("#FF8A3C"), 0f);
+        TextNode(canvas, "Best", Top, new Vector2(0f, 406f), new Vector2(600f, 44f), "", 34f, Palette.Sky);
 
         TextNode(canvas, "Hint", Bottom, new Vector2(0f, -110f), new Vector2(860f, 70f), "HOLD TO THRUST - RELEASE TO FALL", 40f, Palette.TextSoft);
+        // Says what is about to end the run while there is still time to act.
+        var warning = Node(canvas, "Warning", Bottom, new Vector2(0f, -230f), new Vector2(620f, 96f));
+        Panel(warning, Palette.Coral, 48f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
+        TextNode(warning, "Label", Center, Vector2.Zero, new Vector2(600f, 90f), "", 50f, Palette.Text);
+        warning.SetActive(false);
+        canvas.AddComponent<HoldHud>();
 
         var gameover = FullScreen(canvas, "Gameover");
-        Panel(gameover, Palette.Dim, 0f);
-        Panel(Node(gameover, "Card", Center, Vector2.Zero, new Vector2(700f, 640f)), Palette.Card, 48f, Palette.CardEdge);
-        TextNode(gameover, "Title", Center, new Vector2(0f, -210f), new Vector2(640f, 120f), "GAME OVER", 96f, Palette.Gold);
-        TextNode(gameover, "Score", Center, new Vector2(0f, -40f), new Vector2(640f, 130f), "高度 0", 100f, Palette.Text);
-        UiKit.Button(gameover, "Reset", Center, new Vector2(0f, 180f), new Vector2(380f, 130f), Palette.Mint, "Reset", 60f);
+        Panel(gameover, Palette.ModalDim, 0f);
+        Panel(Node(gameover, "Card", Center, Vector2.Zero, new Vector2(700f, 700f)), Palette.CardSolid, 56f, Palette.CardEdge, 6f);
+        TextNode(gameover, "Title", Center, new Vector2(0f, -240f), new Vector2(640f, 110f), "GAME OVER", 88f, Palette.Gold);
+        TextNode(gameover, "Caption", Center, new Vector2(0f, -140f), new Vector2(640f, 50f), "height reached", 36f, Palette.TextSoft);
+        TextNode(gameover, "Score", Center, new Vector2(0f, -60f), new Vector2(640f, 130f), "高度 0", 100f, Palette.Text);
+        TextNode(gameover, "Best", Center, new Vector2(0f, 40f), new Vector2(640f, 60f), "", 40f, Palette.Sky);
+        var ribbon = Node(gameover, "Ribbon", Center, new Vector2(220f, -300f), new Vector2(240f, 62f));
+        Panel(ribbon, Palette.Coral, 31f, Rgba.Hex("#FFFFFFAA"), 4f);
+        TextNode(ribbon, "Label", Center, Vector2.Zero, new Vector2(240f, 62f), "NEW BEST!", 36f, Palette.Text);
+        ribbon.AddComponent<PopIn>().Delay = 0.3f;
+        ribbon.SetActive(false);
+        UiKit.Button(gameover, "Reset", Center, new Vector2(0f, 200f), new Vector2(380f, 130f), Palette.MintDeep, "Reset", 60f);
+        gameover.AddComponent<PanelEntrance>().CardPath = "";
+        gameover.AddComponent<HoldResult>();
     }
 
     private static void Gauge(SceneObject canvas, string name, string caption, float y, Rgba fill, float value)
