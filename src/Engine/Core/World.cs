@@ -51,6 +51,8 @@ public sealed partial class World
         Time = new FrameTime();
         Input = new PointerInput();
         Random = services.Random ?? new RandomSource(services.Seed);
+        // Apart from the game's numbers, so that what only shows never moves them.
+        EffectRandom = new RandomSource(unchecked(services.Seed * 31 + 17));
         Log = services.Log ?? new EngineLog();
         faults = new FaultLog(Log);
         Clock = services.Clock ?? new SystemClock();
@@ -80,6 +82,9 @@ public sealed partial class World
     public FrameTime Time { get; }
     public PointerInput Input { get; }
     public RandomSource Random { get; }
+
+    /// <summary>Random numbers for what only shows (the particles' streams), from the world's seed.</summary>
+    public RandomSource EffectRandom { get; }
     public EngineLog Log { get; }
     public IClock Clock { get; }
     public IPreferenceStore Prefs { get; }

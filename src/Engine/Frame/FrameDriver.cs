@@ -95,7 +95,8 @@ public sealed class FrameDriver
             }
         }
 
-        // The press that closes a layer must not reach the game as well.
+        // A press that puts a layer up (a host's button taking it) must not reach the game as well; one that
+        // takes a layer down is kept from it by the layer having been up before.
         covered |= AnyLayerActive();
         Covered = covered;
         World.Input.SetFrame(pointer, covered);
