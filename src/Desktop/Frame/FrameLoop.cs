@@ -160,10 +160,11 @@ internal sealed class FrameLoop : IDisposable
         }
     }
 
-    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too.
+    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too. A frame in
+    // which a press or a key let go stood still itself, but the game runs from the next one on.
     private FramePace ChoosePace(bool touched, float dt)
     {
-        if (driver.Held)
+        if (driver.Held && driver.Away.IsHolding)
         {
             quietSeconds = 0f;
             return FramePace.Still;

@@ -379,7 +379,8 @@ public static class InterfaceBuilder
         TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
         var collect = Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
         // Turns while a collect waits for its advertisement.
-        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(38f, 38f));
+        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
+        TextNode(spinner, "Label", new Vector2(1f, 0.5f), new Vector2(125f, 0f), new Vector2(210f, 80f), AdWaitLook.Loading, 40f, Palette.Text);
         var spin = Panel(spinner, Palette.Text, 0f);
         spin.Shape = ImageShape.Ring;
         spin.RingThickness = 7f;
