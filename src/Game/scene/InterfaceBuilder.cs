@@ -475,8 +475,10 @@ public static class InterfaceBuilder
         Panel(panel, Palette.ModalDim, 0f);
         var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 640f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 96f), new Vector2(680f, 100f), "ENJOYING ASCENT?", 68f, Palette.Gold);
-        var stars = Node(card, "Stars", Top, new Vector2(0f, 230f), new Vector2(600f, 110f));
+        // It comes after the fifth flight: it says so, so it reads as a milestone and not as a reply to this one.
+        TextNode(card, "Milestone", Top, new Vector2(0f, 62f), new Vector2(680f, 50f), "5 FLIGHTS FLOWN!", 36f, Palette.Sky);
+        TextNode(card, "Title", Top, new Vector2(0f, 120f), new Vector2(680f, 90f), "ENJOYING ASCENT?", 68f, Palette.Gold);
+        var stars = Node(card, "Stars", Top, new Vector2(0f, 240f), new Vector2(600f, 110f));
         for (int i = 0; i < 5; i++)
         {
             var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 116f, 0f), new Vector2(104f, 104f));
@@ -486,7 +488,7 @@ public static class InterfaceBuilder
             Pulse(star, 0.94f, 1.06f, 1.2f + 0.15f * i);
         }
 
-        TextNode(card, "Caption", Top, new Vector2(0f, 350f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
+        TextNode(card, "Caption", Top, new Vector2(0f, 356f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
         // The buttons are the panel's own children, drawn inside the card's lower part.
         Button(panel, "Button", Center, new Vector2(155f, 210f), new Vector2(290f, 112f), Palette.MintDeep, "RATE NOW", 46f);
         Button(panel, "Back", Center, new Vector2(-155f, 210f), new Vector2(290f, 112f), Palette.Grey, "LATER", 46f);
