@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Input;

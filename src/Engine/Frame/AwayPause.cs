@@ -1,3 +1,4 @@
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.UI;
 

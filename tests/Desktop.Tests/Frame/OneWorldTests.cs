@@ -7,6 +7,7 @@ using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Headless;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.Storage;

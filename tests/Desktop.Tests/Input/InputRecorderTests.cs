@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Input;
 using Ascent.Engine.Core;
+using Ascent.Engine.Input;
 using Ascent.Engine.UI;
 using Raylib_cs;
 
