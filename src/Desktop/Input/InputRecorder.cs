@@ -1,7 +1,5 @@
 using System.Numerics;
-using Ascent.Engine.Frame;
 using Ascent.Engine.Input;
-using Ascent.Engine.UI;
 
 namespace Ascent.Desktop.Input;
 

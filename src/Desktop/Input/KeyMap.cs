@@ -1,6 +1,4 @@
-using Ascent.Engine.Core;
 using Ascent.Engine.Input;
-using Ascent.Engine.UI;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Input;

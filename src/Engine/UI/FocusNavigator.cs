@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Input;
-using Ascent.Engine.Platform;
 
 namespace Ascent.Engine.UI;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Ascent.Desktop.Input;
-using Ascent.Engine.Core;
 using Ascent.Engine.Input;
-using Ascent.Engine.UI;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Tests.Input;

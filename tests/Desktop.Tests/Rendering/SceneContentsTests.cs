@@ -1,4 +1,3 @@
-using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ascent.Engine.Input;
-using Ascent.Engine.UI;
 using Ascent.Game.Flight;
 using Ascent.Game.Services;
 
