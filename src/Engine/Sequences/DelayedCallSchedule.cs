@@ -65,7 +65,7 @@ public sealed class DelayedCallSchedule : ITimedSystem
         {
             if (!e.Target.Removed)
             {
-                world.Guard($"{e.Target.GetType().Name}.{e.Method.Name}", () => e.Method.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null));
+                world.FaultGuard.Run($"{e.Target.GetType().Name}.{e.Method.Name}", () => e.Method.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null));
             }
         }
     }

@@ -81,7 +81,7 @@ public sealed class SequenceRunner : ITimedSystem
 
     private void Advance(TimedSequence seq)
     {
-        bool more = world.Guard(seq, static s => s.Routine.MoveNext(), static s => $"sequence of {s.Owner.GetType().Name}", false);
+        bool more = world.FaultGuard.Run(seq, static s => s.Routine.MoveNext(), static s => $"sequence of {s.Owner.GetType().Name}", false);
         if (!more || seq.IsFinished)
         {
             seq.IsFinished = true;
