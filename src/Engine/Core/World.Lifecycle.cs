@@ -40,7 +40,7 @@ public sealed partial class World
             return;
         }
 
-        foreach (var d in o.SelfAndDescendants())
+        foreach (var d in o.Subtree())
         {
             if (!d.ActiveInHierarchy)
             {
@@ -92,7 +92,7 @@ public sealed partial class World
 
     internal void ActivationChanged(SceneObject o, bool active)
     {
-        foreach (var d in o.SelfAndDescendants())
+        foreach (var d in o.Subtree())
         {
             if (d != o && !d.ActiveSelf)
             {

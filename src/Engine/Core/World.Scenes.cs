@@ -36,7 +36,7 @@ public sealed partial class World
         }
         else
         {
-            foreach (var d in copy.SelfAndDescendants())
+            foreach (var d in copy.Subtree())
             {
                 d.Scene = scene;
             }
@@ -196,7 +196,7 @@ public sealed partial class World
             return;
         }
 
-        foreach (var d in target.SelfAndDescendants().ToArray())
+        foreach (var d in target.Subtree().ToArray())
         {
             foreach (var c in d.Components)
             {
@@ -206,7 +206,7 @@ public sealed partial class World
             }
         }
 
-        foreach (var d in target.SelfAndDescendants())
+        foreach (var d in target.Subtree())
         {
             d.IsDestroyed = true;
         }

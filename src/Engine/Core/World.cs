@@ -78,8 +78,8 @@ public sealed partial class World
 
     /// <summary>The host's "Pause when away" switch, shown in the game's settings; the frame driver reads it.</summary>
     public ISwitchSetting PauseWhenAway { get; }
-    public SequenceRunner Sequences { get; }
-    public DelayedCallSchedule DelayedCalls { get; }
+    internal SequenceRunner Sequences { get; }
+    internal DelayedCallSchedule DelayedCalls { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
 
@@ -118,7 +118,7 @@ public sealed partial class World
     public IReadOnlyList<AudioSource> DepartedSounds => departedSounds;
 
     /// <summary>The live cameras, as they are enabled and disabled.</summary>
-    public LiveSet<Camera> Cameras { get; } = new();
+    internal LiveSet<Camera> Cameras { get; } = new();
 
     /// <summary>The first main camera on an active object, in scene order.</summary>
     public Camera? MainCamera

@@ -5,7 +5,7 @@ using Ascent.Engine.Timing;
 namespace Ascent.Engine.Sequences;
 
 /// <summary>Runs the timed sequences of the scene once a frame.</summary>
-public sealed class SequenceRunner : ITimedSystem
+internal sealed class SequenceRunner : ITimedSystem
 {
     private readonly World world;
     private readonly List<TimedSequence> running = new();
