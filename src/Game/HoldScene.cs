@@ -80,8 +80,10 @@ public static class HoldScene
     {
         var rocket = scene.CreateObject("Rocket");
         rocket.LocalPosition = new Vector3(0f, PadTop, 0f);
-        // No gravity yet: it stands on the pad until the first touch.
-        rocket.AddComponent<RigidBody>().UseGravity = false;
+        // No gravity yet: it stands on the pad until the first touch, and a fall ends on the pad.
+        var rig = rocket.AddComponent<RigidBody>();
+        rig.UseGravity = false;
+        rig.FloorY = PadTop;
 
         var body = rocket.AddChild("body");
         Add(body, "Hull", Shape.Cylinder, Rgba.Hex("#F4F6FF"), new Vector3(0f, 1.5f, 0f), new Vector3(0.8f, 2.4f, 0.8f));
@@ -183,7 +185,8 @@ public static class HoldScene
         TextNode(canvas, "Best", Top, new Vector2(0f, 216f), new Vector2(600f, 46f), "", 32f, Palette.Sky);
 
         Gauge(canvas, "Gas", "FUEL", 274f, Palette.Mint, 1f);
-        var energy = Gauge(canvas, "Energy", "ENERGY", 334f, Palette.Coral, 0f);
+        // It fills while the engine burns and blows the rocket up when full: what a player knows as heat.
+        var energy = Gauge(canvas, "Energy", "HEAT", 334f, Palette.Coral, 0f);
         // The stretch of the gauge where it warns, marked from the start so the warning is no surprise.
         var zone = Node(energy, "Danger", new Vector2(1f, 0.5f), new Vector2(-GaugeWidth * (1f - HeatWarning.WarnAt) / 2f, 0f),
             new Vector2(GaugeWidth * (1f - HeatWarning.WarnAt), GaugeHeight));
@@ -193,7 +196,7 @@ public static class HoldScene
 
         // What the controls do, while the rocket can still be flown.
         var help = FullScreen(canvas, "Help");
-        TextNode(help, "Energy", Top, new Vector2(0f, 392f), new Vector2(820f, 44f), "FULL ENERGY = BOOM!  LET GO TO COOL IT", 30f, Palette.TextSoft);
+        TextNode(help, "Energy", Top, new Vector2(0f, 392f), new Vector2(820f, 44f), "FULL HEAT = BOOM!  LET GO TO COOL DOWN", 30f, Palette.TextSoft);
         Panel(Node(help, "HintPlate", Bottom, new Vector2(0f, -110f), new Vector2(820f, 86f)), Plate, 43f, PlateEdge, 3f);
         TextNode(help, "Hint", Bottom, new Vector2(0f, -110f), new Vector2(780f, 70f), "HOLD TO THRUST  •  RELEASE TO FALL", 40f, Palette.TextSoft);
 
@@ -208,14 +211,6 @@ public static class HoldScene
         edge.BlocksPointer = false;
         // A softer, wider band inside the hard edge, for a glow rather than a frame.
         Panel(FullScreen(heat, "Glow"), Rgba.Clear, 0f, Rgba.Hex("#FF2D2D50"), 80f).BlocksPointer = false;
-        var pill = Node(heat, "Pill", Top, new Vector2(0f, 520f), new Vector2(680f, 100f));
-        var pop = pill.AddComponent<PopIn>();
-        pop.Seconds = 0.25f;
-        // Its own object, so the pulse and the pop-in each keep their scale.
-        var pillBody = FullScreen(pill, "Body");
-        Panel(pillBody, Rgba.Hex("#E5303A"), 50f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
-        TextNode(pillBody, "Label", Center, Vector2.Zero, new Vector2(640f, 100f), "OVERHEATING!  LET GO!", 50f, Palette.Text);
-        Pulse(pillBody, 0.97f, 1.05f, 0.35f);
         var warning = heat.AddComponent<HeatWarning>();
         warning.rocket = rocket;
 
@@ -224,6 +219,16 @@ public static class HoldScene
         jolt.rocket = rocket;
         jolt.warning = warning;
         jolt.flash = flash;
+
+        // Says what is about to end the run, under the readouts, while there is still time to act.
+        var pill = Node(canvas, "Warning", Top, new Vector2(0f, 520f), new Vector2(620f, 100f));
+        var pop = pill.AddComponent<PopIn>();
+        pop.Seconds = 0.25f;
+        // Its own object, so the pulse and the pop-in each keep their scale.
+        var pillBody = FullScreen(pill, "Body");
+        Panel(pillBody, Rgba.Hex("#E5303A"), 50f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
+        TextNode(pillBody, "Label", Center, Vector2.Zero, new Vector2(580f, 100f), "", 52f, Palette.Text);
+        Pulse(pillBody, 0.97f, 1.05f, 0.35f);
 
         canvas.AddComponent<HoldHud>().rocket = rocket;
         Gameover(canvas, rocket);
@@ -267,7 +272,7 @@ public static class HoldScene
 
         gameover.AddComponent<FocusScope>().DefaultButton = reset.RequireComponent<Engine.UI.Button>();
         gameover.AddComponent<PanelEntrance>().CardPath = "Card";
-        gameover.AddComponent<HoldGameover>().rocket = rocket;
+        gameover.AddComponent<HoldResult>().rocket = rocket;
     }
 
     /// <summary>A circular arrow, the sign of a retry: most of a ring with an arrowhead at its open end.</summary>

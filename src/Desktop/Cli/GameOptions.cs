@@ -32,6 +32,13 @@ public sealed class GameOptions
 
     public Option<GameMode?> Mode { get; } = Choice<GameMode>("--mode", "Game mode: the staged flight (main, the default) or hold to thrust (hold).");
 
+    public Option<string?> Table { get; } = new("--table")
+    {
+        Description = "Play with another copy of the data table (data.csv); the window takes a saved change at the next start screen.",
+        HelpName = "FILE",
+        CustomParser = OptionParsers.FileToRead("--table"),
+    };
+
     public Option<bool> Headless { get; } = new("--headless") { Description = "For tests and scripts: run the game without a window on the headless runner." };
 
     public Option<double?> Seconds { get; } = new("--seconds")
@@ -106,7 +113,7 @@ public sealed class GameOptions
     /// <summary>Adds the options to <paramref name="root"/>, a player's first, with the rules that refuse what would be ignored.</summary>
     public void AddTo(Command root)
     {
-        foreach (var option in new Option[] { Size, DataDir, Mode, Headless, Seconds, Frames, Screenshot, Autoplay, Report, Flights, Collect, Buy, Away, Ads, Seed })
+        foreach (var option in new Option[] { Size, DataDir, Mode, Table, Headless, Seconds, Frames, Screenshot, Autoplay, Report, Flights, Collect, Buy, Away, Ads, Seed })
         {
             root.Options.Add(option);
         }
@@ -151,6 +158,7 @@ public sealed class GameOptions
             Headless = parse.GetValue(Headless),
             Seconds = parse.GetValue(Seconds),
             DataDir = parse.GetValue(DataDir),
+            Table = parse.GetValue(Table),
             Frames = parse.GetValue(Frames),
             Screenshot = parse.GetValue(Screenshot),
             Width = windowSize?.Width,

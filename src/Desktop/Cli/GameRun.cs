@@ -1,5 +1,4 @@
 using Ascent.Desktop.Audio;
-using Ascent.Desktop.Text;
 using Ascent.Engine.Core;
 using Ascent.Game;
 using Ascent.Game.Audio;
@@ -7,22 +6,9 @@ using Ascent.Game.Scenes;
 
 namespace Ascent.Desktop.Cli;
 
-/// <summary>The game run as its options ask, headless or in the window, with what each way prepares ahead.</summary>
+/// <summary>What every way of running the game prepares, and the headless run.</summary>
 public static class GameRun
 {
-    /// <param name="soundLog">Window: a file where the audio device logs each clip (the lab's sound check).</param>
-    public static int Run(LaunchOptions options, string? soundLog = null)
-    {
-        PrepareSounds();
-        if (!options.Headless)
-        {
-            FontSet.StartPreparing(Console.Error.WriteLine);
-        }
-
-        var scenes = Scenes(options.Mode);
-        return options.Headless ? HeadlessGame.Run(options, scenes) : WindowGame.Run(options, scenes, soundLog);
-    }
-
     /// <summary>The clips are made (or read from the cache) on worker threads while the window opens.</summary>
     public static void PrepareSounds()
     {
@@ -35,4 +21,11 @@ public static class GameRun
     }
 
     public static SceneCatalog Scenes(GameMode mode) => mode == GameMode.Hold ? new SceneCatalog().Add(HoldScene.Build) : GameScene.Catalog();
+
+    /// <summary>The game without a window, as <paramref name="options"/> say.</summary>
+    public static int Headless(LaunchOptions options)
+    {
+        PrepareSounds();
+        return HeadlessGame.Run(options, Scenes(options.Mode));
+    }
 }

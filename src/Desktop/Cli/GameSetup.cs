@@ -150,33 +150,46 @@ public sealed class GameSetup : IDisposable
 
     /// <summary>
     /// Reads the data table once into the session's cache, before any world exists, so a missing or malformed
-    /// table stops the game with one clear line.
+    /// table stops the game with one clear line: the shipped table, or the designer's copy at <paramref name="tablePath"/>.
     /// </summary>
-    public static bool CheckTable(GameSession session, out Refusal? refusal)
+    public static bool CheckTable(GameSession session, string? tablePath, out Refusal? refusal)
     {
         refusal = null;
         var resources = new FolderResources(ProgramFiles.Resources);
-        var worldLoader = session.TextLoader;
-        session.Enter().TextLoader = resources.LoadText;
+        string? text;
         try
         {
-            CSV.LoadCSV("data");
-            return true;
+            text = tablePath != null ? File.ReadAllText(tablePath) : resources.LoadText("CSV/data");
         }
-        catch (AssetMissingException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            refusal = Refuse(TableStatus, $"{e.Message} (looked in {ProgramFiles.Resources})");
+            refusal = Refuse(TableStatus, $"cannot read the table {tablePath}: {e.Message}");
+            return false;
+        }
+
+        if (text == null)
+        {
+            refusal = Refuse(TableStatus, $"{new AssetMissingException("CSV/data").Message} (looked in {ProgramFiles.Resources})");
+            return false;
+        }
+
+        var worldLoader = session.TextLoader;
+        session.Enter().TextLoader = path => path == "CSV/data" ? text : resources.LoadText(path);
+        try
+        {
+            var root = CSV.LoadCSV("data");
+            session.Table = LoadedTable.Of(tablePath != null ? Path.GetFileName(tablePath) : LoadedTable.ShippedName, text, root);
+            return true;
         }
         catch (TableFormatException e)
         {
-            refusal = Refuse(TableStatus, e.Message);
+            refusal = Refuse(TableStatus, e.Message + (tablePath != null ? $" (in {tablePath})" : ""));
+            return false;
         }
         finally
         {
             session.TextLoader = worldLoader;
         }
-
-        return false;
     }
 
     /// <summary>

@@ -49,7 +49,7 @@ public static class HeadlessGame
         World? world = null;
         var (session, _, _) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Instant, new HostSurface(), shake: _ => { }, openPage: _ => false, () => world);
-        if (!GameSetup.CheckTable(session, out refused))
+        if (!GameSetup.CheckTable(session, options.Table, out refused))
         {
             return refused!.Status;
         }

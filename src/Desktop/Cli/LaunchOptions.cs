@@ -10,6 +10,8 @@ public sealed record LaunchOptions
     /// <summary>Headless: simulated seconds after which the run quits, an autoplay run included.</summary>
     public double? Seconds { get; init; }
     public string? DataDir { get; init; }
+    /// <summary>A designer's copy of the data table, played instead of the shipped one.</summary>
+    public string? Table { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public int? Width { get; init; }

@@ -15,9 +15,9 @@ internal sealed class ScenePass : IDisposable
     private readonly StarfieldPass stars;
     private readonly WorldTextPass labels;
 
-    public ScenePass(TextDrawer text, Action<string> log)
+    public ScenePass(TextDrawer text, Action<string> log, ShapeMeshes.Vertices? vertices = null)
     {
-        shapes = new ShapePass(log);
+        shapes = new ShapePass(log, vertices);
         stars = new StarfieldPass(log);
         labels = new WorldTextPass(text);
     }

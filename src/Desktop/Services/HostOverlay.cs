@@ -2,6 +2,7 @@ using System.Numerics;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Platform;
+using Ascent.Engine.UI;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Services;
@@ -26,13 +27,40 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     private float burst;
 
     /// <param name="toastWaits">Also holds the toast back, with the gift still shown (the gold counter rolling up under it).</param>
-    public HostOverlay(HostSurface surface, DesktopHost host, Func<bool>? modalOpen = null, Func<bool>? toastWaits = null)
+    /// <param name="focus">The game's focus ring, which the keys move onto the gift too; none for a host without keys.</param>
+    public HostOverlay(HostSurface surface, DesktopHost host, Func<bool>? modalOpen = null, Func<bool>? toastWaits = null, Func<FocusNavigator?>? focus = null)
     {
         this.surface = surface;
         this.host = host;
         this.modalOpen = modalOpen ?? (() => false);
         this.toastWaits = toastWaits ?? (() => false);
+        this.focus = focus ?? (() => null);
+        gift = new GiftStop(this);
     }
+
+    private readonly Func<FocusNavigator?> focus;
+    private readonly GiftStop gift;
+    private FocusNavigator? joined;
+
+    /// <summary>The gift as the keys see it: where it is, whether it is there, and opening it.</summary>
+    private sealed class GiftStop(HostOverlay overlay) : IHostStop
+    {
+        public bool Reachable => overlay.GiftShown;
+
+        public RectF Rect => new(overlay.surface.GiftPosition.X, overlay.surface.GiftPosition.Y, GiftSize, GiftSize);
+
+        public void Click() => overlay.OpenGift();
+    }
+
+    private void OpenGift()
+    {
+        host.GiftClicked();
+        burst = BurstSeconds;
+        surface.ShowToast(surface.TakeTip(), TipSeconds, TipTitle);
+    }
+
+    /// <summary>What the overlay shows: the gift, the toast, the warning strip.</summary>
+    public HostSurface Surface => surface;
 
     /// <summary>Only while a press on the gift is held, so that press never reaches the game.</summary>
     public bool IsActive => holding;
@@ -41,6 +69,12 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     {
         time += frameSeconds;
         burst = Math.Max(0f, burst - frameSeconds);
+        if (focus() is { } navigator && navigator != joined)
+        {
+            navigator.HostStops.Add(gift);
+            joined = navigator;
+        }
+
         surface.UpdateWarning(frameSeconds);
         // A modal panel covers the host's pieces: the toast waits for it to close instead of lying over its buttons.
         if (!modalOpen() && !toastWaits())
@@ -62,9 +96,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             holding = false;
             if (over)
             {
-                host.GiftClicked();
-                burst = BurstSeconds;
-                surface.ShowToast(surface.TakeTip(), TipSeconds, TipTitle);
+                OpenGift();
             }
         }
     }
@@ -83,6 +115,10 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         if (surface.GiftVisible)
         {
             DrawGift(GiftRect());
+            if (focus()?.HostRing == gift)
+            {
+                DrawRing(GiftRect());
+            }
         }
 
         if (burst > 0f)
@@ -141,8 +177,10 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         float height = 56f * u + (lines.Length - 1) * lineHeight;
         var centre = new Vector2(playWidth / 2f, 1616f * u - height / 2f);
         var strip = new Rectangle(centre.X - width / 2f - 30f * u, centre.Y - height / 2f, width + 60f * u, height);
-        Raylib.DrawRectangleRounded(strip, lines.Length > 1 ? 0.5f : 1f, 12, new Color(51, 11, 24, (int)(240 * alpha)));
-        Raylib.DrawRectangleRoundedLinesEx(strip, lines.Length > 1 ? 0.5f : 1f, 12, 3f * u, new Color(255, 107, 107, (int)(220 * alpha)));
+        var (fill, edge) = surface.WarningCalm ? (new Color(11, 16, 51, (int)(240 * alpha)), new Color(255, 201, 60, (int)(220 * alpha))) : (new Color(51, 11, 24, (int)(240 * alpha)), new Color(255, 107, 107, (int)(220 * alpha)));
+        float round = lines.Length > 1 ? 0.5f : 1f;
+        Raylib.DrawRectangleRounded(strip, round, 12, fill);
+        Raylib.DrawRectangleRoundedLinesEx(strip, round, 12, 3f * u, edge);
         for (int i = 0; i < lines.Length; i++)
         {
             var at = centre with { Y = centre.Y + (i - (lines.Length - 1) / 2f) * lineHeight };
@@ -188,6 +226,20 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         }
 
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>The keys' focus ring round the gift, as the game draws it round its buttons.</summary>
+    private void DrawRing(Rectangle r)
+    {
+        float u = unitsToPixels;
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float radius = r.Width / 2f + 14f * u;
+        float band = MathF.Max(3f, 7f * u);
+        float glow = MathF.Max(3f, 8f * u);
+        float breathe = 0.6f + 0.4f * MathF.Sin(time * 6f);
+        Raylib.DrawRing(centre, radius, radius + glow, 0f, 360f, 64, new Color(255, 200, 60, (int)(110 * breathe)));
+        Raylib.DrawRing(centre, radius - band, radius, 0f, 360f, 64, new Color(255, 214, 64, 255));
+        Raylib.DrawRing(centre, radius - band - MathF.Max(1.5f, 2.5f * u), radius - band, 0f, 360f, 64, new Color(11, 16, 51, 220));
     }
 
     /// <summary>The gift's stars: they fly out of the box and fade.</summary>

@@ -47,10 +47,14 @@ public sealed class HostSurface
 
     public float WarningRemaining { get; private set; }
 
-    public void ShowWarning(string text, float seconds = 8f)
+    /// <summary>The line in the warning's place is news, not trouble (a designer's table taken).</summary>
+    public bool WarningCalm { get; private set; }
+
+    public void ShowWarning(string text, float seconds = 8f, bool calm = false)
     {
         Warning = text;
         WarningRemaining = seconds;
+        WarningCalm = calm;
     }
 
     public void ClearToast()

@@ -51,6 +51,8 @@ public sealed partial class World
         Time = new FrameTime();
         Input = new PointerInput();
         Random = services.Random ?? new RandomSource(services.Seed);
+        // Apart from the game's numbers, so that what only shows never moves them.
+        EffectRandom = new RandomSource(unchecked(services.Seed * 31 + 17));
         Log = services.Log ?? new EngineLog();
         faults = new FaultLog(Log);
         Clock = services.Clock ?? new SystemClock();
@@ -80,6 +82,9 @@ public sealed partial class World
     public FrameTime Time { get; }
     public PointerInput Input { get; }
     public RandomSource Random { get; }
+
+    /// <summary>Random numbers for what only shows (the particles' streams), from the world's seed.</summary>
+    public RandomSource EffectRandom { get; }
     public EngineLog Log { get; }
     public IClock Clock { get; }
     public IPreferenceStore Prefs { get; }
@@ -114,6 +119,12 @@ public sealed partial class World
 
         return null;
     }
+
+    /// <summary>
+    /// A scene is about to be built (at boot, or as a frame begins the load asked for), before the old one goes:
+    /// the moment a host changes what carries over between scenes, or notes it down.
+    /// </summary>
+    public event Action<int>? SceneLoading;
 
     /// <summary>Counts scene loads, so callers can wait for a reload.</summary>
     public int SceneLoads { get; private set; }
@@ -472,6 +483,7 @@ public sealed partial class World
     private void BuildScene(int index)
     {
         var builder = Scenes[index];
+        SceneLoading?.Invoke(index);
         if (ActiveScene != null)
         {
             faults.WriteRepeats();

@@ -156,7 +156,9 @@ public static class CSV
         return Bind(rows, null, DefaultTableName);
     }
 
-    private static ConfigNode Parse(string str, string table)
+    /// <summary>Parses a whole text as the table <paramref name="table"/>, with that table's own checks; resets the cursor.</summary>
+    /// <exception cref="TableFormatException">The text is malformed, or breaks what the game reads from that table.</exception>
+    public static ConfigNode Parse(string str, string table)
     {
         ArgumentNullException.ThrowIfNull(str);
         lock (Gate)

@@ -45,6 +45,9 @@ public sealed class GameSession : IWorldService
     /// <summary>Table name to the root of its parsed tree, as <see cref="CSV.LoadCSV"/> caches them.</summary>
     public Dictionary<string, ConfigNode> Tables { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The "data" table in the cache, once a host has read and checked it: where it came from, its digest.</summary>
+    public LoadedTable? Table { get; set; }
+
     /// <summary>Reads a text asset by resource path ("CSV/data"); null when there is none. The world's resources unless set.</summary>
     public Func<string, string?> TextLoader { get; set; }
 

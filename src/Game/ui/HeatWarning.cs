@@ -8,9 +8,9 @@ using Ascent.Game.Scenes;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// The hold rocket's energy gauge warns before it blows: its fill warms from gold to orange as it rises, and
-/// past <see cref="WarnAt"/> it flashes red and trembles, a "let go" pill comes up under the readouts and the
-/// screen's edge glows red, the harder the nearer the top. Letting go drains it out of the warning at once.
+/// The hold rocket's heat (its energy gauge) warns before it blows: its fill warms from gold to orange as it
+/// rises, and past <see cref="WarnAt"/> it flashes red and trembles and the screen's edge glows red, the harder
+/// the nearer the top. Letting go drains it out of the warning at once.
 /// </summary>
 public sealed class HeatWarning : Component
 {
@@ -31,7 +31,6 @@ public sealed class HeatWarning : Component
     private Label caption = null!;
     private UiRect gaugeRect = null!;
     private Vector2 gaugeHome;
-    private SceneObject pill = null!;
     private Image edge = null!;
     private Image glowBand = null!;
     private Rgba edgeColor;
@@ -52,12 +51,10 @@ public sealed class HeatWarning : Component
         caption = energy.Require("Caption").RequireComponent<Label>();
         gaugeRect = energy.RequireComponent<UiRect>();
         gaugeHome = (gaugeRect.OffsetMin + gaugeRect.OffsetMax) / 2f;
-        pill = Owner.Require("Pill");
         edge = Owner.Require("Edge").RequireComponent<Image>();
         edgeColor = edge.OutlineColor;
         glowBand = Owner.Require("Glow").RequireComponent<Image>();
         glowColor = glowBand.OutlineColor;
-        pill.SetActive(false);
         Apply();
     }
 
@@ -82,11 +79,6 @@ public sealed class HeatWarning : Component
         caption.Color = Warning ? Rgba.Lerp(Hot, Palette.Text, blink) : Palette.TextSoft;
         float tremble = Warning ? MathF.Sin(time * 57f) * TrembleUnits * (0.4f + 0.6f * Level) : 0f;
         gaugeRect.MoveTo(gaugeHome + new Vector2(tremble, 0f));
-
-        if (pill.ActiveSelf != Warning)
-        {
-            pill.SetActive(Warning);
-        }
 
         float glow = Warning ? (0.35f + 0.65f * Level) * (0.55f + 0.45f * blink) : 0f;
         edge.OutlineColor = edgeColor.WithAlpha(glow);

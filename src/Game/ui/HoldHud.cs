@@ -8,17 +8,19 @@ using Ascent.Game.Scenes;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// The hold rocket's readouts around the Part-given gauges and height: the best to beat (gold once the climb
-/// passes it), the prompt that waits for the first touch, the lines that explain the controls while the rocket
-/// flies, and a fuel gauge that flashes when the tank runs low.
+/// The hold rocket's readouts around the Part-given gauges and height: the best to beat (PAST YOUR BEST! once
+/// the climb passes it), the prompt that waits for the first touch, the lines that explain the controls while
+/// the rocket flies, and a warning pill that says what is about to end the run (too hot while thrusting, fuel
+/// nearly gone) while there is still time to act.
 /// </summary>
 public sealed class HoldHud : Component
 {
-    /// <summary>The share of the tank below which the fuel gauge flashes: about two seconds of thrust.</summary>
+    /// <summary>The share of the tank below which the fuel warns: about two seconds of thrust.</summary>
     public const float LowFuelAt = 0.2f;
 
-    private static readonly Rgba FuelFill = Palette.Mint;
-    private static readonly Rgba BestColor = Palette.Sky;
+    public const string HotText = "TOO HOT! LET GO!";
+    public const string LowFuelText = "LOW FUEL";
+    public const string PastBestText = "PAST YOUR BEST!";
 
     public Rocket rocket = null!;
 
@@ -27,24 +29,33 @@ public sealed class HoldHud : Component
     private Label bestLine = null!;
     private SceneObject prompt = null!;
     private SceneObject help = null!;
+    private SceneObject pill = null!;
+    private Image pillFace = null!;
+    private Label pillText = null!;
     private int best;
     private float time;
 
-    /// <summary>The best the run started with, shown under the height; 0 before any run.</summary>
+    /// <summary>The best the run started with; 0 before any run.</summary>
     public int Best => best;
+
+    /// <summary>What the warning pill says now, or null when it is hidden.</summary>
+    public string? Warning => pill.ActiveSelf ? pillText.Text : null;
 
     protected override void OnCreate()
     {
-        var canvas = Owner;
-        var gas = canvas.Require("Gas");
+        var gas = Owner.Require("Gas");
         fuel = gas.RequireComponent<Slider>();
         fuelCaption = gas.Require("Caption").RequireComponent<Label>();
-        bestLine = canvas.Require("Best").RequireComponent<Label>();
-        prompt = canvas.Require("Prompt");
-        help = canvas.Require("Help");
+        bestLine = Owner.Require("Best").RequireComponent<Label>();
+        prompt = Owner.Require("Prompt");
+        help = Owner.Require("Help");
+        pill = Owner.Require("Warning");
+        pillFace = pill.Require("Body").RequireComponent<Image>();
+        pillText = pill.Require("Body/Label").RequireComponent<Label>();
+        pill.SetActive(false);
         best = HoldBest.Read(World.Prefs);
-        bestLine.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m";
         bestLine.Owner.SetActive(best > 0);
+        ShowBest(0);
     }
 
     protected override void OnFrame()
@@ -54,13 +65,33 @@ public sealed class HoldHud : Component
         bool final = state is RocketState.NOGAS or RocketState.DEAD;
         SetShown(prompt, state == RocketState.STOP);
         SetShown(help, !final);
-
-        bestLine.Color = best > 0 && HeightNow() > best ? Palette.Gold : BestColor;
+        ShowBest(HeightNow());
 
         bool low = !final && fuel.Value < LowFuelAt;
         float blink = 0.5f + 0.5f * MathF.Sin(time * MathF.Tau * 3f);
-        fuel.FillColor = low ? Rgba.Lerp(Palette.Gold, Palette.Text, blink * 0.6f) : FuelFill;
+        fuel.FillColor = low ? Rgba.Lerp(Palette.Gold, Palette.Text, blink * 0.6f) : Palette.Mint;
         fuelCaption.Color = low ? Rgba.Lerp(Palette.Gold, Palette.TextSoft, blink) : Palette.TextSoft;
+
+        // Letting go answers the heat, so the pill says so only while the engine burns.
+        bool hot = state == RocketState.UP && rocket.energy.Value >= HeatWarning.WarnAt;
+        string? say = hot ? HotText : low ? LowFuelText : null;
+        SetShown(pill, say != null);
+        if (say != null)
+        {
+            pillText.Text = say;
+            pillFace.Color = say == HotText ? HotFace : LowFuelFace;
+            pillText.Color = say == HotText ? Palette.Text : Palette.Ink;
+        }
+    }
+
+    private static readonly Rgba HotFace = Rgba.Hex("#E5303A");
+    private static readonly Rgba LowFuelFace = Palette.Gold;
+
+    private void ShowBest(int height)
+    {
+        bool past = height > best;
+        bestLine.Text = past ? PastBestText : "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m";
+        bestLine.Color = past ? Palette.Gold : Palette.Sky;
     }
 
     private int HeightNow() => int.TryParse(rocket.height.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) ? h : 0;

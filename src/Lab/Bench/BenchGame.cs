@@ -40,7 +40,7 @@ internal sealed class BenchGame : IDisposable
         var setup = GameSetup.Open(options, clock, out _);
         World? world = null;
         var (session, host, ads) = setup != null ? WindowGame.Session(options, setup, clock, shaker, () => world) : default;
-        if (setup == null || !GameSetup.CheckTable(session, out _))
+        if (setup == null || !GameSetup.CheckTable(session, null, out _))
         {
             setup?.Dispose();
             Directory.Delete(folder, recursive: true);

@@ -40,7 +40,7 @@ public static class EconomyRun
     public static int Players(LabOptions lab, int count)
     {
         var options = lab.Game;
-        if (!GameSetup.CheckTable(new GameSession(), out Refusal? refused))
+        if (!GameSetup.CheckTable(new GameSession(), options.Table, out Refusal? refused))
         {
             return refused!.Status;
         }
@@ -94,6 +94,11 @@ public static class EconomyRun
             args.AddRange(["--ads", Name(ads)]);
         }
 
+        if (options.Table is { } table)
+        {
+            args.AddRange(["--table", table]);
+        }
+
         if (options.Seconds is { } seconds)
         {
             args.AddRange(["--seconds", seconds.ToString(CultureInfo.InvariantCulture)]);
@@ -108,8 +113,8 @@ public static class EconomyRun
         var options = lab.Game;
         var table = CSV.LoadCSV("data");
         int highest = table.AsObject().Count - 1;
-        string text = new FolderResources(ProgramFiles.Resources).LoadText("CSV/data") ?? "";
-        var title = new EconomyTitle("data.csv", table.AsObject().Count, EconomyTitle.DigestOf(text), PolicyText(options), seeds);
+        var loaded = GameSession.Current.Table!;
+        var title = new EconomyTitle(loaded.Name, loaded.Rows, loaded.Digest, PolicyText(options), seeds);
         var figures = EconomyFigures.From(reports, level => OfflineRate(table, level));
         Console.Write(EconomySummary.Text(title, figures, highest));
         if (lab.Plot is not { } plot)

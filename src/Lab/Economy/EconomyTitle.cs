@@ -13,7 +13,4 @@ public sealed record EconomyTitle(string Table, int Rows, string Digest, string 
 
     public override string ToString() => $"{TableText} · {Policy} · {SeedText}";
 
-    /// <summary>A short digest of the table's text, so two figures of edited tables can be told apart.</summary>
-    public static string DigestOf(string text) =>
-        Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)))[..8];
 }

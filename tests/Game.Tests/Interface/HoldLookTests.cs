@@ -98,10 +98,11 @@ public sealed class HoldLookTests
     }
 
     [Theory]
-    [InlineData(Ending.OutOfFuel, 0, "OUT OF FUEL", true)]
+    [InlineData(Ending.OutOfFuel, 1, "OUT OF FUEL", true)]
+    [InlineData(Ending.OutOfFuel, 0, "OUT OF FUEL", false)] // a first run has nothing to beat
     [InlineData(Ending.OutOfFuel, 99999, "OUT OF FUEL", false)]
-    [InlineData(Ending.Exploded, 0, "ROCKET LOST", false)]
-    [InlineData(Ending.BothAtOnce, 0, "ROCKET LOST", false)]
+    [InlineData(Ending.Exploded, 1, "OVERHEATED!", false)]
+    [InlineData(Ending.BothAtOnce, 0, "OVERHEATED!", false)]
     public void Game_over_says_how_the_run_ended_keeps_the_best_and_celebrates_only_a_new_best_run_dry(Ending ending, int best, string title, bool celebrates)
     {
         var h = new Hold(best);
@@ -131,7 +132,8 @@ public sealed class HoldLookTests
         Assert.Equal(title, h.CardText("Title").Text);
         Assert.Equal(celebrates, ribbon.ActiveSelf);
         Assert.Equal(celebrates, sparkled);
-        Assert.Equal(celebrates, h.CardText("Title").Color == Palette.Gold && h.CardText("Best").Color == Palette.Gold);
+        Assert.Equal(celebrates, h.CardText("Best").Color == Palette.Gold);
+        Assert.Equal(ending == Ending.OutOfFuel, h.CardText("Title").Color == Palette.Gold);
 
         // A loss still counts: its height is the best when it is higher.
         int kept = Math.Max(best, reached);
@@ -148,6 +150,7 @@ public sealed class HoldLookTests
         h.Rocket.gas.Value = 0.15f;
         h.Hold_until(() => h.Shown > 5, 1.0, "passed the best");
         h.Runner.Frame();
+        Assert.Equal(HoldHud.PastBestText, h.BestInFlight.Text);
         Assert.Equal(Palette.Gold, h.BestInFlight.Color);
         h.Hold_until(() => h.Rocket.state == RocketState.NOGAS, 2.0, "ran dry");
         int reached = h.Shown;
@@ -161,7 +164,7 @@ public sealed class HoldLookTests
         h.Runner.Frame();
         Assert.Equal(loads, h.World.SceneLoads);
 
-        h.Runner.Advance(HoldGameover.ArmSeconds);
+        h.Runner.Advance(HoldResult.ArmSeconds);
         Assert.True(h.Runner.Click(reset), "the reset button cannot be reached");
         h.Runner.Frame();
         Assert.Equal(loads + 1, h.World.SceneLoads);
@@ -174,7 +177,8 @@ public sealed class HoldLookTests
     public void The_energy_warning_comes_a_second_before_the_explosion_and_goes_when_the_player_lets_go()
     {
         var h = new Hold();
-        var pill = h.Warning.Owner.Require("Pill");
+        var hud = h.World.ActiveScene!.FindComponent<HoldHud>()!;
+        var pill = h.Canvas.Require("Warning");
         var energy = h.Rocket.energy;
         h.Runner.Press();
         while (!h.Warning.Warning)
@@ -186,7 +190,7 @@ public sealed class HoldLookTests
 
         Assert.InRange(energy.Value, HeatWarning.WarnAt, HeatWarning.WarnAt + 0.02f);
         Assert.True(pill.ActiveSelf);
-        Assert.Equal("OVERHEATING!  LET GO!", pill.Require("Body/Label").RequireComponent<Label>().Text);
+        Assert.Equal(HoldHud.HotText, hud.Warning);
         var fill = energy.FillColor;
         Assert.True(fill.R > 2 * fill.G, $"the gauge is not red: {fill}");
 
@@ -276,5 +280,71 @@ public sealed class HoldLookTests
             Assert.False(h.Ink(l).Overlaps(reset), $"\"{l.Shown}\" on the reset button");
             Assert.False(h.Ink(l).Overlaps(ribbon), $"\"{l.Shown}\" under the ribbon");
         }
+    }
+
+    [Fact]
+    public void Heat_near_its_top_warns_while_there_is_time_a_blast_celebrates_nothing_and_a_better_run_gets_its_ribbon()
+    {
+        var runner = new HeadlessRunner(new SceneCatalog().Add(HoldScene.Build));
+        runner.Boot();
+        runner.Frame();
+        Rocket RocketOf() => runner.World.ActiveScene!.FindComponent<Rocket>()!;
+        HoldHud Hud() => runner.World.ActiveScene!.FindComponent<HoldHud>()!;
+        string Text(string path) => RocketOf().gameover.Require(path).RequireComponent<Label>().Text;
+        var rocket = RocketOf();
+
+        // Holding heats the engine: the warning comes before the blast, and letting go takes it away.
+        runner.Press();
+        while (rocket.energy.Value < HeatWarning.WarnAt)
+        {
+            Assert.Null(Hud().Warning);
+            runner.Frame();
+        }
+
+        runner.Frame();
+        Assert.Equal(HoldHud.HotText, Hud().Warning);
+        Assert.Equal(RocketState.UP, rocket.state);
+        runner.Release();
+        runner.Frames(2);
+        Assert.Null(Hud().Warning);
+
+        runner.Press();
+        while (rocket.state != RocketState.DEAD)
+        {
+            runner.Frame();
+        }
+
+        runner.Release();
+        runner.Advance(1.2);
+        int first = int.Parse(rocket.height.Text, CultureInfo.InvariantCulture);
+        Assert.Equal("OVERHEATED!", Text("Card/Title"));
+        Assert.Equal($"BEST {first} m", Text("Card/Best"));
+        Assert.False(rocket.gameover.Require("Card/Ribbon").ActiveSelf);
+        Assert.Equal(first, HoldBest.Read(runner.World.Prefs));
+
+        // A run that burns all its fuel in holds short enough to keep cool ends well, above the last: its best is new.
+        runner.Advance(HoldResult.ArmSeconds);
+        Assert.True(runner.Click(rocket.resetBtn.Owner));
+        runner.Frames(2);
+        rocket = RocketOf();
+        Assert.Equal($"BEST {first} m", rocket.gameover.Parent!.Require("Best").RequireComponent<Label>().Text);
+        bool warnedLow = false;
+        while (rocket.state is not (RocketState.NOGAS or RocketState.DEAD))
+        {
+            runner.Press();
+            runner.Advance(1.5);
+            runner.Release();
+            runner.Advance(1.2);
+            warnedLow |= Hud().Warning == HoldHud.LowFuelText;
+        }
+
+        Assert.True(warnedLow);
+        Assert.Equal(RocketState.NOGAS, rocket.state);
+        int second = int.Parse(rocket.height.Text, CultureInfo.InvariantCulture);
+        Assert.True(second > first, $"{second} after {first}");
+        Assert.Equal("OUT OF FUEL", Text("Card/Title"));
+        Assert.True(rocket.gameover.Require("Card/Ribbon").ActiveSelf);
+        Assert.Equal($"BEST {second} m", Text("Card/Best"));
+        Assert.StartsWith("高度 ", Text("Card/Score"));
     }
 }

@@ -169,7 +169,7 @@ public sealed class ReadoutTests
             seen.Add(Text(fuel, "Name") + " / " + Text(fuel, "Next"));
         }
 
-        Assert.Equal(new[] { "X1 / X2 IN 3 LEVELS", "X1 / X2 IN 2 LEVELS", "X1 / X2 NEXT LEVEL", "X2 / X3 IN 3 LEVELS" }, seen);
+        Assert.Equal(new[] { "X1 / X2 AT LV.4", "X1 / X2 AT LV.4", "X1 / NEXT X2", "X2 / X3 AT LV.7" }, seen);
         Assert.StartsWith("NEXT +", Text(game.Ui.speedBtn.Owner, "Next"));
         Assert.StartsWith("NEXT +$", Text(game.Ui.offlineBtn.Owner, "Next"));
     }

@@ -10,10 +10,10 @@ namespace Ascent.Game.UI;
 /// <summary>
 /// The hold rocket's game-over card around the Part-given score and reset: it says how the run ended, counts
 /// the height up, shows the best, and keeps a higher height as the new best. Only a run that ran its tank dry
-/// celebrates a new best (a ribbon and a sparkle); a rocket that blew up is a loss, told plainly in coral,
-/// whatever its height.
+/// and beat an earlier best celebrates (a ribbon and a sparkle); a rocket that blew up is a loss, told plainly
+/// in coral, which raises the best quietly.
 /// </summary>
-public sealed class HoldGameover : Component
+public sealed class HoldResult : Component
 {
     /// <summary>The card's rise before the height starts to count, seconds.</summary>
     public const float RollDelay = 0.3f;
@@ -36,12 +36,13 @@ public sealed class HoldGameover : Component
     private Button reset = null!;
     private NumberRoll roll = null!;
     private bool rollPending;
+    private bool beatEarlier;
     private float shownFor;
 
     /// <summary>The height this run ended on.</summary>
     public int Height { get; private set; }
 
-    /// <summary>Whether this run's height became the best.</summary>
+    /// <summary>Whether this run's height became the best (a first run's always does).</summary>
     public bool NewBest { get; private set; }
 
     /// <summary>Whether the run ended in the explosion: a loss.</summary>
@@ -64,7 +65,10 @@ public sealed class HoldGameover : Component
     {
         // The panel opens in the frame the run ends, before the score's text is written: the height is the readout's.
         Height = int.TryParse(rocket.height.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) ? h : 0;
+        int before = HoldBest.Read(World.Prefs);
         NewBest = HoldBest.Offer(World.Prefs, Height);
+        // A first run has nothing to beat.
+        beatEarlier = NewBest && before > 0;
         int best = HoldBest.Read(World.Prefs);
         bestLine.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m";
         score.DisplayText = Shown(0);
@@ -94,10 +98,10 @@ public sealed class HoldGameover : Component
     {
         reset.Interactable = shownFor >= ArmSeconds;
         bool lost = Lost;
-        title.Text = lost ? "ROCKET LOST" : "OUT OF FUEL";
+        title.Text = lost ? "OVERHEATED!" : "OUT OF FUEL";
         title.Color = lost ? Palette.Coral : Palette.Gold;
-        reason.Text = lost ? "full energy blew it up" : "the tank ran dry";
-        bool celebrate = NewBest && !lost;
+        reason.Text = lost ? "full heat blew the rocket up" : "the tank ran dry";
+        bool celebrate = beatEarlier && !lost;
         bestLine.Color = celebrate ? Palette.Gold : Palette.Sky;
         bool ribbonDue = celebrate && shownFor >= RollDelay + RollSeconds;
         if (ribbon.ActiveSelf != ribbonDue)
