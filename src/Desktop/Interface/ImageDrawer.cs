@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ascent.Desktop.Rendering;
-using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
 using Image = Ascent.Engine.UI.Image;
 using Raylib_cs;
