@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
-using Ascent.Engine.Rendering;
 using Ascent.Engine.Storage;
 using Ascent.Engine.UI;
 using Ascent.Game.Flight;
