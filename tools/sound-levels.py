@@ -439,7 +439,7 @@ def main():
     if click_crest is not None:
         print(f"  click crest (peak over its loudest {0.04 * 1000:.0f} ms RMS): {click_crest:.1f} dB")
     flames = {}
-    for name in ("firePerfect1", "firePerfect4"):
+    for name in ("firePerfect1", "firePerfect4", "violent"):
         shares = [s for n in runs if n not in ("off",) for e in runs[n].starts(name) for s in [spectrum_share(runs[n], e)] if s]
         if shares:
             flames[name] = (float(np.median([s[0] for s in shares])), float(np.median([s[1] for s in shares])))

@@ -9,7 +9,8 @@ namespace Ascent.Desktop.Audio;
 /// a one-shot over <see cref="StopFadeSeconds"/>, and a one-shot whose scene was replaced (the collect that
 /// reloads the scene) plays to its end. While paused (an overlay, a minimised window) the loops hold and
 /// a one-shot already sounding rings out, since cutting it off is what a player hears as a click; a
-/// one-shot started while paused waits for the end of the pause.
+/// one-shot started while paused waits for the end of the pause, unless the pause has only just begun (the
+/// press that opened a video is still answered).
 /// </summary>
 internal sealed class AudioFollower
 {
@@ -31,6 +32,10 @@ internal sealed class AudioFollower
     private readonly Random random;
     private bool paused;
     private float clock;
+    private float pausedSeconds;
+
+    /// <summary>A one-shot started this soon after a pause began still sounds at once.</summary>
+    public const float PauseGraceSeconds = 0.25f;
 
     /// <param name="random">Where each play's small change of pitch and level comes from.</param>
     public AudioFollower(IVoiceBank bank, SoundLog? log = null, Random? random = null)
@@ -49,6 +54,7 @@ internal sealed class AudioFollower
     /// <param name="dt">The frame's length, for the fades.</param>
     public void Follow(IReadOnlyList<AudioSource> sources, IReadOnlyList<AudioSource> departed, bool pause, float dt)
     {
+        pausedSeconds = pause ? (paused ? pausedSeconds + dt : 0f) : 0f;
         seen.Clear();
         foreach (var source in sources)
         {
@@ -278,7 +284,7 @@ internal sealed class AudioFollower
         t.Remaining = clip.Duration / MathF.Max(0.1f, source.Pitch * t.PitchChange) + 0.5f;
         bank.SetVolume(t.Voice, t.Volume);
         SetPitch(t, source.Pitch * t.PitchChange);
-        bank.Restart(t.Voice, held: pause);
+        bank.Restart(t.Voice, held: pause && pausedSeconds > PauseGraceSeconds);
         t.Sounding = true;
         waiting.Remove(t);
         startedNow.Add(t);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Ascent.Desktop.Native;
 
 namespace Ascent.Desktop.Audio;
 
@@ -9,7 +10,7 @@ namespace Ascent.Desktop.Audio;
 /// thread and the mixer answers there, so the game's frames never feed it. Every raylib audio call is made
 /// on this class's own thread, never the game's: when the sound server goes away (it restarts, a headset is
 /// unplugged) the device stops asking, the game plays on silent while the voices keep their time, and a
-/// device is opened again, from a fresh copy of raylib (<see cref="AudioLibrary"/>), until one answers. The
+/// device is opened again, from a fresh copy of raylib (<see cref="RaylibAudio"/>), until one answers. The
 /// lost device is never closed, since raylib's close waits for good on a dead server.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
@@ -43,7 +44,7 @@ internal sealed unsafe class AudioOutput : IDisposable
     private int asked;
     private int fillThread;
     private int abandonedThread;
-    private AudioLibrary? library;
+    private RaylibAudio? library;
     private bool open;
     private bool everOpened;
     private bool stopped;
@@ -164,7 +165,7 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     private bool TryOpen()
     {
-        library ??= everOpened ? AudioLibrary.Copy(Path.Combine(Path.GetTempPath(), "ascent-audio")) : AudioLibrary.Loaded();
+        library ??= everOpened ? RaylibAudio.Copy(Path.Combine(Path.GetTempPath(), "ascent-audio")) : RaylibAudio.Loaded();
         if (library == null)
         {
             return false;
@@ -174,7 +175,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         Volatile.Write(ref asked, 0);
         Volatile.Write(ref fillThread, 0);
         Volatile.Write(ref playing, this);
-        if (!library.Open(SoftwareMixer.Rate, &Fill))
+        if (!OpenStream(library))
         {
             Volatile.Write(ref playing, null);
             return false;
@@ -191,11 +192,32 @@ internal sealed unsafe class AudioOutput : IDisposable
         return true;
     }
 
+    // The default device, and a float stereo stream on it that asks Fill for its frames.
+    private static bool OpenStream(RaylibAudio raylib)
+    {
+        AlsaQuiet.During(raylib.InitAudioDevice);
+        if (!raylib.IsAudioDeviceReady())
+        {
+            return false;
+        }
+
+        var stream = raylib.LoadAudioStream(SoftwareMixer.Rate, 32, 2);
+        if (stream.Buffer == 0)
+        {
+            raylib.CloseAudioDevice();
+            return false;
+        }
+
+        raylib.SetAudioStreamCallback(stream, &Fill);
+        raylib.PlayAudioStream(stream);
+        return true;
+    }
+
     private void Close()
     {
         Volatile.Write(ref open, false);
         Volatile.Write(ref playing, null);
-        library?.Close();
+        library?.CloseAudioDevice();
     }
 
     // The lost device is left as it is: should it ever ask again, it is given silence.

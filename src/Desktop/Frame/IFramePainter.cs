@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;

@@ -1,4 +1,3 @@
-using Ascent.Desktop.Frame;
 using Ascent.Desktop.Text;
 using Raylib_cs;
 

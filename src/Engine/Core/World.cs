@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Audio;
+using Ascent.Engine.Input;
 using Ascent.Engine.Physics;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Rendering;

@@ -148,18 +148,22 @@ internal static class SoundRecipes
         var band = new StateVariableFilter();
         var upper = new StateVariableFilter();
         var body = new StateVariableFilter();
+        var surge = new Oscillator();
         for (int i = 0; i < buf.Length; i++)
         {
             double t = Time(i);
             double p = t / length;
-            double cutoff = Envelope.ExpSweep(250, 6000, Math.Pow(p, 0.8));
+            // A rising rush that tops out in the 2-3 kHz body of the sound instead of hissing above it.
+            double cutoff = Envelope.ExpSweep(250, 2800, Math.Pow(p, 0.8));
             double white = rng.NextBipolar();
-            double whoosh = band.Bandpass(white, cutoff, 1.4)
-                            + 0.5 * upper.Bandpass(white, cutoff * 2.1, 1.4)
-                            + 0.6 * body.Lowpass(white, cutoff * 0.4);
+            double whoosh = band.Bandpass(white, cutoff, 1.2)
+                            + 0.3 * upper.Bandpass(white, cutoff * 1.8, 1.4)
+                            + 1.1 * body.Bandpass(white, 250 + 350 * p, 0.8);
+            // A rising growl under it: the rocket surging, which a small speaker plays too.
+            double s = surge.Saw(Envelope.ExpSweep(90, 180, p));
             // Swells as it rises, peaks late and falls away quickly: the surge of a boost.
             double env = p < 0.75 ? Math.Pow(p / 0.75, 1.5) : Math.Cos((p - 0.75) / 0.25 * Math.PI / 2);
-            buf[i] = whoosh * env;
+            buf[i] = (whoosh + 0.25 * s) * env;
         }
         return buf;
     }

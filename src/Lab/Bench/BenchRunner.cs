@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Frame;
-using Ascent.Desktop.Startup;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;

@@ -124,15 +124,26 @@ public class AudioFollowerTests
         Assert.Contains("pause 1", calls);
         Assert.DoesNotContain("pause 2", calls);
 
+        // Started with the pause (the press that opened a video): answered at once.
+        var press = Source();
+        press.Play();
+        follower.Follow(new[] { engine, chime, press }, None, pause: true, Frame);
+        Assert.Contains("restart 3", voices.Take());
+
+        for (int i = 0; i < 20; i++)
+        {
+            follower.Follow(new[] { engine, chime, press }, None, pause: true, Frame);
+        }
+
         var late = Source();
         late.Play();
-        follower.Follow(new[] { engine, chime, late }, None, pause: true, Frame);
-        Assert.Contains("restart 3 held", voices.Take());
+        follower.Follow(new[] { engine, chime, press, late }, None, pause: true, Frame);
+        Assert.Contains("restart 4 held", voices.Take());
 
-        follower.Follow(new[] { engine, chime, late }, None, pause: false, Frame);
+        follower.Follow(new[] { engine, chime, press, late }, None, pause: false, Frame);
         calls = voices.Take();
         Assert.Contains("resume 1", calls);
-        Assert.Contains("resume 3", calls);
+        Assert.Contains("resume 4", calls);
     }
 
     [Fact]

@@ -1,15 +1,14 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Ascent.Desktop.Audio;
+namespace Ascent.Desktop.Native;
 
 /// <summary>
-/// raylib's few audio calls the output makes, taken from one loaded copy of the library. The first is the
-/// copy the window uses. raylib keeps one device per copy and cannot let go of one whose sound server died
-/// (closing it waits for good), so a device opened again after a loss comes from a fresh copy of the library
-/// with a device of its own, while the stuck one is left where it is. Copies are Linux only.
+/// raylib's few audio calls the sound output makes, taken from one loaded copy of the library: the one the
+/// window uses, or a fresh copy (Linux only) with a device of its own, since raylib keeps one device per copy
+/// and cannot let go of one whose sound server died.
 /// </summary>
-internal sealed unsafe class AudioLibrary
+internal sealed unsafe class RaylibAudio
 {
     private readonly delegate* unmanaged[Cdecl]<void> init;
     private readonly delegate* unmanaged[Cdecl]<byte> ready;
@@ -18,7 +17,7 @@ internal sealed unsafe class AudioLibrary
     private readonly delegate* unmanaged[Cdecl]<AudioStream, void> play;
     private readonly delegate* unmanaged[Cdecl]<void> close;
 
-    private AudioLibrary(nint handle)
+    private RaylibAudio(nint handle)
     {
         init = (delegate* unmanaged[Cdecl]<void>)NativeLibrary.GetExport(handle, "InitAudioDevice");
         ready = (delegate* unmanaged[Cdecl]<byte>)NativeLibrary.GetExport(handle, "IsAudioDeviceReady");
@@ -29,10 +28,10 @@ internal sealed unsafe class AudioLibrary
     }
 
     /// <summary>The copy of raylib the rest of the program uses.</summary>
-    public static AudioLibrary Loaded() => new(NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null));
+    public static RaylibAudio Loaded() => new(NativeLibrary.Load(Raylib.NativeLibName, typeof(Raylib).Assembly, null));
 
     /// <summary>A fresh copy of the loaded library, with its own device; null where none can be made.</summary>
-    public static AudioLibrary? Copy(string folder)
+    public static RaylibAudio? Copy(string folder)
     {
         if (!OperatingSystem.IsLinux() || LoadedPath() is not { } path)
         {
@@ -47,7 +46,7 @@ internal sealed unsafe class AudioLibrary
             var handle = NativeLibrary.Load(copy);
             // Mapped now: the file itself is not needed any more.
             File.Delete(copy);
-            return new AudioLibrary(handle);
+            return new RaylibAudio(handle);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
@@ -55,29 +54,18 @@ internal sealed unsafe class AudioLibrary
         }
     }
 
-    /// <summary>Opens the default device and a float stereo stream on it fed by <paramref name="fill"/>; false if there is no device.</summary>
-    public bool Open(int rate, delegate* unmanaged[Cdecl]<void*, uint, void> fill)
-    {
-        AlsaQuiet.During(() => init());
-        if (ready() == 0)
-        {
-            return false;
-        }
+    public void InitAudioDevice() => init();
 
-        var stream = loadStream((uint)rate, 32, 2);
-        if (stream.Buffer == 0)
-        {
-            close();
-            return false;
-        }
+    public bool IsAudioDeviceReady() => ready() != 0;
 
-        setCallback(stream, fill);
-        play(stream);
-        return true;
-    }
+    public AudioStream LoadAudioStream(uint sampleRate, uint sampleSize, uint channels) => loadStream(sampleRate, sampleSize, channels);
 
-    /// <summary>Closes the device; the streams go with it. Never returns once the device's sound server has died.</summary>
-    public void Close() => close();
+    public void SetAudioStreamCallback(AudioStream stream, delegate* unmanaged[Cdecl]<void*, uint, void> callback) => setCallback(stream, callback);
+
+    public void PlayAudioStream(AudioStream stream) => play(stream);
+
+    /// <summary>Closes the device and its streams. Never returns once the device's sound server has died.</summary>
+    public void CloseAudioDevice() => close();
 
     // Where the process mapped raylib from.
     private static string? LoadedPath()
