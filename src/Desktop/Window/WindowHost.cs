@@ -3,7 +3,6 @@ using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Startup;
 using Ascent.Engine.Platform;
-using Ascent.Engine.Sequences;
 
 namespace Ascent.Desktop.Window;
 
