@@ -2,6 +2,7 @@ using System.Numerics;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Input;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;

@@ -1,5 +1,5 @@
 using Ascent.Desktop.Input;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Tests.Input;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.UI;
-using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Economy;
 
@@ -45,6 +44,8 @@ public sealed class HostSettingsTests
     {
         var game = new GameFixture(prefs: new StoredRecord().ToStore());
         game.Click(game.Ui.settingBtn);
+        // The card has settled where it rose in.
+        game.Runner.Advance(1.0);
         var track = Row(game, "Volume").Require("Track");
         var r = game.World.Ui.ScreenRect(track);
         float ppu = game.World.Ui.PixelsPerUnit;
