@@ -42,6 +42,7 @@ public sealed class StartupPlan
     private WindowStart? started;
     private DesktopWindow? window;
     private bool sound;
+    private AudioOutput? output;
     private FrameRenderer? renderer;
     private DrawStateStamp? stamp;
     private string? refusal;
@@ -152,14 +153,14 @@ public sealed class StartupPlan
             .Add("game", Spare, [ready], () => StartWorld(makeWorld))
             .Add("window", First, opened, OpenWindow, stage: true)
             // raylib's sound device needs nothing of the window but its library: it opens beside the rest.
-            .Add("audio device", Spare, ["window"], () => sound = AudioDevice.Open(_ => { }))
+            .Add("audio device", Spare, ["window"], OpenAudio)
             .Add("world", First, ["window", "game"], TakeWorld, stage: true)
             .Add("show", First, ["world"], () => window!.Show())
             .Add("renderer", First, ["world", "fonts", "shape meshes"], MakeRenderer, stage: true)
             .Add("draw states", First, ["renderer", "warm-up scene"], WarmUpDrawStates, stage: true)
             .Add("audio", First, ["audio device"], WriteHeader, stage: true)
             .Add("frames", First, ["show", "draw states", "audio"], () => status = WindowHost.Play(
-                window!, renderer!, started!, sound, windowOptions, shaker, log, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented))
+                window!, renderer!, started!, output!.Mixer, windowOptions, shaker, log, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented))
             .Add("refusal", First, ["frames", "game"], ShowRefusal, always: true)
             .Add("close window", First, ["refusal", "audio device"], CloseWindow, always: true);
     }
@@ -297,11 +298,18 @@ public sealed class StartupPlan
         }
     }
 
+    /// <summary>The game's mixer on the sound device, which opens on a thread of its own; its first try is waited for, for the log's header.</summary>
+    private void OpenAudio()
+    {
+        output = AudioOutput.Start();
+        sound = output.WaitOpened(TimeSpan.FromSeconds(2));
+    }
+
     /// <summary>The log's header of the window and the sound device, raylib's own words among them; its warnings go to the log from here on.</summary>
     private void WriteHeader()
     {
         RaylibTrace.WarningsOnly();
-        foreach (string line in new[] { RunHeader.Window(DesktopWindow.Facts(), RaylibTrace.Facts()), RunHeader.Audio(sound, RaylibTrace.Facts()) ?? AudioDevice.NoDeviceMessage })
+        foreach (string line in new[] { RunHeader.Window(DesktopWindow.Facts(), RaylibTrace.Facts()), RunHeader.Audio(sound, RaylibTrace.Facts()) ?? AudioOutput.NoDeviceMessage })
         {
             log.Write(line);
             CrashReport.Note(line);
@@ -329,10 +337,7 @@ public sealed class StartupPlan
     private void CloseWindow()
     {
         renderer?.Dispose();
-        if (sound)
-        {
-            AudioDevice.Close();
-        }
+        output?.Dispose();
 
         window?.Dispose();
         if (openedAhead == true)

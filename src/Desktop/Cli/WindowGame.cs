@@ -159,7 +159,7 @@ internal sealed class WindowGame : IDisposable
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
         // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
-        var overlay = new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold));
+        var overlay = new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold), () => world()?.Ui.Focus);
         return (session, overlay, new AdOverlay(ads));
     }
 

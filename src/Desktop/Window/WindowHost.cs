@@ -3,7 +3,6 @@ using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Startup;
 using Ascent.Engine.Platform;
-using Ascent.Engine.Sequences;
 
 namespace Ascent.Desktop.Window;
 
@@ -31,11 +30,11 @@ internal static class WindowHost
     /// </summary>
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown.</param>
     /// <param name="presented">Called after each frame put on screen.</param>
-    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, bool sound, WindowOptions options, ScreenShake shaker, DesktopLog log, Action? settled, Action? presented)
+    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, IVoiceBank voices, WindowOptions options, ScreenShake shaker, DesktopLog log, Action? settled, Action? presented)
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-        using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shaker, soundLog, atRest: started.AtRest);
+        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest);
         if (StartupTimeline.StartHeld)
         {
             driver.Away.Hold();

@@ -1,4 +1,5 @@
 using Ascent.Engine.Core;
+using Ascent.Engine.Input;
 using Ascent.Engine.Timing;
 
 namespace Ascent.Engine.Frame;
@@ -95,7 +96,8 @@ public sealed class FrameDriver
             }
         }
 
-        // The press that closes a layer must not reach the game as well.
+        // A press that puts a layer up (a host's button taking it) must not reach the game as well; one that
+        // takes a layer down is kept from it by the layer having been up before.
         covered |= AnyLayerActive();
         Covered = covered;
         World.Input.SetFrame(pointer, covered);

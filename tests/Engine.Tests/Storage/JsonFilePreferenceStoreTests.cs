@@ -10,7 +10,7 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
     private static readonly DateTime Now = new(2025, 3, 14, 9, 26, 53, DateTimeKind.Utc);
     private const string DamagedName = "prefs.json.damaged-20250314T092653Z";
 
-    private readonly TempDirectory dir = new();
+    private readonly TempFolder dir = new();
     private readonly List<string> log = [];
     private readonly List<JsonFilePreferenceStore> open = [];
 

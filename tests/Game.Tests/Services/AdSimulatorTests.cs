@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Game.Services;
 

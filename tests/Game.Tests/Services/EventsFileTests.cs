@@ -9,8 +9,8 @@ public class EventsFileTests
     [Fact]
     public void Every_call_is_one_json_line_and_no_key_is_written()
     {
-        var dir = Directory.CreateTempSubdirectory();
-        var path = Path.Combine(dir.FullName, "events.jsonl");
+        using var temp = new TempFolder("events");
+        var path = temp.File("events.jsonl");
         var clock = new ManualClock(new DateTime(2026, 5, 1, 8, 30, 0, DateTimeKind.Utc));
         using var events = new EventsFile(path, clock, _ => { });
         var attribution = new EventLogAttribution(events);
@@ -76,8 +76,8 @@ public class EventsFileTests
     [Fact]
     public void Settings_come_from_the_file_with_environment_overrides_and_only_web_store_pages()
     {
-        var dir = Directory.CreateTempSubdirectory();
-        var path = Path.Combine(dir.FullName, "services.json");
+        using var temp = new TempFolder("services");
+        var path = temp.File("services.json");
         File.WriteAllText(path, """{ "adAppKey": "0c1e5a7d", "storeUrl": "https://example.test/store", "storeId": "a.b" }""");
         var env = new Dictionary<string, string> { ["ASCENT_AD_APP_KEY"] = "ffffffff", ["ASCENT_STORE_URL"] = "file:///etc/passwd" };
         var logged = new List<string>();

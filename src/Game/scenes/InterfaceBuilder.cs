@@ -27,6 +27,7 @@ public static class InterfaceBuilder
         BuildAltimeter(canvas);
         BuildJudgements(canvas);
         Panel(FullScreen(canvas, "Flash"), Rgba.Clear, 0f).Owner.AddComponent<MomentFlash>();
+        BuildDashCue(canvas);
         BuildNewPlayerMask(canvas);
         BuildScorePanel(canvas);
         BuildOfflinePanel(canvas);
@@ -47,9 +48,13 @@ public static class InterfaceBuilder
         title.ShadowColor = Rgba.Hex("#00000099");
         Pulse(title.Owner, 1f, 1.04f, 2.4f);
         TextNode(panel, "Subtitle", Top, new Vector2(0f, 450f), new Vector2(860f, 80f), "how high can you fly?", 52f, Palette.TextSoft);
-        var hint = TextNode(panel, "TapHint", Bottom, new Vector2(0f, -520f), new Vector2(860f, 90f), "TAP ANYWHERE TO LAUNCH", 56f, Palette.Text);
-        Blink(hint.Owner, 0.35f, 1f, 1.4f);
-        launch.FocusFrame = hint.Owner;
+        // A solid pill that breathes by size: over the bright planet a fading text read as nothing at all.
+        var hint = Node(panel, "TapHint", Bottom, new Vector2(0f, -548f), new Vector2(720f, 96f));
+        Panel(hint, Rgba.Hex("#0B1033E6"), 48f, Palette.Gold, 4f).BlocksPointer = false;
+        TextNode(hint, "Label", Center, Vector2.Zero, new Vector2(680f, 90f), "TAP ANYWHERE TO LAUNCH", 50f, Palette.Text);
+        Pulse(hint, 1f, 1.06f, 1.1f);
+        // A tap anywhere, or Enter with nothing ringed, launches; the ring keeps to real buttons.
+        launch.Focusable = false;
     }
 
     private static void BuildEndPanel(SceneObject canvas)
@@ -68,12 +73,12 @@ public static class InterfaceBuilder
         // Taps on the card itself still launch: only its buttons take the pointer.
         var card = Panel(panel, Rgba.Hex("#141A4AD9"), 44f, Rgba.Hex("#7F8CFF88"), 4f);
         card.BlocksPointer = false;
-        BuildUpgradeColumn(panel, "Speed", "SPEED", -290f, Palette.Sky);
-        BuildUpgradeColumn(panel, "Fuel", "FUEL", 0f, Palette.Coral);
-        BuildUpgradeColumn(panel, "Offline", "OFFLINE", 290f, Palette.Violet);
+        BuildUpgradeColumn(panel, "Speed", "SPEED", -290f, Palette.Sky, Rgba.Hex("#2A8BCB"));
+        BuildUpgradeColumn(panel, "Fuel", "FUEL", 0f, Palette.Coral, Rgba.Hex("#D64F4F"));
+        BuildUpgradeColumn(panel, "Offline", "OFFLINE", 290f, Palette.Violet, Rgba.Hex("#7E55DB"));
     }
 
-    private static void BuildUpgradeColumn(SceneObject panel, string name, string caption, float x, Rgba accent)
+    private static void BuildUpgradeColumn(SceneObject panel, string name, string caption, float x, Rgba accent, Rgba face)
     {
         var column = Node(panel, name, Center, new Vector2(x, 0f), new Vector2(270f, 400f));
         TextNode(column, "Title", Top, new Vector2(0f, 40f), new Vector2(260f, 60f), caption, 44f, accent);
@@ -82,14 +87,15 @@ public static class InterfaceBuilder
         btn.AddComponent<Engine.UI.Button>();
         btn.AddComponent<ButtonFeedback>();
         var canClick = FullScreen(btn, "CanClick");
-        var face = Panel(canClick, accent, 34f, Rgba.Hex("#FFFFFF66"), 3f);
-        face.Highlight = Rgba.Hex("#FFFFFF33");
+        // A deeper shade of the column's colour, so the white figures on it stand out.
+        var look = Panel(canClick, face, 34f, Rgba.Hex("#FFFFFF66"), 3f);
+        look.Highlight = Rgba.Hex("#FFFFFF2A");
         var noClick = FullScreen(btn, "NoClick");
         Panel(noClick, Palette.GreyDeep, 34f, Rgba.Hex("#FFFFFF22"), 3f);
         noClick.SetActive(false);
         TextNode(btn, "Name", Top, new Vector2(0f, 52f), new Vector2(240f, 64f), "", 46f, Palette.Text);
         // What the next level changes, so a purchase never looks as if it did nothing.
-        TextNode(btn, "Next", Top, new Vector2(0f, 106f), new Vector2(240f, 38f), "", 30f, Rgba.Hex("#FFFFFFD8"));
+        TextNode(btn, "Next", Top, new Vector2(0f, 106f), new Vector2(246f, 40f), "", 32f, Palette.Text);
 
         var noFree = FullScreen(btn, "NoFree");
         var coin = Node(noFree, "Coin", Top, new Vector2(-72f, 172f), new Vector2(52f, 52f));
@@ -173,13 +179,17 @@ public static class InterfaceBuilder
         return ring;
     }
 
+    /// <summary>How far right of the middle the boost gauge sits, to leave room for its caption on its left.</summary>
+    private const float BoostShift = 56f;
+
     private static void BuildBoost(SceneObject canvas)
     {
-        var boost = Node(canvas, "Boost", Top, new Vector2(0f, 290f), new Vector2(600f, 44f));
+        // Its caption on the same line, to its left: above it, it crowded the best line under the altimeter.
+        var boost = Node(canvas, "Boost", Top, new Vector2(BoostShift, 284f), new Vector2(540f, 44f));
         var slider = boost.AddComponent<Slider>();
         slider.FillColor = Palette.Gold;
         slider.BackColor = Rgba.Hex("#0B1033C8");
-        TextNode(boost, "Caption", Top, new Vector2(0f, -26f), new Vector2(600f, 44f), "BOOST", 36f, Palette.TextSoft);
+        TextNode(boost, "Caption", new Vector2(0f, 0.5f), new Vector2(-78f, 0f), new Vector2(140f, 44f), "BOOST", 34f, Palette.TextSoft, TextAlign.Right);
         var flash = FullScreen(boost, "Flash");
         flash.AddComponent<Animator>();
         // Only the gauge's glow blinks; the banner under it stays bright and solid, so it reads at a glance.
@@ -187,7 +197,7 @@ public static class InterfaceBuilder
         var glow = Panel(glowNode, Rgba.Hex("#FFF3B080"), 28f, Palette.Gold, 6f);
         glow.BlocksPointer = false;
         glowNode.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Alpha, 0.2f, 1f, 0.25f));
-        var king = Node(flash, "King", Center, new Vector2(0f, 110f), new Vector2(720f, 140f));
+        var king = Node(flash, "King", Center, new Vector2(-BoostShift, 116f), new Vector2(720f, 140f));
         king.AddComponent<Animator>();
         // It lands like a blow with the violent climb, then leaves the dash to the rocket.
         var slam = Node(king, "Banner", Center, Vector2.Zero, new Vector2(720f, 140f));
@@ -206,6 +216,11 @@ public static class InterfaceBuilder
         var coin = Node(money, "Coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 60f));
         Panel(coin, Palette.Gold, 30f, Palette.GoldDeep, 5f).Shape = ImageShape.Circle;
         TextNode(money, "Gold", new Vector2(0f, 0.5f), new Vector2(165f, 0f), new Vector2(150f, 80f), "0", 54f, Palette.Text, TextAlign.Left);
+        // Sparkles as won coins land on it.
+        var landed = money.AddComponent<Sparkle>();
+        landed.PlayOnEnable = false;
+        landed.Count = 10;
+        landed.Reach = 0.25f;
         var score = Node(top, "Score", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(260f, 90f));
         Panel(score, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#4FC3F788"), 3f);
         TextNode(score, "Caption", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 60f), "BEST", 34f, Palette.Sky);
@@ -224,6 +239,8 @@ public static class InterfaceBuilder
     {
         // The flight's best line: the start screen has its own in the top bar, so this one shows from launch.
         var record = Node(canvas, "Record", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
+        // A backing of its own, so planets passing behind it never take its letters.
+        Panel(record, Rgba.Hex("#0B1033B8"), 28f, Rgba.Hex("#4FC3F755"), 2f).BlocksPointer = false;
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
         record.SetActive(false);
@@ -247,8 +264,9 @@ public static class InterfaceBuilder
     {
         var altimeter = Node(canvas, "Altimeter", Top, new Vector2(0f, 104f), new Vector2(440f, 118f));
         Panel(altimeter, Rgba.Hex("#0B1033C8"), 59f, Rgba.Hex("#FFFFFF40"), 3f);
-        TextNode(altimeter, "Caption", Top, new Vector2(0f, 22f), new Vector2(400f, 34f), "ALTITUDE", 28f, Palette.TextSoft);
+        TextNode(altimeter, "Caption", Top, new Vector2(0f, 24f), new Vector2(400f, 36f), "ALTITUDE", 32f, Palette.TextSoft);
         TextNode(altimeter, "Text", Top, new Vector2(0f, 70f), new Vector2(420f, 72f), "0 m", 68f, Palette.Text);
+        altimeter.AddComponent<AltimeterLook>();
         altimeter.SetActive(false);
     }
 
@@ -282,6 +300,20 @@ public static class InterfaceBuilder
         holder.SetActive(false);
     }
 
+    /// <summary>The dash's banner, where the third judgement was: the dial is gone by then.</summary>
+    private static void BuildDashCue(SceneObject canvas)
+    {
+        var holder = FullScreen(canvas, "Dash");
+        var banner = Node(holder, "Banner", Top, new Vector2(0f, LastJudgementY), new Vector2(600f, 100f));
+        Panel(banner, Rgba.Hex("#0B1033E0"), 50f, Palette.Sky, 5f).BlocksPointer = false;
+        TextNode(banner, "Label", Center, Vector2.Zero, new Vector2(570f, 96f), "DASH!", 64f, Palette.Text);
+        var slam = banner.AddComponent<Slam>();
+        slam.FromScale = 1.7f;
+        slam.HoldSeconds = 0.8f;
+        slam.ShakeUnits = 12f;
+        holder.AddComponent<DashCue>();
+    }
+
     /// <summary>
     /// The first flight's guide: while a dial drains a line says what to wait for, and when the guided dial stops
     /// in the perfect zone the Part's hint speaks from a bubble whose tail points up at the zone.
@@ -289,9 +321,9 @@ public static class InterfaceBuilder
     private static void BuildNewPlayerMask(SceneObject canvas)
     {
         var mask = FullScreen(canvas, "NewPlayerMask");
-        var guide = Node(mask, "Guide", Top, new Vector2(0f, 686f), new Vector2(680f, 80f));
+        var guide = Node(mask, "Guide", Top, new Vector2(0f, 686f), new Vector2(720f, 80f));
         Panel(guide, Rgba.Hex("#0B1033E8"), 40f, Rgba.Hex("#FFFFFF50"), 3f).BlocksPointer = false;
-        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(660f, 80f), "", 36f, Palette.Text);
+        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(690f, 80f), "", 34f, Palette.Text);
         guide.SetActive(false);
 
         // Between the dial and the rocket's nose, touching neither; its tail points up at the perfect zone.
@@ -302,9 +334,9 @@ public static class InterfaceBuilder
         tailFace.BlocksPointer = false;
         Panel(band, Rgba.Hex("#0B1033F0"), 42f, Palette.Perfect, 5f).BlocksPointer = false;
         Text(band, "Tap Now !", 62f, Palette.Perfect);
-        var line = Node(band, "Line", Bottom, new Vector2(0f, 26f), new Vector2(470f, 46f));
-        Panel(line, Rgba.Hex("#0B1033E0"), 23f).BlocksPointer = false;
-        TextNode(line, "Label", Center, Vector2.Zero, new Vector2(460f, 46f), "the ring is in the blue zone", 30f, Palette.Text);
+        var line = Node(band, "Line", Bottom, new Vector2(0f, 27f), new Vector2(560f, 48f));
+        Panel(line, Rgba.Hex("#0B1033E0"), 24f).BlocksPointer = false;
+        TextNode(line, "Label", Center, Vector2.Zero, new Vector2(550f, 48f), "the ring is in the blue zone", 32f, Palette.Text);
         band.AddComponent<Sparkle>().Color = Palette.Perfect;
         band.SetActive(false);
         mask.AddComponent<FlightGuide>();
@@ -319,11 +351,10 @@ public static class InterfaceBuilder
     /// amount is the card's gold figure itself (no coin beside its "$"); the coins of a collect fly from it.
     /// </summary>
     /// <param name="cardY">How far below the middle the card settles: the score panel's leaves the descent in view above it.</param>
-    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY)
+    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY, Rgba dim)
     {
         var panel = FullScreen(canvas, name);
-        // Dark enough that the dial, its "TAP!" and the height markers never read through.
-        Panel(panel, Palette.ModalDim, 0f);
+        Panel(panel, dim, 0f);
         var card = Node(panel, "Background", Center, new Vector2(0f, cardY), new Vector2(740f, 700f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
         TextNode(card, "Title", Top, new Vector2(0f, 80f), new Vector2(640f, 90f), title, 72f, Palette.Gold);
@@ -348,7 +379,7 @@ public static class InterfaceBuilder
         TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
         var collect = Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
         // Turns while a collect waits for its advertisement.
-        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(40f, 40f));
+        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(38f, 38f));
         var spin = Panel(spinner, Palette.Text, 0f);
         spin.Shape = ImageShape.Ring;
         spin.RingThickness = 7f;
@@ -368,13 +399,14 @@ public static class InterfaceBuilder
 
     private static void BuildScorePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", 200f);
+        // Lighter: the flight's dial and gauge are gone by then, and the sky it ended in stays in view behind.
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", 200f, Rgba.Hex("#04061AB8"));
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
     private static void BuildOfflinePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", 0f);
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", 0f, Palette.ModalDim);
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
@@ -382,7 +414,8 @@ public static class InterfaceBuilder
     private static readonly (string Name, string Caption)[] SettingRows =
     {
         ("Audio", "Sound"),
-        ("Haptics", "Vibration"),
+        // On the desktop the vibrator shakes the play area: the switch says what it turns off.
+        ("Haptics", "Screen shake"),
         // The host's own switch, kept by the host rather than the record.
         ("Away", "Pause when away"),
     };
@@ -426,7 +459,7 @@ public static class InterfaceBuilder
         TextNode(on, "Label", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(80f, 60f), "ON", 34f, Palette.Text);
         var off = FullScreen(sw, "Off");
         Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 5f);
-        TextNode(off, "Label", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(80f, 60f), "OFF", 30f, Palette.TextSoft);
+        TextNode(off, "Label", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(80f, 60f), "OFF", 32f, Palette.TextSoft);
         off.SetActive(false);
         var knob = Node(sw, "Knob", Center, new Vector2(45f, 0f), new Vector2(78f, 78f));
         var face = Panel(knob, Palette.Text, 39f, Rgba.Hex("#0B103340"), 3f);
@@ -464,9 +497,10 @@ public static class InterfaceBuilder
     {
         var panel = FullScreen(canvas, "QuitPanel");
         Panel(panel, Palette.ModalDim, 0f);
-        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 420f));
+        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 440f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 110f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
+        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
+        TextNode(card, "Sub", Top, new Vector2(0f, 180f), new Vector2(640f, 50f), "your gold and upgrades are saved", 34f, Palette.TextSoft);
         Button(card, "Quit", Bottom, new Vector2(-160f, -100f), new Vector2(280f, 110f), Palette.Coral, "QUIT", 48f);
         // Stay is the default: a second stray key must not end the game either.
         var stay = Button(card, "Stay", Bottom, new Vector2(160f, -100f), new Vector2(280f, 110f), Palette.MintDeep, "STAY", 48f);
