@@ -123,6 +123,8 @@ internal sealed class FrameLoop : IDisposable
         }
 
         var offset = driver.Held ? Vector2.Zero : shake.Advance(dt, Area.Height);
+        // This frame comes at the pace the last one chose.
+        renderer.Pace(Pace);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
         Pace = ChoosePace(touched || framesSinceLoad == 0, dt);
         // Raylib polled the window's events as the frame ended.

@@ -33,6 +33,13 @@ internal sealed class ScenePass : IDisposable
         }
     }
 
+    /// <summary>Spend the least processor time in all, even if a frame takes longer.</summary>
+    public bool Frugal
+    {
+        get => stars.Frugal;
+        set => stars.Frugal = value;
+    }
+
     public int ShapesDrawn => shapes.Drawn;
     public int ShapesCulled => shapes.Culled;
     public int ShapeDrawCalls => shapes.DrawCalls;

@@ -99,7 +99,7 @@ public static class BenchRunner
         }
 
         var w = Console.Out;
-        var goals = framesOnly ? FourThreads : AllThreads;
+        var goals = int.TryParse(Environment.GetEnvironmentVariable(RasterThreadsVariable), out int threads) && threads <= 4 ? FourThreads : AllThreads;
         bool failed = false;
         if (!framesOnly)
         {
