@@ -106,6 +106,7 @@ public sealed class HoldLookTests
     {
         var h = new Hold(best);
         Assert.Equal(best > 0, h.BestInFlight.Owner.ActiveInHierarchy);
+        Assert.Equal(best > 0, h.World.ActiveScene!.Roots.First(o => o.Name == "BestMark").ActiveSelf);
         h.End(ending);
         string height = h.Rocket.height.Text;
         int reached = h.Shown;
@@ -170,6 +171,11 @@ public sealed class HoldLookTests
         Assert.Equal(RocketState.STOP, h.Rocket.state);
         Assert.True(h.BestInFlight.Owner.ActiveInHierarchy);
         Assert.Equal($"BEST {reached} m", h.BestInFlight.Text);
+        // The sky marks it too, where the readout will pass it.
+        var mark = h.World.ActiveScene!.Roots.First(o => o.Name == "BestMark");
+        Assert.True(mark.ActiveSelf);
+        Assert.Equal(h.Rocket.startHight + reached, mark.Position.Y, 0.001f);
+        Assert.Equal($"BEST {reached} m", mark.Require("Text").RequireComponent<Label>().Text);
     }
 
     [Fact]
@@ -257,6 +263,8 @@ public sealed class HoldLookTests
         }
 
         var flight = h.Canvas.GetComponentsInChildren<Label>().Where(l => !Under(l.Owner, p => p == h.Rocket.gameover)).ToList();
+        // Once the prompt has popped in.
+        h.Runner.Advance(1.0);
         Check(h.VisibleLabels(h.Canvas).Intersect(flight), screen, "before the first touch");
         // Enough for the warning, and dry before the explosion.
         h.Rocket.gas.Value = 0.26f;
