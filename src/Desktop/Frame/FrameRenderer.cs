@@ -41,6 +41,8 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     /// <summary>Puts a label's characters in the font before it is drawn.</summary>
     public void Prepare(Label label) => text.Require(label.Text);
 
+    public void Pace(FramePace pace) => scene.Frugal = pace != FramePace.Full;
+
     /// <param name="midFrame">Runs after the 3D scene is handed to the GL driver and about every millisecond while the driver finishes the frame: the loop polls the input there.</param>
     public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
     {

@@ -3,7 +3,6 @@ using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Startup;
 using Ascent.Engine.Platform;
-using Ascent.Engine.Sequences;
 
 namespace Ascent.Desktop.Window;
 
@@ -35,7 +34,7 @@ internal static class WindowHost
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest);
+        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, fullscreen: started.Fullscreen);
         if (StartupTimeline.StartHeld)
         {
             driver.Away.Hold();

@@ -5,7 +5,6 @@ using Ascent.Engine.UI;
 using Ascent.Game.Core;
 using Ascent.Game.Flight;
 using Ascent.Game.Scenes;
-using Ascent.Game.Services;
 using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Interface;

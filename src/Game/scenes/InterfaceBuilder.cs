@@ -411,14 +411,16 @@ public static class InterfaceBuilder
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
-    /// <summary>The settings panel's switch rows, top to bottom; the card grows with the list.</summary>
-    private static readonly (string Name, string Caption)[] SettingRows =
+    /// <summary>The settings panel's rows, top to bottom, switches and one slider; the card grows with the list.</summary>
+    private static readonly (string Name, string Caption, bool Slider)[] SettingRows =
     {
-        ("Audio", "Sound"),
+        ("Audio", "Sound", false),
+        // The host's own settings from here on, kept by the host rather than the record.
+        ("Volume", "Volume", true),
         // On the desktop the vibrator shakes the play area: the switch says what it turns off.
-        ("Haptics", "Screen shake"),
-        // The host's own switch, kept by the host rather than the record.
-        ("Away", "Pause when away"),
+        ("Haptics", "Screen shake", false),
+        ("Away", "Pause when away", false),
+        ("Fullscreen", "Fullscreen", false),
     };
 
     /// <summary>One size for every caption, small enough for the longest to fit beside its switch.</summary>
@@ -436,7 +438,15 @@ public static class InterfaceBuilder
         TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
         for (int i = 0; i < SettingRows.Length; i++)
         {
-            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight);
+            var (name, caption, slider) = SettingRows[i];
+            if (slider)
+            {
+                SliderRow(card, name, caption, 230f + i * SettingRowHeight);
+            }
+            else
+            {
+                SwitchRow(card, name, caption, 230f + i * SettingRowHeight);
+            }
         }
 
         var done = Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
@@ -467,6 +477,25 @@ public static class InterfaceBuilder
         face.Shape = ImageShape.Circle;
         face.BlocksPointer = false;
         sw.AddComponent<SwitchKnob>();
+    }
+
+    /// <summary>
+    /// A row of the settings panel with a level: its caption, then a "Less" button, the "Track" (a gauge that a
+    /// press or a drag sets) and a "More" button; <see cref="VolumeSlider"/> works them.
+    /// </summary>
+    private static void SliderRow(SceneObject card, string name, string caption, float y)
+    {
+        var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(660f, 110f));
+        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(280f, 80f), caption, SettingCaptionSize, Palette.Text, TextAlign.Left);
+        Button(row, "Less", new Vector2(1f, 0.5f), new Vector2(-345f, 0f), new Vector2(84f, 84f), Palette.Grey, "−", 56f);
+        var track = Node(row, "Track", new Vector2(1f, 0.5f), new Vector2(-188f, 0f), new Vector2(210f, 56f));
+        var gauge = track.AddComponent<Slider>();
+        gauge.FillColor = Palette.Mint;
+        gauge.BackColor = Palette.GreyDeep;
+        // The pointer's way to set the level; keys and the gamepad take the buttons beside it.
+        track.AddComponent<Engine.UI.Button>().Focusable = false;
+        Button(row, "More", new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f), Palette.Grey, "+", 56f);
+        row.AddComponent<VolumeSlider>();
     }
 
     private static void BuildRatePanel(SceneObject canvas)
