@@ -5,6 +5,7 @@ using Ascent.Desktop.Window;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Game.Core;
 
 namespace Ascent.Desktop.Frame;
 
@@ -22,6 +23,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly World world;
     private readonly IFramePainter renderer;
     private readonly AudioFollower audio;
+    private readonly Ambience? ambience;
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
@@ -43,7 +45,8 @@ internal sealed class FrameLoop : IDisposable
 
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null)
+    /// <param name="ambience">The host's bed of sound under the start screen and the score panel; none unless given.</param>
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, AudioClip? ambience = null)
     {
         this.atRest = atRest ?? (() => false);
         this.input = input ?? new InputDevice();
@@ -53,6 +56,7 @@ internal sealed class FrameLoop : IDisposable
         this.renderer = renderer;
         audio = new AudioFollower(voices, soundLog);
         bank = voices;
+        this.ambience = ambience != null ? new Ambience(voices, ambience) : null;
         // The away pause dims everything, the host's own overlays included.
         this.overlays = new List<IWindowOverlay>(overlays) { new PauseOverlay(driver.Away) };
         this.shake = shake;
@@ -88,6 +92,7 @@ internal sealed class FrameLoop : IDisposable
         if (window.IsMinimised)
         {
             audio.Follow(contents.Sounds, Array.Empty<AudioSource>(), pause: true, dt);
+            ambience?.Follow(false, false, pause: true, dt);
             driver.IdleFrame();
             input.Sample();
             Pace = FramePace.Still;
@@ -116,6 +121,7 @@ internal sealed class FrameLoop : IDisposable
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement, the away pause) silences it too.
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
+        FollowAmbience(dt);
         while (bank.TakeNotice() is { } notice)
         {
             world.Log.Write(notice);
@@ -147,7 +153,25 @@ internal sealed class FrameLoop : IDisposable
         input.Sample();
     }
 
-    public void Dispose() => audio.Clear();
+    public void Dispose()
+    {
+        audio.Clear();
+        ambience?.Close();
+    }
+
+    // Under the sound switch as the bank is, on the screens where the game plays nothing of its own.
+    private void FollowAmbience(float dt)
+    {
+        if (ambience == null)
+        {
+            return;
+        }
+
+        var session = world.Get<GameSession>();
+        bool soundOn = session?.Music is { musicOn: not 0 };
+        bool quiet = session?.Ui is { } ui && (ui.startPanel.ActiveInHierarchy || ui.scorePanel.ActiveInHierarchy);
+        ambience.Follow(soundOn, quiet, pause: driver.Covered, dt);
+    }
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>
     private void PrepareScene()
