@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Ascent.Desktop.Cli;
 using Ascent.Desktop.Native;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Input;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
@@ -32,6 +33,8 @@ internal sealed class FrameLoop : IDisposable
     private readonly SceneContents contents = new();
     private readonly IVoiceBank bank;
     private readonly Func<bool> atRest;
+    private readonly FullscreenSwitch? fullscreen;
+    private float masterVolume = -1f;
     private int preparedLoad = -1;
     private int framesSinceLoad;
     private float quietSeconds;
@@ -45,9 +48,11 @@ internal sealed class FrameLoop : IDisposable
 
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
+    /// <param name="fullscreen">The settings panel's fullscreen switch, which the loop applies and keeps told of the window.</param>
     /// <param name="ambience">The host's bed of sound under the start screen and the score panel; none unless given.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, AudioClip? ambience = null)
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, AudioClip? ambience = null)
     {
+        this.fullscreen = fullscreen;
         this.atRest = atRest ?? (() => false);
         this.input = input ?? new InputDevice();
         this.window = window;
@@ -100,11 +105,19 @@ internal sealed class FrameLoop : IDisposable
         }
 
         var recorder = input.Recorder;
+        bool? wanted = fullscreen?.TakeWanted();
         if (recorder.FullscreenRequested)
         {
             recorder.FullscreenRequested = false;
+            wanted = !window.IsFullscreen;
+        }
+
+        if (wanted is { } full && full != window.IsFullscreen)
+        {
             window.ToggleFullscreen();
         }
+
+        fullscreen?.Showing(window.IsFullscreen);
 
         UpdateArea();
         bool touched = recorder.HasNews;
@@ -120,6 +133,12 @@ internal sealed class FrameLoop : IDisposable
         bool settled = ++framesSinceLoad == SettledFrames;
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement, the away pause) silences it too.
+        if (world.MasterVolume.Level != masterVolume)
+        {
+            masterVolume = world.MasterVolume.Level;
+            bank.SetMasterVolume(masterVolume);
+        }
+
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
         FollowAmbience(dt);
         while (bank.TakeNotice() is { } notice)
@@ -128,6 +147,8 @@ internal sealed class FrameLoop : IDisposable
         }
 
         var offset = driver.Held ? Vector2.Zero : shake.Advance(dt, Area.Height);
+        // This frame comes at the pace the last one chose.
+        renderer.Pace(Pace);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
         Pace = ChoosePace(touched || framesSinceLoad == 0, dt);
         // Raylib polled the window's events as the frame ended.
@@ -184,10 +205,11 @@ internal sealed class FrameLoop : IDisposable
         }
     }
 
-    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too.
+    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too. A frame in
+    // which a press or a key let go stood still itself, but the game runs from the next one on.
     private FramePace ChoosePace(bool touched, float dt)
     {
-        if (driver.Held)
+        if (driver.Held && driver.Away.IsHolding)
         {
             quietSeconds = 0f;
             return FramePace.Still;

@@ -41,6 +41,8 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     /// <summary>Puts a label's characters in the font before it is drawn.</summary>
     public void Prepare(Label label) => text.Require(label.Text);
 
+    public void Pace(FramePace pace) => scene.Frugal = pace != FramePace.Full;
+
     /// <param name="midFrame">Runs after the 3D scene is handed to the GL driver and about every millisecond while the driver finishes the frame: the loop polls the input there.</param>
     public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
     {
@@ -57,7 +59,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         midFrame?.Invoke();
         DrawInterface(world, origin, area, overlays, Math.Max(covering, 0), interfaceToo: covering < 0);
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black);
+        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black, contents.MainCamera?.Owner.Position.Y ?? 0f, (float)world.Time.Elapsed);
         // The swap would wait for the rasteriser in one stretch: waited for here instead, polling the input, every blind stretch stays short.
         if (midFrame != null)
         {

@@ -1,5 +1,4 @@
-using Ascent.Engine.Core;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Input;
@@ -18,6 +17,10 @@ public static class KeyMap
         (GamepadButton.LeftFaceLeft, UiKey.Left),
         (GamepadButton.LeftFaceRight, UiKey.Right),
     };
+
+    /// <summary>F11, or Alt+Enter as on most desktop games: the window goes fullscreen or back, and nothing is activated.</summary>
+    public static bool TogglesFullscreen(KeyboardKey key, bool alt) =>
+        key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
 
     /// <summary>The interface key a keyboard key stands for, or null for keys the interface ignores.</summary>
     public static UiKey? ToUiKey(KeyboardKey key, bool shift) => key switch

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.UI;
 using Raylib_cs;

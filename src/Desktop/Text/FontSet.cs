@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Ascent.Engine.Platform;
 using Raylib_cs;
 
@@ -11,7 +10,7 @@ namespace Ascent.Desktop.Text;
 /// covers it. New
 /// characters rebuild the atlas; a character no font has is logged once and drawn as '?'. The process has
 /// one set, shared by the game's interface and the host's overlays: its glyphs are rasterised on a spare core
-/// at start-up (<see cref="Prepare"/>) and only the finished atlas is uploaded once the window exists (<see cref="Install"/>).
+/// at start-up (<see cref="Prepare"/>) and only the finished atlas is uploaded once the window exists (<see cref="Install(Prepared)"/>).
 /// </summary>
 internal sealed unsafe class FontSet
 {
@@ -20,7 +19,7 @@ internal sealed unsafe class FontSet
     private const int Padding = 6;
     private const int SkylinePacking = 1;
     /// <summary>Characters of the game's texts beyond ASCII; the shipped fonts must have them all.</summary>
-    internal const string GameCharacters = "高度×•—";
+    internal const string GameCharacters = "高度×•—−";
 
     private static readonly Lock Gate = new();
     private static FontSet? shared;

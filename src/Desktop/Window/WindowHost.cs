@@ -4,7 +4,6 @@ using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Startup;
 using Ascent.Engine.Platform;
-using Ascent.Engine.Sequences;
 
 namespace Ascent.Desktop.Window;
 
@@ -36,7 +35,7 @@ internal static class WindowHost
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, ambience: SoundLibrary.Ambience());
+        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, fullscreen: started.Fullscreen, ambience: SoundLibrary.Ambience());
         if (StartupTimeline.StartHeld)
         {
             driver.Away.Hold();

@@ -1,4 +1,5 @@
 using Ascent.Engine.Core;
+using Ascent.Engine.Input;
 using Ascent.Engine.Timing;
 
 namespace Ascent.Engine.Frame;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
-using Ascent.Engine.Platform;
+using Ascent.Engine.Input;
 
 namespace Ascent.Engine.UI;
 

@@ -1,5 +1,4 @@
 using System.IO.Hashing;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using Ascent.Engine.Audio;

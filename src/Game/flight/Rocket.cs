@@ -43,8 +43,8 @@ public sealed class Rocket : Component
         energy = canvas.Require("Energy").RequireComponent<Slider>();
         height = canvas.Require("Height").RequireComponent<Label>();
         gameover = canvas.Require("Gameover");
-        resetBtn = gameover.Require("Reset").RequireComponent<Button>();
-        score = gameover.Require("Score").RequireComponent<Label>();
+        resetBtn = gameover.Require("Card/Reset").RequireComponent<Button>();
+        score = gameover.Require("Card/Score").RequireComponent<Label>();
         resetBtn.AddListener(OnResetClick);
         state = RocketState.STOP;
         startHight = Owner.Position.Y;

@@ -8,62 +8,99 @@ using Ascent.Game.Scenes;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// The hold-to-thrust run's readouts beyond the gauges: the heat gauge reddens as it fills and flashes near the
-/// top, a warning says what is about to end the run (too hot while thrusting, fuel nearly gone) while there is
-/// time to act, and the best height stands under the gauges until the climb passes it.
+/// The hold rocket's readouts around the Part-given gauges and height: the best to beat (PAST YOUR BEST! once
+/// the climb passes it), the prompt that waits for the first touch, the lines that explain the controls while
+/// the rocket flies, and a warning pill that says what is about to end the run (too hot while thrusting, fuel
+/// nearly gone) while there is still time to act.
 /// </summary>
 public sealed class HoldHud : Component
 {
-    public const float HotAt = 0.7f;
+    /// <summary>The share of the tank below which the fuel warns: about two seconds of thrust.</summary>
     public const float LowFuelAt = 0.2f;
+
     public const string HotText = "TOO HOT! LET GO!";
     public const string LowFuelText = "LOW FUEL";
+    public const string PastBestText = "PAST YOUR BEST!";
 
-    private static readonly Rgba Warm = Rgba.Hex("#FF8A3C");
-    private static readonly Rgba Hot = Rgba.Hex("#FF3B3B");
+    public Rocket rocket = null!;
 
-    private Rocket rocket = null!;
-    private Slider heat = null!;
-    private SceneObject warning = null!;
-    private Label warningText = null!;
-    private Label best = null!;
-    private int bestBefore;
+    private Slider fuel = null!;
+    private Label fuelCaption = null!;
+    private Label bestLine = null!;
+    private SceneObject prompt = null!;
+    private SceneObject help = null!;
+    private SceneObject pill = null!;
+    private Image pillFace = null!;
+    private Label pillText = null!;
+    private int best;
     private float time;
 
-    /// <summary>What the warning says now, or null when it is hidden.</summary>
-    public string? Warning => warning.ActiveSelf ? warningText.Text : null;
+    /// <summary>The best the run started with; 0 before any run.</summary>
+    public int Best => best;
 
-    protected override void OnFirstFrame()
+    /// <summary>What the warning pill says now, or null when it is hidden.</summary>
+    public string? Warning => pill.ActiveSelf ? pillText.Text : null;
+
+    protected override void OnCreate()
     {
-        rocket = World.ActiveScene!.FindComponent<Rocket>()!;
-        heat = Owner.Require("Energy").RequireComponent<Slider>();
-        warning = Owner.Require("Warning");
-        warningText = warning.Require("Label").RequireComponent<Label>();
-        best = Owner.Require("Best").RequireComponent<Label>();
-        bestBefore = HoldResult.ReadBest(World);
+        var gas = Owner.Require("Gas");
+        fuel = gas.RequireComponent<Slider>();
+        fuelCaption = gas.Require("Caption").RequireComponent<Label>();
+        bestLine = Owner.Require("Best").RequireComponent<Label>();
+        prompt = Owner.Require("Prompt");
+        help = Owner.Require("Help");
+        pill = Owner.Require("Warning");
+        pillFace = pill.Require("Body").RequireComponent<Image>();
+        pillText = pill.Require("Body/Label").RequireComponent<Label>();
+        pill.SetActive(false);
+        best = HoldBest.Read(World.Prefs);
+        bestLine.Owner.SetActive(best > 0);
+        ShowBest(0);
     }
 
     protected override void OnFrame()
     {
         time += Time.DeltaTime;
-        bool over = rocket.state is RocketState.NOGAS or RocketState.DEAD;
-        float h = heat.Value;
-        bool flashing = !over && h >= HotAt;
-        heat.FillColor = flashing && (int)(time * 8f) % 2 == 0 ? Rgba.White : Rgba.Lerp(Warm, Hot, h);
+        var state = rocket.state;
+        bool final = state is RocketState.NOGAS or RocketState.DEAD;
+        SetShown(prompt, state == RocketState.STOP);
+        SetShown(help, !final);
+        ShowBest(HeightNow());
 
-        string? say = over ? null
-            : rocket.state == RocketState.UP && h >= HotAt ? HotText
-            : rocket.gas.Value < LowFuelAt ? LowFuelText
-            : null;
-        warning.SetActive(say != null);
+        bool low = !final && fuel.Value < LowFuelAt;
+        float blink = 0.5f + 0.5f * MathF.Sin(time * MathF.Tau * 3f);
+        fuel.FillColor = low ? Rgba.Lerp(Palette.Gold, Palette.Text, blink * 0.6f) : Palette.Mint;
+        fuelCaption.Color = low ? Rgba.Lerp(Palette.Gold, Palette.TextSoft, blink) : Palette.TextSoft;
+
+        // Letting go answers the heat, so the pill says so only while the engine burns.
+        bool hot = state == RocketState.UP && rocket.energy.Value >= HeatWarning.WarnAt;
+        string? say = hot ? HotText : low ? LowFuelText : null;
+        SetShown(pill, say != null);
         if (say != null)
         {
-            warningText.Text = say;
-            warning.LocalScale = System.Numerics.Vector3.One * (1f + 0.06f * MathF.Sin(time * 14f));
+            pillText.Text = say;
+            pillFace.Color = say == HotText ? HotFace : LowFuelFace;
+            pillText.Color = say == HotText ? Palette.Text : Palette.Ink;
         }
+    }
 
-        int height = int.TryParse(rocket.height.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
-        best.Text = bestBefore <= 0 ? "" : height > bestBefore ? "PAST YOUR BEST!" : "BEST " + bestBefore.ToString(CultureInfo.InvariantCulture);
-        best.Color = height > bestBefore ? Palette.Gold : Palette.Sky;
+    private static readonly Rgba HotFace = Rgba.Hex("#E5303A");
+    private static readonly Rgba LowFuelFace = Palette.Gold;
+
+    private void ShowBest(int height)
+    {
+        bool past = height > best;
+        bestLine.Text = past ? PastBestText : "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m";
+        bestLine.Color = past ? Palette.Gold : Palette.Sky;
+    }
+
+    private int HeightNow() => int.TryParse(rocket.height.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) ? h : 0;
+
+    private static void SetShown(SceneObject o, bool shown)
+    {
+        if (o.ActiveSelf != shown)
+        {
+            o.SetActive(shown);
+        }
     }
 }

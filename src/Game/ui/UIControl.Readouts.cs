@@ -47,15 +47,17 @@ public sealed partial class UIControl
             hight, hight?.LocalPosition.X ?? 0f, hight?.Find("Text")?.GetComponent<Label>()));
     }
 
-    /// <summary>At launch the start screen's top bar goes: the flight shows its altimeter and, once there is one, the best.</summary>
-    private void ShowFlightReadouts()
-    {
-        altimeter.SetActive(true);
-        record.SetActive(SaveData.best > 0);
-    }
+    /// <summary>At launch the start screen's top bar goes: the flight shows its best, once there is one, and its altimeter from the lift-off.</summary>
+    private void ShowFlightReadouts() => record.SetActive(SaveData.best > 0);
 
     private void UpdateReadouts()
     {
+        // The altimeter pops in as the rocket lifts: on the pad it would only say 0 m.
+        if (!altimeter.ActiveSelf && !startPanel.ActiveSelf && Rocket.state is not (StateRocket.None or StateRocket.Smoke))
+        {
+            altimeter.SetActive(true);
+        }
+
         if (altimeter.ActiveSelf && Rocket.state is not (StateRocket.None or StateRocket.Destroy))
         {
             altimeterText.Text = HeightOf(Rocket.Owner.Position.Y).ToString(CultureInfo.InvariantCulture) + " m";

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Frame;
-using Ascent.Desktop.Startup;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
@@ -100,7 +99,7 @@ public static class BenchRunner
         }
 
         var w = Console.Out;
-        var goals = framesOnly ? FourThreads : AllThreads;
+        var goals = int.TryParse(Environment.GetEnvironmentVariable(RasterThreadsVariable), out int threads) && threads <= 4 ? FourThreads : AllThreads;
         bool failed = false;
         if (!framesOnly)
         {

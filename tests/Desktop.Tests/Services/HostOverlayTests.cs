@@ -2,6 +2,7 @@ using System.Numerics;
 using Ascent.Desktop.Services;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 
 namespace Ascent.Desktop.Tests.Services;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using Ascent.Engine.Platform;
-using Ascent.Engine.Tests.Storage;
 
 namespace Ascent.Engine.Tests.Platform;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
+using Ascent.Engine.Input;
 using Ascent.Engine.Tests.Core;
 using Ascent.Engine.UI;
 

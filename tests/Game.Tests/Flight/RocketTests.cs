@@ -3,6 +3,7 @@ using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
 using Ascent.Game.Flight;
+using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Flight;
 
@@ -243,7 +244,8 @@ public sealed class RocketTests
         }
 
         h.HoldUntil(end, 4.0);
-        h.Runner.Advance(1.0);
+        // The panel comes a second after an explosion, and its button takes presses once the card has risen.
+        h.Runner.Advance(1.0 + HoldResult.ArmSeconds);
         var old = h.Rocket;
         int loads = h.World.SceneLoads;
 

@@ -1,4 +1,4 @@
-using Ascent.Engine.Core;
+using Ascent.Engine.Input;
 using Ascent.Engine.UI;
 using Ascent.Game.Core;
 using Ascent.Game.Flight;

@@ -36,7 +36,11 @@ public sealed class ReadoutTests
         Assert.False(altimeter.ActiveSelf);
         Assert.False(game.Ui.record.ActiveSelf);
 
-        game.StartFlightToBoost();
+        // On the pad it would only say 0 m: it comes with the lift-off.
+        game.StartFlight();
+        game.Runner.Frames(3);
+        Assert.False(altimeter.ActiveSelf);
+        game.FramesUntil(StateRocket.Boost, 5);
         Assert.True(altimeter.ActiveSelf);
         Assert.True(game.Ui.record.ActiveSelf);
         game.Runner.Advance(0.5);

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Ascent.Engine.Frame;
-using Ascent.Engine.UI;
 
-namespace Ascent.Engine.Platform;
+namespace Ascent.Engine.Input;
 
 /// <summary>
 /// The primary pointer during this frame, and the interface keys pressed since the last frame.

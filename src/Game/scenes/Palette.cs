@@ -29,5 +29,6 @@ public static class Palette
     public static readonly Rgba TextSoft = Rgba.Hex("#B8BEE0");
     public static readonly Rgba Perfect = Rgba.Hex("#5CE1FF");
     public static readonly Rgba Great = Rgba.Hex("#7CFF6B");
-    public static readonly Rgba Good = Rgba.Hex("#FFB13C");
+    // Apart from the dial's gold, so a GOOD never reads as the ring itself.
+    public static readonly Rgba Good = Rgba.Hex("#FF8F4A");
 }

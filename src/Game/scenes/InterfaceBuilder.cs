@@ -27,6 +27,7 @@ public static class InterfaceBuilder
         BuildAltimeter(canvas);
         BuildJudgements(canvas);
         Panel(FullScreen(canvas, "Flash"), Rgba.Clear, 0f).Owner.AddComponent<MomentFlash>();
+        BuildDashCue(canvas);
         BuildNewPlayerMask(canvas);
         BuildScorePanel(canvas);
         BuildOfflinePanel(canvas);
@@ -215,6 +216,11 @@ public static class InterfaceBuilder
         var coin = Node(money, "Coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 60f));
         Panel(coin, Palette.Gold, 30f, Palette.GoldDeep, 5f).Shape = ImageShape.Circle;
         TextNode(money, "Gold", new Vector2(0f, 0.5f), new Vector2(165f, 0f), new Vector2(150f, 80f), "0", 54f, Palette.Text, TextAlign.Left);
+        // Sparkles as won coins land on it.
+        var landed = money.AddComponent<Sparkle>();
+        landed.PlayOnEnable = false;
+        landed.Count = 10;
+        landed.Reach = 0.25f;
         var score = Node(top, "Score", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(260f, 90f));
         Panel(score, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#4FC3F788"), 3f);
         TextNode(score, "Caption", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 60f), "BEST", 34f, Palette.Sky);
@@ -233,6 +239,8 @@ public static class InterfaceBuilder
     {
         // The flight's best line: the start screen has its own in the top bar, so this one shows from launch.
         var record = Node(canvas, "Record", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
+        // A backing of its own, so planets passing behind it never take its letters.
+        Panel(record, Rgba.Hex("#0B1033B8"), 28f, Rgba.Hex("#4FC3F755"), 2f).BlocksPointer = false;
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
         record.SetActive(false);
@@ -258,6 +266,7 @@ public static class InterfaceBuilder
         Panel(altimeter, Rgba.Hex("#0B1033C8"), 59f, Rgba.Hex("#FFFFFF40"), 3f);
         TextNode(altimeter, "Caption", Top, new Vector2(0f, 24f), new Vector2(400f, 36f), "ALTITUDE", 32f, Palette.TextSoft);
         TextNode(altimeter, "Text", Top, new Vector2(0f, 70f), new Vector2(420f, 72f), "0 m", 68f, Palette.Text);
+        altimeter.AddComponent<AltimeterLook>();
         altimeter.SetActive(false);
     }
 
@@ -289,6 +298,20 @@ public static class InterfaceBuilder
         sparkle.Reach = 0.25f;
         sparkle.Seconds = 0.5f;
         holder.SetActive(false);
+    }
+
+    /// <summary>The dash's banner, where the third judgement was: the dial is gone by then.</summary>
+    private static void BuildDashCue(SceneObject canvas)
+    {
+        var holder = FullScreen(canvas, "Dash");
+        var banner = Node(holder, "Banner", Top, new Vector2(0f, LastJudgementY), new Vector2(600f, 100f));
+        Panel(banner, Rgba.Hex("#0B1033E0"), 50f, Palette.Sky, 5f).BlocksPointer = false;
+        TextNode(banner, "Label", Center, Vector2.Zero, new Vector2(570f, 96f), "DASH!", 64f, Palette.Text);
+        var slam = banner.AddComponent<Slam>();
+        slam.FromScale = 1.7f;
+        slam.HoldSeconds = 0.8f;
+        slam.ShakeUnits = 12f;
+        holder.AddComponent<DashCue>();
     }
 
     /// <summary>
@@ -328,11 +351,10 @@ public static class InterfaceBuilder
     /// amount is the card's gold figure itself (no coin beside its "$"); the coins of a collect fly from it.
     /// </summary>
     /// <param name="cardY">How far below the middle the card settles: the score panel's leaves the descent in view above it.</param>
-    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY)
+    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY, Rgba dim)
     {
         var panel = FullScreen(canvas, name);
-        // Dark enough that the dial, its "TAP!" and the height markers never read through.
-        Panel(panel, Palette.ModalDim, 0f);
+        Panel(panel, dim, 0f);
         var card = Node(panel, "Background", Center, new Vector2(0f, cardY), new Vector2(740f, 700f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
         TextNode(card, "Title", Top, new Vector2(0f, 80f), new Vector2(640f, 90f), title, 72f, Palette.Gold);
@@ -357,7 +379,8 @@ public static class InterfaceBuilder
         TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
         var collect = Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
         // Turns while a collect waits for its advertisement.
-        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(38f, 38f));
+        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
+        TextNode(spinner, "Label", new Vector2(1f, 0.5f), new Vector2(125f, 0f), new Vector2(210f, 80f), AdWaitLook.Loading, 40f, Palette.Text);
         var spin = Panel(spinner, Palette.Text, 0f);
         spin.Shape = ImageShape.Ring;
         spin.RingThickness = 7f;
@@ -377,23 +400,27 @@ public static class InterfaceBuilder
 
     private static void BuildScorePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", 200f);
+        // Lighter: the flight's dial and gauge are gone by then, and the sky it ended in stays in view behind.
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", 200f, Rgba.Hex("#04061AB8"));
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
     private static void BuildOfflinePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", 0f);
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", 0f, Palette.ModalDim);
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
-    /// <summary>The settings panel's switch rows, top to bottom; the card grows with the list.</summary>
-    private static readonly (string Name, string Caption)[] SettingRows =
+    /// <summary>The settings panel's rows, top to bottom, switches and one slider; the card grows with the list.</summary>
+    private static readonly (string Name, string Caption, bool Slider)[] SettingRows =
     {
-        ("Audio", "Sound"),
-        ("Haptics", "Vibration"),
-        // The host's own switch, kept by the host rather than the record.
-        ("Away", "Pause when away"),
+        ("Audio", "Sound", false),
+        // The host's own settings from here on, kept by the host rather than the record.
+        ("Volume", "Volume", true),
+        // On the desktop the vibrator shakes the play area: the switch says what it turns off.
+        ("Haptics", "Screen shake", false),
+        ("Away", "Pause when away", false),
+        ("Fullscreen", "Fullscreen", false),
     };
 
     /// <summary>One size for every caption, small enough for the longest to fit beside its switch.</summary>
@@ -411,7 +438,15 @@ public static class InterfaceBuilder
         TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
         for (int i = 0; i < SettingRows.Length; i++)
         {
-            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight);
+            var (name, caption, slider) = SettingRows[i];
+            if (slider)
+            {
+                SliderRow(card, name, caption, 230f + i * SettingRowHeight);
+            }
+            else
+            {
+                SwitchRow(card, name, caption, 230f + i * SettingRowHeight);
+            }
         }
 
         var done = Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
@@ -444,14 +479,35 @@ public static class InterfaceBuilder
         sw.AddComponent<SwitchKnob>();
     }
 
+    /// <summary>
+    /// A row of the settings panel with a level: its caption, then a "Less" button, the "Track" (a gauge that a
+    /// press or a drag sets) and a "More" button; <see cref="VolumeSlider"/> works them.
+    /// </summary>
+    private static void SliderRow(SceneObject card, string name, string caption, float y)
+    {
+        var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(660f, 110f));
+        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(280f, 80f), caption, SettingCaptionSize, Palette.Text, TextAlign.Left);
+        Button(row, "Less", new Vector2(1f, 0.5f), new Vector2(-345f, 0f), new Vector2(84f, 84f), Palette.Grey, "−", 56f);
+        var track = Node(row, "Track", new Vector2(1f, 0.5f), new Vector2(-188f, 0f), new Vector2(210f, 56f));
+        var gauge = track.AddComponent<Slider>();
+        gauge.FillColor = Palette.Mint;
+        gauge.BackColor = Palette.GreyDeep;
+        // The pointer's way to set the level; keys and the gamepad take the buttons beside it.
+        track.AddComponent<Engine.UI.Button>().Focusable = false;
+        Button(row, "More", new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f), Palette.Grey, "+", 56f);
+        row.AddComponent<VolumeSlider>();
+    }
+
     private static void BuildRatePanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "RatePanel");
         Panel(panel, Palette.ModalDim, 0f);
         var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 640f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 96f), new Vector2(680f, 100f), "ENJOYING ASCENT?", 68f, Palette.Gold);
-        var stars = Node(card, "Stars", Top, new Vector2(0f, 230f), new Vector2(600f, 110f));
+        // It comes after the fifth flight: it says so, so it reads as a milestone and not as a reply to this one.
+        TextNode(card, "Milestone", Top, new Vector2(0f, 62f), new Vector2(680f, 50f), "5 FLIGHTS FLOWN!", 36f, Palette.Sky);
+        TextNode(card, "Title", Top, new Vector2(0f, 120f), new Vector2(680f, 90f), "ENJOYING ASCENT?", 68f, Palette.Gold);
+        var stars = Node(card, "Stars", Top, new Vector2(0f, 240f), new Vector2(600f, 110f));
         for (int i = 0; i < 5; i++)
         {
             var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 116f, 0f), new Vector2(104f, 104f));
@@ -461,7 +517,7 @@ public static class InterfaceBuilder
             Pulse(star, 0.94f, 1.06f, 1.2f + 0.15f * i);
         }
 
-        TextNode(card, "Caption", Top, new Vector2(0f, 350f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
+        TextNode(card, "Caption", Top, new Vector2(0f, 356f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
         // The buttons are the panel's own children, drawn inside the card's lower part.
         Button(panel, "Button", Center, new Vector2(155f, 210f), new Vector2(290f, 112f), Palette.MintDeep, "RATE NOW", 46f);
         Button(panel, "Back", Center, new Vector2(-155f, 210f), new Vector2(290f, 112f), Palette.Grey, "LATER", 46f);
@@ -473,9 +529,10 @@ public static class InterfaceBuilder
     {
         var panel = FullScreen(canvas, "QuitPanel");
         Panel(panel, Palette.ModalDim, 0f);
-        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 420f));
+        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 440f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 110f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
+        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
+        TextNode(card, "Sub", Top, new Vector2(0f, 180f), new Vector2(640f, 50f), "your gold and upgrades are saved", 34f, Palette.TextSoft);
         Button(card, "Quit", Bottom, new Vector2(-160f, -100f), new Vector2(280f, 110f), Palette.Coral, "QUIT", 48f);
         // Stay is the default: a second stray key must not end the game either.
         var stay = Button(card, "Stay", Bottom, new Vector2(160f, -100f), new Vector2(280f, 110f), Palette.MintDeep, "STAY", 48f);

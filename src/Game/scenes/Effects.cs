@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
-using Ascent.Game.Flight;
 
 namespace Ascent.Game.Scenes;
 

@@ -1,4 +1,4 @@
-namespace Ascent.Engine.UI;
+namespace Ascent.Engine.Input;
 
 /// <summary>The keys (or gamepad buttons) that work the interface, as the game sees them.</summary>
 public enum UiKey

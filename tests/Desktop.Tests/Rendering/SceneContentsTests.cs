@@ -1,9 +1,9 @@
-using Ascent.Desktop.Frame;
+using Ascent.Desktop.Rendering;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
 
-namespace Ascent.Desktop.Tests.Frame;
+namespace Ascent.Desktop.Tests.Rendering;
 
 public class SceneContentsTests
 {

@@ -1,6 +1,4 @@
-using Ascent.Desktop.Input;
-
-namespace Ascent.Desktop.Frame;
+namespace Ascent.Desktop.Input;
 
 /// <summary>Where the frame loop's pointer and keys come from: the devices in the window, a script in a test.</summary>
 internal interface IInputSource

@@ -3,7 +3,7 @@ using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
 
-namespace Ascent.Desktop.Frame;
+namespace Ascent.Desktop.Rendering;
 
 /// <summary>
 /// What the renderer and the audio device need from the scene, gathered in one walk per frame over the
