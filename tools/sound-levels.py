@@ -366,9 +366,12 @@ def engine_phases(run):
         out["violent"] = lufs(mom_at(run, run.mom, violent[0] + 0.1, violent[0] + 1.0))
     if fires and fades:
         out["dash"] = lufs(mom_at(run, run.mom, fires[-1] + 0.8, fires[-1] + 0.85))
-        # Only where no one-shot (a record fanfare) plays over the engine's last stretch.
-        if not [e for e in run.starts() if e["name"] != "fly" and fades[0] - 1.0 < e["t"] < fades[0]]:
-            out["burnout"] = lufs(mom_at(run, run.mom, fades[0] - 0.5, fades[0] - 0.45))
+        # The engine's last stretch, up to the parachute's sound where it has one, and only where no other
+        # one-shot (a record fanfare) plays over it.
+        canopy = [e["t"] for e in run.starts("canopy") if fades[0] - 1.5 < e["t"] < fades[0]]
+        end = canopy[0] if canopy else fades[0] - 0.05
+        if not [e for e in run.starts() if e["name"] not in ("fly", "canopy") and end - 1.0 < e["t"] < end]:
+            out["burnout"] = lufs(mom_at(run, run.mom, end - 0.45, end - 0.4))
     return out
 
 
@@ -572,6 +575,18 @@ def main():
         runs_ = silent_runs(seg, up.rate, 1.0)
         longest = max([(e - s) / up.rate for s, e in runs_], default=0.0)
         ck.check(longest < 1.0, f"the start screen is not digital silence: longest silence {longest:.1f} s")
+    # The moments the bank has no sound for: the host plays its own.
+    landed = [n for n in ("perfect", "great", "good") if n in runs and runs[n].starts("click")[1:]]
+    if landed:
+        missing = [n for n in landed if not runs[n].starts("canopy")]
+        ck.check(not missing, "the parachute opening has a sound in every completed flight"
+                 + ("" if not missing else ": none in " + ", ".join(missing)))
+    for name, moment in (("canopy", "the parachute opening"), ("shower", "the gift's shower")):
+        if name in table:
+            ck.check(table[name][0] >= -40.0 and table[name][1] >= -40.0,
+                     f"{moment} heard, full range and through the high-pass (-40 LUFS or more): {table[name][0]:.1f} / {table[name][1]:.1f}")
+        elif name == "shower" and up:
+            ck.check(False, f"{moment} heard: no {name} started")
     ck.check(total_cuts == 0, f"no hard cuts: {total_cuts}")
     ck.check(total_gaps == 0, f"no gaps while the engine plays: {total_gaps} in {seconds / 60:.1f} min")
     back = runs.get("lost-back")

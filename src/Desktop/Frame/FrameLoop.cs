@@ -2,6 +2,7 @@ using System.Numerics;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Input;
 using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Services;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
@@ -25,6 +26,8 @@ internal sealed class FrameLoop : IDisposable
     private readonly IFramePainter renderer;
     private readonly AudioFollower audio;
     private readonly Ambience? ambience;
+    private readonly HostCues? cues;
+    private readonly HostOverlay? host;
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
@@ -49,8 +52,8 @@ internal sealed class FrameLoop : IDisposable
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
     /// <param name="fullscreen">The settings panel's fullscreen switch, which the loop applies and keeps told of the window.</param>
-    /// <param name="ambience">The host's bed of sound under the start screen and the score panel; none unless given.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, AudioClip? ambience = null)
+    /// <param name="hostSounds">The host's own sounds: the bed under the start screen and the score panel, the parachute opening, the gift's shower; none unless given.</param>
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, HostSoundClips? hostSounds = null)
     {
         this.fullscreen = fullscreen;
         this.atRest = atRest ?? (() => false);
@@ -61,7 +64,9 @@ internal sealed class FrameLoop : IDisposable
         this.renderer = renderer;
         audio = new AudioFollower(voices, soundLog);
         bank = voices;
-        this.ambience = ambience != null ? new Ambience(voices, ambience) : null;
+        ambience = hostSounds != null ? new Ambience(voices, hostSounds.Ambience) : null;
+        cues = hostSounds != null ? new HostCues(voices, hostSounds.Canopy, hostSounds.Shower, soundLog) : null;
+        host = overlays.OfType<HostOverlay>().FirstOrDefault();
         // The away pause dims everything, the host's own overlays included.
         this.overlays = new List<IWindowOverlay>(overlays) { new PauseOverlay(driver.Away) };
         this.shake = shake;
@@ -140,7 +145,7 @@ internal sealed class FrameLoop : IDisposable
         }
 
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
-        FollowAmbience(dt);
+        FollowHostSounds(dt);
         while (bank.TakeNotice() is { } notice)
         {
             world.Log.Write(notice);
@@ -178,20 +183,19 @@ internal sealed class FrameLoop : IDisposable
     {
         audio.Clear();
         ambience?.Close();
+        cues?.Close();
     }
 
-    // Under the sound switch as the bank is, on the screens where the game plays nothing of its own.
-    private void FollowAmbience(float dt)
+    // Under the sound switch as the bank is: the bed on the screens where the game plays nothing of its own,
+    // and the moments it has no sound for.
+    private void FollowHostSounds(float dt)
     {
-        if (ambience == null)
-        {
-            return;
-        }
-
         var session = world.Get<GameSession>();
         bool soundOn = session?.Music is { musicOn: not 0 };
         bool quiet = session?.Ui is { } ui && (ui.startPanel.ActiveInHierarchy || ui.scorePanel.ActiveInHierarchy);
-        ambience.Follow(soundOn, quiet, pause: driver.Covered, dt);
+        ambience?.Follow(soundOn, quiet, pause: driver.Covered, dt);
+        var parachute = session?.Rocket?.brolly;
+        cues?.Follow(soundOn, parachute, parachute is { Exists: true, ActiveInHierarchy: true }, host?.GiftsOpened ?? 0);
     }
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>

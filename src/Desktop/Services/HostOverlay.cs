@@ -53,8 +53,12 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         public void Click() => overlay.OpenGift();
     }
 
+    /// <summary>How often the gift has been opened: its shower has a sound of the host's own.</summary>
+    public int GiftsOpened { get; private set; }
+
     private void OpenGift()
     {
+        GiftsOpened++;
         host.GiftClicked();
         burst = BurstSeconds;
         surface.ShowToast(surface.TakeTip(), TipSeconds, TipTitle);

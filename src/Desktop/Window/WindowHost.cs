@@ -1,5 +1,4 @@
 using Ascent.Desktop.Audio;
-using Ascent.Game.Audio;
 using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Startup;
@@ -35,7 +34,7 @@ internal static class WindowHost
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, fullscreen: started.Fullscreen, ambience: SoundLibrary.Ambience());
+        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, fullscreen: started.Fullscreen, hostSounds: HostSoundClips.FromLibrary());
         if (StartupTimeline.StartHeld)
         {
             driver.Away.Hold();

@@ -28,6 +28,8 @@ public static class SoundLibrary
         }
 
         _ = Task.Run(() => AmbienceClip.Value);
+        _ = Task.Run(() => CanopyClip.Value);
+        _ = Task.Run(() => ShowerClip.Value);
     }
 
     public static AudioClip Get(string name) => Start(name).GetAwaiter().GetResult();
@@ -40,6 +42,18 @@ public static class SoundLibrary
 
     private static readonly Lazy<AudioClip> AmbienceClip = new(() =>
         new AudioClip("ambience", Normalizer.Finish(SoundRecipes.Ambience(), looping: true, SoundMix.AmbienceLevel), SoundSynth.SampleRate));
+
+    /// <summary>The host's sound of the parachute opening, a moment the bank has no sound for; under the sound switch as the bank is.</summary>
+    public static AudioClip Canopy() => CanopyClip.Value;
+
+    /// <summary>The host's sound of the gift's shower as it opens; under the sound switch as the bank is.</summary>
+    public static AudioClip Shower() => ShowerClip.Value;
+
+    private static readonly Lazy<AudioClip> CanopyClip = new(() =>
+        new AudioClip("canopy", Normalizer.Finish(SoundRecipes.Canopy(), looping: false, SoundMix.CanopyLevel), SoundSynth.SampleRate));
+
+    private static readonly Lazy<AudioClip> ShowerClip = new(() =>
+        new AudioClip("shower", Normalizer.Finish(SoundRecipes.Shower(), looping: false, SoundMix.ShowerLevel), SoundSynth.SampleRate));
 
     /// <summary>An audio source for a scene object, with the named clip.</summary>
     public static AudioSource Attach(SceneObject owner, string name, bool playOnActivate = false)

@@ -54,6 +54,12 @@ public static class SoundMix
     /// <summary>The host's ambience, dBFS over its loop: well under everything, a bed for the quiet screens only.</summary>
     public const double AmbienceLevel = -40.0;
 
+    /// <summary>The host's parachute opening, dBFS: a moment of the flight, under its rewards and the record fanfare it may come with.</summary>
+    public const double CanopyLevel = -24.0;
+
+    /// <summary>The host's gift shower, dBFS: a light sparkle, under the rewards that pay gold.</summary>
+    public const double ShowerLevel = -25.0;
+
     /// <summary>The level the sound is heard at in the game, dBFS.</summary>
     /// <exception cref="KeyNotFoundException">The name is not a sound of the bank.</exception>
     public static double HeardLevel(string name) => Heard[name];

@@ -9,7 +9,7 @@ internal static class SoundRecipes
     private const int Rate = SoundSynth.SampleRate;
 
     // Note frequencies (equal temperament, A4 = 440 Hz).
-    private const double C5 = 523.25, E5 = 659.26, G5 = 783.99, B5 = 987.77;
+    private const double C5 = 523.25, E5 = 659.26, G5 = 783.99, A5 = 880.00, B5 = 987.77;
     private const double C6 = 1046.50, D6 = 1174.66, E6 = 1318.51, G6 = 1567.98, A6 = 1760.00;
     private const double C7 = 2093.00, E7 = 2637.02;
 
@@ -358,6 +358,71 @@ internal static class SoundRecipes
         }
 
         Envelope.TaperTail(buf, 0.2);
+        return buf;
+    }
+
+    /// <summary>
+    /// The parachute opening: the canopy catching the air with a soft cloth thump, a snap of the lines, then a
+    /// short flutter of the fabric settling. Its body lies in the middle of the range, so a small speaker plays it.
+    /// </summary>
+    public static double[] Canopy()
+    {
+        const double length = 0.75;
+        var rng = new XorShiftRandom(0xCA9E0001u);
+        var buf = Samples(length);
+        var fill = new StateVariableFilter();
+        var flutter = new StateVariableFilter();
+        var snap = new StateVariableFilter();
+        var thump = new Oscillator();
+        for (int i = 0; i < buf.Length; i++)
+        {
+            double t = Time(i);
+            double white = rng.NextBipolar();
+            // The canopy filling: a rush that opens upwards over its first 70 ms.
+            double rush = fill.Bandpass(white, Envelope.ExpSweep(350, 1300, Math.Min(1, t / 0.07)), 1.1)
+                          * Envelope.Percussive(t, 0.025, 0.09);
+            // It fills with a soft thump of cloth, driven into overtones a small speaker plays.
+            double th = thump.Sine(Envelope.ExpSweep(160, 95, Math.Min(1, t / 0.12)));
+            double cloth = Math.Tanh(2.5 * th) * Envelope.Percussive(Math.Max(0, t - 0.03), 0.01, 0.08) * (t >= 0.03 ? 1 : 0);
+            // The lines snapping taut, a short tick in the body of the range.
+            double lines = snap.Bandpass(white, 2200, 2.0) * Envelope.Percussive(Math.Max(0, t - 0.06), 0.001, 0.012) * (t >= 0.06 ? 1 : 0);
+            // Then the fabric flaps, quicker and softer as it settles.
+            double flap = 0.6 + 0.4 * Math.Sin(2 * Math.PI * Envelope.ExpSweep(22, 12, t / length) * t);
+            double settle = flutter.Bandpass(white, 900, 0.9) * flap * Envelope.Percussive(Math.Max(0, t - 0.08), 0.03, 0.18) * (t >= 0.08 ? 1 : 0);
+            buf[i] = 1.4 * rush + 0.35 * cloth + 0.5 * lines + 0.9 * settle;
+        }
+
+        Envelope.TaperTail(buf, 0.2);
+        return buf;
+    }
+
+    /// <summary>
+    /// The gift opening: a light shower of small glass pings falling through a pentatonic scale over a soft
+    /// shimmer, as its burst of sparks falls. Bright, but in the 1 to 4 kHz body, never hiss.
+    /// </summary>
+    public static double[] Shower()
+    {
+        const double length = 1.3;
+        var rng = new XorShiftRandom(0x5A0E0001u);
+        var buf = Samples(length);
+        double[] scale = [G5, A5, C6, D6, E6, G6, A6];
+        const int pings = 14;
+        for (int p = 0; p < pings; p++)
+        {
+            // Falling on the whole, as the sparks do, each ping a little softer than the one before.
+            double at = p / (double)(pings - 1);
+            int step = Math.Clamp(scale.Length - 1 - (int)(at * scale.Length) + (rng.NextUnit() < 0.3 ? 1 : 0), 0, scale.Length - 1);
+            double start = p == 0 ? 0 : 0.85 * at + rng.Range(-0.02, 0.02);
+            AddBell(buf, Math.Max(0, start), scale[step], (1.0 - 0.5 * at) * rng.Range(0.7, 1.0), rng.Range(0.08, 0.18), GlassRatios, GlassAmps);
+        }
+
+        var shimmer = new StateVariableFilter();
+        for (int i = 0; i < buf.Length; i++)
+        {
+            buf[i] += shimmer.Bandpass(rng.NextBipolar(), 2500, 1.5) * 0.12 * Envelope.Trapezoid(Time(i), 0.04, 0.6, 1.0);
+        }
+
+        Envelope.TaperTail(buf, 0.25);
         return buf;
     }
 

@@ -71,6 +71,24 @@ public class SoundSynthTests
         Assert.All(ExpectedNames, n => Assert.True(Heard(n) - Small(n) < loss + 6, $"{n} loses {Heard(n) - Small(n):F1} dB, explode {loss:F1} dB"));
     }
 
+    // The host plays them at full volume, under the sound switch as the bank is.
+    [Theory]
+    [InlineData("canopy")]
+    [InlineData("shower")]
+    public void TheHostsMomentsSitBetweenTheEngineAndTheRewardsOnAnySpeaker(string name)
+    {
+        var clip = name == "canopy" ? SoundLibrary.Canopy() : SoundLibrary.Shower();
+        double full = Db(Normalizer.Level(clip.Samples, looping: false));
+        double small = Db(Normalizer.Level(HighPass400(clip.Samples), looping: false));
+
+        Assert.DoesNotContain(name, SoundSynth.Names);
+        Assert.Equal(name == "canopy" ? SoundMix.CanopyLevel : SoundMix.ShowerLevel, full, 0.15);
+        Assert.True(full > Heard("fly") + 3 && full < Heard("collect") - 3 && full < Heard("newRecord"), $"{name} {full:F1} dB");
+        double loss = Heard("explode") - Db(Level("explode", HighPass400(SoundSynth.Create("explode"))) * SoundMix.PlayedVolume("explode"));
+        Assert.True(full - small < loss + 6, $"{name} loses {full - small:F1} dB through a small speaker, explode {loss:F1} dB");
+        Assert.True(Math.Abs(clip.Samples[0]) < 1e-3 && Math.Abs(clip.Samples[^1]) < 1e-3);
+    }
+
     [Fact]
     public void TheClickHasABodyNotASpike()
     {

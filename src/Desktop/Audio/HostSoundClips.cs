@@ -1,0 +1,10 @@
+using Ascent.Engine.Audio;
+using Ascent.Game.Audio;
+
+namespace Ascent.Desktop.Audio;
+
+/// <summary>The clips of the host's own sounds: the bed under the quiet screens, the parachute opening, the gift's shower.</summary>
+internal sealed record HostSoundClips(AudioClip Ambience, AudioClip Canopy, AudioClip Shower)
+{
+    public static HostSoundClips FromLibrary() => new(SoundLibrary.Ambience(), SoundLibrary.Canopy(), SoundLibrary.Shower());
+}
