@@ -13,7 +13,7 @@ public static class SoundMix
     {
         // The loudest event. Its table volume (0.3) leaves it 10.5 dB of headroom at most, which sets the
         // ceiling of the whole mix; its clip is saturated so its loudness sits close to its peak.
-        ["explode"] = -14.0,
+        ["explode"] = -14.5,
         ["violent"] = -19.0,
         ["newRecord"] = -20.0,
         ["collect"] = -17.0,
