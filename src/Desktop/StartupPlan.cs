@@ -74,7 +74,8 @@ public sealed class StartupPlan
         }
 
         // Before any other thread: the C library's environment is not safe to change under them.
-        plan.Add("compose table", First, [], ComposeTable.SkipForWindow);
+        plan.Add("sound buffer", First, [], () => DeviceBuffer.Lengthen(env))
+            .Add("compose table", First, ["sound buffer"], ComposeTable.SkipForWindow);
         if (DriverPreload.Find(env) is { } driver)
         {
             plan.Add("gl driver", Spare, ["compose table"], () => DriverPreload.Load(driver));
@@ -98,6 +99,7 @@ public sealed class StartupPlan
         }
         else
         {
+            plan.Add("sound buffer", First, [], () => DeviceBuffer.Lengthen(env));
             plan.AddGame(null, soundLog);
         }
 
@@ -108,7 +110,8 @@ public sealed class StartupPlan
     public static StartupPlan ForWorld(WindowOptions window, Func<ScreenInfo, WindowStart> start, ScreenShake shaker, Func<string, string?> env)
     {
         var plan = new StartupPlan(withWorker: false, env) { windowOptions = window, shaker = shaker };
-        plan.Add("settings", First, [], () => plan.guess = Guess(window));
+        plan.Add("sound buffer", First, [], () => DeviceBuffer.Lengthen(env))
+            .Add("settings", First, [], () => plan.guess = Guess(window));
         plan.AddWindow(null, "settings", () => plan.started = start(plan.guess!));
         return plan;
     }

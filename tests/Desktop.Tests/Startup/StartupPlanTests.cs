@@ -36,7 +36,7 @@ public sealed class StartupPlanTests
         var steps = WindowRun;
 
         // The C library's environment is changed before any other thread starts.
-        Assert.All(steps.Where(s => s.Thread != StepThread.First), s => Assert.True(Waits(steps, s.Name, "compose table"), s.ToString()));
+        Assert.All(steps.Where(s => s.Thread != StepThread.First), s => Assert.True(Waits(steps, s.Name, "compose table") && Waits(steps, s.Name, "sound buffer"), s.ToString()));
         // The window opens hidden before, and beside, the command line and the record.
         Assert.True(steps.ToList().FindIndex(s => s.Name == "open window") < steps.ToList().FindIndex(s => s.Name == "window"));
         Assert.False(Waits(steps, "open window", "command line"));
