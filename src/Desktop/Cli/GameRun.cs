@@ -1,4 +1,5 @@
 using Ascent.Desktop.Audio;
+using Ascent.Desktop.Replays;
 using Ascent.Desktop.Text;
 using Ascent.Engine.Core;
 using Ascent.Game;
@@ -17,6 +18,11 @@ public static class GameRun
         if (!options.Headless)
         {
             FontSet.StartPreparing(Console.Error.WriteLine);
+        }
+
+        if (options.Replay is { } replay)
+        {
+            return options.Headless ? ReplayRun.Headless(replay, options.Table) : ReplayRun.Window(replay, options);
         }
 
         var scenes = Scenes(options.Mode);

@@ -1,14 +1,17 @@
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Settings;
+using Ascent.Desktop.Replays;
 using Ascent.Desktop.Startup;
 using Ascent.Desktop.Tables;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Platform;
+using Ascent.Engine.Replays;
 using Ascent.Engine.Storage;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Core;
+using Ascent.Game.Replays;
 using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
@@ -32,6 +35,8 @@ public static class WindowGame
         FrameDriver? driver = null;
         RunningInstance? front = null;
         TableWatch? tables = null;
+        ReplayLibrary? replays = null;
+        ReplayRecorder? recorder = null;
         using var quit = new QuitOnSignal(() => world);
         // The window's place must be known before it opens; what the file had to say waits for the game's log.
         var early = new List<string>();
@@ -62,12 +67,14 @@ public static class WindowGame
                     }
 
                     StartupTimeline.Mark("setup");
+                    // The staged flight is recorded: the game's clock is then read once a call, as a replay needs.
+                    var replayClock = options.Mode == GameMode.Main ? new ReplayClock(clock) : null;
                     driver = GameStart.Drive(session, new WorldServices
                     {
                         Scenes = scenes,
                         Seed = options.Seed ?? Environment.TickCount,
                         Log = setup.Log,
-                        Clock = clock,
+                        Clock = (IClock?)replayClock ?? clock,
                         Prefs = setup.Prefs,
                         Screen = screen,
                         Faults = FaultPolicy.LogAndContinue,
@@ -79,6 +86,12 @@ public static class WindowGame
                         tables = new TableWatch(tablePath, session.Table!, setup.Log.Write, news => hostOverlay.Surface.ShowWarning(news.Text, news.Seconds, news.Calm));
                         world.SceneLoading += _ => tables.TakeInto(session);
                         tables.Start();
+                    }
+
+                    if (replayClock != null)
+                    {
+                        replays = new ReplayLibrary(setup.DataDir, setup.Log.Write, () => ((IClock)clock).LocalNow);
+                        recorder = Record(driver, replayClock, replays, session, hostOverlay);
                     }
 
                     world.Boot();
@@ -108,6 +121,8 @@ public static class WindowGame
         }
         finally
         {
+            recorder?.Dispose();
+            replays?.Dispose();
             front?.Dispose();
             tables?.Dispose();
             setup?.Dispose();
@@ -140,10 +155,21 @@ public static class WindowGame
         var (session, host, ads) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
-        // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
-        var overlay = new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold));
-        return (session, overlay, new AdOverlay(ads));
+        return (session, Overlay(surface, host, session, world), new AdOverlay(ads));
     }
+
+    /// <summary>The host's own pieces over the game: the gift button, its toast, the warning strip.</summary>
+    internal static HostOverlay Overlay(HostSurface surface, DesktopHost host, GameSession session, Func<World?> world) =>
+        // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
+        new(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold));
+
+    /// <summary>Records every call into the window's frame driver into the data folder's replays.</summary>
+    internal static ReplayRecorder Record(FrameDriver driver, ReplayClock clock, IReplaySink sink, GameSession session, HostOverlay host) =>
+        new(driver, clock, sink, Carried(driver, session, host), () => ReplayHeader.Describe(session), () => FlightDigest.Of(session), () => FlightOutcome.Of(session));
+
+    /// <summary>What carries over a scene load, part by part: what a replay saves as it begins and puts back before it plays.</summary>
+    internal static IReplayPart[] Carried(FrameDriver driver, GameSession session, HostOverlay host) =>
+        [new EngineState(driver), new GameState(session), new HostState(host)];
 
     /// <summary>desktop.json in the data folder; none when the folder cannot be used, which the game's own start then reports.</summary>
     private static DesktopSettingsFile? OpenDesktopSettings(LaunchOptions options, Action<string> log)

@@ -57,6 +57,12 @@ public sealed class HostSurface
         WarningCalm = calm;
     }
 
+    public void ClearWarning()
+    {
+        Warning = null;
+        WarningRemaining = 0f;
+    }
+
     public void ClearToast()
     {
         Toast = null;

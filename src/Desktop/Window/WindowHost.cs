@@ -128,7 +128,7 @@ public static class WindowHost
 
             StartupTimeline.Mark("audio");
             using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog, atRest: started.AtRest);
+            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog, atRest: started.AtRest, feed: started.Feed);
             if (StartupTimeline.StartHeld)
             {
                 driver.Away.Hold();
@@ -200,7 +200,8 @@ public static class WindowHost
                     return;
                 }
 
-                double next = slot.Next(clock.Now);
+                // A replay's frame is shown for as long as it lasted when it was recorded.
+                double next = loop.FrameLength is float length ? began + length : slot.Next(clock.Now);
                 switch (loop.Pace)
                 {
                     case FramePace.Full:

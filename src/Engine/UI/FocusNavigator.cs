@@ -42,6 +42,13 @@ public sealed class FocusNavigator
     // The player's habit outlives a scene load: a panel that opens after keys were used shows its ring at once.
     private bool keyboardMode;
 
+    /// <summary>Whether the player was last working the interface by keys; it outlives a scene.</summary>
+    internal bool KeyboardMode
+    {
+        get => keyboardMode;
+        set => keyboardMode = value;
+    }
+
     internal void Reset()
     {
         remembered.Clear();
