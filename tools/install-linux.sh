@@ -3,7 +3,10 @@
 #   the program        -> ~/.local/lib/ascent/ (and a link ~/.local/bin/ascent)
 #   the launcher entry -> $XDG_DATA_HOME/applications/ascent.desktop   (default ~/.local/share)
 #   the icon           -> $XDG_DATA_HOME/icons/hicolor/SIZExSIZE/apps/ascent.png
-# --uninstall removes all of these again; the player's record and log (~/.local/share/ascent) stay.
+#   this script       -> ~/.local/lib/ascent/install-linux.sh, to uninstall with once the archive is gone
+# --uninstall removes all of these again, with the game's caches (~/.cache/ascent) and the folders and
+# launcher indexes the install made that nothing else uses; the player's record and log
+# (~/.local/share/ascent) stay.
 # Run it from an unpacked ascent-VERSION-linux-x64 archive, or from a source tree (it publishes first).
 set -euo pipefail
 
@@ -11,7 +14,7 @@ uninstall=false
 case "${1:-}" in
   "") ;;
   --uninstall) uninstall=true ;;
-  -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+  -h|--help) sed -n '2,10p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
   *) echo "install-linux: unknown option '$1' (use --uninstall)" >&2; exit 2 ;;
 esac
 
@@ -22,6 +25,8 @@ apps="$data/applications"
 icons="$data/icons/hicolor"
 lib="$HOME/.local/lib/ascent"
 bin="$HOME/.local/bin"
+cache="${XDG_CACHE_HOME:-}"
+case "$cache" in /*) ;; *) cache="$HOME/.cache" ;; esac
 sizes="16 22 24 32 48 64 128 256 512"
 
 refresh() {
@@ -31,17 +36,38 @@ refresh() {
 
 if $uninstall; then
   rm -f "$apps/ascent.desktop"
-  for s in $sizes; do rm -f "$icons/${s}x${s}/apps/ascent.png"; done
+  for s in $sizes; do
+    rm -f "$icons/${s}x${s}/apps/ascent.png"
+    rmdir "$icons/${s}x${s}/apps" "$icons/${s}x${s}" 2>/dev/null || true
+  done
   if [ -L "$bin/ascent" ] && [ "$(readlink "$bin/ascent")" = "$lib/ascent" ]; then rm -f "$bin/ascent"; fi
+  # This script may be the copy in $lib: bash has it open, so it runs to its end.
   rm -rf "$lib"
-  # Where an earlier single-file build unpacked its native library at its first start.
-  rm -rf "$HOME/.net/ascent"
-  refresh
+  # The game's caches (sounds, draw states), and where an earlier single-file build unpacked its native library.
+  rm -rf "$cache/ascent" "$HOME/.net/ascent"
+  # Indexes only the game needed: hicolor holds no other icon, applications no other entry.
+  if [ -z "$(find "$icons" -type f ! -name icon-theme.cache 2>/dev/null | head -1)" ]; then
+    rm -f "$icons/icon-theme.cache"
+    rmdir "$icons" 2>/dev/null || true
+  elif command -v gtk-update-icon-cache >/dev/null; then
+    gtk-update-icon-cache -q -t -f "$icons" 2>/dev/null || true
+  fi
+  if [ -z "$(find "$apps" -maxdepth 1 -name '*.desktop' 2>/dev/null | head -1)" ]; then
+    rm -f "$apps/mimeinfo.cache"
+    rmdir "$apps" 2>/dev/null || true
+  elif command -v update-desktop-database >/dev/null; then
+    update-desktop-database -q "$apps" || true
+  fi
+  rmdir "$data/icons" "$HOME/.local/lib" 2>/dev/null || true
   echo "install-linux: Ascent removed (your progress in $data/ascent is kept)"
   exit 0
 fi
 
 here="$(cd "$(dirname "$0")" && pwd)"
+if [ "$here" = "$lib" ]; then
+  echo "install-linux: this copy beside the installed game only uninstalls (--uninstall); install from an unpacked archive" >&2
+  exit 2
+fi
 if [ -x "$here/ascent" ] && [ -d "$here/desktop" ]; then
   # An unpacked archive: the program, the launcher entry and the icons are beside this script.
   program="$here"
@@ -62,6 +88,12 @@ fi
 rm -rf "$lib"
 mkdir -p "$lib" "$apps" "$bin"
 cp -R "$program/ascent" "$program/resources" "$program/services.json" "$lib/"
+# The uninstaller stays with the program, and the licences with it.
+cp "$0" "$lib/install-linux.sh"
+chmod +x "$lib/install-linux.sh"
+for f in LICENSE.txt THIRD-PARTY-NOTICES.txt DOTNET-THIRD-PARTY-NOTICES.txt; do
+  if [ -f "$program/$f" ]; then cp "$program/$f" "$lib/"; elif [ -f "$here/$f" ]; then cp "$here/$f" "$lib/"; fi
+done
 # The native build loads the drawing and plotting libraries from beside itself.
 find "$program" -maxdepth 1 -name '*.so' -exec cp {} "$lib/" \;
 ln -sfn "$lib/ascent" "$bin/ascent"
@@ -75,4 +107,4 @@ path=$(printf '%s' "$lib/ascent" | sed -e 's/[&|]/\\&/g')
 sed -e "s|@EXEC@|\"$path\"|" -e "s|@TRYEXEC@|$path|" "$desktop/ascent.desktop" > "$apps/ascent.desktop.tmp"
 mv "$apps/ascent.desktop.tmp" "$apps/ascent.desktop"
 refresh
-echo "install-linux: Ascent installed; it is in your launcher (program in $lib)"
+echo "install-linux: Ascent installed; it is in your launcher (program in $lib; to remove it: $lib/install-linux.sh --uninstall)"

@@ -19,6 +19,25 @@ mkdir -p "$out"
 rm -rf "$out/icons"
 dotnet run tools/draw-icon.cs -- "$out/icons" >/dev/null
 
+# Every package compiled into the player's build is named in the notices that ship with it (build tools aside).
+missing=$(dotnet list src/Desktop package --include-transitive --format json | python3 -c '
+import json, sys
+notices = open("THIRD-PARTY-NOTICES.txt", encoding="utf-8").read()
+tools = ("Microsoft.NET.ILLink", "Microsoft.DotNet.ILCompiler", "runtime.")
+for project in json.load(sys.stdin)["projects"]:
+    for framework in project.get("frameworks", []):
+        for package in framework.get("topLevelPackages", []) + framework.get("transitivePackages", []):
+            name = package["id"]
+            if not name.startswith(tools) and f"package {name})" not in notices and f"(package {name}" not in notices:
+                print(name)')
+if [ -n "$missing" ]; then
+  echo "package: THIRD-PARTY-NOTICES.txt does not name $(echo $missing)" >&2
+  exit 1
+fi
+packages=$(dotnet nuget locals global-packages -l | sed 's/^[^:]*: *//')
+stamp=$(git log -1 --format=%ct 2>/dev/null || date +%s)
+runtime=$(dotnet msbuild src/Desktop -getProperty:BundledNETCoreAppPackageVersion)
+
 for rid in "${rids[@]}"; do
   case "$rid" in
     linux-*|osx-*|win-*) ;;
@@ -36,11 +55,12 @@ for rid in "${rids[@]}"; do
 
   case "$rid" in
     osx-*)
-      # A bundle Finder can open; the program finds its data beside itself in Contents/MacOS.
+      # A bundle Finder can open: the program and its libraries in Contents/MacOS, its data files (the table,
+      # the fonts, the service settings) in Contents/Resources, where the program looks for them.
       app="$stage/Ascent.app/Contents"
-      mkdir -p "$app/MacOS"
+      mkdir -p "$app/MacOS" "$app/Resources"
       cp -R "$out/publish/$rid/." "$app/MacOS/"
-      mkdir -p "$app/Resources"
+      mv "$app/MacOS/resources" "$app/MacOS/services.json" "$app/Resources/"
       cp "$out/icons/ascent.icns" "$app/Resources/ascent.icns"
       sed "s/@VERSION@/$version/g" tools/macos/Info.plist > "$app/Info.plist"
       ;;
@@ -57,13 +77,24 @@ for rid in "${rids[@]}"; do
       ;;
   esac
   cp README.md "$stage/README.md"
+  # What a player may do with the game, and the licences of what it is made of, the .NET runtime's own included.
+  cp LICENSE "$stage/LICENSE.txt"
+  cp THIRD-PARTY-NOTICES.txt "$stage/THIRD-PARTY-NOTICES.txt"
+  dotnet_notices="$packages/microsoft.netcore.app.runtime.$rid/$runtime/THIRD-PARTY-NOTICES.TXT"
+  if [ ! -f "$dotnet_notices" ]; then
+    echo "package: no .NET runtime notices at $dotnet_notices" >&2
+    exit 1
+  fi
+  cp "$dotnet_notices" "$stage/DOTNET-THIRD-PARTY-NOTICES.txt"
 
   rm -f "$out/$name.tar.gz" "$out/$name.zip"
+  # Reproducible archives too: every file dated by the commit, in name order, no owner, no time in the gzip header.
+  find "$stage" -exec touch -h -d "@$stamp" {} +
   case "$rid" in
     win-*)
-      if command -v zip >/dev/null; then (cd "$out/stage" && zip -qr -X "../$name.zip" "$name")
+      if command -v zip >/dev/null; then (cd "$out/stage" && find "$name" | LC_ALL=C sort | zip -q -X -D "../$name.zip" -@)
       else (cd "$out/stage" && python3 -m zipfile -c "../$name.zip" "$name"); fi ;;
-    *) tar -C "$out/stage" --owner=0 --group=0 -czf "$out/$name.tar.gz" "$name" ;;
+    *) tar -C "$out/stage" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$stamp" -cf - "$name" | gzip -n -9 >"$out/$name.tar.gz" ;;
   esac
 done
 

@@ -1,133 +1,582 @@
 #!/usr/bin/env python3
-"""Levels of each sound event in a recording of the game, cut by the lab's --sound-log.
+"""Measures recordings of the game's sound, cut by its --sound-log, and checks the mix's goals.
 
-usage: sound-levels.py RECORDING.wav SOUND.log RECORDING_START_UNIX_SECONDS [--label NAME]
+usage: sound-levels.py DIR RUN...
 
-Prints one line per clip the audio device started, with its level in dBFS:
-  level  the loudest 100 ms of the event with the sound that was already playing (the engine) taken out
-         by power, i.e. how loud the event itself is; "mix" is the same without taking anything out and
-         "under" the level of what plays on under it: the
-         quieter of the stretches just before and just after it.
-The engine ("fly") is measured over its steady part, from 1.5 s to 4 s after it starts. The recording's
-start is aligned on the first sharp onset near the first logged event, so pulse latency does not matter.
+DIR holds, for each RUN, RUN.wav (the sink's recording), RUN.log (the game's sound log: "UNIX_MS WHAT CLIP
+VOLUME SECONDS ...") and RUN.start (the recording's wall-clock start, Unix seconds). Runs known by name:
+perfect, off, great, good, miss, firstmiss (flights from the start button to the next one), video, quit,
+session, upgrades, pause, lost, lost-back; others are measured for cuts and gaps only.
+
+Loudness is BS.1770 (K-weighted, LUFS; integrated with its gates), true peak from 4x oversampling.
+An event's loudness is its loudest 400 ms (momentary) with what plays under it taken out by power: the
+quieter of the stretches just before it (0.6 to 0.25 s before) and just after it. "hp" is the same through
+a 4th-order Butterworth high-pass at 400 Hz, as a laptop's or a phone's speaker plays it.
+A hard cut is a sound stopped to silence without a fade (its last millisecond within 12 dB of the level 10 to
+15 ms before), a sound that comes back out of silence at full level with no start logged (a resume), or a
+click (a broadband spike 12 times the local level above 8 kHz) with no start of a percussive clip beside it.
+A gap is a stretch of exact silence from 1 to 100 ms while the engine loop plays, with sound on both sides.
 """
-import array
 import math
+import os
 import sys
 import wave
 
-WINDOW = 0.1  # seconds of the momentary level
-HOP = 0.01
-FLOOR = -90.0
+import numpy as np
+from scipy import signal
+
+LSB = 1.5 / 32768.0
+PERCUSSIVE = ("click", "dial", "explode", "violent", "fire", "celebrate")
+FLIGHTS = ("perfect", "great", "good", "miss", "firstmiss")
 
 
-def read(path):
+# ---------------------------------------------------------------- reading
+
+def read_wav(path):
     with wave.open(path, "rb") as w:
-        rate, channels, width = w.getframerate(), w.getnchannels(), w.getsampwidth()
-        if width != 2:
-            sys.exit("sound-levels: expects 16-bit PCM")
-        data = array.array("h", w.readframes(w.getnframes()))
-    if sys.byteorder == "big":
-        data.byteswap()
-    # Mono from the mean of the channels, as floats of full scale 1.
-    mono = [sum(data[i:i + channels]) / (channels * 32768.0) for i in range(0, len(data), channels)] if channels > 1 \
-        else [s / 32768.0 for s in data]
-    return rate, mono
+        rate, channels, width, frames = w.getframerate(), w.getnchannels(), w.getsampwidth(), w.getnframes()
+        raw = w.readframes(frames)
+    if width != 2:
+        sys.exit("sound-levels: expects 16-bit PCM")
+    data = np.frombuffer(raw, dtype="<i2").astype(np.float64) / 32768.0
+    return rate, data.reshape(-1, channels)
 
 
-def power(samples, rate, start, end):
-    a, b = max(0, int(start * rate)), min(len(samples), int(end * rate))
-    if b <= a:
-        return 0.0
-    return sum(s * s for s in samples[a:b]) / (b - a)
+def read_log(path):
+    events = []
+    if not os.path.exists(path):
+        return events
+    with open(path) as f:
+        for line in f:
+            p = line.split()
+            if len(p) >= 5:
+                try:
+                    events.append({"t": float(p[0]) / 1000.0, "what": p[1], "name": p[2], "vol": float(p[3]),
+                                   "len": float(p[4]), "extra": p[5:]})
+                except ValueError:
+                    pass
+    return events
 
 
-def db(p):
-    return 10 * math.log10(p) if p > 0 else FLOOR
+class Run:
+    def __init__(self, folder, name):
+        self.name = name
+        self.rate, self.x = read_wav(os.path.join(folder, name + ".wav"))
+        self.events = read_log(os.path.join(folder, name + ".log"))
+        start_path = os.path.join(folder, name + ".start")
+        start = float(open(start_path).read()) if os.path.exists(start_path) else 0.0
+        for e in self.events:
+            e["t"] -= start
+        self.align()
+        self.k = kweight(self.x, self.rate)
+        self.khp = kweight(highpass(self.x, self.rate, 400.0, 4), self.rate)
+        self.mom = momentary(self.k, self.rate)
+        self.momhp = momentary(self.khp, self.rate)
+
+    def align(self):
+        """Shifts the log onto the recording: the first one-shot's onset against its logged time."""
+        first = next((e for e in self.events if e["what"] == "start" and e["name"] != "fly"), None)
+        if first is None:
+            return
+        found = onset(self.x, self.rate, first["t"])
+        if found is not None:
+            shift = found - first["t"]
+            for e in self.events:
+                e["t"] += shift
+
+    def starts(self, name=None):
+        return [e for e in self.events if e["what"] == "start" and (name is None or e["name"] == name)]
+
+    def seconds(self):
+        return len(self.x) / self.rate
+
+    def cut(self, a, b):
+        ia, ib = max(0, int(a * self.rate)), min(len(self.x), int(b * self.rate))
+        return self.x[ia:ib]
 
 
-def momentary_max(samples, rate, start, end):
-    best, t = 0.0, start
-    while t + WINDOW <= end + 1e-9 or t == start:
-        best = max(best, power(samples, rate, t, t + WINDOW))
-        t += HOP
-        if t + WINDOW > end:
-            break
-    return best
+def onset(x, rate, around):
+    """The first sample louder than -40 dBFS after 50 ms of quiet, searched 3 s either side."""
+    a, b = max(0, int((around - 3.0) * rate)), min(len(x), int((around + 3.0) * rate))
+    loud = np.flatnonzero(np.abs(x[a:b]).max(axis=1) > 0.01)
+    if len(loud) == 0:
+        return None
+    need = int(rate * 0.05)
+    gaps = np.diff(np.concatenate([[-rate if a == 0 else -1], loud]))
+    first = np.flatnonzero(gaps > need)
+    return (a + loud[first[0]]) / rate if len(first) else None
 
 
-def heard(samples, rate, start, length, peak):
-    """Seconds from the start until the event's 20 ms level falls 35 dB under its loudest for good."""
-    step, last, t = 0.02, 0.0, start
-    while t < start + length + 0.3:
-        if db(power(samples, rate, t, t + step)) > db(peak) - 35:
-            last = t + step - start
-        t += step
-    return min(last, length)
+# ---------------------------------------------------------------- filters and loudness
+
+def biquad_kweight(rate):
+    # BS.1770's two stages: a high shelf (+4 dB above about 1.7 kHz) and a high-pass at about 38 Hz.
+    f0, gain, q = 1681.974450955533, 3.999843853973347, 0.7071752369554196
+    a_ = 10 ** (gain / 40)
+    w0 = 2 * math.pi * f0 / rate
+    alpha = math.sin(w0) / (2 * q)
+    cw = math.cos(w0)
+    b1 = [a_ * ((a_ + 1) + (a_ - 1) * cw + 2 * math.sqrt(a_) * alpha), -2 * a_ * ((a_ - 1) + (a_ + 1) * cw),
+          a_ * ((a_ + 1) + (a_ - 1) * cw - 2 * math.sqrt(a_) * alpha)]
+    a1 = [(a_ + 1) - (a_ - 1) * cw + 2 * math.sqrt(a_) * alpha, 2 * ((a_ - 1) - (a_ + 1) * cw),
+          (a_ + 1) - (a_ - 1) * cw - 2 * math.sqrt(a_) * alpha]
+    f0, q = 38.13547087602444, 0.5003270373238773
+    w0 = 2 * math.pi * f0 / rate
+    alpha = math.sin(w0) / (2 * q)
+    cw = math.cos(w0)
+    b2 = [(1 + cw) / 2, -(1 + cw), (1 + cw) / 2]
+    a2 = [1 + alpha, -2 * cw, 1 - alpha]
+    return (np.array(b1) / a1[0], np.array(a1) / a1[0]), (np.array(b2) / a2[0], np.array(a2) / a2[0])
 
 
-def onset(samples, rate, around):
-    """Time of the first sample louder than -40 dBFS after a quiet stretch, searched 3 s either side."""
-    a, b = max(0, int((around - 3.0) * rate)), min(len(samples), int((around + 3.0) * rate))
-    quiet = rate if a == 0 else 0
-    for i in range(a, b):
-        if abs(samples[i]) > 0.01:
-            if quiet > rate * 0.05:
-                return i / rate
-            quiet = 0
-        else:
-            quiet += 1
-    return None
+def kweight(x, rate):
+    (b1, a1), (b2, a2) = biquad_kweight(rate)
+    return signal.lfilter(b2, a2, signal.lfilter(b1, a1, x, axis=0), axis=0)
+
+
+def highpass(x, rate, freq, order):
+    sos = signal.butter(order, freq, btype="highpass", fs=rate, output="sos")
+    return signal.sosfilt(sos, x, axis=0)
+
+
+def lufs(power):
+    return -0.691 + 10 * math.log10(power) if power > 1e-15 else -99.0
+
+
+def momentary(k, rate, window=0.4, hop=0.01):
+    """Power (summed over channels) of every 400 ms window, one every 10 ms; index i starts at i * hop."""
+    p = (k ** 2).sum(axis=1)
+    c = np.concatenate([[0.0], np.cumsum(p)])
+    w, h = int(window * rate), int(hop * rate)
+    starts = np.arange(0, max(1, len(p) - w + 1), h)
+    return (c[np.minimum(starts + w, len(p))] - c[starts]) / w
+
+
+def integrated(k, rate):
+    """BS.1770 integrated loudness: 400 ms blocks, 75 % overlap, absolute gate -70, relative gate -10."""
+    p = (k ** 2).sum(axis=1)
+    w, h = int(0.4 * rate), int(0.1 * rate)
+    if len(p) < w:
+        return -99.0
+    c = np.concatenate([[0.0], np.cumsum(p)])
+    starts = np.arange(0, len(p) - w + 1, h)
+    blocks = (c[starts + w] - c[starts]) / w
+    blocks = blocks[blocks > 10 ** ((-70 + 0.691) / 10)]
+    if len(blocks) == 0:
+        return -99.0
+    rel = lufs(blocks.mean()) - 10
+    gated = blocks[blocks > 10 ** ((rel + 0.691) / 10)]
+    return lufs(gated.mean()) if len(gated) else -99.0
+
+
+def true_peak(x):
+    if len(x) == 0:
+        return -99.0
+    up = signal.resample_poly(x, 4, 1, axis=0)
+    peak = max(np.abs(up).max(), np.abs(x).max())
+    return 20 * math.log10(peak) if peak > 0 else -99.0
+
+
+def mom_at(run, series, a, b):
+    """The loudest momentary power among windows starting from a to b seconds."""
+    ia, ib = max(0, int(round(a / 0.01))), min(len(series), int(round(b / 0.01)) + 1)
+    return float(series[ia:ib].max()) if ib > ia else 0.0
+
+
+def mean_power(k, rate, a, b):
+    ia, ib = max(0, int(a * rate)), min(len(k), int(b * rate))
+    return float((k[ia:ib] ** 2).sum(axis=1).mean()) if ib > ia else 0.0
+
+
+# ---------------------------------------------------------------- events
+
+def measure_event(run, e):
+    t, length = e["t"], max(e["len"], 0.05)
+    out = {"name": e["name"], "t": t, "run": run.name}
+    for key, k, series in (("full", run.k, run.mom), ("hp", run.khp, run.momhp)):
+        mix = mom_at(run, series, t - 0.3, t + max(length - 0.4, 0.0) + 0.05)
+        under = min(mean_power(k, run.rate, t - 0.6, t - 0.25), mean_power(k, run.rate, t + length + 0.05, t + length + 0.4))
+        out[key] = lufs(max(mix - under, 1e-15))
+        out[key + "_under"] = lufs(under)
+    return out
+
+
+def crest(run, e):
+    seg = run.cut(e["t"] - 0.02, e["t"] + e["len"] + 0.02).mean(axis=1)
+    n = max(1, int(e["len"] * run.rate))
+    if len(seg) <= n:
+        return None
+    c = np.concatenate([[0.0], np.cumsum(seg ** 2)])
+    best = ((c[n:] - c[:-n]) / n).max()
+    peak = np.abs(seg).max()
+    return 20 * math.log10(peak / math.sqrt(best)) if best > 0 else None
+
+
+def spectrum_share(run, e):
+    """Share of the event's power above 5 kHz and its spectral centroid, with the bed's spectrum taken out."""
+    t, length = e["t"], e["len"]
+    seg = run.cut(t, t + length).mean(axis=1)
+    bed = run.cut(t - 0.6, t - 0.6 + length).mean(axis=1)
+    if len(seg) < 256 or len(bed) < len(seg):
+        return None
+    f = np.fft.rfftfreq(len(seg), 1 / run.rate)
+    ps = np.abs(np.fft.rfft(seg * np.hanning(len(seg)))) ** 2
+    pb = np.abs(np.fft.rfft(bed[:len(seg)] * np.hanning(len(seg)))) ** 2
+    p = np.maximum(ps - pb, 0)
+    total = p.sum()
+    if total <= 0:
+        return None
+    return float(p[f >= 5000].sum() / total), float((p * f).sum() / total)
+
+
+def similarity(run, a, b):
+    """Highest normalised correlation of two plays (the log's times are a frame apart at best, so lags up to
+    40 ms are searched) and their level difference in dB."""
+    n = int(a["len"] * run.rate)
+    lag = int(0.04 * run.rate)
+    xa = run.cut(a["t"] - 0.01, a["t"] + a["len"] + 0.01).mean(axis=1)
+    xb = run.cut(b["t"] - 0.05, b["t"] + b["len"] + 0.05).mean(axis=1)
+    if len(xa) < n or len(xb) < len(xa) or n < 64:
+        return None
+    num = signal.correlate(xb, xa, mode="valid")
+    eb = np.concatenate([[0.0], np.cumsum(xb ** 2)])
+    energy_b = eb[len(xa):] - eb[:-len(xa)]
+    den = np.sqrt((xa ** 2).sum() * np.maximum(energy_b, 1e-20))
+    corr = np.where(den > 1e-12, num / np.maximum(den, 1e-12), 0.0)
+    i = int(np.argmax(corr))
+    la, lb = (xa ** 2).mean(), energy_b[i] / len(xa)
+    diff = abs(10 * math.log10(la / lb)) if la > 0 and lb > 0 else 99
+    return float(corr[i]), diff
+
+
+# ---------------------------------------------------------------- cuts and gaps
+
+def silent_runs(x, rate, shortest):
+    quiet = np.abs(x).max(axis=1) <= LSB
+    edges = np.diff(np.concatenate([[0], quiet.astype(np.int8), [0]]))
+    begins, ends = np.flatnonzero(edges == 1), np.flatnonzero(edges == -1)
+    keep = (ends - begins) >= int(shortest * rate)
+    return list(zip(begins[keep], ends[keep]))
+
+
+def rms(x):
+    return math.sqrt(float((x ** 2).mean())) if len(x) else 0.0
+
+
+def loop_spans(run):
+    spans, opened = [], None
+    for e in run.events:
+        if e["name"] != "fly":
+            continue
+        if e["what"] == "start":
+            opened = e["t"]
+        elif e["what"] in ("fade", "end") and opened is not None:
+            spans.append((opened, e["t"]))
+            opened = None
+    if opened is not None:
+        spans.append((opened, run.seconds()))
+    return spans
+
+
+def held_spans(run):
+    spans, opened = [], None
+    for e in run.events:
+        if e["what"] == "hold" and opened is None:
+            opened = e["t"]
+        elif e["what"] == "resume" and opened is not None:
+            spans.append((opened, e["t"]))
+            opened = None
+    return spans
+
+
+def cuts_and_gaps(run):
+    x, rate = run.x, run.rate
+    ms = rate // 1000
+    mono = x.mean(axis=1)
+    loops = loop_spans(run)
+    starts = [e["t"] for e in run.starts()]
+    cuts, gaps = [], []
+    for a, b in silent_runs(x, rate, 0.001):
+        ta, tb = a / rate, b / rate
+        before, after = x[max(0, a - 20 * ms):a], x[b:b + 20 * ms]
+        in_loop = any(s <= ta and tb <= e for s, e in loops)
+        if tb - ta <= 0.1 and in_loop and rms(before) > 1e-3 and rms(after) > 1e-3:
+            gaps.append((ta, (tb - ta) * 1000))
+            continue
+        if tb - ta < 0.003:
+            continue
+        # Against the level 10 to 15 ms away: a fade of 10 ms or more has fallen by well over 12 dB by its last ms.
+        last, earlier = rms(mono[max(0, a - ms):a]), rms(mono[max(0, a - 15 * ms):max(0, a - 10 * ms)])
+        if a > 15 * ms and last > 10 ** (-50 / 20) and last > earlier * 10 ** (-12 / 20):
+            cuts.append((ta, "stopped dead"))
+        first, later = rms(mono[b:b + ms]), rms(mono[b + 10 * ms:b + 15 * ms])
+        if b + 15 * ms < len(mono) and first > 10 ** (-50 / 20) and first > later * 10 ** (-12 / 20) \
+                and not any(abs(s - tb) < 0.04 for s in starts):
+            cuts.append((tb, "came back at full level"))
+    # Clicks inside the mix: a spike above 8 kHz far over its surroundings, away from a percussive start.
+    if rate >= 32000:
+        hf = np.abs(highpass(mono, rate, 8000.0, 4))
+        win = 20 * ms
+        c = np.concatenate([[0.0], np.cumsum(hf ** 2)])
+        idx = np.arange(len(hf))
+        lo, hi = np.maximum(idx - win // 2, 0), np.minimum(idx + win // 2, len(hf))
+        local = np.sqrt((c[hi] - c[lo]) / np.maximum(hi - lo, 1))
+        spikes = np.flatnonzero((hf > 12 * local) & (hf > 10 ** (-50 / 20)))
+        # Clips whose own sound is made of sharp edges (crackle, debris, ticks): not cuts, while they play.
+        percussive = [(e["t"], e["len"]) for e in run.starts() if e["name"].startswith(PERCUSSIVE)]
+        last = -1.0
+        for i in spikes:
+            t = i / rate
+            if t - last < 0.01:
+                continue
+            last = t
+            if any(-0.03 < t - s < n + 0.03 for s, n in percussive) or any(abs(t - c_[0]) < 0.01 for c_ in cuts):
+                continue
+            cuts.append((t, "click"))
+    return sorted(cuts), gaps
+
+
+# ---------------------------------------------------------------- flights
+
+def flight_span(run):
+    clicks = [e["t"] for e in run.starts("click")]
+    if not clicks:
+        return None
+    end = clicks[1] if len(clicks) > 1 else run.seconds()
+    return clicks[0], end
+
+
+def engine_phases(run):
+    """The engine's loudness at the moments of a flight, LUFS (momentary)."""
+    span = flight_span(run)
+    if span is None:
+        return None
+    t0 = span[0]
+    dials = [e["t"] for e in run.starts("dial") if e["t"] > t0]
+    fades = [e["t"] for e in run.events if e["name"] == "fly" and e["what"] in ("fade", "end") and e["t"] > t0]
+    fires = [e["t"] for e in run.starts() if e["name"].startswith("fire") and e["t"] > t0]
+    violent = [e["t"] for e in run.starts("violent") if e["t"] > t0]
+    out = {"ignition": lufs(mom_at(run, run.mom, t0 + 0.05, t0 + 0.6)),
+           "lift-off": lufs(mom_at(run, run.mom, t0 + 1.0, t0 + 2.6))}
+    if dials:
+        out["climb"] = lufs(mom_at(run, run.mom, dials[0] - 0.45, dials[0] - 0.42))
+    if violent:
+        out["violent"] = lufs(mom_at(run, run.mom, violent[0] + 0.1, violent[0] + 1.0))
+    if fires and fades:
+        out["dash"] = lufs(mom_at(run, run.mom, fires[-1] + 0.8, fires[-1] + 0.85))
+        # Only where no one-shot (a record fanfare) plays over the engine's last stretch.
+        if not [e for e in run.starts() if e["name"] != "fly" and fades[0] - 1.0 < e["t"] < fades[0]]:
+            out["burnout"] = lufs(mom_at(run, run.mom, fades[0] - 0.5, fades[0] - 0.45))
+    return out
+
+
+# ---------------------------------------------------------------- report
+
+class Checks:
+    def __init__(self):
+        self.failed = 0
+
+    def check(self, ok, text):
+        print(f"  {'ok  ' if ok else 'FAIL'}  {text}")
+        if not ok:
+            self.failed += 1
 
 
 def main():
-    args = sys.argv[1:]
-    if len(args) < 3:
+    if len(sys.argv) < 3:
         sys.exit(__doc__)
-    rec, log, start = args[0], args[1], float(args[2])
-    label = args[args.index("--label") + 1] if "--label" in args else ""
-    rate, samples = read(rec)
-    events = []
-    with open(log) as f:
-        for line in f:
-            parts = line.split()
-            if len(parts) == 5:
-                events.append((float(parts[0]) / 1000.0 - start, parts[1], parts[2], float(parts[3]), float(parts[4])))
-    starts = [e for e in events if e[1] == "start"]
-    if not starts:
-        print(f"{label}: no sound was started")
-        return
-    # Align on the first one-shot: its onset in the recording against its logged time.
-    shift = 0.0
-    first = next((e for e in starts if e[2] != "fly"), None)
-    if first is not None:
-        found = onset(samples, rate, first[0])
-        if found is not None:
-            shift = found - first[0]
-    fading = {}
-    for t, what, name, volume, length in events:
-        t += shift
-        if what != "start":
-            # A loop's fade is logged at its start and its end; a cut would show as a fade of no length.
-            if what == "fade" and name == "fly":
-                fading[name] = t
-            elif what == "end" and name in fading:
-                print(f"{label:8} {t:7.2f} s  {name:13} stopped: faded out over {t - fading.pop(name):4.2f} s")
+    folder, names = sys.argv[1], sys.argv[2:]
+    runs = {}
+    for n in names:
+        if os.path.exists(os.path.join(folder, n + ".wav")):
+            runs[n] = Run(folder, n)
+    ck = Checks()
+
+    print("switch:")
+    if "perfect" in runs and "off" in runs:
+        on, off = rms(runs["perfect"].x), rms(runs["off"].x)
+        ck.check(on > 0.005 and off < 0.0005, f"sound on RMS {on:.5f}, the switch off {off:.6f}")
+
+    print("flights (from the start button to the next one): integrated loudness, true peak")
+    kinds = {}
+    peaks = []
+    for n in FLIGHTS + ("video", "session"):
+        run = runs.get(n)
+        span = run and flight_span(run)
+        if not span:
             continue
-        if name == "fly":
-            level = db(power(samples, rate, t + 1.5, t + 4.0))
-            print(f"{label:8} {t:7.2f} s  {name:13} vol {volume:4.2f}  level {level:6.1f} dBFS  (steady, 1.5-4 s)")
+        a, b = span
+        if n == "session":
+            b = run.starts("click")[-1]["t"] if len(run.starts("click")) > 1 else b
+        ia, ib = int(a * run.rate), int(b * run.rate)
+        loud, tp = integrated(run.k[ia:ib], run.rate), true_peak(run.x[ia:ib])
+        peaks.append((n, tp))
+        if n in FLIGHTS:
+            kinds[n] = loud
+        print(f"  {n:10} {loud:6.1f} LUFS  {tp:6.1f} dBTP  ({b - a:5.1f} s)")
+    for n in ("upgrades", "pause", "quit"):
+        if n in runs:
+            tp = true_peak(runs[n].x)
+            peaks.append((n, tp))
+            print(f"  {n:10} {'':6} {'':4}  {tp:6.1f} dBTP  (whole recording)")
+
+    print("events (alone, LUFS momentary max: full range / through a 400 Hz high-pass; median over plays):")
+    plays = {}
+    for n, run in runs.items():
+        if n in ("off", "lost", "lost-back", "quit"):
             continue
-        # What plays on under the event: the quieter of the stretch before it (from 0.6 s to 0.25 s before,
-        # clear of the dial tick that comes 0.2 s before a flame) and the one after it, since a sound that
-        # stops as the event begins (the engine at the explosion) is not under it.
-        end = t + max(length, WINDOW)
-        under = min(power(samples, rate, t - 0.6, t - 0.25), power(samples, rate, end + 0.05, end + 0.4))
-        mix = momentary_max(samples, rate, t, t + max(length, WINDOW))
-        alone = max(mix - under, 0.0)
-        span = heard(samples, rate, t, length, mix)
-        print(f"{label:8} {t:7.2f} s  {name:13} vol {volume:4.2f}  level {db(alone):6.1f} dBFS  "
-              f"(mix {db(mix):6.1f}, under {db(under):6.1f}; heard {span:4.2f} of {length:4.2f} s)")
+        for e in run.starts():
+            if e["name"] == "fly":
+                continue
+            plays.setdefault(e["name"], []).append(measure_event(run, e))
+    table = {}
+    for name, ps in sorted(plays.items(), key=lambda kv: -np.median([p["full"] for p in kv[1]])):
+        full, hp = float(np.median([p["full"] for p in ps])), float(np.median([p["hp"] for p in ps]))
+        table[name] = (full, hp)
+        print(f"  {name:13} {full:6.1f} / {hp:6.1f}   ({len(ps)} plays; bed under it {np.median([p['full_under'] for p in ps]):6.1f})")
+    clicks = [c for c in (crest(runs[n], e) for n in runs if n not in ("off", "lost", "lost-back") for e in runs[n].starts("click")) if c is not None]
+    click_crest = float(np.median(clicks)) if clicks else None
+    if click_crest is not None:
+        print(f"  click crest (peak over its loudest {0.04 * 1000:.0f} ms RMS): {click_crest:.1f} dB")
+    flames = {}
+    for name in ("firePerfect1", "firePerfect4", "violent"):
+        shares = [s for n in runs if n not in ("off",) for e in runs[n].starts(name) for s in [spectrum_share(runs[n], e)] if s]
+        if shares:
+            flames[name] = (float(np.median([s[0] for s in shares])), float(np.median([s[1] for s in shares])))
+            print(f"  {name}: {flames[name][0] * 100:4.1f} % of its energy above 5 kHz, centroid {flames[name][1]:6.0f} Hz")
+
+    print("engine through the flight (LUFS momentary):")
+    phases = {}
+    for n in ("perfect", "great"):
+        if n in runs:
+            p = engine_phases(runs[n])
+            if p:
+                phases[n] = p
+                print(f"  {n:8} " + "  ".join(f"{k} {v:6.1f}" for k, v in p.items()))
+
+    print("hard cuts and gaps:")
+    total_cuts, total_gaps, seconds = 0, 0, 0.0
+    for n, run in runs.items():
+        # Without its log (the recording after the server came back) a start cannot be told from a cut.
+        if n == "off" or not run.events:
+            continue
+        cuts, gaps = cuts_and_gaps(run)
+        seconds += run.seconds()
+        # The lost run's recording ends with the server killed under it: its last silence is no cut of the game's.
+        if n == "lost":
+            cuts = [c for c in cuts if c[0] < run.seconds() - 1.0]
+        total_cuts += len(cuts)
+        total_gaps += len(gaps)
+        if cuts or gaps:
+            print(f"  {n:10} {len(cuts)} cuts" + "".join(f"  [{t:6.2f} s {why}]" for t, why in cuts[:8])
+                  + f"; {len(gaps)} gaps" + "".join(f"  [{t:6.2f} s {d:4.1f} ms]" for t, d in gaps[:8]))
+    print(f"  in all: {total_cuts} hard cuts, {total_gaps} gaps in {seconds / 60:.1f} min of recording")
+
+    print("goals:")
+    sess = runs.get("session")
+    if sess and flight_span(sess):
+        clicks_ = sess.starts("click")
+        a, b = clicks_[0]["t"], clicks_[-1]["t"] if len(clicks_) > 1 else sess.seconds()
+        loud = integrated(sess.k[int(a * sess.rate):int(b * sess.rate)], sess.rate)
+        ck.check(abs(loud + 20) <= 2, f"the session at -20 +- 2 LUFS integrated: {loud:.1f}")
+    if kinds:
+        ck.check(max(kinds.values()) - min(kinds.values()) <= 3,
+                 f"every kind of flight within 3 LU of the others: {min(kinds.values()):.1f} to {max(kinds.values()):.1f}")
+    if peaks:
+        worst = max(peaks, key=lambda p: p[1])
+        ck.check(worst[1] <= -1.0, f"true peak at or below -1 dBTP: {worst[1]:.1f} ({worst[0]})")
+    if click_crest is not None:
+        ck.check(click_crest <= 12.0, f"the click's crest at most 12 dB: {click_crest:.1f}")
+    if "explode" in table:
+        loudest_hp = max(table.items(), key=lambda kv: kv[1][1])
+        ck.check(table["explode"][1] >= -20.0, f"the explosion at -20 LUFS or more through the high-pass: {table['explode'][1]:.1f}")
+        ck.check(loudest_hp[0] == "explode", f"the explosion the loudest event through the high-pass: {loudest_hp[0]} ({loudest_hp[1][1]:.1f})")
+    swaps = [(a, b) for a in table for b in table
+             if table[a][0] > table[b][0] + 2 and table[a][1] < table[b][1]]
+    ck.check(not swaps, "every event keeps its rank through the high-pass"
+             + ("" if not swaps else ": " + ", ".join(f"{a} under {b}" for a, b in swaps[:6])))
+    for name in ("fireGood1", "fireGood4", "upFail"):
+        if name in table:
+            ck.check(table[name][1] >= -40.0, f"{name} heard through the high-pass (-40 LUFS or more): {table[name][1]:.1f}")
+    for name, (share, centroid) in flames.items():
+        ck.check(share <= 0.3 and centroid <= 5000,
+                 f"{name} in its body, not hiss: {share * 100:.0f} % above 5 kHz, centroid {centroid:.0f} Hz")
+    order = [("firePerfect4", "fireGreat4"), ("fireGreat4", "fireGood4"), ("firePerfect1", "fireGreat1"), ("fireGreat1", "fireGood1"),
+             ("upSuccess", "upFail"), ("collect", "click"), ("upSuccess", "click"), ("newRecord", "dial")]
+    for a, b in order:
+        if a in table and b in table:
+            ck.check(table[a][0] >= table[b][0] and table[a][1] >= table[b][1],
+                     f"{a} over {b}, full and high-passed: {table[a][0]:.1f}/{table[a][1]:.1f} against {table[b][0]:.1f}/{table[b][1]:.1f}")
+    if "explode" in table:
+        others = [n for n in table if n != "explode" and table[n][0] >= table["explode"][0]]
+        ck.check(not others, "the explosion the loudest event full range" + ("" if not others else ": " + ", ".join(others)))
+    fm = runs.get("firstmiss")
+    if fm and fm.starts("explode"):
+        te = fm.starts("explode")[0]["t"]
+        # Over its body: the blast's first 0.8 s.
+        over = [e for e in fm.starts("newRecord") if -0.1 <= e["t"] - te <= 0.8]
+        span = flight_span(fm)
+        peak_all = mom_at(fm, fm.mom, span[0], span[1] - 0.4) if span else 0
+        peak_blast = mom_at(fm, fm.mom, te - 0.3, te + 0.8)
+        ck.check(not over, "no record fanfare over the explosion" + ("" if not over else f": it starts {over[0]['t'] - te:+.3f} s from it"))
+        ck.check(peak_blast >= peak_all * 10 ** (-0.05), f"the explosion owns the failed flight's peak: {lufs(peak_blast):.1f} of {lufs(peak_all):.1f} LUFS")
+    for n, p in phases.items():
+        if "climb" in p:
+            ck.check(p["ignition"] >= p["climb"] - 6 and p["lift-off"] >= p["climb"] + 1,
+                     f"{n}: the launch swells (ignition {p['ignition']:.1f}, lift-off {p['lift-off']:.1f} against the climb {p['climb']:.1f})")
+        if "violent" in p and "climb" in p:
+            ck.check(p["violent"] >= p["climb"] + 3, f"{n}: the violent climb swells: {p['violent']:.1f} against {p['climb']:.1f}")
+        if "burnout" in p and "dash" in p:
+            ck.check(p["burnout"] <= p["dash"] - 3, f"{n}: the engine falls at burnout: {p['burnout']:.1f} against the dash {p['dash']:.1f}")
+    up = runs.get("upgrades")
+    if up:
+        rings = up.starts("upSuccess")
+        free = [e for i, e in enumerate(rings) if i + 1 == len(rings) or rings[i + 1]["t"] - e["t"] > e["len"]]
+        if free:
+            e = free[-1]
+            seg = up.cut(e["t"], e["t"] + e["len"]).mean(axis=1)
+            n30 = int(0.03 * up.rate)
+            if len(seg) > 2 * n30:
+                c = np.concatenate([[0.0], np.cumsum(seg ** 2)])
+                loudest = ((c[n30:] - c[:-n30]) / n30).max()
+                tail = (seg[-n30:] ** 2).mean()
+                drop = 10 * math.log10(loudest / max(tail, 1e-15))
+                ck.check(drop >= 20, f"the accepted upgrade's ring dies away before it ends: its last 30 ms {drop:.0f} dB under its loudest")
+    for name in ("click", "collect", "dial"):
+        same = total = 0
+        for n, run in runs.items():
+            ps = [e for e in run.starts(name) if measure_event(run, e)["full_under"] < -50]
+            for b in ps[1:]:
+                s = similarity(run, ps[0], b)
+                if s:
+                    total += 1
+                    same += s[0] > 0.995 and s[1] < 0.2
+        if total:
+            ck.check(same * 2 < total, f"{name} varies from play to play: {same} of {total} plays the same as the first")
+    for n in ("perfect", "great"):
+        run = runs.get(n)
+        span = run and flight_span(run)
+        if not span:
+            continue
+        fades = [e["t"] for e in run.events if e["name"] == "fly" and e["what"] in ("fade", "end")]
+        if fades:
+            a, b = fades[0] + 1.5, span[1] - 0.2
+            seg = run.cut(a, b)
+            runs_ = silent_runs(seg, run.rate, 1.0)
+            longest = max([(e - s) / run.rate for s, e in runs_], default=0.0)
+            ck.check(longest < 1.0, f"{n}: the score panel is not digital silence: longest silence {longest:.1f} s of {b - a:.1f} s")
+    if up:
+        seg = up.cut(1.0, up.starts()[0]["t"] - 0.1) if up.starts() else up.x[:0]
+        runs_ = silent_runs(seg, up.rate, 1.0)
+        longest = max([(e - s) / up.rate for s, e in runs_], default=0.0)
+        ck.check(longest < 1.0, f"the start screen is not digital silence: longest silence {longest:.1f} s")
+    ck.check(total_cuts == 0, f"no hard cuts: {total_cuts}")
+    ck.check(total_gaps == 0, f"no gaps while the engine plays: {total_gaps} in {seconds / 60:.1f} min")
+    back = runs.get("lost-back")
+    if back is not None:
+        ck.check(rms(back.x) > 1e-3, f"sound again once the server is back: RMS {rms(back.x):.4f}")
+    print("mix: ok" if ck.failed == 0 else f"mix: {ck.failed} goals FAILED")
+    sys.exit(1 if ck.failed else 0)
 
 
 if __name__ == "__main__":

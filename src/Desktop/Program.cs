@@ -18,7 +18,6 @@ public static class Program
             return BareWindow.Run();
         }
 
-        JitProfile.Start(args, Environment.GetEnvironmentVariable);
         try
         {
             return Start(args);
@@ -29,43 +28,8 @@ public static class Program
         }
     }
 
+    // Kept apart so the bare window's start-up never loads the plan, the command line or the game.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int Start(string[] args)
-    {
-        if (!WindowGuess.Likely(args) || !DisplayCheck.HasDisplay())
-        {
-            return RunCommandLine(args);
-        }
-
-        // Before any other thread: the C library's environment is not safe to change under them.
-        ComposeTable.SkipForWindow();
-        DriverPreload.Start(Environment.GetEnvironmentVariable);
-
-        // Opening the window is the longest step of start-up: it goes on here while a worker reads the
-        // command line and starts the game.
-        try
-        {
-            return MainThread.Run(() => RunCommandLine(args), OpenWindowAhead);
-        }
-        finally
-        {
-            DesktopWindow.CloseUnused();
-        }
-    }
-
-    private static void OpenWindowAhead()
-    {
-        NativeAllocator.Tune();
-        DesktopWindow.OpenAhead();
-    }
-
-    // Kept apart so the bare window's start-up never loads the command line or the game.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static int RunCommandLine(string[] args) => CommandLine.Run(args, Run);
-
-    private static int Run(LaunchOptions options)
-    {
-        StartupTimeline.Mark("command line");
-        return GameRun.Run(options);
-    }
+    private static int Start(string[] args) =>
+        StartupPlan.ForProgram(args, Environment.GetEnvironmentVariable, DisplayCheck.HasDisplay()).Run();
 }

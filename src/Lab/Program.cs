@@ -1,5 +1,5 @@
+using Ascent.Desktop;
 using Ascent.Desktop.Cli;
-using Ascent.Desktop.Text;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
@@ -30,14 +30,13 @@ public static class Program
         if (lab.Bench)
         {
             GameRun.PrepareSounds();
-            FontSet.StartPreparing(Console.Error.WriteLine);
             return BenchRunner.Run(lab);
         }
 
         if (lab.Demo)
         {
             var shaker = new ScreenShake();
-            return WindowHost.Run(
+            return StartupPlan.ForWorld(
                 new WindowOptions(options.Width, options.Height, options.Frames, options.Screenshot),
                 screen =>
                 {
@@ -45,9 +44,10 @@ public static class Program
                     world.Boot();
                     return WindowStart.Started(new FrameDriver(world));
                 },
-                shaker: shaker);
+                shaker,
+                Environment.GetEnvironmentVariable).Run();
         }
 
-        return GameRun.Run(options, lab.SoundLog);
+        return StartupPlan.ForGame(options, lab.SoundLog, Environment.GetEnvironmentVariable).Run();
     }
 }

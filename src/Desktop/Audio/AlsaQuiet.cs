@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ascent.Desktop.Native;
 
 namespace Ascent.Desktop.Audio;
 
@@ -10,7 +11,7 @@ internal static unsafe class AlsaQuiet
 {
     public static void During(Action open)
     {
-        var set = Resolve();
+        var set = Alsa.FindSetErrorHandler();
         if (set == null)
         {
             open();
@@ -27,17 +28,6 @@ internal static unsafe class AlsaQuiet
             // Back to ALSA's own handler for anything later.
             set(0);
         }
-    }
-
-    private static delegate* unmanaged[Cdecl]<nint, void> Resolve()
-    {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var lib) ||
-            !NativeLibrary.TryGetExport(lib, "snd_lib_error_set_handler", out var export))
-        {
-            return null;
-        }
-
-        return (delegate* unmanaged[Cdecl]<nint, void>)export;
     }
 
     // The real handler is variadic; the extra arguments are simply never read.

@@ -7,7 +7,10 @@ namespace Ascent.Desktop.Audio;
 /// from the beginning, its volume and pitch are applied every frame, and it stops when the source stops or
 /// its object is gone. A stop never cuts a sounding voice: a loop fades out over <see cref="LoopFadeSeconds"/>,
 /// a one-shot over <see cref="StopFadeSeconds"/>, and a one-shot whose scene was replaced (the collect that
-/// reloads the scene) plays to its end. While paused (an overlay, a minimised window) every voice holds.
+/// reloads the scene) plays to its end. While paused (an overlay, a minimised window) the loops hold and
+/// a one-shot already sounding rings out, since cutting it off is what a player hears as a click; a
+/// one-shot started while paused waits for the end of the pause, unless the pause has only just begun (the
+/// press that opened a video is still answered).
 /// </summary>
 internal sealed class AudioFollower
 {
@@ -23,12 +26,23 @@ internal sealed class AudioFollower
     private readonly List<Tracked> leaving = new();
     private readonly HashSet<AudioSource> seen = new();
     private readonly List<AudioSource> gone = new();
+    private readonly List<Tracked> startedNow = new();
+    private readonly List<Tracked> waiting = new();
+    private readonly Dictionary<string, float> lastStart = new();
+    private readonly Random random;
     private bool paused;
+    private float clock;
+    private float pausedSeconds;
 
-    public AudioFollower(IVoiceBank bank, SoundLog? log = null)
+    /// <summary>A one-shot started this soon after a pause began still sounds at once.</summary>
+    public const float PauseGraceSeconds = 0.25f;
+
+    /// <param name="random">Where each play's small change of pitch and level comes from.</param>
+    public AudioFollower(IVoiceBank bank, SoundLog? log = null, Random? random = null)
     {
         this.bank = bank;
         this.log = log;
+        this.random = random ?? new Random();
     }
 
     /// <summary>Voices open, whether following a source or dying away after it.</summary>
@@ -40,6 +54,7 @@ internal sealed class AudioFollower
     /// <param name="dt">The frame's length, for the fades.</param>
     public void Follow(IReadOnlyList<AudioSource> sources, IReadOnlyList<AudioSource> departed, bool pause, float dt)
     {
+        pausedSeconds = pause ? (paused ? pausedSeconds + dt : 0f) : 0f;
         seen.Clear();
         foreach (var source in sources)
         {
@@ -91,6 +106,12 @@ internal sealed class AudioFollower
 
         gone.Clear();
         StepLeaving(pause, dt);
+        if (!pause)
+        {
+            clock += dt;
+        }
+
+        GiveWay(pause);
         paused = pause;
     }
 
@@ -109,6 +130,8 @@ internal sealed class AudioFollower
 
         tracked.Clear();
         leaving.Clear();
+        waiting.Clear();
+        startedNow.Clear();
     }
 
     private void FollowOne(AudioSource source, bool pause, float dt)
@@ -168,11 +191,11 @@ internal sealed class AudioFollower
         }
         else
         {
-            t.Volume = source.Volume;
-            bank.SetVolume(t.Voice, source.Volume);
+            t.Volume = Heard(t, source);
+            bank.SetVolume(t.Voice, t.Volume);
         }
 
-        SetPitch(t, source.Pitch);
+        SetPitch(t, source.Pitch * t.PitchChange);
         bank.Update(t.Voice);
     }
 
@@ -189,8 +212,8 @@ internal sealed class AudioFollower
             Start(t, source, pause);
         }
 
-        t.Volume = source.Volume;
-        bank.SetVolume(t.Voice, source.Volume);
+        t.Volume = Heard(t, source);
+        bank.SetVolume(t.Voice, t.Volume);
         t.Finishing = true;
         log?.Write("keep", t.Clip, t.Volume);
         leaving.Add(t);
@@ -252,18 +275,65 @@ internal sealed class AudioFollower
 
     private void Start(Tracked t, AudioSource source, bool pause)
     {
+        var clip = t.Clip;
         t.Starts = source.StartCount;
-        t.Volume = source.Volume;
+        t.PitchChange = clip.PitchSpread > 0f ? MathF.Pow(2f, Spread(clip.PitchSpread) / 12f) : 1f;
+        t.LevelChange = clip.LevelSpread > 0f ? MathF.Pow(10f, Spread(clip.LevelSpread) / 20f) : 1f;
+        t.Volume = Heard(t, source);
         t.EndFade();
-        t.Remaining = t.Clip.Duration / MathF.Max(0.1f, source.Pitch) + 0.5f;
-        bank.SetVolume(t.Voice, source.Volume);
-        SetPitch(t, source.Pitch);
-        bank.Restart(t.Voice);
-        log?.Write("start", t.Clip, source.Volume);
+        t.Remaining = clip.Duration / MathF.Max(0.1f, source.Pitch * t.PitchChange) + 0.5f;
+        bank.SetVolume(t.Voice, t.Volume);
+        SetPitch(t, source.Pitch * t.PitchChange);
+        bank.Restart(t.Voice, held: pause && pausedSeconds > PauseGraceSeconds);
         t.Sounding = true;
-        if (pause)
+        waiting.Remove(t);
+        startedNow.Add(t);
+    }
+
+    private float Spread(float width) => (float)(random.NextDouble() * 2 - 1) * width;
+
+    private static float Heard(Tracked t, AudioSource source) => source.Volume * source.Emphasis * t.LevelChange;
+
+    /// <summary>
+    /// A sound that gives way to another (the record fanfare to the explosion) and starts with it, or just
+    /// after it, waits until the other has had its moment; the others of this frame are logged as started.
+    /// </summary>
+    private void GiveWay(bool pause)
+    {
+        foreach (var t in startedNow)
         {
-            bank.Pause(t.Voice);
+            lastStart[t.Clip.Name] = clock;
+        }
+
+        foreach (var t in startedNow)
+        {
+            if (t.Clip.GivesWayTo is { } other && lastStart.TryGetValue(other, out float at) && clock - at < t.Clip.GiveWaySeconds)
+            {
+                bank.Restart(t.Voice, held: true);
+                t.WaitsUntil = at + t.Clip.GiveWaySeconds;
+                waiting.Add(t);
+                log?.Write("wait", t.Clip, t.Volume);
+            }
+            else
+            {
+                log?.Write("start", t.Clip, t.Volume);
+            }
+        }
+
+        startedNow.Clear();
+        for (int i = waiting.Count - 1; i >= 0; i--)
+        {
+            var t = waiting[i];
+            if (!pause && clock >= t.WaitsUntil)
+            {
+                waiting.RemoveAt(i);
+                if (t.Sounding)
+                {
+                    bank.Resume(t.Voice);
+                    t.Remaining = t.Clip.Duration + 0.5f;
+                    log?.Write("start", t.Clip, t.Volume);
+                }
+            }
         }
     }
 
@@ -278,13 +348,26 @@ internal sealed class AudioFollower
 
     private void Hold(Tracked t, bool pause)
     {
-        if (pause)
+        if (!pause)
+        {
+            // Also lets go a one-shot that started while paused, unless it waits its turn.
+            if (!waiting.Contains(t))
+            {
+                bank.Resume(t.Voice);
+            }
+        }
+        else if (t.Loop)
         {
             bank.Pause(t.Voice);
         }
         else
         {
-            bank.Resume(t.Voice);
+            return;
+        }
+
+        if (t.Loop)
+        {
+            log?.Write(pause ? "hold" : "resume", t.Clip, t.Volume);
         }
     }
 
@@ -315,6 +398,14 @@ internal sealed class AudioFollower
         public bool Sounding { get; set; }
         public float Volume { get; set; }
         public float Pitch { get; set; } = 1f;
+
+        /// <summary>This play's own small change of pitch and level (a factor), drawn at its start.</summary>
+        public float PitchChange { get; set; } = 1f;
+
+        public float LevelChange { get; set; } = 1f;
+
+        /// <summary>The follower's time at which a sound that gives way may sound.</summary>
+        public float WaitsUntil { get; set; }
 
         /// <summary>Plays to its end with no source; closed when the device says it has finished.</summary>
         public bool Finishing { get; set; }

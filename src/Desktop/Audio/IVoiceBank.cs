@@ -3,8 +3,8 @@ using Ascent.Engine.Audio;
 namespace Ascent.Desktop.Audio;
 
 /// <summary>
-/// Voices of the audio device, one per sounding source: a short sound, or a seamless stream for loops.
-/// Handles are the bank's own; the follower never sees the device.
+/// Voices of the audio device, one per sounding source, a one-shot or a seamless loop. Handles are the bank's
+/// own; the follower never sees the device. Every change of a voice is the bank's to smooth.
 /// </summary>
 internal interface IVoiceBank
 {
@@ -15,11 +15,17 @@ internal interface IVoiceBank
     {
     }
 
-    /// <summary>Starts the voice from the beginning, whether or not it was sounding.</summary>
-    void Restart(int voice);
+    /// <summary>
+    /// Starts the voice from the beginning, whether or not it was sounding (a previous play may ring on under
+    /// it); <paramref name="held"/> starts it held, to sound when resumed.
+    /// </summary>
+    void Restart(int voice, bool held);
 
     void Stop(int voice);
+
+    /// <summary>Holds the voice where it is (faded out), until <see cref="Resume"/> fades it in again.</summary>
     void Pause(int voice);
+
     void Resume(int voice);
     void SetVolume(int voice, float volume);
 
@@ -33,4 +39,7 @@ internal interface IVoiceBank
     void Update(int voice);
 
     void Close(int voice);
+
+    /// <summary>The next line the device has to say (it went away, it is back), to be logged on the game's thread.</summary>
+    string? TakeNotice() => null;
 }

@@ -8,7 +8,7 @@ public sealed class SilentVoices : IVoiceBank
     private int next;
 
     public int Open(AudioClip clip, bool loop) => ++next;
-    public void Restart(int voice) { }
+    public void Restart(int voice, bool held) { }
     public void Stop(int voice) { }
     public void Pause(int voice) { }
     public void Resume(int voice) { }

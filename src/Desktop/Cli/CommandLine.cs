@@ -22,11 +22,9 @@ public static class CommandLine
         if (parse.Errors.Count > 0)
         {
             errors ??= Console.Error;
-            foreach (var error in parse.Errors)
+            foreach (string line in UsageErrors.Lines(parse))
             {
-                // A word the program does not know: say where the ones it knows are listed.
-                bool unknown = parse.UnmatchedTokens.Any(t => error.Message.Contains($"'{t}'", StringComparison.Ordinal));
-                errors.WriteLine(program + ": " + OneLine(error.Message) + (unknown ? " --help lists every option." : ""));
+                errors.WriteLine(program + ": " + line);
             }
 
             return UsageStatus;
@@ -46,6 +44,4 @@ public static class CommandLine
         root.SetAction(parse => run(options.Read(parse)));
         return root;
     }
-
-    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 }

@@ -1,5 +1,6 @@
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Numerics;
 
 namespace Ascent.Desktop.Cli;
 
@@ -18,13 +19,15 @@ public static class OptionParsers
             return value;
         }
 
+        // A whole number too large for any bound is out of range, not "not a number".
+        bool whole = BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _);
         string range = (min, max) switch
         {
-            (int.MinValue, int.MaxValue) => "",
-            (_, int.MaxValue) => $" {min} or more",
-            _ => $" from {min} to {max}",
+            (int.MinValue, int.MaxValue) => whole ? string.Create(CultureInfo.InvariantCulture, $" from {min} to {max}") : "",
+            (_, int.MaxValue) => string.Create(CultureInfo.InvariantCulture, $" {min} or more"),
+            _ => string.Create(CultureInfo.InvariantCulture, $" from {min} to {max}"),
         };
-        result.AddError($"{option} wants a whole number{range}, not '{text}'");
+        result.AddError(whole ? $"{option} wants a whole number{range}; '{text}' is out of range" : $"{option} wants a whole number{range}, not '{text}'");
         return null;
     };
 
@@ -55,7 +58,8 @@ public static class OptionParsers
             }
         }
 
-        result.AddError($"{option} wants one of {string.Join(", ", Names<T>())}, not '{text}'");
+        string? near = UsageErrors.Nearest(text, Names<T>());
+        result.AddError($"{option} wants one of {string.Join(", ", Names<T>())}, not '{text}'" + (near != null ? $"; did you mean {near}?" : ""));
         return null;
     };
 

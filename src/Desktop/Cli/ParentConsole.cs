@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Ascent.Desktop.Native;
 
 namespace Ascent.Desktop.Cli;
 
@@ -6,7 +6,7 @@ namespace Ascent.Desktop.Cli;
 /// The Windows build is a windowed program, so a double-click opens no console; started from a console,
 /// it writes --help, --version and reports there.
 /// </summary>
-internal static partial class ParentConsole
+internal static class ParentConsole
 {
     private const uint AttachParentProcess = unchecked((uint)-1);
 
@@ -14,11 +14,7 @@ internal static partial class ParentConsole
     {
         if (OperatingSystem.IsWindows())
         {
-            AttachConsole(AttachParentProcess);
+            Kernel32.AttachConsole(AttachParentProcess);
         }
     }
-
-    [LibraryImport("kernel32.dll", SetLastError = true)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool AttachConsole(uint processId);
 }

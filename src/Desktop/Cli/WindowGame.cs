@@ -1,7 +1,6 @@
+using Ascent.Desktop.Replays;
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Settings;
-using Ascent.Desktop.Replays;
-using Ascent.Desktop.Startup;
 using Ascent.Desktop.Tables;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
@@ -16,117 +15,142 @@ using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
 
-/// <summary>Runs the game in the window with the desktop's stand-ins for the phone's services.</summary>
-public static class WindowGame
+/// <summary>
+/// The game in the window with the desktop's stand-ins for the phone's services, in the pieces start-up runs
+/// apart: the window's remembered place, the data folder with the record and the table, the world, and the
+/// end. Each piece is called once, in that order.
+/// </summary>
+internal sealed class WindowGame : IWindowGame
 {
-    /// <param name="soundLog">A file where the audio device logs each clip it starts, fades and ends (the lab's sound check).</param>
-    public static int Run(LaunchOptions options, SceneCatalog scenes, string? soundLog = null)
+    private readonly LaunchOptions options;
+    private readonly SceneCatalog scenes;
+    private readonly SystemClock clock = new();
+    private readonly QuitOnSignal quit;
+    // The window's place must be known before it opens; what the file had to say waits for the game's log.
+    private readonly List<string> early = new();
+    private Action<string> log;
+    private DesktopSettingsFile? desktop;
+    private GameSetup? setup;
+    private GameSession? session;
+    private HostOverlay? hostOverlay;
+    private AdOverlay? adOverlay;
+    private World? world;
+    private FrameDriver? driver;
+    private RunningInstance? front;
+    private TableWatch? tables;
+    private ReplayLibrary? replays;
+    private ReplayRecorder? recorder;
+
+    public WindowGame(LaunchOptions options, SceneCatalog scenes)
     {
-        if (!DisplayCheck.HasDisplay())
+        this.options = options;
+        this.scenes = scenes;
+        quit = new QuitOnSignal(() => world);
+        log = early.Add;
+    }
+
+    public ScreenShake Shaker { get; } = new();
+
+    /// <summary>Reads desktop.json for the window's place: how the window opens.</summary>
+    /// <param name="soundLog">A file where the audio device logs each clip it starts, fades and ends (the lab's sound check).</param>
+    public WindowOptions OpenSettings(string? soundLog)
+    {
+        desktop = OpenDesktopSettings(options, line => log(line));
+        return WindowFor(options, desktop, soundLog);
+    }
+
+    /// <summary>The data folder, the record and the table; false (with why, said already) when the game cannot start.</summary>
+    public bool OpenRecord(out Refusal? refused)
+    {
+        setup = GameSetup.Open(options, clock, out refused);
+        if (setup == null)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
+            return false;
         }
 
-        var clock = new SystemClock();
-        var shaker = new ScreenShake();
-        GameSetup? setup = null;
-        World? world = null;
-        FrameDriver? driver = null;
-        RunningInstance? front = null;
-        TableWatch? tables = null;
-        ReplayLibrary? replays = null;
-        ReplayRecorder? recorder = null;
-        using var quit = new QuitOnSignal(() => world);
-        // The window's place must be known before it opens; what the file had to say waits for the game's log.
-        var early = new List<string>();
-        Action<string> log = early.Add;
-        var desktop = OpenDesktopSettings(options, line => log(line));
-        try
+        front = RunningInstance.Listen(setup.DataDir);
+        early.ForEach(setup.Log.Write);
+        log = setup.Log.Write;
+        (session, hostOverlay, adOverlay) = Session(options, setup, clock, Shaker, () => world);
+        return GameSetup.CheckTable(session, options.Table, out refused);
+    }
+
+    /// <summary>Makes and boots the world for the play area the window will most likely have.</summary>
+    public WindowStart Start(ScreenInfo screen)
+    {
+        if (setup == null || session == null || hostOverlay == null || adOverlay == null)
         {
-            // Runs on a worker while the window opens: the data folder, the record, the table and the world.
-            int status = WindowHost.Run(
-                WindowFor(options, desktop, soundLog),
-                screen =>
-                {
-                    setup = GameSetup.Open(options, clock, out Refusal? refused);
-                    if (setup == null)
-                    {
-                        return WindowStart.Failed(refused!.Status, refused.Message);
-                    }
-
-                    front = RunningInstance.Listen(setup.DataDir);
-
-                    early.ForEach(setup.Log.Write);
-                    log = setup.Log.Write;
-
-                    var (session, hostOverlay, adOverlay) = Session(options, setup, clock, shaker, () => world);
-                    if (!GameSetup.CheckTable(session, options.Table, out refused))
-                    {
-                        return WindowStart.Failed(refused!.Status, refused.Message);
-                    }
-
-                    StartupTimeline.Mark("setup");
-                    // The staged flight is recorded: the game's clock is then read once a call, as a replay needs.
-                    var replayClock = options.Mode == GameMode.Main ? new ReplayClock(clock) : null;
-                    driver = GameStart.Drive(session, new WorldServices
-                    {
-                        Scenes = scenes,
-                        Seed = options.Seed ?? Environment.TickCount,
-                        Log = setup.Log,
-                        Clock = (IClock?)replayClock ?? clock,
-                        Prefs = setup.Prefs,
-                        Screen = screen,
-                        Faults = FaultPolicy.LogAndContinue,
-                        PauseWhenAway = desktop?.PauseWhenAway,
-                    });
-                    world = driver.World;
-                    if (options.Table is { } tablePath)
-                    {
-                        tables = new TableWatch(tablePath, session.Table!, setup.Log.Write, news => hostOverlay.Surface.ShowWarning(news.Text, news.Seconds, news.Calm));
-                        world.SceneLoading += _ => tables.TakeInto(session);
-                        tables.Start();
-                    }
-
-                    if (replayClock != null)
-                    {
-                        replays = new ReplayLibrary(setup.DataDir, setup.Log.Write, () => ((IClock)clock).LocalNow);
-                        recorder = Record(driver, replayClock, replays, session, hostOverlay);
-                    }
-
-                    world.Boot();
-                    driver.Add(quit)
-                        .Add((IFrameSystem)hostOverlay).Add((IPointerLayer)hostOverlay);
-                    if (tables != null)
-                    {
-                        driver.Add(tables);
-                    }
-
-                    return WindowStart.Started(driver, hostOverlay, adOverlay) with
-                    {
-                        // The start screen untouched: its planet turns and its title breathes, nothing more.
-                        AtRest = () => world is { } w && !w.Ui.ModalOpen && session.Ui is { } ui && ui.startPanel.ActiveSelf,
-                        WakeOnSignal = wake =>
-                        {
-                            quit.Raised += wake;
-                            front?.Requested += wake;
-                            tables?.Noticed += wake;
-                        },
-                        FrontWanted = () => front?.TakeRequest() == true,
-                    };
-                },
-                finish: s => setup?.Close(s) ?? s,
-                shaker: shaker);
-            return setup == null ? status : setup.Close(status);
+            throw new InvalidOperationException("the record is not open");
         }
-        finally
+
+        var host = hostOverlay;
+        var game = session;
+        // The staged flight is recorded: the game's clock is then read once a call, as a replay needs.
+        var replayClock = options.Mode == GameMode.Main ? new ReplayClock(clock) : null;
+        driver = GameStart.Drive(game, new WorldServices
         {
-            recorder?.Dispose();
-            replays?.Dispose();
-            front?.Dispose();
-            tables?.Dispose();
-            setup?.Dispose();
+            Scenes = scenes,
+            Seed = options.Seed ?? Environment.TickCount,
+            Log = setup.Log,
+            Clock = (IClock?)replayClock ?? clock,
+            Prefs = setup.Prefs,
+            Screen = screen,
+            Faults = FaultPolicy.LogAndContinue,
+            PauseWhenAway = desktop?.PauseWhenAway,
+        });
+        world = driver.World;
+        if (options.Table is { } tablePath)
+        {
+            var watch = tables = new TableWatch(tablePath, game.Table!, setup.Log.Write, news => host.Surface.ShowWarning(news.Text, news.Seconds, news.Calm));
+            world.SceneLoading += _ => watch.TakeInto(game);
+            watch.Start();
         }
+
+        if (replayClock != null)
+        {
+            replays = new ReplayLibrary(setup.DataDir, setup.Log.Write, () => ((IClock)clock).LocalNow);
+            recorder = Record(driver, replayClock, replays, game, host);
+        }
+
+        world.Boot();
+        driver.Add(quit)
+            .Add((IFrameSystem)host).Add((IPointerLayer)host);
+        if (tables != null)
+        {
+            driver.Add(tables);
+        }
+
+        return WindowStart.Started(driver, host, adOverlay) with
+        {
+            // The start screen untouched: its planet turns and its title breathes, nothing more.
+            AtRest = () => world is { } w && !w.Ui.ModalOpen && game.Ui is { } ui && ui.startPanel.ActiveSelf,
+            WakeOnSignal = wake =>
+            {
+                quit.Raised += wake;
+                front?.Requested += wake;
+                tables?.Noticed += wake;
+            },
+            FrontWanted = () => front?.TakeRequest() == true,
+        };
+    }
+
+    /// <summary>Ends the run after the game's quit: a record that could not be written turns <paramref name="status"/> into the not-saved status.</summary>
+    public int Close(int status)
+    {
+        // The flight under way is kept too, before anything else of the run is closed.
+        recorder?.Dispose();
+        replays?.Dispose();
+        return setup?.Close(status) ?? status;
+    }
+
+    public void Dispose()
+    {
+        recorder?.Dispose();
+        replays?.Dispose();
+        front?.Dispose();
+        tables?.Dispose();
+        setup?.Dispose();
+        quit.Dispose();
     }
 
     /// <summary>What the window says when the record cannot be written (read-only folder, full disk).</summary>
@@ -161,7 +185,7 @@ public static class WindowGame
     /// <summary>The host's own pieces over the game: the gift button, its toast, the warning strip.</summary>
     internal static HostOverlay Overlay(HostSurface surface, DesktopHost host, GameSession session, Func<World?> world) =>
         // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
-        new(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold));
+        new(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold), () => world()?.Ui.Focus);
 
     /// <summary>Records every call into the window's frame driver into the data folder's replays.</summary>
     internal static ReplayRecorder Record(FrameDriver driver, ReplayClock clock, IReplaySink sink, GameSession session, HostOverlay host) =>

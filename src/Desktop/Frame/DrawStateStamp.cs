@@ -1,7 +1,6 @@
-using System.Runtime.InteropServices;
 using System.Text;
 using Ascent.Desktop.Cli;
-using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Native;
 using Ascent.Engine.Storage;
 
 namespace Ascent.Desktop.Frame;
@@ -95,22 +94,11 @@ internal sealed class DrawStateStamp
     private static bool IsTrue(string? value) =>
         value != null && (value == "1" || value.Equals("true", StringComparison.OrdinalIgnoreCase) || value.Equals("yes", StringComparison.OrdinalIgnoreCase));
 
-    private static unsafe string? DriverName()
+    private static string? DriverName()
     {
-        if (!GlEntries.TryLoad(out var library))
-        {
-            return null;
-        }
-
-        var getString = (delegate* unmanaged<uint, byte*>)GlEntries.Get(library, "glad_glGetString");
-        if (getString == null)
-        {
-            return null;
-        }
-
-        string? vendor = Marshal.PtrToStringUTF8((nint)getString(GlVendor));
-        string? renderer = Marshal.PtrToStringUTF8((nint)getString(GlRenderer));
-        string? version = Marshal.PtrToStringUTF8((nint)getString(GlVersion));
+        string? vendor = Gl.GetString(GlVendor);
+        string? renderer = Gl.GetString(GlRenderer);
+        string? version = Gl.GetString(GlVersion);
         return renderer == null || version == null ? null : $"{vendor} | {renderer} | {version}";
     }
 }

@@ -23,18 +23,15 @@ internal static class DrawStateWarmUp
     /// <summary>The warm-up scene with its effects running, ready to draw.</summary>
     internal sealed record Ready(Scene Scene, SceneContents Contents);
 
-    /// <summary>Builds the warm-up scene on a worker and starts painting its masks; needs no window.</summary>
-    public static Task<Ready?> Start(ScreenInfo screen) => Task.Run(() => Build(screen));
-
     /// <summary>
     /// Draws the warm-up scene into the back buffer without presenting it, then <paramref name="game"/>'s
     /// interface, then the scene again: what the driver builds for a state also depends on what was drawn just
     /// before it, and every frame after the first draws its 3D scene after the last frame's interface. On the
     /// window's thread, before the first frame.
     /// </summary>
-    public static void Run(FrameRenderer renderer, PlayArea area, World game, Task<Ready?> started)
+    public static void Run(FrameRenderer renderer, PlayArea area, World game, Ready? built)
     {
-        if (started.GetAwaiter().GetResult() is not { } ready)
+        if (built is not { } ready)
         {
             return;
         }
@@ -46,8 +43,9 @@ internal static class DrawStateWarmUp
     }
 
     public static void Run(FrameRenderer renderer, PlayArea area, World game) =>
-        Run(renderer, area, game, Task.FromResult(Build(new ScreenInfo(area.Width, area.Height))));
+        Run(renderer, area, game, Build(new ScreenInfo(area.Width, area.Height)));
 
+    /// <summary>Builds the warm-up scene and starts painting its masks; needs no window, so start-up does it on a spare core.</summary>
     internal static Ready? Build(ScreenInfo screen)
     {
         var world = new World(new WorldServices { Scenes = WarmUpScene.Catalog(), Screen = screen, Seed = 1 });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Input;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
@@ -22,7 +23,6 @@ internal sealed class FrameLoop : IDisposable
     private readonly World world;
     private readonly IFramePainter renderer;
     private readonly AudioFollower audio;
-    private readonly IDisposable? voices;
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
@@ -55,7 +55,6 @@ internal sealed class FrameLoop : IDisposable
         this.driver = driver;
         world = driver.World;
         this.renderer = renderer;
-        this.voices = voices as IDisposable;
         audio = new AudioFollower(voices, soundLog);
         bank = voices;
         // The away pause dims everything, the host's own overlays included.
@@ -142,7 +141,14 @@ internal sealed class FrameLoop : IDisposable
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement, the away pause) silences it too.
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
+        while (bank.TakeNotice() is { } notice)
+        {
+            world.Log.Write(notice);
+        }
+
         var offset = driver.Held ? Vector2.Zero : shake.Advance(dt, Area.Height);
+        // This frame comes at the pace the last one chose.
+        renderer.Pace(Pace);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
         Pace = feed == null ? ChoosePace(touched || framesSinceLoad == 0, dt) : feed.Playing ? FramePace.Full : FramePace.Still;
         // Raylib polled the window's events as the frame ended.
@@ -168,11 +174,7 @@ internal sealed class FrameLoop : IDisposable
         input.Sample();
     }
 
-    public void Dispose()
-    {
-        audio.Clear();
-        voices?.Dispose();
-    }
+    public void Dispose() => audio.Clear();
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>
     private void PrepareScene()

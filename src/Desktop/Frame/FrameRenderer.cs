@@ -23,11 +23,12 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     private readonly Action<string> log;
     private readonly LetterboxBars bars = new();
 
-    public FrameRenderer(Action<string> log)
+    /// <param name="vertices">The shapes' meshes, built ahead on a spare core; built here without.</param>
+    public FrameRenderer(Action<string> log, ShapeMeshes.Vertices? vertices = null)
     {
         this.log = log;
         text = new TextDrawer(FontSet.Shared(log));
-        scene = new ScenePass(text, log);
+        scene = new ScenePass(text, log, vertices);
         ui = new InterfacePass(text);
     }
 
@@ -40,17 +41,25 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     /// <summary>Puts a label's characters in the font before it is drawn.</summary>
     public void Prepare(Label label) => text.Require(label.Text);
 
+    public void Pace(FramePace pace) => scene.Frugal = pace != FramePace.Full;
+
     /// <param name="midFrame">Runs after the 3D scene is handed to the GL driver and about every millisecond while the driver finishes the frame: the loop polls the input there.</param>
     public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
     {
         var origin = area.Origin + shake;
+        // An overlay that hides the whole play area (an advertisement) spares the scene and everything under it.
+        int covering = LastCovering(overlays);
         Raylib.BeginDrawing();
         GpuClear.Now(contents.MainCamera?.Background.ToColor() ?? Color.Black);
-        DrawScene(contents, origin, area);
+        if (covering < 0)
+        {
+            DrawScene(contents, origin, area);
+        }
+
         midFrame?.Invoke();
-        DrawInterface(world, origin, area, overlays);
+        DrawInterface(world, origin, area, overlays, Math.Max(covering, 0), interfaceToo: covering < 0);
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black);
+        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black, contents.MainCamera?.Owner.Position.Y ?? 0f, (float)world.Time.Elapsed);
         // The swap would wait for the rasteriser in one stretch: waited for here instead, polling the input, every blind stretch stays short.
         if (midFrame != null)
         {
@@ -72,7 +81,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     public void DrawUnseen(SceneContents contents, PlayArea area) => DrawScene(contents, area.Origin, area);
 
     /// <summary>Draws the world's interface into the back buffer as a frame would, without presenting it.</summary>
-    public void DrawInterfaceUnseen(World world, PlayArea area) => DrawInterface(world, area.Origin, area, []);
+    public void DrawInterfaceUnseen(World world, PlayArea area) => DrawInterface(world, area.Origin, area, [], 0, interfaceToo: true);
 
     public void Dispose()
     {
@@ -87,14 +96,33 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
     }
 
-    private void DrawInterface(World world, Vector2 origin, PlayArea area, IReadOnlyList<IWindowOverlay> overlays)
+    private static int LastCovering(IReadOnlyList<IWindowOverlay> overlays)
+    {
+        for (int i = overlays.Count - 1; i >= 0; i--)
+        {
+            if (overlays[i].CoversPlayArea)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <param name="firstOverlay">The first overlay to draw: those before it are hidden.</param>
+    /// <param name="interfaceToo">Whether the world's interface shows at all.</param>
+    private void DrawInterface(World world, Vector2 origin, PlayArea area, IReadOnlyList<IWindowOverlay> overlays, int firstOverlay, bool interfaceToo)
     {
         Raylib.BeginMode2D(new Camera2D(origin, Vector2.Zero, 0f, 1f));
         FlatShading.Begin();
-        ui.Draw(world, origin);
-        foreach (var overlay in overlays)
+        if (interfaceToo)
         {
-            overlay.Draw(area.Width, area.Height);
+            ui.Draw(world, origin);
+        }
+
+        for (int i = firstOverlay; i < overlays.Count; i++)
+        {
+            overlays[i].Draw(area.Width, area.Height);
         }
 
         FlatShading.Textured();

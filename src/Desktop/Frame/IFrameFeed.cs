@@ -1,4 +1,4 @@
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 
 namespace Ascent.Desktop.Frame;
 

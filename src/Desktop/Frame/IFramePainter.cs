@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
@@ -14,6 +15,14 @@ internal interface IFramePainter
 
     /// <summary>Makes a label's glyphs ready now.</summary>
     void Prepare(Label label);
+
+    /// <summary>
+    /// The pace of the frames to come: at the idle rate a frame may take longer, and should rather spend less
+    /// processor time in all (a laptop's battery pays for that, not for the frame's length).
+    /// </summary>
+    void Pace(FramePace pace)
+    {
+    }
 
     /// <param name="midFrame">Called while the frame is drawn, so input arriving meanwhile is recorded.</param>
     void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null);

@@ -14,6 +14,9 @@ namespace Ascent.Desktop.Frame;
 /// </summary>
 internal sealed class LetterboxBars
 {
+    /// <summary>World height the game's star backdrop spans across the play area's height, from the camera.</summary>
+    private const float SkyViewHeight = 87.7f;
+
     /// <summary>How far the backdrop is darkened beside the play area and at the window's edges.</summary>
     private const float DimInner = 0.28f, DimOuter = 0.62f;
 
@@ -22,7 +25,9 @@ internal sealed class LetterboxBars
     private (int Width, int Height, PlayArea Area) starsFor;
 
     /// <param name="origin">The play area's corner this frame (shake included): the bars meet it exactly.</param>
-    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Rgba background)
+    /// <param name="climb">How far the camera has climbed, world units: the side bars' stars slide down with it as the play area's do.</param>
+    /// <param name="time">Seconds of play: the stars twinkle with it.</param>
+    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Rgba background, float climb = 0f, float time = 0f)
     {
         int count = Bars(origin, area, screenWidth, screenHeight, bars);
         if (count == 0)
@@ -45,15 +50,19 @@ internal sealed class LetterboxBars
         }
 
         var play = new Rectangle(MathF.Round(origin.X), MathF.Round(origin.Y), area.Width, area.Height);
+        // The backdrop's stars lie as far as the play area's: a climb of one view height slides them one screen.
+        int slide = (int)(climb * area.Height / SkyViewHeight);
         foreach (var star in stars)
         {
+            int y = star.Side is Side.Left or Side.Right ? Wrap(star.Y + slide, screenHeight) : star.Y;
             // A shaking play area moves over the stars at its side; it is never drawn over.
-            if (star.X + star.Size > play.X && star.X < play.X + play.Width && star.Y + star.Size > play.Y && star.Y < play.Y + play.Height)
+            if (star.X + star.Size > play.X && star.X < play.X + play.Width && y + star.Size > play.Y && y < play.Y + play.Height)
             {
                 continue;
             }
 
-            Raylib.DrawRectangle(star.X, star.Y, star.Size, star.Size, new Color((byte)235, (byte)240, (byte)255, star.Alpha));
+            float twinkle = 0.65f + 0.35f * MathF.Sin(time * 1.7f + (star.X * 7 + star.Y * 13) % 628 / 100f);
+            Raylib.DrawRectangle(star.X, y, star.Size, star.Size, new Color((byte)235, (byte)240, (byte)255, (byte)(star.Alpha * twinkle)));
         }
 
         int shadow = Math.Max(6, (int)MathF.Round(Math.Min(area.Width, area.Height) * 0.06f));
@@ -130,7 +139,7 @@ internal sealed class LetterboxBars
                     }
 
                     byte alpha = bright ? (byte)170 : (byte)(40 + (h >> 26) % 70);
-                    found.Add(new BarStar(sx, sy, size, alpha));
+                    found.Add(new BarStar(sx, sy, size, alpha, bar.Side));
                 }
             }
         }
@@ -199,5 +208,7 @@ internal sealed class LetterboxBars
 
     public readonly record struct Bar(int X, int Y, int Width, int Height, Side Side);
 
-    public readonly record struct BarStar(int X, int Y, int Size, byte Alpha);
+    public readonly record struct BarStar(int X, int Y, int Size, byte Alpha, Side Side);
+
+    private static int Wrap(int y, int height) => ((y % height) + height) % height;
 }

@@ -1,4 +1,3 @@
-using Ascent.Desktop.Frame;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Input;

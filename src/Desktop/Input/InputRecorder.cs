@@ -1,6 +1,5 @@
 using System.Numerics;
-using Ascent.Engine.Frame;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 
 namespace Ascent.Desktop.Input;
 

@@ -1,5 +1,4 @@
-using Ascent.Engine.Core;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Input;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ascent.Desktop.Rendering;
-using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
 using Image = Ascent.Engine.UI.Image;
 using Raylib_cs;
@@ -269,13 +268,16 @@ internal sealed class ImageDrawer
             return;
         }
 
-        var band = new RectF(rect.X + inset, rect.Y + inset, rect.Width - 2f * inset, rect.Height * HighlightShare - inset);
+        float height = rect.Height * HighlightShare - inset;
+        float r2 = shape == ImageShape.Rectangle ? 0f : MathF.Min(MathF.Max(0f, radius - inset), height / 2f);
+        // A band rounder than the shape's own corners (a pill's) would poke out of them: pull its ends in.
+        float side = inset + MathF.Max(0f, radius - inset - r2) * 0.5f;
+        var band = new RectF(rect.X + side, rect.Y + inset, rect.Width - 2f * side, height);
         if (band.Width <= 0f || band.Height <= 0f)
         {
             return;
         }
 
-        float r2 = shape == ImageShape.Rectangle ? 0f : MathF.Min(MathF.Max(0f, radius - inset), band.Height / 2f);
         Rounded(band, r2, color);
     }
 

@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
+using static Ascent.Desktop.Native.Gl;
 
 namespace Ascent.Desktop.Rendering;
 
@@ -8,7 +8,7 @@ namespace Ascent.Desktop.Rendering;
 /// buffer that shares its words with the stencil is then cleared by software GL a pixel at a time, keeping
 /// the stencil bits nothing uses: clearing all three is a plain fill, a fifth of an empty frame's cost.
 /// </summary>
-internal static partial class GpuClear
+internal static class GpuClear
 {
     private const uint ColorBit = 0x4000, DepthBit = 0x0100, StencilBit = 0x0400;
 
@@ -33,10 +33,4 @@ internal static partial class GpuClear
             Raylib.ClearBackground(color);
         }
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glClearColor(float r, float g, float b, float a);
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glClear(uint mask);
 }

@@ -1,3 +1,4 @@
+using Ascent.Desktop.Native;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Rendering;
@@ -8,7 +9,7 @@ namespace Ascent.Desktop.Rendering;
 /// which the window's events are not read, and a quick click falling inside it would show as nothing. Uses
 /// the fence entry points raylib loaded for itself; where they are missing it only calls back once.
 /// </summary>
-internal static unsafe class GpuFence
+internal static class GpuFence
 {
     private const uint SyncGpuCommandsComplete = 0x9117;
     private const uint SyncFlushCommandsBit = 0x1;
@@ -18,23 +19,17 @@ internal static unsafe class GpuFence
     /// <summary>Slices waited at most, so a driver that never signals cannot hold the frame for long.</summary>
     private const int MaxSlices = 250;
 
-    private static bool resolved;
-    private static delegate* unmanaged<uint, uint, nint> fenceSync;
-    private static delegate* unmanaged<nint, uint, ulong, uint> clientWaitSync;
-    private static delegate* unmanaged<nint, void> deleteSync;
-
     /// <summary>Hands everything drawn so far to the driver and waits for it to be done, calling <paramref name="between"/> about every millisecond.</summary>
     public static void Wait(Action between)
     {
         between();
-        Resolve();
-        if (fenceSync == null || clientWaitSync == null || deleteSync == null)
+        if (!Gl.HasFences)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
-        nint sync = fenceSync(SyncGpuCommandsComplete, 0);
+        nint sync = Gl.FenceSync(SyncGpuCommandsComplete, 0);
         if (sync == 0)
         {
             return;
@@ -42,30 +37,12 @@ internal static unsafe class GpuFence
 
         // The first wait also flushes, so the rasteriser starts on what was just queued.
         uint flags = SyncFlushCommandsBit;
-        for (int i = 0; i < MaxSlices && clientWaitSync(sync, flags, SliceNanoseconds) == TimeoutExpired; i++)
+        for (int i = 0; i < MaxSlices && Gl.ClientWaitSync(sync, flags, SliceNanoseconds) == TimeoutExpired; i++)
         {
             flags = 0;
             between();
         }
 
-        deleteSync(sync);
-    }
-
-    private static void Resolve()
-    {
-        if (resolved)
-        {
-            return;
-        }
-
-        resolved = true;
-        if (!GlEntries.TryLoad(out var library))
-        {
-            return;
-        }
-
-        fenceSync = (delegate* unmanaged<uint, uint, nint>)GlEntries.Get(library, "glad_glFenceSync");
-        clientWaitSync = (delegate* unmanaged<nint, uint, ulong, uint>)GlEntries.Get(library, "glad_glClientWaitSync");
-        deleteSync = (delegate* unmanaged<nint, void>)GlEntries.Get(library, "glad_glDeleteSync");
+        Gl.DeleteSync(sync);
     }
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Ascent.Desktop.Native.Gl;
 
 namespace Ascent.Desktop.Rendering;
 
@@ -6,7 +6,7 @@ namespace Ascent.Desktop.Rendering;
 /// Hands the commands queued so far to the GL driver without waiting. Software GL rasterises only what was
 /// flushed, so flushing the 3D scene lets its worker threads paint it while this thread builds the interface.
 /// </summary>
-internal static partial class GpuFlush
+internal static class GpuFlush
 {
     private static bool unavailable;
 
@@ -26,7 +26,4 @@ internal static partial class GpuFlush
             unavailable = true;
         }
     }
-
-    [LibraryImport("libGL.so.1")]
-    private static partial void glFlush();
 }

@@ -1,4 +1,3 @@
-using Ascent.Desktop.Frame;
 using Ascent.Desktop.Text;
 using Raylib_cs;
 
@@ -15,9 +14,9 @@ internal sealed class ScenePass : IDisposable
     private readonly StarfieldPass stars;
     private readonly WorldTextPass labels;
 
-    public ScenePass(TextDrawer text, Action<string> log)
+    public ScenePass(TextDrawer text, Action<string> log, ShapeMeshes.Vertices? vertices = null)
     {
-        shapes = new ShapePass(log);
+        shapes = new ShapePass(log, vertices);
         stars = new StarfieldPass(log);
         labels = new WorldTextPass(text);
     }
@@ -32,6 +31,13 @@ internal sealed class ScenePass : IDisposable
         {
             shapes.Prepare(shape);
         }
+    }
+
+    /// <summary>Spend the least processor time in all, even if a frame takes longer.</summary>
+    public bool Frugal
+    {
+        get => stars.Frugal;
+        set => stars.Frugal = value;
     }
 
     public int ShapesDrawn => shapes.Drawn;

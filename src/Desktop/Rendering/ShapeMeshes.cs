@@ -6,27 +6,20 @@ namespace Ascent.Desktop.Rendering;
 /// <summary>Retained GPU meshes of the unit shapes, one per shape and level of detail, all built up front.</summary>
 internal sealed class ShapeMeshes : IDisposable
 {
-    private static readonly Lock Gate = new();
-    private static Task<List<((Shape, int) Key, MeshData Data)>>? building;
     private readonly Dictionary<(Shape, int), Mesh> meshes = new();
 
-    public ShapeMeshes()
+    /// <param name="built">Every mesh's vertices, built ahead (<see cref="Build"/>) so that only their upload waits for the window; built here without.</param>
+    public ShapeMeshes(Vertices? built = null)
     {
         // A shape coming nearer switches detail mid-flight; no frame should build a mesh for it.
-        foreach (var (key, data) in Built())
+        foreach (var (key, data) in (built ?? Build()).Meshes)
         {
             meshes[key] = Upload(data);
         }
     }
 
-    /// <summary>Starts building every mesh's vertices on a worker, so only their upload waits for the window; from any thread.</summary>
-    public static void StartBuilding()
-    {
-        lock (Gate)
-        {
-            building ??= Task.Run(Build);
-        }
-    }
+    /// <summary>The vertices of every shape at every level of detail, on the CPU.</summary>
+    internal sealed record Vertices(IReadOnlyList<((Shape, int) Key, MeshData Data)> Meshes);
 
     public Mesh For(Shape shape, int slices)
     {
@@ -49,21 +42,8 @@ internal sealed class ShapeMeshes : IDisposable
         meshes.Clear();
     }
 
-    private static List<((Shape, int) Key, MeshData Data)> Built()
-    {
-        StartBuilding();
-        Task<List<((Shape, int) Key, MeshData Data)>> done;
-        lock (Gate)
-        {
-            // Each renderer uploads its own; a later one builds again, as the first ever did.
-            done = building!;
-            building = null;
-        }
-
-        return done.GetAwaiter().GetResult();
-    }
-
-    private static List<((Shape, int) Key, MeshData Data)> Build()
+    /// <summary>Builds every mesh's vertices; from any thread, before the window exists.</summary>
+    public static Vertices Build()
     {
         var all = new List<((Shape, int), MeshData)>();
         foreach (var shape in Enum.GetValues<Shape>())
@@ -74,7 +54,7 @@ internal sealed class ShapeMeshes : IDisposable
             }
         }
 
-        return all;
+        return new Vertices(all);
     }
 
     private static Mesh Upload(MeshData data)

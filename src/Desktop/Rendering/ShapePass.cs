@@ -13,7 +13,7 @@ internal sealed class ShapePass : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly ShapeMeshes meshes = new();
+    private readonly ShapeMeshes meshes;
     private readonly SurfaceTextures textures = new();
     private readonly ShapeShader shader;
     private readonly ShapeShader? glow, bubble;
@@ -23,8 +23,9 @@ internal sealed class ShapePass : IDisposable
     private ShapeInstance[] instances = new ShapeInstance[256];
     private ShapeInstance[] ordered = new ShapeInstance[256];
 
-    public ShapePass(Action<string> log)
+    public ShapePass(Action<string> log, ShapeMeshes.Vertices? vertices = null)
     {
+        meshes = new ShapeMeshes(vertices);
         shader = ShapeShader.Load(log);
         glow = ShapeShader.LoadMask(ShaderSource.GlowFragment, log);
         bubble = ShapeShader.LoadMask(ShaderSource.BubbleFragment, log);

@@ -62,6 +62,14 @@ internal sealed unsafe class StarfieldPass : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the stars as points even when the sky stands still. Laying the stored sky spares the window's
+    /// thread the points' setup (about 1.5 ms) but shades every pixel of the view once more: more processor
+    /// time in all (3-4 ms a frame of a still sky with four raster threads, 3 with fifteen), so an idle frame,
+    /// which may take longer, does without it.
+    /// </summary>
+    public bool Frugal { get; set; }
+
     /// <summary>Tiles drawn in the last frame, for the bench.</summary>
     public int Drawn { get; private set; }
 
@@ -97,7 +105,7 @@ internal sealed unsafe class StarfieldPass : IDisposable
             sky.Add(run);
         }
 
-        if (!layer.TryDraw(viewport, quads, drawPoints))
+        if (Frugal || !layer.TryDraw(viewport, quads, drawPoints))
         {
             DrawPoints();
         }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ascent.Desktop.Text;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;

@@ -1,6 +1,5 @@
 using Ascent.Desktop.Frame;
-using Ascent.Desktop.Services;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 using Ascent.Game.Replays;
 
 namespace Ascent.Desktop.Replays;

@@ -15,6 +15,9 @@ public sealed class AdOverlay : IWindowOverlay
 
     public AdOverlay(AdSimulator ads) => this.ads = ads;
 
+    /// <summary>A video or an interstitial fills the play area with its own opaque backdrop.</summary>
+    public bool CoversPlayArea => ads.Showing != AdShowing.Nothing;
+
     public void Draw(int playWidth, int playHeight)
     {
         if (ads.Showing == AdShowing.Nothing)

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
+using Ascent.Engine.UI;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Services;
@@ -26,12 +28,36 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     private float burst;
 
     /// <param name="toastWaits">Also holds the toast back, with the gift still shown (the gold counter rolling up under it).</param>
-    public HostOverlay(HostSurface surface, DesktopHost host, Func<bool>? modalOpen = null, Func<bool>? toastWaits = null)
+    /// <param name="focus">The game's focus ring, which the keys move onto the gift too; none for a host without keys.</param>
+    public HostOverlay(HostSurface surface, DesktopHost host, Func<bool>? modalOpen = null, Func<bool>? toastWaits = null, Func<FocusNavigator?>? focus = null)
     {
         this.surface = surface;
         this.host = host;
         this.modalOpen = modalOpen ?? (() => false);
         this.toastWaits = toastWaits ?? (() => false);
+        this.focus = focus ?? (() => null);
+        gift = new GiftStop(this);
+    }
+
+    private readonly Func<FocusNavigator?> focus;
+    private readonly GiftStop gift;
+    private FocusNavigator? joined;
+
+    /// <summary>The gift as the keys see it: where it is, whether it is there, and opening it.</summary>
+    private sealed class GiftStop(HostOverlay overlay) : IHostStop
+    {
+        public bool Reachable => overlay.GiftShown;
+
+        public RectF Rect => new(overlay.surface.GiftPosition.X, overlay.surface.GiftPosition.Y, GiftSize, GiftSize);
+
+        public void Click() => overlay.OpenGift();
+    }
+
+    private void OpenGift()
+    {
+        host.GiftClicked();
+        burst = BurstSeconds;
+        surface.ShowToast(surface.TakeTip(), TipSeconds, TipTitle);
     }
 
     /// <summary>What the overlay shows: the gift, the toast, the warning strip.</summary>
@@ -44,6 +70,12 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     {
         time += frameSeconds;
         burst = Math.Max(0f, burst - frameSeconds);
+        if (focus() is { } navigator && navigator != joined)
+        {
+            navigator.HostStops.Add(gift);
+            joined = navigator;
+        }
+
         surface.UpdateWarning(frameSeconds);
         // A modal panel covers the host's pieces: the toast waits for it to close instead of lying over its buttons.
         if (!modalOpen() && !toastWaits())
@@ -67,9 +99,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             holding = false;
             if (over)
             {
-                host.GiftClicked();
-                burst = BurstSeconds;
-                surface.ShowToast(surface.TakeTip(), TipSeconds, TipTitle);
+                OpenGift();
             }
         }
     }
@@ -95,6 +125,10 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         if (surface.GiftVisible)
         {
             DrawGift(GiftRect());
+            if (focus()?.HostRing == gift)
+            {
+                DrawRing(GiftRect());
+            }
         }
 
         if (burst > 0f)
@@ -202,6 +236,20 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         }
 
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>The keys' focus ring round the gift, as the game draws it round its buttons.</summary>
+    private void DrawRing(Rectangle r)
+    {
+        float u = unitsToPixels;
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        float radius = r.Width / 2f + 14f * u;
+        float band = MathF.Max(3f, 7f * u);
+        float glow = MathF.Max(3f, 8f * u);
+        float breathe = 0.6f + 0.4f * MathF.Sin(time * 6f);
+        Raylib.DrawRing(centre, radius, radius + glow, 0f, 360f, 64, new Color(255, 200, 60, (int)(110 * breathe)));
+        Raylib.DrawRing(centre, radius - band, radius, 0f, 360f, 64, new Color(255, 214, 64, 255));
+        Raylib.DrawRing(centre, radius - band - MathF.Max(1.5f, 2.5f * u), radius - band, 0f, 360f, 64, new Color(11, 16, 51, 220));
     }
 
     /// <summary>The gift's stars: they fly out of the box and fade.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Ascent.Engine.Platform;
 using Raylib_cs;
 
@@ -10,9 +9,8 @@ namespace Ascent.Desktop.Text;
 /// that has it: the shipped bold sans-serif, then the shipped Chinese face, then whatever fontconfig says
 /// covers it. New
 /// characters rebuild the atlas; a character no font has is logged once and drawn as '?'. The process has
-/// one set, shared by the game's interface and the host's overlays: its glyphs are rasterised on a worker
-/// thread from start-up (<see cref="StartPreparing"/>) and only the finished atlas is uploaded once the
-/// window exists.
+/// one set, shared by the game's interface and the host's overlays: its glyphs are rasterised on a spare core
+/// at start-up (<see cref="Prepare"/>) and only the finished atlas is uploaded once the window exists (<see cref="Install(Prepared)"/>).
 /// </summary>
 internal sealed unsafe class FontSet
 {
@@ -24,7 +22,6 @@ internal sealed unsafe class FontSet
     internal const string GameCharacters = "高度×•—";
 
     private static readonly Lock Gate = new();
-    private static Task<(FontSet Set, Atlas? Atlas)>? preparing;
     private static FontSet? shared;
 
     private readonly List<FontSource> sources = new();
@@ -47,40 +44,40 @@ internal sealed unsafe class FontSet
 
     public Font Font { get; private set; }
 
-    /// <summary>Starts finding the font files and rasterising the glyphs on a worker thread; returns at once.</summary>
-    public static void StartPreparing(Action<string> log)
+    /// <summary>A set with its glyphs rasterised, not yet on the GPU.</summary>
+    internal sealed record Prepared(FontSet Set, Atlas? Atlas);
+
+    /// <summary>Finds the font files and rasterises the glyphs, on the CPU: from any thread, before the window exists.</summary>
+    public static Prepared Prepare(Action<string> log)
+    {
+        var set = new FontSet(log);
+        set.AddSource(FontLocator.Primary());
+        set.AddSource(FontLocator.Cjk());
+        if (set.sources.Count == 0)
+        {
+            log($"font: no TrueType font found (none in {Path.Combine(ProgramFiles.Resources, "fonts")} nor on the system); using raylib's built-in font");
+        }
+
+        return new Prepared(set, set.Rasterise());
+    }
+
+    /// <summary>Puts a prepared set on the GPU as the process's one set; on the window's thread once the window is open.</summary>
+    public static FontSet Install(Prepared prepared)
     {
         lock (Gate)
         {
-            preparing ??= Task.Run(() =>
+            if (shared == null)
             {
-                var set = new FontSet(log);
-                set.AddSource(FontLocator.Primary());
-                set.AddSource(FontLocator.Cjk());
-                if (set.sources.Count == 0)
-                {
-                    log($"font: no TrueType font found (none in {Path.Combine(ProgramFiles.Resources, "fonts")} nor on the system); using raylib's built-in font");
-                }
+                prepared.Set.Install(prepared.Atlas);
+                shared = prepared.Set;
+            }
 
-                return (set, set.Rasterise());
-            });
-        }
-    }
-
-    /// <summary>The process's font set, on the GPU; call on the window's thread once the window is open.</summary>
-    public static FontSet Shared(Action<string> log)
-    {
-        if (shared != null)
-        {
             return shared;
         }
-
-        StartPreparing(log);
-        var (set, atlas) = preparing!.GetAwaiter().GetResult();
-        set.Install(atlas);
-        shared = set;
-        return set;
     }
+
+    /// <summary>The process's font set, prepared here and now if start-up did not install one; on the window's thread.</summary>
+    public static FontSet Shared(Action<string> log) => shared ?? Install(Prepare(log));
 
     /// <summary>Makes sure every character of <paramref name="text"/> is in the atlas.</summary>
     public void Require(string text)
@@ -302,7 +299,7 @@ internal sealed unsafe class FontSet
     }
 
     /// <summary>A packed atlas not yet on the GPU, with raylib's glyph and rectangle arrays.</summary>
-    private readonly struct Atlas(Image image, GlyphInfo* glyphs, Rectangle* recs, int count, bool whiteCorner)
+    internal readonly struct Atlas(Image image, GlyphInfo* glyphs, Rectangle* recs, int count, bool whiteCorner)
     {
         public Image Image { get; } = image;
         public GlyphInfo* Glyphs { get; } = glyphs;

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Ascent.Desktop.Native;
 
 namespace Ascent.Desktop.Window;
 
@@ -8,7 +8,7 @@ namespace Ascent.Desktop.Window;
 /// keys and never typed text, so its window opens with an empty table. A table the player chose is kept, and
 /// programs the game starts get the environment as it was: they are started from the runtime's own copy.
 /// </summary>
-internal static partial class ComposeTable
+internal static class ComposeTable
 {
     private const string Variable = "XCOMPOSEFILE";
 
@@ -17,10 +17,7 @@ internal static partial class ComposeTable
     {
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(Variable) == null)
         {
-            _ = SetEnv(Variable, "/dev/null", 0);
+            _ = LibC.setenv(Variable, "/dev/null", 0);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

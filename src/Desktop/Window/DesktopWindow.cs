@@ -33,47 +33,29 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     public bool IsMinimised => Raylib.IsWindowMinimized();
     public static int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
-    // A window opened ahead of the command line by the first thread, waiting for Open to take it over.
-    private static bool? opened;
-
-    // The icon, painted on a worker while the window opens.
-    private static Task<byte[]>? icon;
-
     /// <summary>
     /// Opens the game's window hidden at a modest size, before anything knows what it will show; <see cref="Open"/>
-    /// (without vsync) then takes it over, and <see cref="CloseUnused"/> closes it when the run turns out to need none.
+    /// (without vsync) then takes it over, and <see cref="CloseHidden"/> closes it when the run turns out to need none.
     /// </summary>
-    public static void OpenAhead()
-    {
-        if (opened == null)
-        {
-            icon ??= PaintIcon();
-            opened = Init(vsync: false);
-        }
-    }
+    public static bool OpenHidden() => Init(vsync: false);
 
-    /// <summary>Closes the window opened ahead when nothing took it over.</summary>
-    public static void CloseUnused()
-    {
-        if (opened == true)
-        {
-            Raylib.CloseWindow();
-        }
+    /// <summary>Closes a window opened hidden that nothing took over.</summary>
+    public static void CloseHidden() => Raylib.CloseWindow();
 
-        opened = null;
-    }
-
-    /// <summary>Opens the window hidden and sizes and places it for the monitor; null when no window could be made. <see cref="Show"/> shows it.</summary>
-    public static DesktopWindow? Open(int? width, int? height, WindowPlacement? saved, bool vsync, Action<string> log)
+    /// <summary>
+    /// Opens the window hidden, or takes over the one <see cref="OpenHidden"/> opened (<paramref name="openedAhead"/>
+    /// says how that went), gives it <paramref name="icon"/> and sizes and places it for the monitor; null when no
+    /// window could be made. <see cref="Show"/> shows it.
+    /// </summary>
+    public static DesktopWindow? Open(int? width, int? height, WindowPlacement? saved, bool vsync, Action<string> log, bool? openedAhead = null, byte[]? icon = null)
     {
-        if (opened != null && vsync)
+        if (openedAhead == true && vsync)
         {
-            CloseUnused();
+            CloseHidden();
+            openedAhead = null;
         }
 
-        icon ??= PaintIcon();
-        bool ready = opened ?? Init(vsync);
-        opened = null;
+        bool ready = openedAhead ?? Init(vsync);
         if (!ready)
         {
             log("window: could not be opened");
@@ -83,12 +65,10 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         X11Watch.Install(log);
         // Esc belongs to the game (back), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (icon is { } painted)
+        if (icon != null)
         {
-            WindowIcon.Apply(painted);
+            WindowIcon.Apply(icon);
         }
-
-        icon = null;
 
         var monitors = new List<MonitorArea>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -159,8 +139,6 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         var scale = OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One;
         return Raylib.GetRenderWidth() == (int)Math.Round(width * scale.X) && Raylib.GetRenderHeight() == (int)Math.Round(height * scale.Y);
     }
-
-    private static Task<byte[]>? PaintIcon() => OperatingSystem.IsMacOS() ? null : WindowIcon.Paint();
 
     private static bool Init(bool vsync)
     {

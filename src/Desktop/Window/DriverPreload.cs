@@ -13,19 +13,17 @@ internal static class DriverPreload
 {
     private const string Driver = "swrast_dri.so";
 
-    public static void Start(Func<string, string?> getEnv)
-    {
-        if (!OperatingSystem.IsLinux() || Find(getEnv) is not { } path)
-        {
-            return;
-        }
+    /// <summary>Loads the driver found by <see cref="Find"/>; the window's own load then finds it loaded.</summary>
+    public static void Load(string path) => NativeLibrary.TryLoad(path, out _);
 
-        new Thread(() => NativeLibrary.TryLoad(path, out _)) { IsBackground = true, Name = "gl driver" }.Start();
-    }
-
-    /// <summary>Mesa's driver where its GLX looks for it; null where GL most likely comes from elsewhere (another vendor's driver).</summary>
+    /// <summary>Mesa's driver where its GLX looks for it; null where GL most likely comes from elsewhere (another vendor's driver), and off Linux.</summary>
     public static string? Find(Func<string, string?> getEnv)
     {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
         if (File.Exists($"/usr/lib/{Triplet}/libGLX_nvidia.so.0") || File.Exists("/usr/lib64/libGLX_nvidia.so.0"))
         {
             return null;

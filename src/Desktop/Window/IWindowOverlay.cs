@@ -7,4 +7,7 @@ namespace Ascent.Desktop.Window;
 public interface IWindowOverlay
 {
     void Draw(int playWidth, int playHeight);
+
+    /// <summary>Whether it paints over the whole play area, opaque, this frame: nothing drawn beneath it would show.</summary>
+    bool CoversPlayArea => false;
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Ascent.Desktop.Native.LibC;
 
 namespace Ascent.Desktop.Window;
 
@@ -6,7 +6,7 @@ namespace Ascent.Desktop.Window;
 /// Keeps glibc from handing the software renderer's per-frame buffers back to the system and faulting
 /// them in again on the next frame, which costs a third of a frame under llvmpipe.
 /// </summary>
-public static partial class NativeAllocator
+public static class NativeAllocator
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
@@ -58,10 +58,4 @@ public static partial class NativeAllocator
             // Not glibc: nothing is held back beyond the allocator's own habits.
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int malloc_trim(nuint pad);
-
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int mallopt(int param, int value);
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Ascent.Desktop.Native;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Window;
@@ -30,7 +31,7 @@ internal static unsafe class RaylibTrace
             }
 
             installed = true;
-            format = FindFormatter();
+            format = LibC.FindVsnprintf();
             if (format == null)
             {
                 // Nothing to turn its messages into text: raylib keeps printing its warnings itself.
@@ -118,15 +119,5 @@ internal static unsafe class RaylibTrace
         {
             // An exception must not unwind into raylib's C code; a message lost is the least harm.
         }
-    }
-
-    private static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> FindFormatter()
-    {
-        var (library, name) = OperatingSystem.IsWindows() ? ("msvcrt.dll", "_vsnprintf")
-            : OperatingSystem.IsMacOS() ? ("/usr/lib/libSystem.B.dylib", "vsnprintf")
-            : ("libc.so.6", "vsnprintf");
-        return NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var export)
-            ? (delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int>)export
-            : null;
     }
 }

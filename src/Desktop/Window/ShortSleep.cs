@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Ascent.Desktop.Native.LibC;
 
 namespace Ascent.Desktop.Window;
 
@@ -7,7 +7,7 @@ namespace Ascent.Desktop.Window;
 /// would otherwise end in a loop of yields that keeps a core busy. Where the system call is missing it sleeps
 /// a whole millisecond, starting the frame a little late rather than spinning.
 /// </summary>
-internal static partial class ShortSleep
+internal static class ShortSleep
 {
     private static bool unavailable = !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS());
 
@@ -34,14 +34,4 @@ internal static partial class ShortSleep
 
         Thread.Sleep(1);
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "nanosleep")]
-    private static partial int nanosleep(in TimeSpec request, IntPtr remaining);
 }

@@ -1,17 +1,13 @@
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
-using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Startup;
-using Ascent.Desktop.Text;
-using Ascent.Engine.Core;
 using Ascent.Engine.Platform;
-using Ascent.Engine.Sequences;
 
 namespace Ascent.Desktop.Window;
 
-/// <summary>Runs the game in a native window: the desktop's counterpart of the headless runner.</summary>
-public static class WindowHost
+/// <summary>Runs frames in the native window: the desktop's counterpart of the headless runner.</summary>
+internal static class WindowHost
 {
     private const double PollSeconds = 0.0012;
 
@@ -28,151 +24,47 @@ public static class WindowHost
     private const double LateInputSeconds = 0.003;
 
     /// <summary>
-    /// Opens the window and the audio device while <paramref name="start"/> makes and boots the world on a worker
-    /// thread (for the play area the window will most likely have; the first frame corrects the size before
-    /// anything is laid out), shows the window once the world has started, and runs frames (shaking the play
-    /// area with <paramref name="shaker"/>) until the window closes, Esc has nothing to go back from, the game
-    /// quits or the frame limit is reached. Returns the exit code: 0 on a normal close, 2 without a display, or
-    /// a failed start's own status, its window never shown.
-    /// A window destroyed from outside ends the same way, through the game's quit. When the connection to the
-    /// display is lost the process cannot go on: the game's quit runs, then <paramref name="finish"/> (given 0)
-    /// gives the status the process exits with.
+    /// Runs frames of the started world in the shown window (shaking the play area with <paramref name="shaker"/>)
+    /// until the window closes, Esc has nothing to go back from, the game quits or the frame limit is reached,
+    /// then runs the game's quit; returns 0. A window destroyed from outside ends the same way.
     /// </summary>
-    public static int Run(WindowOptions options, Func<ScreenInfo, WindowStart> start, Func<int, int>? finish = null, ScreenShake? shaker = null)
+    /// <param name="settled">Called on a worker once a couple of seconds of frames are shown.</param>
+    /// <param name="presented">Called after each frame put on screen.</param>
+    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, IVoiceBank voices, WindowOptions options, ScreenShake shaker, DesktopLog log, Action? settled, Action? presented)
     {
-        if (!DisplayCheck.HasDisplay())
+        var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
+        using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
+        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, feed: started.Feed);
+        if (StartupTimeline.StartHeld)
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 2;
+            driver.Away.Hold();
         }
 
-        NativeAllocator.Tune();
-        var log = new DesktopLog();
-        FontSet.StartPreparing(log.Write);
-        ShapeMeshes.StartBuilding();
-        var (guessWidth, guessHeight) = options.Saved is { } saved ? (saved.Width, saved.Height) : WindowSizing.Choose(options.Width, options.Height, 0);
-        var guess = Letterbox.Fit(guessWidth, guessHeight);
-        var starting = Task.Run(() =>
+        using var events = new EventWait(X11Events.Open());
+        started.WakeOnSignal?.Invoke(events.Wake);
+        RunFrames(loop, options, settled, events, presented, () =>
         {
-            var started = start(new ScreenInfo(guess.Width, guess.Height));
-            if (started.Driver?.World.ActiveScene is { } scene)
+            if (started.FrontWanted?.Invoke() == true)
             {
-                ScenePreparer.StartPainting(scene);
+                DesktopWindow.BringToFront();
             }
-
-            return started;
         });
-        // A later start of this build will most likely skip the warm-up: its scene is then built only if needed after all.
-        var warmUp = DrawStateStamp.Recorded(Environment.GetEnvironmentVariable) ? null : DrawStateWarmUp.Start(new ScreenInfo(guess.Width, guess.Height));
-        // The window's calls belong to the first thread; the world goes on starting meanwhile.
-        return MainThread.Invoke(() => RunWindow(options, starting, warmUp, log, finish, shaker));
-    }
-
-    private static int RunWindow(WindowOptions options, Task<WindowStart> starting, Task<DrawStateWarmUp.Ready?>? warmUp, DesktopLog log, Func<int, int>? finish, ScreenShake? shaker)
-    {
-        using var window = DesktopWindow.Open(options.Width, options.Height, options.Saved, vsync: false, log.Write);
-        if (window == null)
+        if (X11Watch.WindowLost is { } why)
         {
-            // Let the start finish, so nothing it writes is cut off by the exit.
-            starting.Wait();
-            return 1;
+            log.Write($"window: {why}; quitting");
+        }
+        else
+        {
+            options.Remember?.Invoke(window.Placement);
         }
 
-        StartupTimeline.Mark("window");
-        // raylib's sound device needs nothing of the window: it opens on a worker while this thread goes on.
-        var opening = Task.Run(() => AudioDevice.Open(_ => { }));
-        var started = starting.GetAwaiter().GetResult();
-        StartupTimeline.Mark("world");
-        if (started.Driver is not { } driver)
-        {
-            CloseAudio(opening);
-            if (started.Refusal is { } refusal)
-            {
-                RefusalWindow.Show(refusal);
-            }
-
-            return started.ExitStatus;
-        }
-
-        try
-        {
-            window.Show();
-            log.Attach(driver.World.Log);
-            X11Watch.LastWords = () =>
-            {
-                log.Write("window: the connection to the display was lost; quitting");
-                driver.NotifyQuit();
-                return finish?.Invoke(0) ?? 0;
-            };
-            var shake = shaker ?? new ScreenShake();
-            using var renderer = new FrameRenderer(log.Write);
-            StartupTimeline.Mark("renderer");
-            var stamp = DrawStateStamp.ForCurrentContext(Environment.GetEnvironmentVariable);
-            bool warming = !stamp.Warm;
-            if (warming)
-            {
-                var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
-                DrawStateWarmUp.Run(renderer, area, driver.World, warmUp ?? DrawStateWarmUp.Start(new ScreenInfo(area.Width, area.Height)));
-            }
-
-            StartupTimeline.Mark("draw states");
-            bool sound = opening.GetAwaiter().GetResult();
-            RaylibTrace.WarningsOnly();
-            foreach (string line in new[] { RunHeader.Window(DesktopWindow.Facts(), RaylibTrace.Facts()), RunHeader.Audio(sound, RaylibTrace.Facts()) ?? AudioDevice.NoDeviceMessage })
-            {
-                log.Write(line);
-                CrashReport.Note(line);
-            }
-
-            RaylibTrace.WarnTo(log.Write);
-
-            StartupTimeline.Mark("audio");
-            using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-            using var loop = new FrameLoop(window, driver, renderer, sound ? new RaylibVoices() : new SilentVoices(), started.Overlays, shake, soundLog, atRest: started.AtRest, feed: started.Feed);
-            if (StartupTimeline.StartHeld)
-            {
-                driver.Away.Hold();
-            }
-
-            using var events = new EventWait(X11Events.Open());
-            started.WakeOnSignal?.Invoke(events.Wake);
-            RunFrames(loop, options, warming ? stamp.Remember : null, events, () =>
-            {
-                if (started.FrontWanted?.Invoke() == true)
-                {
-                    DesktopWindow.BringToFront();
-                }
-            });
-            if (X11Watch.WindowLost is { } why)
-            {
-                log.Write($"window: {why}; quitting");
-            }
-            else
-            {
-                options.Remember?.Invoke(window.Placement);
-            }
-
-            driver.NotifyQuit();
-            return 0;
-        }
-        finally
-        {
-            CloseAudio(opening);
-        }
-    }
-
-    /// <summary>Closes the sound device once its opening has ended, if it opened.</summary>
-    private static void CloseAudio(Task<bool> opening)
-    {
-        if (opening.GetAwaiter().GetResult())
-        {
-            AudioDevice.Close();
-        }
+        driver.NotifyQuit();
+        return 0;
     }
 
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown: the driver writes its disk cache behind the frames.</param>
     /// <param name="beforeFrame">Called on this thread before each frame and after each wait.</param>
-    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action beforeFrame)
+    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action? presented, Action beforeFrame)
     {
         var clock = new FrameClock();
         var slot = new FrameSlot(DesktopWindow.RefreshRate);
@@ -187,7 +79,7 @@ public static class WindowHost
             var outcome = loop.Frame(dt, last ? options.ScreenshotPath : null);
             if (outcome == FrameOutcome.Drawn)
             {
-                StartupTimeline.FramePresented();
+                presented?.Invoke();
                 drawn++;
                 TestFault.At("frame");
                 if (drawn == SettledFrames && settled != null)

@@ -10,11 +10,16 @@ internal static class WindowIcon
     private static readonly int[] Sizes = { 16, 32, 48, 64, 128 };
 
     /// <summary>
-    /// Paints every size on a worker, started before the window opens so it costs no start-up time. Not on
-    /// macOS, which takes the icon from the app bundle and refuses a window icon.
+    /// Paints every size, on the CPU: start-up does it on a spare core before the window opens. None on macOS,
+    /// which takes the icon from the app bundle and refuses a window icon.
     /// </summary>
-    public static Task<byte[]> Paint() => Task.Run(() =>
+    public static byte[]? Paint()
     {
+        if (OperatingSystem.IsMacOS())
+        {
+            return null;
+        }
+
         var all = new byte[Sizes.Sum(s => s * s * 4)];
         int offset = 0;
         foreach (int size in Sizes)
@@ -24,12 +29,12 @@ internal static class WindowIcon
         }
 
         return all;
-    });
+    }
 
-    public static unsafe void Apply(Task<byte[]> painted)
+    public static unsafe void Apply(byte[] painted)
     {
         var images = stackalloc Image[Sizes.Length];
-        fixed (byte* data = painted.Result)
+        fixed (byte* data = painted)
         {
             int offset = 0;
             for (int i = 0; i < Sizes.Length; i++)

@@ -1,4 +1,5 @@
-using System.Runtime.InteropServices;
+using static Ascent.Desktop.Native.LibC;
+using static Ascent.Desktop.Native.Xlib;
 
 namespace Ascent.Desktop.Window;
 
@@ -9,11 +10,8 @@ namespace Ascent.Desktop.Window;
 /// thread can end the wait (a signal to quit). raylib keeps the window's own connection: this one only
 /// listens, and raylib's poll still reads the input.
 /// </summary>
-internal sealed unsafe partial class X11Events : IDisposable
+internal sealed unsafe class X11Events : IDisposable
 {
-    private const string LibX11 = "libX11.so.6";
-    private const string LibXi = "libXi.so.6";
-
     // Event masks and types of X.h.
     private const long KeyPressMask = 1L << 0, KeyReleaseMask = 1L << 1, EnterWindowMask = 1L << 4, LeaveWindowMask = 1L << 5;
     private const long PointerMotionMask = 1L << 6, ExposureMask = 1L << 15, VisibilityChangeMask = 1L << 16;
@@ -229,83 +227,4 @@ internal sealed unsafe partial class X11Events : IDisposable
         _ = XFree(data);
         return pid;
     }
-
-    private const short PollIn = 1;
-    private const int OCloexec = 0x80000, ONonblock = 0x800;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct PollFd
-    {
-        public int Fd;
-        public short Events;
-        public short Revents;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIEventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
-
-    [LibraryImport(LibX11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(LibX11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial int XConnectionNumber(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(LibX11)]
-    private static partial int XQueryTree(IntPtr display, ulong window, ulong* root, ulong* parent, ulong** children, uint* count);
-
-    [LibraryImport(LibX11)]
-    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong reqType, ulong* actualType, int* actualFormat, ulong* items, ulong* bytesAfter, byte** data);
-
-    [LibraryImport(LibX11)]
-    private static partial int XFree(void* data);
-
-    [LibraryImport(LibX11)]
-    private static partial int XSelectInput(IntPtr display, ulong window, long mask);
-
-    [LibraryImport(LibX11)]
-    private static partial int XFlush(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial int XPending(IntPtr display);
-
-    [LibraryImport(LibX11)]
-    private static partial int XNextEvent(IntPtr display, long* ev);
-
-    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(IntPtr display, string name, int* opcode, int* firstEvent, int* firstError);
-
-    [LibraryImport(LibXi)]
-    private static partial int XIQueryVersion(IntPtr display, int* major, int* minor);
-
-    [LibraryImport(LibXi)]
-    private static partial int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
-
-    [LibraryImport("libc", SetLastError = false)]
-    private static partial int poll(PollFd* fds, ulong count, int timeout);
-
-    [LibraryImport("libc")]
-    private static partial int pipe2(int* fds, int flags);
-
-    [LibraryImport("libc")]
-    private static partial nint read(int fd, byte* buffer, nuint count);
-
-    [LibraryImport("libc")]
-    private static partial nint write(int fd, byte* buffer, nuint count);
-
-    [LibraryImport("libc")]
-    private static partial int close(int fd);
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Ascent.Desktop.Native;
 
 namespace Ascent.Desktop.Window;
 
@@ -9,7 +10,7 @@ namespace Ascent.Desktop.Window;
 /// quit, and a lost connection to the X server runs the game's quit from inside the handler, since Xlib ends the
 /// process as soon as that handler returns.
 /// </summary>
-internal static unsafe partial class X11Watch
+internal static unsafe class X11Watch
 {
     private const string LibX11 = "libX11.so.6";
     /// <summary>Runs the game's quit and returns the exit status, when the connection to the display is lost.</summary>
@@ -32,8 +33,8 @@ internal static unsafe partial class X11Watch
 
         try
         {
-            _ = SetErrorHandler(&OnError);
-            _ = SetIOErrorHandler(&OnConnectionLost);
+            _ = Xlib.XSetErrorHandler(&OnError);
+            _ = Xlib.XSetIOErrorHandler(&OnConnectionLost);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -75,10 +76,4 @@ internal static unsafe partial class X11Watch
         Environment.Exit(status);
         return 0;
     }
-
-    [LibraryImport(LibX11, EntryPoint = "XSetErrorHandler")]
-    private static partial IntPtr SetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
-
-    [LibraryImport(LibX11, EntryPoint = "XSetIOErrorHandler")]
-    private static partial IntPtr SetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 }

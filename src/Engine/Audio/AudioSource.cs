@@ -10,6 +10,7 @@ public sealed class AudioSource : Component
 {
     private float volume = 1f;
     private float pitch = 1f;
+    private float emphasis = 1f;
 
     public AudioClip? Clip { get; set; }
 
@@ -26,6 +27,17 @@ public sealed class AudioSource : Component
     {
         get => pitch;
         set => pitch = Math.Clamp(value, 0.5f, 2f);
+    }
+
+    /// <summary>
+    /// How much louder or softer than its volume the clip is made to sound just now, 0 to 2: the shape a sound
+    /// is given as its moment goes (the engine's swell in the violent climb). The volume, and with it the
+    /// sound switch, stays in charge: at volume 0 it is silent whatever this says.
+    /// </summary>
+    public float Emphasis
+    {
+        get => emphasis;
+        set => emphasis = Math.Clamp(value, 0f, 2f);
     }
 
     /// <summary>Plays whenever its object is activated.</summary>
@@ -75,7 +87,8 @@ public sealed class AudioSource : Component
         {
             if (Loop)
             {
-                Playhead %= Clip.Duration;
+                float body = Clip.Duration - Clip.LoopStart;
+                Playhead = body > 0f ? Clip.LoopStart + (Playhead - Clip.Duration) % body : 0f;
             }
             else
             {

@@ -1,5 +1,3 @@
-using Ascent.Engine.Physics;
-
 namespace Ascent.Engine.Core;
 
 public sealed partial class World

@@ -1,5 +1,5 @@
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
-using Ascent.Engine.UI;
 
 namespace Ascent.Engine.Frame;
 

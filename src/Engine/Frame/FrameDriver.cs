@@ -1,4 +1,5 @@
 using Ascent.Engine.Core;
+using Ascent.Engine.Input;
 using Ascent.Engine.Timing;
 
 namespace Ascent.Engine.Frame;
@@ -22,11 +23,19 @@ public sealed class FrameDriver
     {
         World = world;
         stepper = new FixedStepper(maxStepsPerFrame);
+        MaxFrameSeconds = maxStepsPerFrame * FrameTime.PhysicsStep;
         Away = new AwayPause(world.PauseWhenAway);
         layers.Add(Away);
     }
 
     public World World { get; }
+
+    /// <summary>
+    /// The longest frame the game is given: as many physics steps as a frame may run. A longer one (a slow machine,
+    /// a stall) is given this much, to the physics, the sequences, the delayed calls and the tweens alike, so the
+    /// game slows down as one instead of its timeline running on without its motion.
+    /// </summary>
+    public float MaxFrameSeconds { get; }
 
     /// <summary>The pause for a player who looked away from a window still on screen; the first layer of every frame.</summary>
     public AwayPause Away { get; }
@@ -76,7 +85,7 @@ public sealed class FrameDriver
     public void Frame(float frameSeconds, PointerSample? device = null)
     {
         Tap?.CallBegins(FrameCall.Frame(frameSeconds));
-        RunFrame(frameSeconds, device);
+        RunFrame(Math.Min(frameSeconds, MaxFrameSeconds), device);
         Tap?.CallEnds();
     }
 
@@ -112,7 +121,8 @@ public sealed class FrameDriver
             }
         }
 
-        // The press that closes a layer must not reach the game as well.
+        // A press that puts a layer up (a host's button taking it) must not reach the game as well; one that
+        // takes a layer down is kept from it by the layer having been up before.
         covered |= AnyLayerActive();
         Covered = covered;
         World.Input.SetFrame(pointer, covered);

@@ -1,3 +1,5 @@
+using Ascent.Engine.Input;
+
 namespace Ascent.Engine.Frame;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 
 namespace Ascent.Engine.Frame;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ascent.Engine.Input;
 using Ascent.Engine.UI;
 
 namespace Ascent.Engine.Frame;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
 using Ascent.Engine.UI;

@@ -42,6 +42,9 @@ public sealed class RigidBody : Component
     /// <summary>All position and rotation axes frozen: the body does not move.</summary>
     public bool FreezeAll { get; set; }
 
+    /// <summary>The world height of a ground under the body, if any: it never moves below it, and landing stops its fall.</summary>
+    public float? FloorY { get; set; }
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         switch (mode)
@@ -110,6 +113,12 @@ public sealed class RigidBody : Component
         }
 
         simulatedPosition += Velocity * dt;
+        if (FloorY is float floor && simulatedPosition.Y < floor)
+        {
+            simulatedPosition.Y = floor;
+            velocity.Y = Math.Max(0f, velocity.Y);
+        }
+
         Owner.Position = simulatedPosition;
     }
 

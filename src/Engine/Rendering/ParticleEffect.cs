@@ -10,16 +10,16 @@ namespace Ascent.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private static int seedCounter = 17;
+    // A stream of its own until the world seeds it, so a tool that runs an effect without one repeats itself.
+    private const uint UnseededStream = unchecked(17u * 2654435761u);
     private Particle[] particles = new Particle[16];
-    private uint rng;
+    private uint rng = UnseededStream;
     private float emitDebt;
     private float playTime;
     private Vector3 lastOrigin;
     private bool hasLastOrigin;
     private Vector3 emitterVelocity;
 
-    public ParticleEffect() => rng = (uint)Interlocked.Increment(ref seedCounter) * 2654435761u;
 
     public bool PlayOnActivate { get; set; } = true;
     public bool Looping { get; set; } = true;
@@ -87,6 +87,8 @@ public sealed class ParticleEffect : Component
 
     public void Clear() => AliveCount = 0;
 
+    protected internal override void OnCreate() => Seed();
+
     protected internal override void OnEnabled()
     {
         if (PlayOnActivate)
@@ -121,8 +123,10 @@ public sealed class ParticleEffect : Component
         AliveCount = 0;
         IsPlaying = false;
         hasLastOrigin = false;
-        rng = (uint)Interlocked.Increment(ref seedCounter) * 2654435761u;
     }
+
+    // Each effect its own stream from the world's effect numbers, the same in every run of the same seed.
+    private void Seed() => rng = (uint)World.EffectRandom.Range(1, int.MaxValue) * 2654435761u;
 
     /// <summary>Advances the effect; public so tools can run it without a world.</summary>
     public void Simulate(float dt)

@@ -4,7 +4,7 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Ascent.Engine.Frame;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 
 namespace Ascent.Engine.Replays;
 

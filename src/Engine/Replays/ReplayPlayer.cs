@@ -1,4 +1,5 @@
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 
 namespace Ascent.Engine.Replays;
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Ascent.Engine.Frame;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 
 namespace Ascent.Engine.Replays;
 

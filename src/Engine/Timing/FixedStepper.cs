@@ -4,7 +4,7 @@ namespace Ascent.Engine.Timing;
 /// Turns elapsed frame time into a number of fixed physics steps, capped so that a stall
 /// never makes the game run a burst of catch-up steps.
 /// </summary>
-public sealed class FixedStepper
+internal sealed class FixedStepper
 {
     private double accumulator;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
-using Ascent.Engine.Platform;
+using Ascent.Engine.Input;
 
 namespace Ascent.Engine.UI;
 
@@ -30,8 +30,17 @@ public sealed class FocusNavigator
     /// <summary>Whether the focus ring is shown: after a key worked the interface, until the pointer is used.</summary>
     public bool RingVisible { get; private set; }
 
-    /// <summary>The object the ring outlines this frame, or null when no ring is shown.</summary>
-    public SceneObject? RingFrame => RingVisible && Focused != null ? Focused.FocusFrame ?? Focused.Owner : null;
+    /// <summary>The object the ring outlines this frame, or null when no ring is shown or it is on a host stop.</summary>
+    public SceneObject? RingFrame => RingVisible && HostFocused == null && Focused != null ? Focused.FocusFrame ?? Focused.Owner : null;
+
+    /// <summary>The host's own stops the keys reach on the screen itself (not over a modal panel), after its buttons.</summary>
+    public List<IHostStop> HostStops { get; } = new();
+
+    /// <summary>The host stop the keys are on, if the focus moved onto one.</summary>
+    public IHostStop? HostFocused { get; private set; }
+
+    /// <summary>The host stop the ring shows on this frame, which the host draws.</summary>
+    public IHostStop? HostRing => RingVisible ? HostFocused : null;
 
     /// <summary>The top-most shown modal panel, or null when keys work the screen itself.</summary>
     public SceneObject? Scope => scope;
@@ -41,6 +50,9 @@ public sealed class FocusNavigator
 
     // The player's habit outlives a scene load: a panel that opens after keys were used shows its ring at once.
     private bool keyboardMode;
+
+    // Whether the ring showed on the screen itself when a panel last covered it.
+    private bool rootRing;
 
     /// <summary>Whether the player was last working the interface by keys; it outlives a scene.</summary>
     internal bool KeyboardMode
@@ -56,10 +68,12 @@ public sealed class FocusNavigator
         scope = null;
         scoped = false;
         Focused = null;
+        HostFocused = null;
         RingVisible = false;
         keyPressed = null;
         screenTarget = null;
         screenKeyHeld = false;
+        rootRing = false;
     }
 
     internal void Process(PointerInput input)
@@ -117,9 +131,9 @@ public sealed class FocusNavigator
                 break;
             default:
                 keyboardMode = true;
-                if (!RingVisible || Focused == null)
+                if (!RingVisible || (Focused == null && HostFocused == null))
                 {
-                    RingVisible = Focused != null;
+                    RingVisible = Focused != null || HostFocused != null;
                     return;
                 }
 
@@ -130,6 +144,13 @@ public sealed class FocusNavigator
 
     private void Activate(PointerInput input)
     {
+        if (RingVisible && HostFocused is { Reachable: true } stop)
+        {
+            keyboardMode = true;
+            stop.Click();
+            return;
+        }
+
         if (RingVisible && Focused is { IsLive: true, Interactable: true } focused)
         {
             keyboardMode = true;
@@ -178,24 +199,33 @@ public sealed class FocusNavigator
 
     private void Move(UiKey key)
     {
-        var list = Focusables();
-        int i = Focused == null ? -1 : list.IndexOf(Focused);
-        if (list.Count == 0 || i < 0)
+        // The stops in order: the buttons, then (on the screen itself) the host's own.
+        var stops = Focusables().Select(b => new Stop(b, null, Centre(b))).ToList();
+        if (scope == null)
+        {
+            stops.AddRange(HostStops.Where(h => h.Reachable).Select(h => new Stop(null, h, h.Rect.Center)));
+        }
+
+        int i = stops.FindIndex(st => HostFocused != null ? st.Host == HostFocused : st.Button == Focused);
+        if (stops.Count == 0 || i < 0)
         {
             return;
         }
 
-        Button? next = key switch
+        Stop? next = key switch
         {
-            UiKey.Next => list[(i + 1) % list.Count],
-            UiKey.Previous => list[(i - 1 + list.Count) % list.Count],
-            _ => Nearest(list, Focused!, Direction(key)),
+            UiKey.Next => stops[(i + 1) % stops.Count],
+            UiKey.Previous => stops[(i - 1 + stops.Count) % stops.Count],
+            _ => Nearest(stops, stops[i], Direction(key)),
         };
-        if (next != null)
+        if (next is { } to)
         {
-            Focused = next;
+            HostFocused = to.Host;
+            Focused = to.Button ?? Focused;
         }
     }
+
+    private readonly record struct Stop(Button? Button, IHostStop? Host, Vector2 Centre);
 
     private static Vector2 Direction(UiKey key) => key switch
     {
@@ -205,20 +235,19 @@ public sealed class FocusNavigator
         _ => new Vector2(1f, 0f),
     };
 
-    /// <summary>The nearest button that lies that way, favouring ones in line with the current one.</summary>
-    private Button? Nearest(List<Button> list, Button from, Vector2 direction)
+    /// <summary>The nearest stop that lies that way, favouring ones in line with the current one.</summary>
+    private static Stop? Nearest(List<Stop> stops, Stop from, Vector2 direction)
     {
-        var origin = Centre(from);
-        Button? best = null;
+        Stop? best = null;
         float bestScore = float.MaxValue;
-        foreach (var b in list)
+        foreach (var st in stops)
         {
-            if (b == from)
+            if (st == from)
             {
                 continue;
             }
 
-            var v = Centre(b) - origin;
+            var v = st.Centre - from.Centre;
             float along = Vector2.Dot(v, direction);
             if (along <= 1f)
             {
@@ -230,7 +259,7 @@ public sealed class FocusNavigator
             if (score < bestScore)
             {
                 bestScore = score;
-                best = b;
+                best = st;
             }
         }
 
@@ -245,14 +274,27 @@ public sealed class FocusNavigator
         var top = TopScope();
         if (!scoped || top != scope)
         {
+            if (scoped && scope == null)
+            {
+                rootRing = RingVisible;
+            }
+
             Remember();
             scope = top;
             scoped = true;
+            HostFocused = null;
             var list = Focusables();
             var back = scope == null ? rootRemembered : remembered.GetValueOrDefault(scope);
             Focused = back != null && list.Contains(back) ? back : Default(list);
-            RingVisible = keyboardMode && Focused != null;
+            // Back on the screen itself, the ring shows again only if it showed when a panel covered it: closing a
+            // panel with Esc must not ring a card the next key would buy.
+            RingVisible = (scope == null ? rootRing && keyboardMode : keyboardMode) && Focused != null;
             return;
+        }
+
+        if (HostFocused is { Reachable: false })
+        {
+            HostFocused = null;
         }
 
         if (Focused == null || !Reachable(Focused))

@@ -8,14 +8,31 @@ namespace Ascent.Game.Audio;
 /// <summary>
 /// Lets the engine's one looping clip follow the flight: its pitch, and with it its brightness, rises as
 /// the rocket gathers speed, peaks in the violent climb, stays high through the dash and sinks as the
-/// rocket slows and drifts down. The volume stays the flight's (faded in on the pad, out in the descent).
+/// rocket slows and drifts down; its emphasis swells as the engine catches and the rocket leaves the pad,
+/// settles under the dial, surges in the violent climb and falls away at burnout. The volume stays the
+/// flight's (faded in on the pad, out in the descent), and with it the sound switch.
 /// </summary>
 public sealed class EngineVoice : Component
 {
     /// <summary>How fast the pitch closes on its target, per second: a glide, never a jump.</summary>
     public const float Glide = 4f;
 
+    /// <summary>How fast the emphasis closes on its target, per second: quicker than the pitch, so a surge hits.</summary>
+    public const float Swell = 6f;
+
     private AudioSource? engine;
+
+    /// <summary>How much the engine is made to stand out in the rocket's current phase (1 as the clip was made).</summary>
+    public static float TargetEmphasis(RocketControl rocket) => rocket.state switch
+    {
+        StateRocket.None or StateRocket.Smoke => 1.6f,
+        StateRocket.BeginFly => 1.35f,
+        StateRocket.Boost => 0.8f,
+        StateRocket.Violent => 2f,
+        StateRocket.Dash => 1.2f,
+        StateRocket.Reduce => 0.5f,
+        _ => 0.4f,
+    };
 
     /// <summary>The pitch the engine heads for in the rocket's current phase.</summary>
     public static float TargetPitch(RocketControl rocket, int taps, float gauge) => rocket.state switch
@@ -35,6 +52,7 @@ public sealed class EngineVoice : Component
         if (engine != null)
         {
             engine.Pitch = 0.8f;
+            engine.Emphasis = TargetEmphasis(RocketControl.Instance);
         }
     }
 
@@ -48,5 +66,6 @@ public sealed class EngineVoice : Component
         var ui = UIControl.Instance;
         float target = TargetPitch(RocketControl.Instance, ui.boostCount, ui.boost.Value);
         engine.Pitch += (target - engine.Pitch) * MathF.Min(1f, Time.DeltaTime * Glide);
+        engine.Emphasis += (TargetEmphasis(RocketControl.Instance) - engine.Emphasis) * MathF.Min(1f, Time.DeltaTime * Swell);
     }
 }

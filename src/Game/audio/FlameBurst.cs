@@ -10,16 +10,17 @@ internal static class FlameBurst
     public static double[] Build(FlameQuality quality, bool fullSize)
     {
         double length = fullSize ? 0.7 : 0.5;
-        double bodyAmp = fullSize ? 1.0 : 0.25;
-        double rumbleAmp = fullSize ? 0.9 : 0.2;
-        double bodyFrom = fullSize ? 95 : 150;
-        double bodyTo = fullSize ? 42 : 85;
+        double bodyAmp = fullSize ? 0.6 : 0.25;
+        double rumbleAmp = fullSize ? 0.5 : 0.12;
+        double bodyFrom = fullSize ? 150 : 210;
+        double bodyTo = fullSize ? 70 : 110;
         double decay = fullSize ? 0.2 : 0.12;
 
+        // Better timing, a brighter and busier flame; its sizzle stays in the 1-5 kHz body of the sound.
         (double cutoff, double crackleRate, double hissAmp) = quality switch
         {
-            FlameQuality.Perfect => (10000.0, 220.0, 0.55),
-            FlameQuality.Great => (4500.0, 70.0, 0.25),
+            FlameQuality.Perfect => (6000.0, 220.0, 0.5),
+            FlameQuality.Great => (4000.0, 70.0, 0.25),
             _ => (2500.0, 0.0, 0.0),
         };
 
@@ -30,6 +31,7 @@ internal static class FlameBurst
         var rumbleFilter = new StateVariableFilter();
         var hissFilter = new StateVariableFilter();
         var crackleFilter = new StateVariableFilter();
+        var whooshFilter = new StateVariableFilter();
         var body = new Oscillator();
 
         for (int i = 0; i < n; i++)
@@ -42,7 +44,9 @@ internal static class FlameBurst
             // The flame closes down as it burns out, so the cutoff falls over the clip.
             double flame = noiseFilter.Lowpass(white, Envelope.ExpSweep(cutoff, cutoff * 0.3, progress));
             double rumble = rumbleFilter.Lowpass(white, 180) * 4.0;
-            double hiss = hissFilter.Highpass(white, 5000);
+            double hiss = hissFilter.Bandpass(white, 3200, 0.9);
+            // The rush of the flame, rising and falling around 700 Hz: what a small speaker keeps of it.
+            double whoosh = whooshFilter.Bandpass(white, Envelope.ExpSweep(500, 1100, Math.Sin(Math.PI * Math.Min(1, progress * 1.4))), 1.1) * 3.5;
 
             double crackle = 0;
             if (crackleRate > 0 && rng.NextUnit() < crackleRate / SoundSynth.SampleRate)
@@ -53,9 +57,11 @@ internal static class FlameBurst
             crackle = crackleFilter.Bandpass(crackle, 3500, 1.5) * 2.5;
 
             double bodyEnv = Envelope.Percussive(t, 0.004, decay * 0.8);
-            double whoomp = body.Sine(Envelope.ExpSweep(bodyFrom, bodyTo, progress * 1.5)) * bodyEnv;
+            double b = body.Sine(Envelope.ExpSweep(bodyFrom, bodyTo, progress * 1.5));
+            // Squared in, the whoomp carries its octave, which small speakers play when they cannot play it.
+            double whoomp = (b + 0.45 * (b * b - 0.5)) * bodyEnv;
 
-            buf[i] = env * (0.6 * flame + rumbleAmp * rumble + hissAmp * hiss)
+            buf[i] = env * (0.6 * flame + rumbleAmp * rumble + hissAmp * hiss + whoosh)
                      + bodyAmp * whoomp
                      + crackle * Envelope.Percussive(t, 0.001, decay * 1.2);
         }

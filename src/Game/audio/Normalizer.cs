@@ -2,7 +2,7 @@ namespace Ascent.Game.Audio;
 
 /// <summary>
 /// Final stage of every clip: removes DC, tapers the edges and sets its level, measured as a listener hears
-/// it: a one-shot by its loudest 100 ms, a loop over its whole length. Nothing ever goes past
+/// it: a one-shot by its loudest 100 ms, a loop over the part that repeats. Nothing ever goes past
 /// <see cref="Ceiling"/>: a clip whose level would need more is rounded off by a soft clipper.
 /// </summary>
 internal static class Normalizer
@@ -16,7 +16,8 @@ internal static class Normalizer
     private const double FadeInSeconds = 0.0005;
     private const double FadeOutSeconds = 0.006;
 
-    public static float[] Finish(double[] samples, bool looping, double levelDb)
+    /// <param name="loopStart">Where a loop's repeating part begins; its intro before that is left out of its level.</param>
+    public static float[] Finish(double[] samples, bool looping, double levelDb, int loopStart = 0)
     {
         if (samples.Length == 0)
         {
@@ -53,7 +54,7 @@ internal static class Normalizer
         }
 
         double target = Math.Pow(10, levelDb / 20);
-        double level = Level(samples, looping);
+        double level = Level(samples.AsSpan(looping ? loopStart : 0), looping);
         if (level <= 0)
         {
             throw new ArgumentException("Silent clip.", nameof(samples));
@@ -69,7 +70,7 @@ internal static class Normalizer
                 scaled[i] = SoftClip(samples[i] * gain);
             }
 
-            double reached = Level(scaled, looping);
+            double reached = Level(scaled.AsSpan(looping ? loopStart : 0), looping);
             if (Math.Abs(20 * Math.Log10(reached / target)) < 0.05)
             {
                 break;

@@ -1,5 +1,4 @@
 using System.IO.Hashing;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 using Ascent.Engine.Audio;
@@ -66,12 +65,27 @@ public static class SoundLibrary
                 }
 
                 var cache = Cache;
-                clip = Task.Run(() => new AudioClip(name, Make(name, cache), SoundSynth.SampleRate));
+                clip = Task.Run(() => Clip(name, Make(name, cache)));
                 Clips.Add(name, clip);
             }
 
             return clip;
         }
+    }
+
+    /// <summary>The clip with how it is played: its loop's start, how much each play varies, what it gives way to.</summary>
+    internal static AudioClip Clip(string name, float[] samples)
+    {
+        var (pitch, level) = SoundMix.Spread(name);
+        var (other, seconds) = SoundMix.GivesWay(name);
+        return new AudioClip(name, samples, SoundSynth.SampleRate)
+        {
+            LoopStart = SoundSynth.LoopStart(name) / (float)SoundSynth.SampleRate,
+            PitchSpread = pitch,
+            LevelSpread = level,
+            GivesWayTo = other,
+            GiveWaySeconds = seconds,
+        };
     }
 
     /// <summary>The named clip's samples: from the cache when it has them, else synthesized and given to it.</summary>

@@ -14,23 +14,42 @@ public static class SoundMix
         // The loudest event. Its table volume (0.3) leaves it 10.5 dB of headroom at most, which sets the
         // ceiling of the whole mix; its clip is saturated so its loudness sits close to its peak.
         ["explode"] = -14.0,
-        ["violent"] = -16.5,
-        ["newRecord"] = -16.5,
+        ["violent"] = -19.0,
+        ["newRecord"] = -20.0,
         ["collect"] = -17.0,
         ["firePerfect4"] = -17.0,
         ["firePerfect1"] = -18.0,
         ["upSuccess"] = -18.5,
         ["fireGreat4"] = -19.0,
         ["fireGreat1"] = -20.0,
-        ["celebrate"] = -20.0,
+        ["celebrate"] = -24.0,
         ["dial"] = -21.0,
         ["fireGood4"] = -22.5,
         ["fireGood1"] = -23.5,
         ["click"] = -23.0,
         ["upFail"] = -26.0,
         // A bed under the flight: every event of the flight stands at least 5 dB above it.
-        ["fly"] = -27.0,
+        ["fly"] = -30.0,
     };
+
+    /// <summary>How far each play strays from the clip, either way: semitones of pitch and dB of level. The frequent ones vary.</summary>
+    public static (float Pitch, float Level) Spread(string name) => name switch
+    {
+        "click" => (1.0f, 1.5f),
+        "dial" => (0.6f, 1.0f),
+        "collect" => (0.8f, 1.0f),
+        "upSuccess" or "upFail" => (0.5f, 1.0f),
+        "firePerfect4" or "fireGreat4" or "fireGood4" or "firePerfect1" or "fireGreat1" or "fireGood1" => (1.5f, 1.5f),
+        "celebrate" => (1.0f, 1.0f),
+        "explode" => (0.7f, 0.5f),
+        _ => (0f, 0f),
+    };
+
+    /// <summary>
+    /// The sound this one waits for when both start at once, and for how long: the record fanfare never plays
+    /// over the explosion of a new player's failed first flight; it comes once the blast has died down.
+    /// </summary>
+    public static (string? Other, float Seconds) GivesWay(string name) => name == "newRecord" ? ("explode", 1.0f) : (null, 0f);
 
     /// <summary>The level the sound is heard at in the game, dBFS.</summary>
     /// <exception cref="KeyNotFoundException">The name is not a sound of the bank.</exception>

@@ -24,15 +24,18 @@ internal static class SoundRecipes
     public static double[] Click()
     {
         var rng = new XorShiftRandom(0xC11C0001u);
-        var buf = Samples(0.04);
+        var buf = Samples(0.05);
         var hp = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             double t = Time(i);
-            double tick = hp.Highpass(rng.NextBipolar(), 3000) * Math.Exp(-t / 0.0015);
-            double tone = Math.Sin(2 * Math.PI * 2200 * t) * Math.Exp(-t / 0.006)
-                          + 0.3 * Math.Sin(2 * Math.PI * 4400 * t) * Math.Exp(-t / 0.003);
-            buf[i] = 0.7 * tick + tone;
+            // A soft edge and a short wooden body: a tick that carries without a sharp spike (a low crest).
+            double tick = hp.Highpass(rng.NextBipolar(), 3000) * Envelope.Percussive(t, 0.0008, 0.0015);
+            double body = Envelope.Percussive(t, 0.0015, 0.022);
+            double tone = Math.Sin(2 * Math.PI * 1600 * t) * body
+                          + 0.3 * Math.Sin(2 * Math.PI * 2400 * t) * body
+                          + 0.1 * Math.Sin(2 * Math.PI * 4000 * t) * Envelope.Percussive(t, 0.001, 0.004);
+            buf[i] = 0.1 * tick + tone;
         }
         return buf;
     }
@@ -101,13 +104,17 @@ internal static class SoundRecipes
 
     public static double[] UpgradeSuccess()
     {
-        var buf = Samples(0.5);
+        var buf = Samples(1.1);
         double[] notes = [C5, E5, G5, C6];
         for (int n = 0; n < notes.Length; n++)
         {
             AddBell(buf, n * 0.04, notes[n], 1.0, 0.3, ChimeRatios, ChimeAmps);
         }
 
+        // A sparkle over the top note: the reward lands.
+        AddBell(buf, 0.16, E6, 0.35, 0.2, GlassRatios, GlassAmps);
+        // Rings out to silence instead of stopping while still bright.
+        Envelope.TaperTail(buf, 0.35);
         return buf;
     }
 
@@ -122,13 +129,13 @@ internal static class SoundRecipes
         {
             double t = Time(i);
             bool second = t >= 0.13;
-            double f = second ? 233.08 : 293.66; // D4 then B♭3
+            double f = second ? 466.16 : 587.33; // D5 then B♭4
             double local = second ? t - 0.13 : t;
             double env = Envelope.Percussive(local, 0.008, second ? 0.09 : 0.06) * Envelope.Trapezoid(local, 0.0, 0.02, second ? length - 0.13 : 0.13);
             // A little odd harmonic makes it a hollow woody note instead of a pure beep.
             double v = tone.Sine(f);
             double raw = v + 0.25 * v * v * v;
-            buf[i] = lp.Lowpass(raw, 900) * env;
+            buf[i] = lp.Lowpass(raw, 2200) * env;
         }
         return buf;
     }
@@ -141,18 +148,22 @@ internal static class SoundRecipes
         var band = new StateVariableFilter();
         var upper = new StateVariableFilter();
         var body = new StateVariableFilter();
+        var surge = new Oscillator();
         for (int i = 0; i < buf.Length; i++)
         {
             double t = Time(i);
             double p = t / length;
-            double cutoff = Envelope.ExpSweep(250, 6000, Math.Pow(p, 0.8));
+            // A rising rush that tops out in the 2-3 kHz body of the sound instead of hissing above it.
+            double cutoff = Envelope.ExpSweep(250, 2800, Math.Pow(p, 0.8));
             double white = rng.NextBipolar();
-            double whoosh = band.Bandpass(white, cutoff, 1.4)
-                            + 0.5 * upper.Bandpass(white, cutoff * 2.1, 1.4)
-                            + 0.6 * body.Lowpass(white, cutoff * 0.4);
+            double whoosh = band.Bandpass(white, cutoff, 1.2)
+                            + 0.3 * upper.Bandpass(white, cutoff * 1.8, 1.4)
+                            + 1.1 * body.Bandpass(white, 250 + 350 * p, 0.8);
+            // A rising growl under it: the rocket surging, which a small speaker plays too.
+            double s = surge.Saw(Envelope.ExpSweep(90, 180, p));
             // Swells as it rises, peaks late and falls away quickly: the surge of a boost.
             double env = p < 0.75 ? Math.Pow(p / 0.75, 1.5) : Math.Cos((p - 0.75) / 0.25 * Math.PI / 2);
-            buf[i] = whoosh * env;
+            buf[i] = (whoosh + 0.25 * s) * env;
         }
         return buf;
     }
@@ -169,6 +180,8 @@ internal static class SoundRecipes
         var crackLp = new StateVariableFilter();
         var rumbleLp = new StateVariableFilter();
         var debrisBp = new StateVariableFilter();
+        var roarBp = new StateVariableFilter();
+        var roarHi = new StateVariableFilter();
         var boom = new Oscillator();
         double brown = 0;
         for (int i = 0; i < buf.Length; i++)
@@ -185,11 +198,60 @@ internal static class SoundRecipes
             double rate = 140 * Math.Exp(-t / 0.45) + 8;
             double spark = rng.NextUnit() < rate / Rate ? rng.Range(0.4, 1.0) * (rng.NextUnit() < 0.5 ? -1 : 1) : 0;
             double debris = debrisBp.Bandpass(spark, 2400, 1.2) * 3.0 * Envelope.Percussive(t, 0.02, 0.6);
-            double body = 0.7 * crack + 0.8 * thump + 1.1 * rumble + 0.4 * debris;
-            double drive = 1 + 2 * Math.Exp(-t / 0.35);
+            // The roar of the fireball, in the 300 Hz to 2 kHz a laptop or a phone still plays, falling as it cools.
+            double roarCentre = Envelope.ExpSweep(1400, 450, t / 1.2);
+            double roar = (roarBp.Bandpass(white, roarCentre, 0.9) + 0.5 * roarHi.Bandpass(white, roarCentre * 2.2, 1.2))
+                          * Envelope.Percussive(t, 0.004, 0.42);
+            double body = 0.9 * crack + 0.55 * thump + 0.6 * rumble + 1.6 * roar + 0.5 * debris;
+            // Driven hard while hot: the saturation gives the boom overtones that small speakers carry.
+            double drive = 1.5 + 3 * Math.Exp(-t / 0.35);
             buf[i] = Math.Tanh(drive * body) / Math.Tanh(drive);
         }
         Envelope.TaperTail(buf, 0.35);
+        return buf;
+    }
+
+    /// <summary>Length of the engine's intro, played once before its loop: the ignition and the lift-off.</summary>
+    public const double FlyIntroSeconds = 1.6;
+
+    /// <summary>
+    /// The engine: an intro played once (the ignition catching, a surge at lift-off), then a roar built to
+    /// repeat seamlessly from <see cref="FlyIntroSeconds"/> on.
+    /// </summary>
+    public static double[] Fly()
+    {
+        double[] body = FlyLoop();
+        int intro = (int)(FlyIntroSeconds * Rate);
+        int blend = (int)(0.25 * Rate);
+        var rng = new XorShiftRandom(0xF1790002u);
+        var roar = new StateVariableFilter();
+        var bite = new StateVariableFilter();
+        var crackle = new StateVariableFilter();
+        var soften = new StateVariableFilter();
+        var buf = new double[intro + body.Length];
+        for (int i = 0; i < intro; i++)
+        {
+            double t = Time(i);
+            double white = rng.NextBipolar();
+            // The roar opens up as the engine catches, peaks as the rocket leaves the pad, then settles.
+            double swell = t < 1.05 ? Math.Pow(t / 1.05, 0.7) * 1.7 : 1.7 - 0.7 * Math.Min(1, (t - 1.05) / 0.4);
+            double cutoff = Envelope.ExpSweep(180, 900, Math.Min(1, t / 1.1));
+            double r = roar.Lowpass(white, cutoff) * 3.0 + 0.5 * bite.Bandpass(white, cutoff * 2.5, 0.8);
+            double pops = rng.NextUnit() < 90.0 / Rate * Math.Exp(-t / 0.5) ? rng.Range(0.5, 1.0) * (rng.NextUnit() < 0.5 ? -1 : 1) : 0;
+            // Pops rounded off above a few kHz: the engine catching, not clicks.
+            double ignition = soften.Lowpass(crackle.Bandpass(pops, 1800, 1.3), 3000) * 5.0;
+            buf[i] = swell * r + ignition;
+        }
+
+        // The intro's last quarter second fades into the end of the loop, which runs on into its start.
+        for (int i = 0; i < blend; i++)
+        {
+            double w = 0.5 - 0.5 * Math.Cos(Math.PI * i / blend);
+            int at = intro - blend + i;
+            buf[at] = (1 - w) * buf[at] + w * body[body.Length - blend + i];
+        }
+
+        Array.Copy(body, 0, buf, intro, body.Length);
         return buf;
     }
 
@@ -197,7 +259,7 @@ internal static class SoundRecipes
     /// Engine roar built to repeat seamlessly: every periodic part completes a whole number
     /// of cycles in the loop, and the noise is filtered circularly, so sample N continues into sample 0.
     /// </summary>
-    public static double[] Fly()
+    private static double[] FlyLoop()
     {
         const double length = 2.0;
         int n = (int)(length * Rate);
@@ -210,6 +272,8 @@ internal static class SoundRecipes
 
         double[] roar = FilterCircular(white, static (ref StateVariableFilter f, double x) => f.Lowpass(x, 320));
         double[] hiss = FilterCircular(white, static (ref StateVariableFilter f, double x) => f.Bandpass(x, 1800, 0.8));
+        // The growl a small speaker plays of the roar.
+        double[] growl = FilterCircular(white, static (ref StateVariableFilter f, double x) => f.Bandpass(x, 650, 0.7));
 
         // 55 Hz fundamental: 110 cycles in 2 s. Fixed random phases avoid a peaky, buzzy sum.
         const double fundamental = 55;
@@ -230,7 +294,7 @@ internal static class SoundRecipes
             }
             // 12 Hz and 3.5 Hz wobble: 24 and 7 cycles per loop, so the seam stays invisible.
             double flutter = 1 + 0.18 * Math.Sin(2 * Math.PI * 12 * t) + 0.1 * Math.Sin(2 * Math.PI * 3.5 * t);
-            buf[i] = flutter * (3.0 * roar[i] + 0.35 * hiss[i]) + 0.25 * hum;
+            buf[i] = flutter * (2.2 * roar[i] + 1.6 * growl[i] + 0.6 * hiss[i]) + 0.25 * hum;
         }
         return buf;
     }

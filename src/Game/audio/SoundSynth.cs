@@ -42,11 +42,14 @@ public static class SoundSynth
         {
             if (string.Equals(recipeName, name, StringComparison.Ordinal))
             {
-                return Normalizer.Finish(build(), IsLooping(name), SoundMix.ClipLevel(name));
+                return Normalizer.Finish(build(), IsLooping(name), SoundMix.ClipLevel(name), LoopStart(name));
             }
         }
         throw new ArgumentException($"Unknown sound '{name}'.", nameof(name));
     }
+
+    /// <summary>Where a looping clip goes back to, in samples: what comes before is its intro, played once.</summary>
+    public static int LoopStart(string name) => IsLooping(name) ? (int)(SoundRecipes.FlyIntroSeconds * SampleRate) : 0;
 
     /// <summary>Whether the clip is made to repeat seamlessly; false for any other name.</summary>
     public static bool IsLooping(string name) => string.Equals(name, LoopingName, StringComparison.Ordinal);

@@ -1,6 +1,4 @@
-using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
-using Ascent.Engine.UI;
 using Ascent.Game.Core;
 using Ascent.Game.Flight;
 using Ascent.Game.UI;

@@ -1,5 +1,4 @@
 using Ascent.Engine.Core;
-using Ascent.Engine.Rendering;
 using Ascent.Game.Audio;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Flight;

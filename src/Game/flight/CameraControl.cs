@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ascent.Engine.Core;
-using Ascent.Engine.Rendering;
 using Ascent.Game.Core;
 
 namespace Ascent.Game.Flight;

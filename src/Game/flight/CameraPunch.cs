@@ -8,8 +8,9 @@ namespace Ascent.Game.Flight;
 
 /// <summary>
 /// The camera's part in the big moments, on the view alone (the camera object goes where its follower puts
-/// it): the violent climb punches in (a narrower view, leaning down onto the rocket) and shakes, the dash
-/// lets go slowly with a tremor while the boost lasts, and the explosion gives one hard jolt.
+/// it): the ignition rumbles and the lift-off jolts, the violent climb punches in (a narrower view, leaning down onto the rocket) and shakes, the dash
+/// lets go slowly with a tremor while the boost lasts, the apex leans in again a little while the rocket hangs
+/// and its parachute opens, and the explosion gives one hard jolt.
 /// </summary>
 public sealed class CameraPunch : Component
 {
@@ -19,12 +20,16 @@ public sealed class CameraPunch : Component
     /// <summary>How far the view leans down towards the rocket at the full punch, world units.</summary>
     public const float Lean = 1.6f;
 
+    /// <summary>Share of the full punch the view keeps at the apex and through the parachute's opening.</summary>
+    public const float ApexZoom = 0.4f;
+
     /// <summary>Largest shake, world units, at full trauma.</summary>
     public const float Shake = 0.35f;
 
     private Camera camera = null!;
     private float baseFov;
     private float zoom;
+    private float lean;
     private float trauma;
     private float time;
     private StateRocket last;
@@ -51,6 +56,7 @@ public sealed class CameraPunch : Component
             // The jolts that start a moment.
             trauma = state switch
             {
+                StateRocket.BeginFly => MathF.Max(trauma, 0.5f),
                 StateRocket.Violent => MathF.Max(trauma, 0.85f),
                 StateRocket.Explod => 1f,
                 _ => trauma,
@@ -61,15 +67,25 @@ public sealed class CameraPunch : Component
         float gauge = UIControl.Instance?.boost.Value ?? 0f;
         float floor = state switch
         {
+            // The engine rumbles on the pad before it lifts.
+            StateRocket.Smoke => 0.25f,
             StateRocket.Violent => 0.5f,
             StateRocket.Dash => 0.28f * Math.Clamp(gauge, 0f, 1f),
             _ => 0f,
         };
         trauma = MathF.Max(floor, trauma - 1.4f * dt);
 
-        // In fast, out slowly.
-        float target = state == StateRocket.Violent ? 1f : 0f;
+        // In fast, out slowly. The apex leans in a little too: the rocket hangs there, and then its parachute opens.
+        float target = state switch
+        {
+            StateRocket.Violent => 1f,
+            StateRocket.Reduce or StateRocket.Drop => ApexZoom,
+            _ => 0f,
+        };
         zoom += (target - zoom) * MathF.Min(1f, dt * (target > zoom ? 9f : 2.2f));
+        // Only the violent climb leans onto the rocket; at the apex the view stays on it, with the canopy above.
+        float leanTarget = state == StateRocket.Violent ? 1f : 0f;
+        lean += (leanTarget - lean) * MathF.Min(1f, dt * (leanTarget > lean ? 9f : 2.2f));
 
         float eased = Ease.InOutSine(zoom);
         camera.FieldOfView = baseFov * (1f - Zoom * eased);
@@ -77,6 +93,6 @@ public sealed class CameraPunch : Component
         // Two sines a side at unrelated rates: a rough, never-repeating judder.
         float x = MathF.Sin(time * 47f) * 0.65f + MathF.Sin(time * 83f + 1.3f) * 0.35f;
         float y = MathF.Sin(time * 53f + 0.7f) * 0.65f + MathF.Sin(time * 97f + 2.1f) * 0.35f;
-        camera.ViewOffset = new Vector3(x * amount, y * amount - Lean * eased, 0f);
+        camera.ViewOffset = new Vector3(x * amount, y * amount - Lean * Ease.InOutSine(lean), 0f);
     }
 }

@@ -43,16 +43,19 @@ public sealed class Rocket : Component
         energy = canvas.Require("Energy").RequireComponent<Slider>();
         height = canvas.Require("Height").RequireComponent<Label>();
         gameover = canvas.Require("Gameover");
-        resetBtn = gameover.Require("Reset").RequireComponent<Button>();
-        score = gameover.Require("Score").RequireComponent<Label>();
+        resetBtn = gameover.Require("Card/Reset").RequireComponent<Button>();
+        score = gameover.Require("Card/Score").RequireComponent<Label>();
         resetBtn.AddListener(OnResetClick);
         state = RocketState.STOP;
         startHight = Owner.Position.Y;
         gameover.SetActive(false);
     }
 
+    // Input is read each frame; thrust, fall and the gauges go by the physics step, so a hold ends at the same
+    // height and the same moment whatever the frame rate.
     protected override void OnFrame()
     {
+        var was = state;
         if (Input.Pressed)
         {
             if (!IsFinal)
@@ -65,6 +68,24 @@ public sealed class Rocket : Component
             state = RocketState.DOWN;
         }
 
+        switch (state)
+        {
+            case RocketState.UP:
+                Lift(state != was);
+                break;
+            case RocketState.DOWN:
+                Drop(state != was);
+                break;
+        }
+
+        if (!IsFinal)
+        {
+            ShowHeight();
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
         float dt = Time.DeltaTime;
         switch (state)
         {
@@ -74,11 +95,6 @@ public sealed class Rocket : Component
             case RocketState.DOWN:
                 Fall(dt);
                 break;
-        }
-
-        if (!IsFinal)
-        {
-            height.Text = ((int)(Owner.Position.Y - startHight)).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -115,9 +131,14 @@ public sealed class Rocket : Component
 
     public void OnResetClick() => World.LoadScene(0);
 
-    private void Thrust(float dt)
+    // Once per press, not per frame: the line tells that the player pressed.
+    private void Lift(bool pressed)
     {
-        Log.Write(LogLine);
+        if (pressed)
+        {
+            Log.Write(LogLine);
+        }
+
         if (rig.UseGravity)
         {
             // Thrust replaces the fall at once instead of first braking it.
@@ -129,28 +150,15 @@ public sealed class Rocket : Component
         {
             fire.SetActive(true);
         }
-
-        rig.AddForce(Vector3.UnitY * ThrustAcceleration, ForceMode.Acceleration);
-
-        gas.Value -= dt / TankSeconds;
-        if (gas.Value <= 0f)
-        {
-            gas.Value = 0f;
-            GameOver();
-        }
-
-        // Runs even after an empty tank: both limits in one frame end in the explosion.
-        energy.Value += dt / EnergyFillSeconds;
-        if (energy.Value >= 1f)
-        {
-            energy.Value = 1f;
-            Explosion();
-        }
     }
 
-    private void Fall(float dt)
+    private void Drop(bool released)
     {
-        Log.Write(LogLine);
+        if (released)
+        {
+            Log.Write(LogLine);
+        }
+
         if (!rig.UseGravity)
         {
             rig.UseGravity = true;
@@ -161,7 +169,30 @@ public sealed class Rocket : Component
         {
             fire.SetActive(false);
         }
+    }
 
+    private void Thrust(float dt)
+    {
+        rig.AddForce(Vector3.UnitY * ThrustAcceleration, ForceMode.Acceleration);
+
+        gas.Value -= dt / TankSeconds;
+        if (gas.Value <= 0f)
+        {
+            gas.Value = 0f;
+            GameOver();
+        }
+
+        // Runs even after an empty tank: both limits in one step end in the explosion.
+        energy.Value += dt / EnergyFillSeconds;
+        if (energy.Value >= 1f)
+        {
+            energy.Value = 1f;
+            Explosion();
+        }
+    }
+
+    private void Fall(float dt)
+    {
         rig.AddForce(-Vector3.UnitY * FallAcceleration, ForceMode.Acceleration);
 
         energy.Value -= dt / EnergyDrainSeconds;
@@ -171,8 +202,12 @@ public sealed class Rocket : Component
         }
     }
 
+    private void ShowHeight() => height.Text = ((int)(Owner.Position.Y - startHight)).ToString(CultureInfo.InvariantCulture);
+
+    // The height where it stopped is the score, whatever frame shows it.
     private void Freeze()
     {
+        ShowHeight();
         rig.Velocity = Vector3.Zero;
         rig.UseGravity = false;
         rig.FreezeAll = true;

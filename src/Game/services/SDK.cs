@@ -1,4 +1,3 @@
-using Ascent.Engine.Core;
 using Ascent.Engine.Platform;
 using Ascent.Game.Core;
 

@@ -42,7 +42,7 @@ public sealed class AdWaitLook : Component
         if (waiting)
         {
             ring.Rotation = time * 360f;
-            caption.DisplayText = Loading + new string('.', (int)(time * 3f) % 4);
+            caption.DisplayText = Loading;
         }
         else
         {

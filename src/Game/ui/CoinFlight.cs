@@ -37,7 +37,9 @@ public sealed class CoinFlight : Component
     private Image ghostDim = null!;
     private SceneObject ghostCard = null!;
     private Label ghostAmount = null!;
-    private float ghostTime = -1f;
+    private Label ghostTitle = null!;
+    private float ghostTime;
+    private bool ghosting;
     private SceneObject rise = null!;
     private Label riseText = null!;
     private Vector2 source;
@@ -71,6 +73,7 @@ public sealed class CoinFlight : Component
         ghostCard.AddComponent<Fade>();
         UiKit.Panel(ghostCard, Palette.CardSolid, 56f, Palette.CardEdge, 6f).BlocksPointer = false;
         ghostAmount = UiKit.TextNode(ghostCard, "Amount", UiKit.Center, Vector2.Zero, new Vector2(640f, 120f), "", 108f, Palette.Gold);
+        ghostTitle = UiKit.TextNode(ghostCard, "Title", UiKit.Center, new Vector2(0f, -150f), new Vector2(640f, 90f), "", 72f, Palette.Mint);
         ghost.SetActive(false);
 
         for (int i = 0; i < MostCoins; i++)
@@ -102,7 +105,9 @@ public sealed class CoinFlight : Component
             // The scene reloaded under a collected panel: it goes away here, as its coins leave it.
             if (kept.Source != null && kept.Card is { } card)
             {
-                StartGhost(card);
+                // A video multiplied the card's amount: the card says so, with what it paid, a moment longer.
+                string paid = "$ " + UIControl.GoldToShort(SaveData.gold - before);
+                StartGhost(paid == card.Amount ? card : card with { Amount = paid }, paid == card.Amount ? null : RewardEarned);
             }
 
             Launch(before, SaveData.gold, kept.Source ?? ScreenMiddle());
@@ -170,10 +175,17 @@ public sealed class CoinFlight : Component
         Keep();
     }
 
-    private void StartGhost((RectF Rect, string Amount) card)
+    public const string RewardEarned = "REWARD EARNED!";
+
+    /// <summary>Seconds a card that says a reward was earned stays whole before it shrinks away.</summary>
+    public const float EarnedHoldSeconds = 0.5f;
+
+    private void StartGhost((RectF Rect, string Amount) card, string? title = null)
     {
-        ghostTime = 0f;
+        ghostTime = title == null ? 0f : -EarnedHoldSeconds;
+        ghosting = true;
         ghostAmount.Text = card.Amount;
+        ghostTitle.Text = title ?? "";
         ghostCard.RequireComponent<UiRect>().Place(UiKit.TopLeft, card.Rect.Center, card.Rect.Size);
         ghost.SetActive(true);
         StepGhost();
@@ -181,19 +193,20 @@ public sealed class CoinFlight : Component
 
     private void StepGhost()
     {
-        if (ghostTime < 0f)
+        if (!ghosting)
         {
             return;
         }
 
         float t = Math.Clamp(ghostTime / GhostSeconds, 0f, 1f);
         ghostTime += Time.DeltaTime;
+        ghostTitle.Owner.LocalScale = Vector3.One * (1f + 0.12f * MathF.Sin(Math.Clamp(ghostTime + EarnedHoldSeconds, 0f, EarnedHoldSeconds) / EarnedHoldSeconds * MathF.PI));
         ghostDim.Color = Palette.ModalDim.WithAlpha(1f - Ease.OutCubic(t));
         ghostCard.LocalScale = Vector3.One * (1f - 0.45f * Ease.InQuad(t));
         ghostCard.RequireComponent<Fade>().Alpha = 1f - Ease.InQuad(t);
         if (t >= 1f)
         {
-            ghostTime = -1f;
+            ghosting = false;
             ghost.SetActive(false);
         }
     }
@@ -283,6 +296,11 @@ public sealed class CoinFlight : Component
 
     private void Landed()
     {
+        if (pop < 0f && UIControl.Instance.topPanel.Find("Money")?.GetComponent<Sparkle>() is { Playing: false } sparkle)
+        {
+            sparkle.Play();
+        }
+
         pop = 0f;
         if (riseTime < 0f)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
 using Ascent.Game.Scenes;
 
@@ -7,7 +8,8 @@ namespace Ascent.Game.UI;
 
 /// <summary>
 /// What the dial shows beyond its fill: a white head at the end of the draining ring, so its motion reads at a
-/// glance, and the perfect zone's glow, which follows the zone and beats faster as the ring nears it.
+/// glance, the perfect zone's glow, which follows the zone and beats faster as the ring nears it, and its
+/// "TAP!", which swells with the same beat and turns the zone's colour once the ring is inside it.
 /// </summary>
 public sealed class DialLook : Component
 {
@@ -15,6 +17,8 @@ public sealed class DialLook : Component
     private Image zone = null!;
     private Image glow = null!;
     private UiRect head = null!;
+    private Label tap = null!;
+    private Rgba tapColor;
     private float radius;
     private float time;
 
@@ -27,6 +31,8 @@ public sealed class DialLook : Component
         zone = Owner.Require("DeadLine").RequireComponent<Image>();
         glow = Owner.Require("Glow").RequireComponent<Image>();
         head = Owner.Require("Head").RequireComponent<UiRect>();
+        tap = Owner.Require("Hint").RequireComponent<Label>();
+        tapColor = tap.Color;
         var ring = Owner.Require("Fill").RequireComponent<UiRect>().Size;
         radius = ring.X / 2f - fill.RingThickness / 2f;
     }
@@ -52,5 +58,8 @@ public sealed class DialLook : Component
         GlowLevel = gap <= 0f ? 1f : 0.3f + 0.5f * near * beat;
         glow.FillAmount = zone.FillAmount;
         glow.Color = Palette.Perfect.WithAlpha(0.15f + 0.45f * GlowLevel);
+        bool inside = gap <= 0f;
+        tap.Color = inside ? Palette.Perfect : tapColor;
+        tap.Owner.LocalScale = Vector3.One * (1f + (inside ? 0.14f * beat : 0.08f * near * beat));
     }
 }

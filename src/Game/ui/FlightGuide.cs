@@ -10,8 +10,8 @@ namespace Ascent.Game.UI;
 /// </summary>
 public sealed class FlightGuide : Component
 {
-    public const string WaitText = "wait for the ring to reach the blue zone";
-    public const string LastText = "on your own now: tap in the blue zone!";
+    public const string WaitText = "wait for the blue zone, then tap";
+    public const string LastText = "your turn: tap in the blue zone!";
 
     private SceneObject guide = null!;
     private Label label = null!;

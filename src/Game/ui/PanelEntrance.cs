@@ -20,8 +20,11 @@ public sealed class PanelEntrance : Component
     /// <summary>How long the card takes to rise to its place.</summary>
     public const float CardSeconds = 0.45f;
 
-    /// <summary>How far below its place the card starts, interface units.</summary>
+    /// <summary>How far below its place a card starts unless told otherwise, interface units.</summary>
     public const float RiseUnits = 90f;
+
+    /// <summary>How far below its place this card starts: less for a small dialog.</summary>
+    public float Rise { get; set; } = RiseUnits;
 
     private const float CardStartScale = 0.9f;
     private const float CardStartAlpha = 0.5f;
@@ -99,7 +102,7 @@ public sealed class PanelEntrance : Component
         {
             float rise = Ease.OutBack(c);
             card.LocalScale = cardScale * (CardStartScale + (1f - CardStartScale) * rise);
-            cardRect?.MoveTo(cardHome + new Vector2(0f, RiseUnits * (1f - rise)));
+            cardRect?.MoveTo(cardHome + new Vector2(0f, Rise * (1f - rise)));
         }
     }
 }

@@ -18,7 +18,13 @@ public sealed partial class UIControl
     private const float MarkerHiddenAbove = 0.2f;
     private const float MarkerShownBelow = 0.26f;
 
-    private readonly List<(SceneObject Marker, Fade Fade, ShapeRenderer? Line, Rgba LineColor)> markers = new();
+    // A marker's label stands at least this far inside the view's left edge, world units.
+    private const float MarkerMargin = 0.3f;
+
+    // Width of a marker label's character as a share of its height, for keeping it in view.
+    private const float MarkerCharShare = 0.66f;
+
+    private readonly List<(SceneObject Marker, Fade Fade, ShapeRenderer? Line, Rgba LineColor, SceneObject? Hight, float Home, Label? Text)> markers = new();
     private SceneObject altimeter = null!;
     private Label altimeterText = null!;
     private Label newRecordText = null!;
@@ -36,18 +42,22 @@ public sealed partial class UIControl
     private void AddMarker(SceneObject marker)
     {
         var line = marker.GetComponentsInChildren<ShapeRenderer>().FirstOrDefault();
-        markers.Add((marker, marker.GetComponent<Fade>() ?? marker.AddComponent<Fade>(), line, line?.Color ?? Rgba.Clear));
+        var hight = marker.Find("Hight");
+        markers.Add((marker, marker.GetComponent<Fade>() ?? marker.AddComponent<Fade>(), line, line?.Color ?? Rgba.Clear,
+            hight, hight?.LocalPosition.X ?? 0f, hight?.Find("Text")?.GetComponent<Label>()));
     }
 
-    /// <summary>At launch the start screen's top bar goes: the flight shows its altimeter and, once there is one, the best.</summary>
-    private void ShowFlightReadouts()
-    {
-        altimeter.SetActive(true);
-        record.SetActive(SaveData.best > 0);
-    }
+    /// <summary>At launch the start screen's top bar goes: the flight shows its best, once there is one, and its altimeter from the lift-off.</summary>
+    private void ShowFlightReadouts() => record.SetActive(SaveData.best > 0);
 
     private void UpdateReadouts()
     {
+        // The altimeter pops in as the rocket lifts: on the pad it would only say 0 m.
+        if (!altimeter.ActiveSelf && !startPanel.ActiveSelf && Rocket.state is not (StateRocket.None or StateRocket.Smoke))
+        {
+            altimeter.SetActive(true);
+        }
+
         if (altimeter.ActiveSelf && Rocket.state is not (StateRocket.None or StateRocket.Destroy))
         {
             altimeterText.Text = HeightOf(Rocket.Owner.Position.Y).ToString(CultureInfo.InvariantCulture) + " m";
@@ -74,11 +84,19 @@ public sealed partial class UIControl
         }
 
         var projector = camera.Projector(World.Screen);
-        foreach (var (marker, fade, line, lineColor) in markers)
+        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float aspect = World.Screen.Width / (float)World.Screen.Height;
+        var eye = camera.Eye;
+        foreach (var (marker, fade, line, lineColor, hight, home, text) in markers)
         {
             if (!marker.ActiveSelf)
             {
                 continue;
+            }
+
+            if (hight != null && text != null)
+            {
+                KeepInView(marker, hight, home, text, eye.X - (marker.Position.Z - eye.Z) * tanHalf * aspect);
             }
 
             var p = projector.Project(marker.Position);
@@ -90,6 +108,19 @@ public sealed partial class UIControl
                 line.Color = lineColor with { A = (byte)(lineColor.A * a) };
             }
         }
+    }
+
+    /// <summary>
+    /// A marker's label, drawn right-aligned at its place beside the climb, moves in when the view's left edge
+    /// would cut it (a narrow window's view, or the violent climb's zoom): its first digit always shows.
+    /// </summary>
+    private static void KeepInView(SceneObject marker, SceneObject hight, float home, Label text, float leftEdge)
+    {
+        float scale = marker.LossyScale.X;
+        float width = text.Text.Length * MarkerCharShare * text.FontSize * 0.01f * scale;
+        float need = (leftEdge + MarkerMargin + width - marker.Position.X) / scale;
+        var at = hight.LocalPosition;
+        hight.LocalPosition = at with { X = MathF.Max(home, need) };
     }
 
     /// <summary>
@@ -106,7 +137,7 @@ public sealed partial class UIControl
         altimeterText.Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
         card.Require("Ribbon").SetActive(!firstFlight && newRecord.ActiveSelf);
         card.Require("Sub").RequireComponent<Label>().Text = firstFlight
-            ? "a welcome bonus for your first flight"
+            ? "a first-flight welcome bonus"
             : SaveData.best > 0 ? "BEST " + SaveData.best.ToString(CultureInfo.InvariantCulture) + " m"
             : exploded ? "the rocket blew up" : "";
     }
@@ -148,8 +179,7 @@ public sealed partial class UIControl
                 }
 
                 string then = "X" + Cell(to, "value_1#number");
-                int steps = to - level;
-                next.Text = steps == 1 ? then + " NEXT LEVEL" : then + " IN " + steps.ToString(CultureInfo.InvariantCulture) + " LEVELS";
+                next.Text = to == level + 1 ? "NEXT " + then : then + " AT LV." + to.ToString(CultureInfo.InvariantCulture);
                 break;
         }
     }

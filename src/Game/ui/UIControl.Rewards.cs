@@ -151,6 +151,8 @@ public sealed partial class UIControl
         if (videoCompletePanel != null)
         {
             videoCompletePanel.SetActive(false);
+            // The multiplied gold lands some seconds after the press: it is heard landing, as a collect is.
+            Sound.PlaySound("collect");
         }
 
         Button? matched = null;

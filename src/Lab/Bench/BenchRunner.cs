@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Frame;
-using Ascent.Desktop.Startup;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
@@ -77,33 +76,30 @@ public static class BenchRunner
 
             window.Show();
             framebuffer = $"{DesktopWindow.RenderWidth}x{DesktopWindow.RenderHeight}";
-            sound = AudioDevice.Open(log.Write);
-            try
+            using var output = AudioOutput.Start();
+            sound = output.WaitOpened(TimeSpan.FromSeconds(5));
+            if (!sound)
             {
-                scenes = new List<HeldScene>
-                {
-                    Synthetic(window, "empty", BenchScene.Empty(), frames, log, sound, null),
-                    Synthetic(window, "synthetic busiest", BenchScene.Busiest(), frames, log, sound, ShotOf(options.Screenshot, "synthetic busiest")),
-                };
-                tour = Tour(window, frames, log, sound, options.Screenshot);
-                if (tour == null)
-                {
-                    return 1;
-                }
+                log.Write(AudioOutput.NoDeviceMessage);
+            }
 
-                scenes.AddRange(tour.Held);
-            }
-            finally
+            IVoiceBank voices = sound ? output.Mixer : new SilentVoices();
+            scenes = new List<HeldScene>
             {
-                if (sound)
-                {
-                    AudioDevice.Close();
-                }
+                Synthetic(window, "empty", BenchScene.Empty(), frames, log, voices, null),
+                Synthetic(window, "synthetic busiest", BenchScene.Busiest(), frames, log, voices, ShotOf(options.Screenshot, "synthetic busiest")),
+            };
+            tour = Tour(window, frames, log, voices, options.Screenshot);
+            if (tour == null)
+            {
+                return 1;
             }
+
+            scenes.AddRange(tour.Held);
         }
 
         var w = Console.Out;
-        var goals = framesOnly ? FourThreads : AllThreads;
+        var goals = int.TryParse(Environment.GetEnvironmentVariable(RasterThreadsVariable), out int threads) && threads <= 4 ? FourThreads : AllThreads;
         bool failed = false;
         if (!framesOnly)
         {
@@ -166,7 +162,7 @@ public static class BenchRunner
         return process.ExitCode != 0;
     }
 
-    private static HeldScene Synthetic(DesktopWindow window, string name, SceneCatalog scenes, int frames, DesktopLog log, bool sound, string? screenshotPath)
+    private static HeldScene Synthetic(DesktopWindow window, string name, SceneCatalog scenes, int frames, DesktopLog log, IVoiceBank voices, string? screenshotPath)
     {
         var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
         var world = new World(new WorldServices { Scenes = scenes, Screen = new ScreenInfo(area.Width, area.Height), Seed = 1, PauseWhenAway = new SwitchSetting(false) });
@@ -175,7 +171,7 @@ public static class BenchRunner
         world.Boot();
         using var renderer = new FrameRenderer(log.Write);
         var driver = new FrameDriver(world);
-        using var loop = new FrameLoop(window, driver, renderer, Voices(sound), Array.Empty<IWindowOverlay>(), new ScreenShake());
+        using var loop = new FrameLoop(window, driver, renderer, voices, Array.Empty<IWindowOverlay>(), new ScreenShake());
         var truth = new FrameTruth();
         var watch = Stopwatch.StartNew();
         truth.Count(loop.Frame(SimulatedFrame), driver.Held);
@@ -206,7 +202,7 @@ public static class BenchRunner
     internal static string? ShotOf(string? path, string scene) => path == null ? null
         : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + "-" + scene.Replace(' ', '-') + Path.GetExtension(path));
 
-    private static FlightTour? Tour(DesktopWindow window, int frames, DesktopLog log, bool sound, string? screenshotPath)
+    private static FlightTour? Tour(DesktopWindow window, int frames, DesktopLog log, IVoiceBank voices, string? screenshotPath)
     {
         var area = Letterbox.Fit(window.ScreenWidth, window.ScreenHeight);
         var shaker = new ScreenShake();
@@ -224,14 +220,12 @@ public static class BenchRunner
             DrawStateWarmUp.Run(renderer, area, game.World);
         }
 
-        using var loop = new FrameLoop(window, game.Driver, renderer, Voices(sound), game.Overlays, shaker);
+        using var loop = new FrameLoop(window, game.Driver, renderer, voices, game.Overlays, shaker);
         var director = new GameDirector(game.World, game.Clock, FlightTour.Plans);
         var tour = new FlightTour(game.Driver, loop, renderer, director, frames, screenshotPath);
         tour.Run();
         return tour;
     }
-
-    private static IVoiceBank Voices(bool sound) => sound ? new RaylibVoices() : new SilentVoices();
 
     private static void PrintStartup(TextWriter w, StartupBench startup)
     {

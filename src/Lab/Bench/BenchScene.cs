@@ -3,7 +3,6 @@ using Ascent.Engine.Core;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
-using Ascent.Game.Flight;
 using Ascent.Game.Scenes;
 
 namespace Ascent.Lab.Bench;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Ascent.Desktop.Frame;
-using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Game.Autoplay;

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Ascent.Desktop.Native.LibC;
 
 namespace Ascent.Lab.Bench;
 
@@ -6,10 +6,8 @@ namespace Ascent.Lab.Bench;
 /// Processor time used by the whole process (every thread, the software renderer's included) or by one thread.
 /// Beside wall time it shows the work a frame costs even when other programs crowd the machine.
 /// </summary>
-public static partial class ProcessorTime
+public static class ProcessorTime
 {
-    private const int ProcessClock = 2;
-    private const int ThreadClock = 3;
     private static bool unavailable;
 
     /// <summary>Milliseconds of processor time so far; 0 where the clock cannot be read.</summary>
@@ -35,14 +33,4 @@ public static partial class ProcessorTime
             return 0;
         }
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int clock_gettime(int clock, out TimeSpec time);
 }

@@ -2,10 +2,8 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Ascent.Desktop.Cli;
-using Ascent.Engine.Platform;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Core;
-using Ascent.Game.Services;
 using Ascent.Lab.Cli;
 
 namespace Ascent.Lab.Economy;

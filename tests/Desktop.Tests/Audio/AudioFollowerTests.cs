@@ -94,13 +94,12 @@ public class AudioFollowerTests
         Assert.Contains("restart 2", calls);
         Assert.Equal(2, follower.VoiceCount);
 
-        // Still sounding: left alone, at full volume, also while paused.
+        // Still sounding: left alone, at full volume, and rings on through a pause.
         follower.Follow(None, None, pause: true, Frame);
         follower.Follow(None, None, pause: false, Frame);
         calls = voices.Take();
         Assert.DoesNotContain(calls, c => c.StartsWith("stop", StringComparison.Ordinal) || c.StartsWith("close", StringComparison.Ordinal));
-        Assert.Contains("pause 2", calls);
-        Assert.Contains("resume 2", calls);
+        Assert.DoesNotContain("pause 2", calls);
 
         voices.Finish(2);
         follower.Follow(None, None, pause: false, Frame);
@@ -111,26 +110,40 @@ public class AudioFollowerTests
     }
 
     [Fact]
-    public void PausingHoldsSoundingVoicesAndAStartDuringThePauseWaitsPaused()
+    public void APauseHoldsTheLoopsLetsSoundingOneShotsRingOutAndHoldsBackOneShotsStartedDuringIt()
     {
-        var playing = Source();
-        playing.Play();
-        Follow(playing);
+        var engine = Source(loop: true);
+        var chime = Source();
+        engine.Play();
+        chime.Play();
+        follower.Follow(new[] { engine, chime }, None, pause: false, Frame);
         voices.Take();
 
-        follower.Follow(new[] { playing }, None, pause: true, Frame);
-        Assert.Contains("pause 1", voices.Take());
+        follower.Follow(new[] { engine, chime }, None, pause: true, Frame);
+        var calls = voices.Take();
+        Assert.Contains("pause 1", calls);
+        Assert.DoesNotContain("pause 2", calls);
+
+        // Started with the pause (the press that opened a video): answered at once.
+        var press = Source();
+        press.Play();
+        follower.Follow(new[] { engine, chime, press }, None, pause: true, Frame);
+        Assert.Contains("restart 3", voices.Take());
+
+        for (int i = 0; i < 20; i++)
+        {
+            follower.Follow(new[] { engine, chime, press }, None, pause: true, Frame);
+        }
 
         var late = Source();
         late.Play();
-        follower.Follow(new[] { playing, late }, None, pause: true, Frame);
-        var calls = voices.Take();
-        Assert.True(calls.IndexOf("restart 2") < calls.IndexOf("pause 2"));
+        follower.Follow(new[] { engine, chime, press, late }, None, pause: true, Frame);
+        Assert.Contains("restart 4 held", voices.Take());
 
-        follower.Follow(new[] { playing, late }, None, pause: false, Frame);
+        follower.Follow(new[] { engine, chime, press, late }, None, pause: false, Frame);
         calls = voices.Take();
         Assert.Contains("resume 1", calls);
-        Assert.Contains("resume 2", calls);
+        Assert.Contains("resume 4", calls);
     }
 
     [Fact]
@@ -194,9 +207,9 @@ public class AudioFollowerTests
             return next;
         }
 
-        public void Restart(int voice)
+        public void Restart(int voice, bool held)
         {
-            Calls.Add($"restart {voice}");
+            Calls.Add(held ? $"restart {voice} held" : $"restart {voice}");
             sounding.Add(voice);
         }
 

@@ -4,10 +4,12 @@ namespace Ascent.Desktop.Tests.Audio;
 
 public sealed class ClipFileCacheTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("clip-cache-").FullName;
+    private readonly TempFolder temp = new("clip-cache");
     private readonly List<string> log = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    private string folder => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     private ClipFileCache Cache(string? at = null) => new(at ?? folder, log.Add);
 

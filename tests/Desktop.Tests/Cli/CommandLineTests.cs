@@ -16,11 +16,11 @@ public sealed class CommandLineTests
         { ["--size", "800"], "--size wants WIDTHxHEIGHT" },
         { ["--size", "foo"], "not 'foo'" },
         { ["--size", "99999x1334"], "each from 120 to 16384" },
-        { ["--headless", "--autoplay", "good", "--flights", "0"], "--flights wants a whole number from 1 to 100000, not '0'" },
+        { ["--headless", "--autoplay", "good", "--flights", "0"], "--flights wants a whole number from 1 to 100000; '0' is out of range" },
         { ["--headless", "--autoplay", "good", "--flights", "-1"], "--flights wants a whole number" },
         { ["--headless", "--seconds", "-5"], "--seconds wants seconds from 0" },
         { ["--headless", "--seconds", "NaN"], "--seconds wants seconds" },
-        { ["--frames", "0"], "--frames wants a whole number 1 or more, not '0'" },
+        { ["--frames", "0"], "--frames wants a whole number 1 or more; '0' is out of range" },
         { ["--frames", "-1"], "--frames wants a whole number 1 or more" },
         { ["--headless", "--autoplay", "good", "--away", "NaN"], "--away wants minutes from 0 to 10080" },
         { ["--headless", "--autoplay", "good", "--away", "-10"], "--away wants minutes" },
@@ -37,12 +37,23 @@ public sealed class CommandLineTests
         { ["--headless", "--frames", "3"], "--frames applies to the window only" },
         { ["--collect", "more"], "--collect applies to a bot only" },
         { ["--autoplay", "sometimes"], "--autoplay wants one of perfect, great, good, miss, not 'sometimes'" },
+        { ["--autoplay", "perfekt"], "not 'perfekt'; did you mean perfect?" },
         { ["--mode", "x"], "--mode wants one of main, hold" },
         { ["--mode", "hold", "--autoplay", "perfect"], "not --mode hold" },
         { ["--seed", "1.5"], "--seed wants a whole number, not '1.5'" },
-        { ["--bogus"], "'--bogus'. --help lists every option." },
+        // A number the option cannot hold is out of range, whatever its type's limit.
+        { ["--seed", "99999999999"], "--seed wants a whole number from -2147483648 to 2147483647; '99999999999' is out of range" },
+        // System.CommandLine's own wording for a missing value, a repeat and an unknown word is the game's.
+        { ["--frames"], "ascent: --frames wants a whole number; none was given" },
+        { ["--headless", "--autoplay"], "--autoplay wants one of perfect, great, good, miss; none was given" },
+        { ["--data-dir"], "--data-dir wants a folder; none was given" },
+        { ["--frames", "10", "--frames", "20"], "--frames is given 2 times; give it once, with a whole number" },
+        { ["--verison"], "unknown option '--verison'; did you mean --version?" },
+        { ["--headles"], "unknown option '--headles'; did you mean --headless?" },
+        { ["--bogus"], "unknown option '--bogus'; --help lists every option" },
+        { ["play"], "'play' is not an option (each begins with --); --help lists every option" },
         // The lab's instruments are not the player's program's.
-        { ["--bench"], "'--bench'. --help lists every option." },
+        { ["--bench"], "unknown option '--bench'; --help lists every option" },
     };
 
     [Theory]

@@ -5,9 +5,11 @@ namespace Ascent.Desktop.Tests.Cli;
 
 public sealed class GameSetupTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("ascent-setup").FullName;
+    private readonly TempFolder temp = new("setup");
 
-    public void Dispose() => Directory.Delete(dir, true);
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void TheLogBeginsWithTheHeaderAndARefusedSecondStartWritesNothingIntoIt()

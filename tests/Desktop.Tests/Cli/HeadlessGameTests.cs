@@ -8,11 +8,11 @@ namespace Ascent.Desktop.Tests.Cli;
 
 public sealed class HeadlessGameTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ascent-headless-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("headless");
 
-    public HeadlessGameTests() => Directory.CreateDirectory(dir);
+    private string dir => temp.Path;
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     [Theory]
     [InlineData(false, 0, true)]

@@ -12,9 +12,11 @@ namespace Ascent.Desktop.Tests.Cli;
 public sealed class RealTimeStampsTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc);
-    private readonly string dir = Directory.CreateTempSubdirectory("ascent-stamps-").FullName;
+    private readonly TempFolder temp = new("stamps");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     // A value written under a key (the stamps are "lastLeftTime" and "lastSeenTime"), what the file gets, and what
     // the run reads back.

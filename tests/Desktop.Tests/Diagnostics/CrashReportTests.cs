@@ -5,9 +5,11 @@ namespace Ascent.Desktop.Tests.Diagnostics;
 
 public sealed class CrashReportTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("ascent-crash").FullName;
+    private readonly TempFolder temp = new("crash");
 
-    public void Dispose() => Directory.Delete(dir, true);
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void ACrashLeavesItsStackBesideTheLogAndTheNextStartKeepsItOnce()

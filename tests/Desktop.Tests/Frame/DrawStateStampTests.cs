@@ -9,7 +9,8 @@ public class DrawStateStampTests
     [Fact]
     public void OnlyTheSameBuildOnTheSameDriverSkipsTheWarmUp()
     {
-        string folder = Directory.CreateTempSubdirectory().FullName;
+        using var temp = new TempFolder("stamp");
+        string folder = temp.Path;
         var stamp = DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", NoEnv);
         Assert.False(stamp.Warm);
 
@@ -24,7 +25,8 @@ public class DrawStateStampTests
     [Fact]
     public void AStampOfThisBuildIsSeenBeforeAnyWindowOpens()
     {
-        string cache = Directory.CreateTempSubdirectory().FullName;
+        using var temp = new TempFolder("stamp");
+        string cache = temp.Path;
         string? Env(string name) => name == "XDG_CACHE_HOME" ? cache : null;
         Assert.False(DrawStateStamp.Recorded(Env));
 
@@ -42,7 +44,8 @@ public class DrawStateStampTests
     [InlineData("MESA_GLSL_CACHE_DISABLE", "1")]
     public void ADriverWithItsCacheOffAlwaysWarmsUp(string variable, string value)
     {
-        string folder = Directory.CreateTempSubdirectory().FullName;
+        using var temp = new TempFolder("stamp");
+        string folder = temp.Path;
         DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", NoEnv).Remember();
 
         var off = DrawStateStamp.For(folder, "llvmpipe 4.5", "build-1", n => n == variable ? value : null);
@@ -53,7 +56,9 @@ public class DrawStateStampTests
     [Fact]
     public void AFolderThatCannotBeWrittenMeansAWarmUpNextTimeToo()
     {
-        string file = Path.GetTempFileName();
+        using var temp = new TempFolder("stamp");
+        string file = temp.File("a-file");
+        File.WriteAllText(file, "");
         // A file where the folder should be: nothing can be written under it.
         var stamp = DrawStateStamp.For(file, "llvmpipe 4.5", "build-1", NoEnv);
 

@@ -2,9 +2,11 @@ using System.Numerics;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Input;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
@@ -93,6 +95,11 @@ public sealed class FramePaceTests
             t.Frame();
         }
 
+        // The painter hears the pace a frame comes at: the one the frame before chose.
+        Assert.Equal(FramePace.Full, t.Painter.DrawnAt);
+        t.Frame();
+        Assert.Equal(FramePace.Idle, t.Painter.DrawnAt);
+
         t.Input.Recorder.Pointer(false, new Vector2(5f, 5f));
         Assert.True(t.Loop.HasNews);
         t.Frame();
@@ -114,10 +121,11 @@ public sealed class FramePaceTests
             });
             world.Boot();
             Driver = new FrameDriver(world);
-            Loop = new FrameLoop(Window, Driver, new NoPainter(), new SilentVoices(), Array.Empty<IWindowOverlay>(), Shake, input: Input, atRest: () => atRest);
+            Loop = new FrameLoop(Window, Driver, Painter, new SilentVoices(), Array.Empty<IWindowOverlay>(), Shake, input: Input, atRest: () => atRest);
         }
 
         public FakeWindow Window { get; } = new();
+        public NoPainter Painter { get; } = new();
         public QuietInput Input { get; } = new();
         public ScreenShake Shake { get; } = new();
         public FrameDriver Driver { get; }
@@ -157,6 +165,13 @@ public sealed class FramePaceTests
 
     private sealed class NoPainter : IFramePainter
     {
+        private FramePace pace;
+
+        /// <summary>The pace the last frame was drawn at.</summary>
+        public FramePace DrawnAt { get; private set; }
+
+        public void Pace(FramePace pace) => this.pace = pace;
+
         public void Prepare(ShapeRenderer shape)
         {
         }
@@ -165,8 +180,6 @@ public sealed class FramePaceTests
         {
         }
 
-        public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null)
-        {
-        }
+        public void Draw(World world, SceneContents contents, PlayArea area, Vector2 shake, IReadOnlyList<IWindowOverlay> overlays, string? screenshotPath, Action? midFrame = null) => DrawnAt = pace;
     }
 }

@@ -60,7 +60,7 @@ public sealed class LaunchFocusTests
         Assert.Equal("$ 600", game.Session.Ui.offlineGold.Text);
     }
 
-    /// <summary>One game as a host starts it, on a manual clock, with a record left at <paramref name="left"/>.</summary>
+    /// <summary>One game as a host starts it, on a manual clock, with a record left at a given time.</summary>
     private sealed class Game
     {
         public Game(DateTime left)

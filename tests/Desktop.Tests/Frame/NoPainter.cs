@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Desktop.Frame;
+using Ascent.Desktop.Rendering;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;

@@ -1,16 +1,13 @@
 using System.Globalization;
-using System.Numerics;
 using Ascent.Desktop.Audio;
 using Ascent.Desktop.Frame;
-using Ascent.Desktop.Input;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Headless;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
-using Ascent.Engine.Rendering;
 using Ascent.Engine.Storage;
-using Ascent.Engine.UI;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Core;
 using Ascent.Game.Scenes;

@@ -1,6 +1,5 @@
-using Ascent.Desktop.Frame;
 using Ascent.Desktop.Input;
-using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 
 namespace Ascent.Desktop.Tests.Frame;
 

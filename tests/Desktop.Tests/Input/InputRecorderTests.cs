@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ascent.Desktop.Input;
-using Ascent.Engine.Core;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 using Raylib_cs;
 
 namespace Ascent.Desktop.Tests.Input;

@@ -6,6 +6,7 @@ using Ascent.Desktop.Tests.Frame;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Replays;
 using Ascent.Game.Autoplay;

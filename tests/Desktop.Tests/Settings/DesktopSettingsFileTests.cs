@@ -6,12 +6,12 @@ namespace Ascent.Desktop.Tests.Settings;
 /// <summary>desktop.json: what one run writes the next reads back; what it cannot read costs only that part.</summary>
 public sealed class DesktopSettingsFileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "ascent-desktop-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new("desktop");
     private readonly List<string> log = new();
 
-    public DesktopSettingsFileTests() => Directory.CreateDirectory(folder);
+    private string folder => temp.Path;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     private string FilePath => Path.Combine(folder, DesktopSettingsFile.FileName);
 

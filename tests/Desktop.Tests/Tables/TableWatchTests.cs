@@ -11,9 +11,11 @@ namespace Ascent.Desktop.Tests.Tables;
 
 public sealed class TableWatchTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("ascent-table-").FullName;
+    private readonly TempFolder temp = new("table");
 
-    public void Dispose() => Directory.Delete(dir, recursive: true);
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void A_good_save_waits_for_the_next_scene_load_and_a_malformed_one_is_only_shown()

@@ -5,10 +5,17 @@ namespace Ascent.Desktop.Tests.Window;
 /// <summary>The GL driver loaded ahead is the one Mesa's loader would pick up, and none where it would find none.</summary>
 public sealed class DriverPreloadTests : IDisposable
 {
-    private readonly string empty = Directory.CreateTempSubdirectory("ascent-dri-").FullName;
-    private readonly string drivers = Directory.CreateTempSubdirectory("ascent-dri-").FullName;
+    private readonly TempFolder temp = new("dri");
 
-    public DriverPreloadTests() => File.WriteAllBytes(Path.Combine(drivers, "swrast_dri.so"), []);
+    public DriverPreloadTests()
+    {
+        Directory.CreateDirectory(empty);
+        Directory.CreateDirectory(drivers);
+        File.WriteAllBytes(Path.Combine(drivers, "swrast_dri.so"), []);
+    }
+
+    private string empty => temp.File("empty");
+    private string drivers => temp.File("drivers");
 
     [Fact]
     public void The_folders_mesa_is_told_to_search_are_searched_in_order()
@@ -23,9 +30,5 @@ public sealed class DriverPreloadTests : IDisposable
         Assert.Null(DriverPreload.Find(name => name == "LIBGL_DRIVERS_PATH" ? empty : null));
     }
 
-    public void Dispose()
-    {
-        Directory.Delete(empty, recursive: true);
-        Directory.Delete(drivers, recursive: true);
-    }
+    public void Dispose() => temp.Dispose();
 }

@@ -4,9 +4,11 @@ namespace Ascent.Desktop.Tests.Window;
 
 public sealed class RunningInstanceTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("ascent-front").FullName;
+    private readonly TempFolder temp = new("front");
 
-    public void Dispose() => Directory.Delete(dir, true);
+    private string dir => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void ASecondStartAsksTheRunningGameAndItsWindowIsAskedForOnce()

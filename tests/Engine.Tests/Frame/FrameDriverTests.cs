@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Tests.Core;
 
@@ -14,6 +13,7 @@ public sealed class FrameDriverTests
     {
         public bool IsActive { get; set; }
         public bool CloseOnPress { get; init; }
+        public bool OpenOnPress { get; init; }
 
         public void BeforeStep(float frameSeconds) => log.Add("system");
 
@@ -23,9 +23,9 @@ public sealed class FrameDriverTests
         {
             Seen++;
             log.Add($"layer {(sample.Pressed ? "pressed " : "")}at {sample.Position}");
-            if (sample.Pressed && CloseOnPress)
+            if (sample.Pressed && (CloseOnPress || OpenOnPress))
             {
-                IsActive = false;
+                IsActive = OpenOnPress;
             }
         }
     }
@@ -72,6 +72,20 @@ public sealed class FrameDriverTests
         // The layer below saw nothing while the top one was up, and the pointer once it was gone.
         Assert.Equal(1, below.Seen);
         Assert.False(driver.Covered);
+    }
+
+    [Fact]
+    public void A_press_a_layer_takes_by_coming_up_never_reaches_the_game()
+    {
+        // A host's button: no layer is up before the press, and the press puts it up.
+        var (driver, log) = Driven();
+        driver.Add((IPointerLayer)new Layer(log) { OpenOnPress = true });
+        var at = new Vector2(3f, 4f);
+
+        driver.Frame(1 / 60f, new PointerSample(true, false, true, at));
+
+        Assert.True(driver.Covered);
+        Assert.Equal(["layer pressed at <3, 4>", "game at <3, 4>"], log);
     }
 
     private sealed class QuitWatch(List<string> log) : IFrameSystem

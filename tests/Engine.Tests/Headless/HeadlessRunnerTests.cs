@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
 using Ascent.Engine.Tests.Core;
 

@@ -1,11 +1,10 @@
 using Ascent.Engine.Platform;
-using Ascent.Engine.Tests.Storage;
 
 namespace Ascent.Engine.Tests.Platform;
 
 public sealed class LogFileTests : IDisposable
 {
-    private readonly TempDirectory dir = new();
+    private readonly TempFolder dir = new();
     private readonly ManualClock clock = new(new DateTime(2026, 3, 10, 12, 0, 0, DateTimeKind.Utc));
 
     public void Dispose() => dir.Dispose();

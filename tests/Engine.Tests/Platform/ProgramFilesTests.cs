@@ -10,21 +10,15 @@ public class ProgramFilesTests
     [InlineData("ascent-1.0.0-linux-x64", true, "ascent-1.0.0-linux-x64")]
     public void TheDataSitsInABundlesResourcesOnlyWhenTheyAreThere(string program, bool bundledData, string expected)
     {
-        string root = Directory.CreateTempSubdirectory().FullName;
-        try
+        using var temp = new TempFolder("program");
+        string root = temp.Path;
+        Directory.CreateDirectory(Path.Combine(root, program));
+        if (bundledData)
         {
-            Directory.CreateDirectory(Path.Combine(root, program));
-            if (bundledData)
-            {
-                Directory.CreateDirectory(Path.Combine(root, "Ascent.app/Contents/Resources/resources"));
-            }
+            Directory.CreateDirectory(Path.Combine(root, "Ascent.app/Contents/Resources/resources"));
+        }
 
-            string found = ProgramFiles.Find(Path.Combine(root, program) + Path.DirectorySeparatorChar);
-            Assert.Equal(Path.GetFullPath(Path.Combine(root, expected)), Path.GetFullPath(found));
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
+        string found = ProgramFiles.Find(Path.Combine(root, program) + Path.DirectorySeparatorChar);
+        Assert.Equal(Path.GetFullPath(Path.Combine(root, expected)), Path.GetFullPath(found));
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using Ascent.Engine.Frame;
+using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Replays;
-using Ascent.Engine.UI;
 
 namespace Ascent.Engine.Tests.Replays;
 

@@ -4,7 +4,7 @@ namespace Ascent.Engine.Tests.Storage;
 
 public sealed class DataDirectoryTests : IDisposable
 {
-    private readonly TempDirectory root = new();
+    private readonly TempFolder root = new();
 
     public void Dispose() => this.root.Dispose();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
+using Ascent.Engine.Input;
 using Ascent.Engine.Tests.Core;
 using Ascent.Engine.UI;
 
@@ -226,6 +227,48 @@ public sealed class FocusNavigationTests
         Assert.Equal("CScreen", string.Concat(f.Clicks));
         f.Runner.Keys(UiKey.Right);
         Assert.Equal("B", f.Ring);
+    }
+
+    private sealed class HostGift : IHostStop
+    {
+        public bool Reachable { get; set; } = true;
+        public RectF Rect => new(420f, 250f, 60f, 60f);
+        public int Clicks { get; private set; }
+
+        public void Click() => Clicks++;
+    }
+
+    [Fact]
+    public void TheKeysReachTheHostsOwnStopAfterTheButtonsButNeverOverAModalPanel()
+    {
+        var f = new Fixture();
+        var gift = new HostGift();
+        f.Focus.HostStops.Add(gift);
+
+        f.Runner.Keys(UiKey.Next, UiKey.Next, UiKey.Next, UiKey.Next);
+        Assert.Equal(gift, f.Focus.HostRing);
+        Assert.Equal("-", f.Ring);
+        f.Runner.Keys(UiKey.Activate);
+        Assert.Equal(1, gift.Clicks);
+        Assert.Empty(f.Clicks);
+        f.Runner.Keys(UiKey.Next);
+        Assert.Equal("A", f.Ring);
+        // By the arrows too: it lies to the right of B.
+        f.Runner.Keys(UiKey.Right, UiKey.Right);
+        Assert.Equal(gift, f.Focus.HostRing);
+
+        f.M.SetActive(true);
+        f.Runner.Frame();
+        Assert.Null(f.Focus.HostRing);
+        f.Runner.Keys(UiKey.Next, UiKey.Next, UiKey.Next);
+        Assert.Null(f.Focus.HostRing);
+        f.M.SetActive(false);
+        f.Runner.Frame();
+
+        gift.Reachable = false;
+        f.Runner.Keys(UiKey.Next, UiKey.Next, UiKey.Next, UiKey.Next);
+        Assert.Null(f.Focus.HostRing);
+        Assert.Equal(1, gift.Clicks);
     }
 
     [Fact]

@@ -1,5 +1,3 @@
-using Ascent.Game.Flight;
-
 namespace Ascent.Game.Tests.Audio;
 
 public sealed class SoundBankTests

@@ -26,10 +26,10 @@ public class SoundSynthTests
     {
         float[] clip = SoundSynth.Create(name);
 
-        Assert.InRange(clip.Length, SoundSynth.SampleRate / 100, SoundSynth.SampleRate * 3);
+        Assert.InRange(clip.Length, SoundSynth.SampleRate / 100, SoundSynth.SampleRate * 4);
         Assert.All(clip, s => Assert.True(float.IsFinite(s)));
         Assert.InRange(clip.Max(Math.Abs), 0.01f, (float)Normalizer.Ceiling);
-        Assert.Equal(SoundMix.ClipLevel(name), Db(Normalizer.Level(clip, SoundSynth.IsLooping(name))), 0.15);
+        Assert.Equal(SoundMix.ClipLevel(name), Db(Level(name, clip)), 0.15);
     }
 
     // Each rule as the player hears it: the clip's own level with the volume the bank plays it at.
@@ -54,8 +54,56 @@ public class SoundSynthTests
         Assert.All(ExpectedNames.Where(n => n != "explode"), n => Assert.True(Heard(n) < explode - 1, $"{n} {Heard(n):F1} dB vs explode {explode:F1} dB"));
     }
 
-    private static double Heard(string name) =>
-        Db(Normalizer.Level(SoundSynth.Create(name), SoundSynth.IsLooping(name)) * SoundMix.PlayedVolume(name));
+    [Fact]
+    public void ASmallSpeakerKeepsTheExplosionOnTopAndEveryRuleOfTheMix()
+    {
+        // A laptop's or a phone's speaker: little below 400 Hz.
+        double Small(string name) => Db(Level(name, HighPass400(SoundSynth.Create(name))) * SoundMix.PlayedVolume(name));
+        double explode = Small("explode");
+        Assert.All(ExpectedNames.Where(n => n != "explode"), n => Assert.True(Small(n) < explode, $"{n} {Small(n):F1} dB vs explode {explode:F1} dB"));
+        foreach (var (louder, softer) in new[] { ("firePerfect4", "fireGreat4"), ("fireGreat4", "fireGood4"), ("firePerfect1", "fireGreat1"), ("fireGreat1", "fireGood1"), ("upSuccess", "upFail"), ("collect", "click") })
+        {
+            Assert.True(Small(louder) > Small(softer), $"{louder} {Small(louder):F1} dB vs {softer} {Small(softer):F1} dB");
+        }
+
+        // Nothing vanishes: no sound loses more than 6 dB more than the explosion does.
+        double loss = Heard("explode") - explode;
+        Assert.All(ExpectedNames, n => Assert.True(Heard(n) - Small(n) < loss + 6, $"{n} loses {Heard(n) - Small(n):F1} dB, explode {loss:F1} dB"));
+    }
+
+    [Fact]
+    public void TheClickHasABodyNotASpike()
+    {
+        // Its peak over its loudest 50 ms: a bare tick's crest reads as harsh and is lost under anything else.
+        float[] click = SoundSynth.Create("click");
+        double crest = Db(click.Max(Math.Abs) / Normalizer.Level(click.Take(SoundSynth.SampleRate / 20).ToArray(), looping: true));
+        Assert.InRange(crest, 0, 11);
+    }
+
+    private static double Heard(string name) => Db(Level(name, SoundSynth.Create(name)) * SoundMix.PlayedVolume(name));
+
+    private static double Level(string name, float[] clip) =>
+        Normalizer.Level(clip.AsSpan(SoundSynth.LoopStart(name)), SoundSynth.IsLooping(name));
+
+    // Four one-pole high-passes at 400 Hz in a row, independent of the synth's own filters.
+    private static float[] HighPass400(float[] clip)
+    {
+        double a = Math.Exp(-2 * Math.PI * 400.0 / SoundSynth.SampleRate);
+        var x = clip.Select(s => (double)s).ToArray();
+        for (int pass = 0; pass < 4; pass++)
+        {
+            double prevIn = 0, prevOut = 0;
+            for (int i = 0; i < x.Length; i++)
+            {
+                double y = a * (prevOut + x[i] - prevIn);
+                prevIn = x[i];
+                prevOut = y;
+                x[i] = y;
+            }
+        }
+
+        return x.Select(v => (float)v).ToArray();
+    }
 
     private static double Db(double amplitude) => 20 * Math.Log10(amplitude);
 
@@ -102,21 +150,25 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void Fly_IsExactlyTwoSeconds_AndItsSeamIsAnOrdinaryStep()
+    public void Fly_LoopsTwoSecondsAfterItsIntro_AndBothItsJoinsAreOrdinarySteps()
     {
         float[] fly = SoundSynth.Create("fly");
-        Assert.Equal(2 * SoundSynth.SampleRate, fly.Length);
+        int loop = SoundSynth.LoopStart("fly");
+        Assert.Equal(2 * SoundSynth.SampleRate, fly.Length - loop);
 
+        // The steps of the repeating part, where both joins lie.
         double meanStep = 0;
-        for (int i = 1; i < fly.Length; i++)
+        for (int i = loop + 1; i < fly.Length; i++)
         {
             meanStep += Math.Abs(fly[i] - fly[i - 1]);
         }
 
-        meanStep /= fly.Length - 1;
+        meanStep /= fly.Length - loop - 1;
 
-        double seam = Math.Abs(fly[^1] - fly[0]);
+        double seam = Math.Abs(fly[^1] - fly[loop]);
         Assert.True(seam <= 3 * meanStep, $"seam step {seam:F4} vs mean step {meanStep:F4}");
+        double join = Math.Abs(fly[loop] - fly[loop - 1]);
+        Assert.True(join <= 3 * meanStep, $"intro's join {join:F4} vs mean step {meanStep:F4}");
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using Ascent.Engine.Core;
 using Ascent.Engine.UI;
 using Ascent.Game.Audio;
 using Ascent.Game.Core;

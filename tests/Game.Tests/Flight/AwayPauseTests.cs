@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ascent.Engine.UI;
+using Ascent.Engine.Input;
 using Ascent.Game.Flight;
 using Ascent.Game.Services;
 

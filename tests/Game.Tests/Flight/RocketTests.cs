@@ -3,6 +3,7 @@ using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Headless;
 using Ascent.Game.Flight;
+using Ascent.Game.UI;
 
 namespace Ascent.Game.Tests.Flight;
 
@@ -73,7 +74,7 @@ public sealed class RocketTests
         int frames = h.HoldUntil(RocketState.DEAD, 4.0);
 
         Assert.InRange(frames * h.Runner.FrameSeconds, 2.95, 3.05);
-        Assert.Equal(frames, h.LogCount);
+        Assert.Equal(1, h.LogCount);
         Assert.Equal(1f, h.Rocket.energy.Value);
         Assert.Equal(0.7f, h.Rocket.gas.Value, 0.01f);
         Assert.True(h.Rocket.explosion.ActiveSelf);
@@ -99,26 +100,33 @@ public sealed class RocketTests
         Assert.Equal("高度 " + last, h.Rocket.score.Text);
         Assert.Equal(last, h.HeightText);
         Assert.Equal(y, h.Y);
-        Assert.Equal(frames, h.LogCount);
+        Assert.Equal(1, h.LogCount);
     }
 
     [Fact]
-    public void Height_shows_the_climb_and_the_fall_truncated_toward_zero_every_frame()
+    public void Height_shows_the_climb_and_the_fall_truncated_toward_zero_every_frame_and_a_fall_ends_on_the_pad()
     {
         var h = new Hold();
         h.Runner.Press();
-        h.Runner.Frames(20);
+        h.Runner.Frames(30);
         h.Runner.Release();
-        bool wentBelowStart = false;
-        for (int i = 0; i < 120; i++)
+        bool fell = false;
+        for (int i = 0; i < 180; i++)
         {
             h.Runner.Frame();
             Assert.Equal(h.ExpectedHeight, h.HeightText);
-            wentBelowStart |= h.Y < h.Rocket.startHight - 2f;
+            Assert.True(h.Y >= h.Rocket.startHight, $"below the pad at {h.Y}");
+            fell |= h.HeightText == "0";
         }
 
         Assert.Equal(RocketState.DOWN, h.Rocket.state);
-        Assert.True(wentBelowStart, "the fall never passed below the pad");
+        Assert.True(fell, "the fall never came down to the pad");
+        Assert.Equal(h.Rocket.startHight, h.Y);
+
+        // From the pad a new press climbs again.
+        h.Runner.Press();
+        h.Runner.Frames(30);
+        Assert.True(h.Y > h.Rocket.startHight + 1f);
     }
 
     [Fact]
@@ -131,18 +139,18 @@ public sealed class RocketTests
         Assert.Equal(RocketState.UP, h.Rocket.state);
         Assert.True(h.Rocket.fire.ActiveSelf);
         Assert.True(h.Y > h.Rocket.startHight);
-        Assert.Equal(31, h.LogCount);
+        Assert.Equal(1, h.LogCount);
 
         h.Runner.Release();
         h.Runner.Frame();
         Assert.Equal(RocketState.DOWN, h.Rocket.state);
         Assert.False(h.Rocket.fire.ActiveSelf);
         Assert.True(h.Rocket.rig.UseGravity);
-        Assert.Equal(32, h.LogCount);
+        Assert.Equal(2, h.LogCount);
     }
 
     [Theory]
-    [InlineData(30, 15, false)] // releases half as long as holds drain what the holds built
+    [InlineData(30, 16, false)] // releases a little over half as long as the holds drain what the holds built
     [InlineData(30, 10, true)]
     public void Energy_drains_twice_as_fast_as_it_fills_and_gas_only_falls(int holdFrames, int releaseFrames, bool builds)
     {
@@ -150,20 +158,17 @@ public sealed class RocketTests
         float gas = h.Rocket.gas.Value;
         for (int cycle = 0; cycle < 4; cycle++)
         {
+            // The gauges move with the physics steps: the frame of a press or a release runs its steps first.
             h.Runner.Press();
-            for (int i = 0; i < holdFrames; i++)
-            {
-                h.Runner.Frame();
-                Assert.True(h.Rocket.gas.Value < gas);
-                gas = h.Rocket.gas.Value;
-            }
+            h.Runner.Frames(holdFrames);
+            Assert.True(h.Rocket.gas.Value < gas);
+            gas = h.Rocket.gas.Value;
 
             h.Runner.Release();
-            for (int i = 0; i < releaseFrames; i++)
-            {
-                h.Runner.Frame();
-                Assert.Equal(gas, h.Rocket.gas.Value);
-            }
+            h.Runner.Frame();
+            gas = h.Rocket.gas.Value;
+            h.Runner.Frames(releaseFrames - 1);
+            Assert.Equal(gas, h.Rocket.gas.Value);
         }
 
         if (builds)
@@ -209,13 +214,13 @@ public sealed class RocketTests
     }
 
     [Fact]
-    public void Reaching_both_limits_in_one_frame_ends_dead_with_the_panel_already_shown()
+    public void Reaching_both_limits_in_one_step_ends_dead_with_the_panel_already_shown()
     {
         var h = new Hold();
         h.Rocket.gas.Value = 0.001f;
         h.Rocket.energy.Value = 0.999f;
         h.Runner.Press();
-        h.Runner.Frame();
+        h.Runner.Frames(2);
 
         Assert.Equal(RocketState.DEAD, h.Rocket.state);
         Assert.Equal(0f, h.Rocket.gas.Value);
@@ -239,7 +244,8 @@ public sealed class RocketTests
         }
 
         h.HoldUntil(end, 4.0);
-        h.Runner.Advance(1.0);
+        // The panel comes a second after an explosion, and its button takes presses once the card has risen.
+        h.Runner.Advance(1.0 + HoldResult.ArmSeconds);
         var old = h.Rocket;
         int loads = h.World.SceneLoads;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ascent.Game.Flight;
 
 namespace Ascent.Game.Tests.Flight;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.UI;
-using Ascent.Game.Flight;
 using Ascent.Game.Scenes;
 using Ascent.Game.UI;
 

@@ -1,4 +1,4 @@
-using Ascent.Engine.Core;
+using Ascent.Engine.Input;
 using Ascent.Engine.UI;
 using Ascent.Game.Core;
 using Ascent.Game.Flight;
@@ -56,11 +56,11 @@ public sealed class KeyboardTests
         var game = Returning();
         var focus = game.World.Ui.Focus;
 
-        game.Runner.Keys(UiKey.Next);
-        Assert.Equal(game.Ui.startBtn, focus.Focused);
-        Assert.Equal("TapHint", focus.RingFrame?.Name);
+        // The ring keeps to buttons: "tap anywhere" is no button, and Enter with no ring launches all the same.
         game.Runner.Keys(UiKey.Next);
         Assert.Equal(game.Ui.speedBtn, focus.Focused);
+        Assert.Equal(game.Ui.speedBtn.Owner, focus.RingFrame);
+        Assert.DoesNotContain(game.Ui.startBtn, focus.Focusables());
         game.Runner.Keys(UiKey.Right);
         Assert.Equal(game.Ui.fuelBtn, focus.Focused);
         game.Runner.Keys(UiKey.Activate);

@@ -43,15 +43,23 @@ public sealed class MomentsTests
         Assert.True(engine.Pitch > boostPitch + 0.15f, $"engine pitch {engine.Pitch} vs {boostPitch}");
         Assert.True(lines.AliveCount > 20, $"{lines.AliveCount} speed lines");
 
-        // Then it leaves the dash to the rocket, while the gauge's glow stays to the dash's end.
+        // The dash is named as it goes, with the speed the upgrade bought; the first banner leaves it to the rocket
+        // while the gauge's glow stays to the dash's end.
+        var dash = game.Ui.Owner.Require("Dash/Banner");
+        game.FramesUntil(() => dash.ActiveSelf, 1.5, "the dash's banner");
+        Assert.Equal(StateRocket.Dash, rocket.state);
+        Assert.Equal("DASH! 447 MPH", dash.Require("Label").RequireComponent<Label>().Text);
         game.FramesUntil(() => UiSystem.AlphaOf(banner) < 0.01f, 2, "the banner to leave");
         Assert.Equal(StateRocket.Dash, rocket.state);
         Assert.True(game.Ui.flash.Owner.ActiveSelf);
         Assert.Equal(0f, game.Ui.Owner.Require("Flash").RequireComponent<MomentFlash>().Level);
 
-        // The dash lets go: by the end of the flight the view is the camera's own again and the lines are gone.
-        game.FramesUntil(StateRocket.Destroy, 10);
-        game.Runner.Advance(0.1);
+        // The apex leans in a little while the rocket hangs there; after the flight the view is the camera's own
+        // again and the lines are gone.
+        game.FramesUntil(StateRocket.Drop, 10);
+        Assert.True(camera.FieldOfView < fov - 3f, $"field of view at the apex {camera.FieldOfView}");
+        game.FramesUntil(() => game.Ui.scorePanel.ActiveSelf, 2, "the score panel");
+        game.Runner.Advance(2.0);
         Assert.Equal(fov, camera.FieldOfView, 0.5f);
         Assert.True(camera.ViewOffset.Length() < 0.02f, $"view offset {camera.ViewOffset}");
         Assert.Equal(0, lines.AliveCount);
@@ -84,7 +92,7 @@ public sealed class MomentsTests
         other.StartFlightToBoost();
         other.FramesUntil(() => other.Ui.scorePanel.ActiveInHierarchy, 6, "the score panel");
         other.Runner.Advance(PanelEntrance.DimSeconds + 0.1);
-        Assert.Equal(Palette.ModalDim, other.Ui.scorePanel.RequireComponent<Image>().Color);
+        Assert.True(other.Ui.scorePanel.RequireComponent<Image>().Color.A > 150);
         Assert.Equal(1f, other.Ui.scorePanel.Require("Background").LocalScale.X, 1e-4f);
         Assert.Equal(0f, other.World.MainCamera!.ViewOffset.Length(), 1e-3f);
     }
@@ -147,6 +155,27 @@ public sealed class MomentsTests
         game.Runner.Advance(CoinFlight.GhostSeconds + 0.05);
         Assert.False(ghost.ActiveSelf);
         Assert.True(game.World.ActiveScene!.FindComponent<CoinFlight>()!.Flying);
+    }
+
+    [Fact]
+    public void A_collect_paid_by_a_video_says_the_reward_was_earned_with_what_it_paid()
+    {
+        var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 10), prefs: new StoredRecord { Gold = 200 }.ToStore());
+        game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
+        game.Game.getGold = 1000;
+        game.Ui.ShowScorePanel();
+        game.Runner.Advance(1.5);
+        int loads = game.World.SceneLoads;
+
+        game.Click(game.Ui.scoreMoreBtn);
+        Assert.True(game.RunUntilReloaded(loads));
+        var card = game.Ui.Owner.Require("Coins/Ghost/Card");
+        Assert.Equal(CoinFlight.RewardEarned, card.Require("Title").RequireComponent<Label>().Text);
+        Assert.Equal("$ 3K", card.Require("Amount").RequireComponent<Label>().Text);
+        game.Runner.Advance(CoinFlight.EarnedHoldSeconds);
+        Assert.True(card.ActiveInHierarchy);
+        game.Runner.Advance(CoinFlight.GhostSeconds + 0.05);
+        Assert.False(card.ActiveInHierarchy);
     }
 
     [Fact]

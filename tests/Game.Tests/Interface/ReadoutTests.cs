@@ -36,7 +36,11 @@ public sealed class ReadoutTests
         Assert.False(altimeter.ActiveSelf);
         Assert.False(game.Ui.record.ActiveSelf);
 
-        game.StartFlightToBoost();
+        // On the pad it would only say 0 m: it comes with the lift-off.
+        game.StartFlight();
+        game.Runner.Frames(3);
+        Assert.False(altimeter.ActiveSelf);
+        game.FramesUntil(StateRocket.Boost, 5);
         Assert.True(altimeter.ActiveSelf);
         Assert.True(game.Ui.record.ActiveSelf);
         game.Runner.Advance(0.5);
@@ -169,7 +173,7 @@ public sealed class ReadoutTests
             seen.Add(Text(fuel, "Name") + " / " + Text(fuel, "Next"));
         }
 
-        Assert.Equal(new[] { "X1 / X2 IN 3 LEVELS", "X1 / X2 IN 2 LEVELS", "X1 / X2 NEXT LEVEL", "X2 / X3 IN 3 LEVELS" }, seen);
+        Assert.Equal(new[] { "X1 / X2 AT LV.4", "X1 / X2 AT LV.4", "X1 / NEXT X2", "X2 / X3 AT LV.7" }, seen);
         Assert.StartsWith("NEXT +", Text(game.Ui.speedBtn.Owner, "Next"));
         Assert.StartsWith("NEXT +$", Text(game.Ui.offlineBtn.Owner, "Next"));
     }

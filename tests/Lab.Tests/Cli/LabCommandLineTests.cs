@@ -12,7 +12,7 @@ public sealed class LabCommandLineTests
         { ["--headless", "--autoplay", "great", "--plot", "economy.jpg"], "--plot wants a file ending in .png or .svg, not 'economy.jpg'" },
         { ["--headless", "--autoplay", "great", "--plot", "/no/such/folder/e.png"], "--plot: the folder '/no/such/folder' does not exist" },
         { ["--headless", "--plot", "e.png"], "--plot applies to a headless bot only" },
-        { ["--headless", "--autoplay", "great", "--players", "0"], "--players wants a whole number from 1 to 10000, not '0'" },
+        { ["--headless", "--autoplay", "great", "--players", "0"], "--players wants a whole number from 1 to 10000; '0' is out of range" },
         { ["--autoplay", "great", "--players", "4"], "--players applies to a headless bot only" },
         { ["--headless", "--autoplay", "great", "--players", "4", "--seed", "9"], "--seed does not go with --players" },
         { ["--headless", "--autoplay", "great", "--players", "4", "--data-dir", "d"], "--data-dir does not go with --players" },

@@ -12,30 +12,23 @@ public class EconomyPlotTests
     [InlineData("economy.SVG")]
     public void The_figure_is_written_in_the_format_its_name_asks_for(string name)
     {
-        var folder = Directory.CreateTempSubdirectory("ascent-plot-");
-        try
+        using var temp = new TempFolder("plot");
+        string path = Path.Combine(temp.Path, name);
+        var reports = new[] { Player(1), Player(3) };
+
+        EconomyPlot.Save(path, new EconomyTitle("data.csv", 101, "0123abcd", "great taps", [1, 2]), EconomyFigures.From(reports, level => 5 * level), 100);
+
+        if (EconomyPlot.IsSvg(path))
         {
-            string path = Path.Combine(folder.FullName, name);
-            var reports = new[] { Player(1), Player(3) };
-
-            EconomyPlot.Save(path, new EconomyTitle("data.csv", 101, "0123abcd", "great taps", [1, 2]), EconomyFigures.From(reports, level => 5 * level), 100);
-
-            if (EconomyPlot.IsSvg(path))
-            {
-                var svg = XDocument.Load(path).Root!;
-                Assert.Equal(("svg", "1200", "1600"), (svg.Name.LocalName, (string?)svg.Attribute("width"), (string?)svg.Attribute("height")));
-                Assert.Contains(svg.Descendants(), e => e.Name.LocalName == "text" && e.Value.Contains("Economy of table data.csv", StringComparison.Ordinal));
-            }
-            else
-            {
-                var png = File.ReadAllBytes(path);
-                Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
-                Assert.Equal((1200, 1600), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
-            }
+            var svg = XDocument.Load(path).Root!;
+            Assert.Equal(("svg", "1200", "1600"), (svg.Name.LocalName, (string?)svg.Attribute("width"), (string?)svg.Attribute("height")));
+            Assert.Contains(svg.Descendants(), e => e.Name.LocalName == "text" && e.Value.Contains("Economy of table data.csv", StringComparison.Ordinal));
         }
-        finally
+        else
         {
-            folder.Delete(recursive: true);
+            var png = File.ReadAllBytes(path);
+            Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+            Assert.Equal((1200, 1600), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
         }
     }
 

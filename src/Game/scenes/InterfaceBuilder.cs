@@ -1,0 +1,514 @@
+using System.Numerics;
+using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
+using Ascent.Engine.UI;
+using Ascent.Game.UI;
+using static Ascent.Game.Scenes.UiKit;
+
+namespace Ascent.Game.Scenes;
+
+/// <summary>Builds the game's screen canvas with every panel, button and label the interface finds by path.</summary>
+public static class InterfaceBuilder
+{
+    public static SceneObject Build(Scene scene)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UiRect>().Fill();
+        canvas.AddComponent<UIControl>();
+
+        BuildStartPanel(canvas);
+        BuildEndPanel(canvas);
+        BuildUpgradePanel(canvas);
+        BuildDial(canvas);
+        BuildBoost(canvas);
+        BuildTopPanel(canvas);
+        BuildRecord(canvas);
+        BuildAltimeter(canvas);
+        BuildJudgements(canvas);
+        Panel(FullScreen(canvas, "Flash"), Rgba.Clear, 0f).Owner.AddComponent<MomentFlash>();
+        BuildDashCue(canvas);
+        BuildNewPlayerMask(canvas);
+        BuildScorePanel(canvas);
+        BuildOfflinePanel(canvas);
+        BuildSettingPanel(canvas);
+        BuildRatePanel(canvas);
+        NoticeBuilder.Build(canvas, "WelcomeBack");
+        BuildQuitPanel(canvas);
+        return canvas;
+    }
+
+    private static void BuildStartPanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "StartPanel");
+        Panel(panel, Rgba.Clear, 0f).BlocksPointer = true;
+        var launch = panel.AddComponent<Engine.UI.Button>();
+        launch.TakesScreenTaps = true;
+        var title = TextNode(panel, "Title", Top, new Vector2(0f, 330f), new Vector2(860f, 200f), "ASCENT", 170f, Palette.Gold);
+        title.ShadowColor = Rgba.Hex("#00000099");
+        Pulse(title.Owner, 1f, 1.04f, 2.4f);
+        TextNode(panel, "Subtitle", Top, new Vector2(0f, 450f), new Vector2(860f, 80f), "how high can you fly?", 52f, Palette.TextSoft);
+        // A solid pill that breathes by size: over the bright planet a fading text read as nothing at all.
+        var hint = Node(panel, "TapHint", Bottom, new Vector2(0f, -548f), new Vector2(720f, 96f));
+        Panel(hint, Rgba.Hex("#0B1033E6"), 48f, Palette.Gold, 4f).BlocksPointer = false;
+        TextNode(hint, "Label", Center, Vector2.Zero, new Vector2(680f, 90f), "TAP ANYWHERE TO LAUNCH", 50f, Palette.Text);
+        Pulse(hint, 1f, 1.06f, 1.1f);
+        // A tap anywhere, or Enter with nothing ringed, launches; the ring keeps to real buttons.
+        launch.Focusable = false;
+    }
+
+    private static void BuildEndPanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "EndPanel");
+        Panel(panel, Rgba.Hex("#05071A30"), 0f);
+        var next = panel.AddComponent<Engine.UI.Button>();
+        next.TakesScreenTaps = true;
+        next.Focusable = false;
+        panel.SetActive(false);
+    }
+
+    private static void BuildUpgradePanel(SceneObject canvas)
+    {
+        var panel = Node(canvas, "UpgradePanel", Bottom, new Vector2(0f, -250f), new Vector2(880f, 420f));
+        // Taps on the card itself still launch: only its buttons take the pointer.
+        var card = Panel(panel, Rgba.Hex("#141A4AD9"), 44f, Rgba.Hex("#7F8CFF88"), 4f);
+        card.BlocksPointer = false;
+        BuildUpgradeColumn(panel, "Speed", "SPEED", -290f, Palette.Sky, Rgba.Hex("#2A8BCB"));
+        BuildUpgradeColumn(panel, "Fuel", "FUEL", 0f, Palette.Coral, Rgba.Hex("#D64F4F"));
+        BuildUpgradeColumn(panel, "Offline", "OFFLINE", 290f, Palette.Violet, Rgba.Hex("#7E55DB"));
+    }
+
+    private static void BuildUpgradeColumn(SceneObject panel, string name, string caption, float x, Rgba accent, Rgba face)
+    {
+        var column = Node(panel, name, Center, new Vector2(x, 0f), new Vector2(270f, 400f));
+        TextNode(column, "Title", Top, new Vector2(0f, 40f), new Vector2(260f, 60f), caption, 44f, accent);
+        TextNode(column, "Level", Top, new Vector2(0f, 90f), new Vector2(260f, 50f), "LV.1", 38f, Palette.TextSoft);
+        var btn = Node(column, "Btn", Top, new Vector2(0f, 265f), new Vector2(250f, 230f));
+        btn.AddComponent<Engine.UI.Button>();
+        btn.AddComponent<ButtonFeedback>();
+        var canClick = FullScreen(btn, "CanClick");
+        // A deeper shade of the column's colour, so the white figures on it stand out.
+        var look = Panel(canClick, face, 34f, Rgba.Hex("#FFFFFF66"), 3f);
+        look.Highlight = Rgba.Hex("#FFFFFF2A");
+        var noClick = FullScreen(btn, "NoClick");
+        Panel(noClick, Palette.GreyDeep, 34f, Rgba.Hex("#FFFFFF22"), 3f);
+        noClick.SetActive(false);
+        TextNode(btn, "Name", Top, new Vector2(0f, 52f), new Vector2(240f, 64f), "", 46f, Palette.Text);
+        // What the next level changes, so a purchase never looks as if it did nothing.
+        TextNode(btn, "Next", Top, new Vector2(0f, 106f), new Vector2(246f, 40f), "", 32f, Palette.Text);
+
+        var noFree = FullScreen(btn, "NoFree");
+        var coin = Node(noFree, "Coin", Top, new Vector2(-72f, 172f), new Vector2(52f, 52f));
+        Panel(coin, Palette.Gold, 26f, Palette.GoldDeep, 4f).Shape = ImageShape.Circle;
+        TextNode(noFree, "Cost", Top, new Vector2(22f, 172f), new Vector2(170f, 66f), "", 50f, Palette.Text);
+        var free = FullScreen(btn, "Free");
+        var badge = Node(free, "Badge", Top, new Vector2(0f, 172f), new Vector2(200f, 68f));
+        Panel(badge, Palette.Mint, 36f, Palette.MintDeep, 4f);
+        TextNode(badge, "Label", Center, Vector2.Zero, new Vector2(200f, 68f), "FREE", 46f, Palette.Text);
+        Pulse(badge, 1f, 1.08f, 0.9f);
+        free.SetActive(false);
+
+        // Why a press did nothing: over the card's top edge, in front of it.
+        var why = Node(column, "Why", Top, new Vector2(0f, 150f), new Vector2(268f, 60f));
+        Panel(why, Palette.Coral, 30f, Rgba.Hex("#FFFFFFB0"), 3f).BlocksPointer = false;
+        TextNode(why, "Label", Center, Vector2.Zero, new Vector2(252f, 56f), "", 30f, Palette.Text);
+        var whyPop = why.AddComponent<PopIn>();
+        whyPop.Seconds = 0.2f;
+        whyPop.From = new Vector3(0.6f, 0.6f, 1f);
+        var sparkle = btn.AddComponent<Sparkle>();
+        sparkle.PlayOnEnable = false;
+        sparkle.Count = 12;
+        sparkle.Reach = 0.3f;
+        btn.AddComponent<UpgradeCardFeedback>();
+    }
+
+    /// <summary>Where the dial's fill starts and ends, degrees clockwise from 12 o'clock: the perfect zone sits at the bottom, over the hint.</summary>
+    public const float DialOrigin = 180f;
+
+    public const float DialY = 485f;
+
+    /// <summary>
+    /// The dial: a solid disc (nothing of the sky shows through it), a dark track, the gold ring that drains back to
+    /// the bottom with a white head at its end, and the perfect zone there, a wider cyan band with a glow.
+    /// </summary>
+    private static void BuildDial(SceneObject canvas)
+    {
+        var dial = Node(canvas, "Dial", Top, new Vector2(0f, DialY), new Vector2(290f, 290f));
+        var back = FullScreen(dial, "Back");
+        var disc = Panel(back, Rgba.Hex("#0E1442"), 0f, Rgba.Hex("#FFFFFF38"), 4f);
+        disc.Shape = ImageShape.Circle;
+        Ring(Node(back, "Track", Center, Vector2.Zero, new Vector2(262f, 262f)), Rgba.Hex("#272F70"), 40f);
+        var fill = Ring(Node(dial, "Fill", Center, Vector2.Zero, new Vector2(262f, 262f)), Palette.Gold, 40f);
+        fill.Fill = FillMethod.Radial;
+        fill.FillOrigin = DialOrigin;
+        var glow = Ring(Node(dial, "Glow", Center, Vector2.Zero, new Vector2(314f, 314f)), Palette.Perfect.WithAlpha(0.35f), 80f);
+        glow.Fill = FillMethod.Radial;
+        glow.FillOrigin = DialOrigin;
+        var dead = Ring(Node(dial, "DeadLine", Center, Vector2.Zero, new Vector2(282f, 282f)), Palette.Perfect, 58f);
+        dead.Fill = FillMethod.Radial;
+        dead.FillOrigin = DialOrigin;
+        dead.FillAmount = 0.1f;
+        dead.OutlineColor = Rgba.Hex("#FFFFFFB0");
+        dead.OutlineWidth = 3f;
+        var head = Node(dial, "Head", Center, Vector2.Zero, new Vector2(32f, 32f));
+        var headFace = Panel(head, Palette.Text, 16f, Palette.GoldDeep, 4f);
+        headFace.Shape = ImageShape.Circle;
+        headFace.BlocksPointer = false;
+        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(200f, 90f), "TAP!", 72f, Palette.Text);
+        // The third dial's start must not slip by: it is the fastest, and unguided even on the first flight.
+        var last = Node(dial, "LastOne", Top, new Vector2(0f, 20f), new Vector2(310f, 60f));
+        Panel(last, Palette.Coral, 30f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
+        TextNode(last, "Label", Center, Vector2.Zero, new Vector2(300f, 60f), "LAST ONE!", 42f, Palette.Text);
+        var slam = last.AddComponent<Slam>();
+        slam.FromScale = 1.9f;
+        slam.InSeconds = 0.12f;
+        slam.ShakeSeconds = 0.25f;
+        slam.HoldSeconds = 0.55f;
+        slam.OutSeconds = 0.2f;
+        slam.ShakeUnits = 10f;
+        last.SetActive(false);
+        dial.AddComponent<DialLook>();
+    }
+
+    private static Image Ring(SceneObject o, Rgba color, float thickness)
+    {
+        var ring = Panel(o, color, 0f);
+        ring.Shape = ImageShape.Ring;
+        ring.RingThickness = thickness;
+        ring.BlocksPointer = false;
+        return ring;
+    }
+
+    /// <summary>How far right of the middle the boost gauge sits, to leave room for its caption on its left.</summary>
+    private const float BoostShift = 56f;
+
+    private static void BuildBoost(SceneObject canvas)
+    {
+        // Its caption on the same line, to its left: above it, it crowded the best line under the altimeter.
+        var boost = Node(canvas, "Boost", Top, new Vector2(BoostShift, 284f), new Vector2(540f, 44f));
+        var slider = boost.AddComponent<Slider>();
+        slider.FillColor = Palette.Gold;
+        slider.BackColor = Rgba.Hex("#0B1033C8");
+        TextNode(boost, "Caption", new Vector2(0f, 0.5f), new Vector2(-78f, 0f), new Vector2(140f, 44f), "BOOST", 34f, Palette.TextSoft, TextAlign.Right);
+        var flash = FullScreen(boost, "Flash");
+        flash.AddComponent<Animator>();
+        // Only the gauge's glow blinks; the banner under it stays bright and solid, so it reads at a glance.
+        var glowNode = FullScreen(flash, "Glow");
+        var glow = Panel(glowNode, Rgba.Hex("#FFF3B080"), 28f, Palette.Gold, 6f);
+        glow.BlocksPointer = false;
+        glowNode.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Alpha, 0.2f, 1f, 0.25f));
+        var king = Node(flash, "King", Center, new Vector2(-BoostShift, 116f), new Vector2(720f, 140f));
+        king.AddComponent<Animator>();
+        // It lands like a blow with the violent climb, then leaves the dash to the rocket.
+        var slam = Node(king, "Banner", Center, Vector2.Zero, new Vector2(720f, 140f));
+        var banner = Text(slam, "MAX POWER!", 112f, Rgba.Hex("#FFF6C8"));
+        banner.ShadowColor = Rgba.Hex("#E0500BF0");
+        slam.AddComponent<Slam>();
+        flash.SetActive(false);
+    }
+
+    private static void BuildTopPanel(SceneObject canvas)
+    {
+        var top = Node(canvas, "TopPanel", Top, new Vector2(0f, 80f), new Vector2(880f, 110f));
+        // The host's gift button sits at (300, 100) from the top-left corner, between money and best.
+        var money = Node(top, "Money", new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(250f, 90f));
+        Panel(money, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#FFC93C88"), 3f);
+        var coin = Node(money, "Coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), new Vector2(60f, 60f));
+        Panel(coin, Palette.Gold, 30f, Palette.GoldDeep, 5f).Shape = ImageShape.Circle;
+        TextNode(money, "Gold", new Vector2(0f, 0.5f), new Vector2(165f, 0f), new Vector2(150f, 80f), "0", 54f, Palette.Text, TextAlign.Left);
+        // Sparkles as won coins land on it.
+        var landed = money.AddComponent<Sparkle>();
+        landed.PlayOnEnable = false;
+        landed.Count = 10;
+        landed.Reach = 0.25f;
+        var score = Node(top, "Score", new Vector2(0.5f, 0.5f), new Vector2(90f, 0f), new Vector2(260f, 90f));
+        Panel(score, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#4FC3F788"), 3f);
+        TextNode(score, "Caption", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(110f, 60f), "BEST", 34f, Palette.Sky);
+        TextNode(score, "Best", new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(140f, 80f), "0", 54f, Palette.Text);
+        var setting = Node(top, "Setting", new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(96f, 96f));
+        var gear = Panel(setting, Rgba.Hex("#0B1033B0"), 48f, Rgba.Hex("#FFFFFF88"), 3f);
+        gear.Shape = ImageShape.Circle;
+        setting.AddComponent<Engine.UI.Button>();
+        var cog = Node(setting, "Cog", Center, Vector2.Zero, new Vector2(60f, 60f));
+        var cogShape = Panel(cog, Palette.Text, 0f);
+        cogShape.Shape = ImageShape.Gear;
+        cogShape.BlocksPointer = false;
+    }
+
+    private static void BuildRecord(SceneObject canvas)
+    {
+        // The flight's best line: the start screen has its own in the top bar, so this one shows from launch.
+        var record = Node(canvas, "Record", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
+        // A backing of its own, so planets passing behind it never take its letters.
+        Panel(record, Rgba.Hex("#0B1033B8"), 28f, Rgba.Hex("#4FC3F755"), 2f).BlocksPointer = false;
+        TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
+        TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
+        record.SetActive(false);
+        // Just under the best line, clear of the parachute's canopy as it opens below; the flight's gauges are gone
+        // by the time it shows. It bursts in with a sparkle and gives way to the score panel.
+        var banner = Node(canvas, "New", Top, new Vector2(0f, 292f), new Vector2(600f, 112f));
+        var pop = banner.AddComponent<PopIn>();
+        pop.From = new Vector3(0.3f, 0.3f, 1f);
+        pop.Seconds = 0.35f;
+        banner.AddComponent<GivesWayToPanels>();
+        var body = FullScreen(banner, "Body");
+        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
+        Pulse(body, 0.96f, 1.05f, 0.7f);
+        var sparkle = banner.AddComponent<Sparkle>();
+        sparkle.Count = 12;
+        sparkle.Seconds = 0.7f;
+    }
+
+    private static void BuildAltimeter(SceneObject canvas)
+    {
+        var altimeter = Node(canvas, "Altimeter", Top, new Vector2(0f, 104f), new Vector2(440f, 118f));
+        Panel(altimeter, Rgba.Hex("#0B1033C8"), 59f, Rgba.Hex("#FFFFFF40"), 3f);
+        TextNode(altimeter, "Caption", Top, new Vector2(0f, 24f), new Vector2(400f, 36f), "ALTITUDE", 32f, Palette.TextSoft);
+        TextNode(altimeter, "Text", Top, new Vector2(0f, 70f), new Vector2(420f, 72f), "0 m", 68f, Palette.Text);
+        altimeter.AddComponent<AltimeterLook>();
+        altimeter.SetActive(false);
+    }
+
+    private static void BuildJudgements(SceneObject canvas)
+    {
+        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect);
+        Judgement(canvas, "Great", "GREAT!", Palette.Great);
+        Judgement(canvas, "Good", "GOOD!", Palette.Good);
+    }
+
+    /// <summary>Where a judgement pops: under the dial and over the rocket's nose, clear of both.</summary>
+    public const float JudgementY = 690f;
+
+    /// <summary>Where the third judgement pops: the dial is gone, and the violent climb's punch brings the rocket up the screen.</summary>
+    public const float LastJudgementY = 560f;
+
+    /// <summary>One style for the three: the same size and shadow, a pop and a sparkle in the judgement's colour.</summary>
+    private static void Judgement(SceneObject canvas, string name, string text, Rgba color)
+    {
+        var holder = Node(canvas, name, Top, new Vector2(0f, JudgementY), new Vector2(640f, 110f));
+        var pop = holder.AddComponent<PopIn>();
+        pop.From = new Vector3(0.4f, 0.4f, 1f);
+        pop.Seconds = 0.25f;
+        var label = TextNode(holder, "Label", Center, Vector2.Zero, new Vector2(640f, 110f), text, 100f, color);
+        label.ShadowColor = Rgba.Hex("#05071AE0");
+        var sparkle = holder.AddComponent<Sparkle>();
+        sparkle.Color = color;
+        sparkle.Count = 10;
+        sparkle.Reach = 0.25f;
+        sparkle.Seconds = 0.5f;
+        holder.SetActive(false);
+    }
+
+    /// <summary>The dash's banner, where the third judgement was: the dial is gone by then.</summary>
+    private static void BuildDashCue(SceneObject canvas)
+    {
+        var holder = FullScreen(canvas, "Dash");
+        var banner = Node(holder, "Banner", Top, new Vector2(0f, LastJudgementY), new Vector2(600f, 100f));
+        Panel(banner, Rgba.Hex("#0B1033E0"), 50f, Palette.Sky, 5f).BlocksPointer = false;
+        TextNode(banner, "Label", Center, Vector2.Zero, new Vector2(570f, 96f), "DASH!", 64f, Palette.Text);
+        var slam = banner.AddComponent<Slam>();
+        slam.FromScale = 1.7f;
+        slam.HoldSeconds = 0.8f;
+        slam.ShakeUnits = 12f;
+        holder.AddComponent<DashCue>();
+    }
+
+    /// <summary>
+    /// The first flight's guide: while a dial drains a line says what to wait for, and when the guided dial stops
+    /// in the perfect zone the Part's hint speaks from a bubble whose tail points up at the zone.
+    /// </summary>
+    private static void BuildNewPlayerMask(SceneObject canvas)
+    {
+        var mask = FullScreen(canvas, "NewPlayerMask");
+        var guide = Node(mask, "Guide", Top, new Vector2(0f, 686f), new Vector2(720f, 80f));
+        Panel(guide, Rgba.Hex("#0B1033E8"), 40f, Rgba.Hex("#FFFFFF50"), 3f).BlocksPointer = false;
+        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(690f, 80f), "", 34f, Palette.Text);
+        guide.SetActive(false);
+
+        // Between the dial and the rocket's nose, touching neither; its tail points up at the perfect zone.
+        var band = Node(mask, "Text", Top, new Vector2(0f, 686f), new Vector2(520f, 84f));
+        var tail = Node(band, "Tail", Top, new Vector2(DialZoneX, -18f), new Vector2(50f, 40f));
+        var tailFace = Panel(tail, Palette.Perfect, 0f);
+        tailFace.Shape = ImageShape.Triangle;
+        tailFace.BlocksPointer = false;
+        Panel(band, Rgba.Hex("#0B1033F0"), 42f, Palette.Perfect, 5f).BlocksPointer = false;
+        Text(band, "Tap Now !", 62f, Palette.Perfect);
+        var line = Node(band, "Line", Bottom, new Vector2(0f, 27f), new Vector2(560f, 48f));
+        Panel(line, Rgba.Hex("#0B1033E0"), 24f).BlocksPointer = false;
+        TextNode(line, "Label", Center, Vector2.Zero, new Vector2(550f, 48f), "the ring is in the blue zone", 32f, Palette.Text);
+        band.AddComponent<Sparkle>().Color = Palette.Perfect;
+        band.SetActive(false);
+        mask.AddComponent<FlightGuide>();
+        mask.SetActive(false);
+    }
+
+    /// <summary>Across from the dial's middle to the middle of its perfect zone (which starts at the bottom and runs clockwise), interface units.</summary>
+    private const float DialZoneX = -36f;
+
+    /// <summary>
+    /// A reward panel: a card that says what happened and what it pays, with collect and collect-more. The
+    /// amount is the card's gold figure itself (no coin beside its "$"); the coins of a collect fly from it.
+    /// </summary>
+    /// <param name="cardY">How far below the middle the card settles: the score panel's leaves the descent in view above it.</param>
+    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY, Rgba dim)
+    {
+        var panel = FullScreen(canvas, name);
+        Panel(panel, dim, 0f);
+        var card = Node(panel, "Background", Center, new Vector2(0f, cardY), new Vector2(740f, 700f));
+        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 80f), new Vector2(640f, 90f), title, 72f, Palette.Gold);
+        // What happened: the flight's height (with the best below it), or the time away.
+        TextNode(card, "Info", Top, new Vector2(0f, 170f), new Vector2(680f, 90f), "", 80f, Palette.Text).Owner.AddComponent<NumberRoll>();
+        TextNode(card, "Sub", Top, new Vector2(0f, 238f), new Vector2(680f, 50f), "", 34f, Palette.TextSoft);
+        // Takes over from the flight's record banner as the card settles.
+        var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-110f, 26f), new Vector2(240f, 62f));
+        var ribbonPop = ribbon.AddComponent<PopIn>();
+        ribbonPop.Delay = 0.9f;
+        ribbonPop.From = new Vector3(0.2f, 0.2f, 1f);
+        var ribbonBody = FullScreen(ribbon, "Body");
+        Panel(ribbonBody, Palette.Coral, 31f, Rgba.Hex("#FFFFFFAA"), 4f);
+        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(240f, 62f), "NEW BEST!", 36f, Palette.Text);
+        Pulse(ribbonBody, 0.96f, 1.06f, 0.7f);
+        ribbon.SetActive(false);
+        // Where the coins of a collect burst from: the figure's middle.
+        Node(card, "Coin", Top, new Vector2(0f, 345f), new Vector2(100f, 100f));
+        var gold = TextNode(card, "Gold", Top, new Vector2(0f, 345f), new Vector2(640f, 120f), "$ 0", 108f, Palette.Gold);
+        gold.ShadowColor = Rgba.Hex("#7A4A00C0");
+        gold.Owner.AddComponent<NumberRoll>();
+        TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
+        var collect = Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
+        // Turns while a collect waits for its advertisement.
+        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(38f, 38f));
+        var spin = Panel(spinner, Palette.Text, 0f);
+        spin.Shape = ImageShape.Ring;
+        spin.RingThickness = 7f;
+        spin.Fill = FillMethod.Radial;
+        spin.FillAmount = 0.7f;
+        spin.BlocksPointer = false;
+        var more = Button(card, "CollectMore", Bottom, new Vector2(170f, -100f), new Vector2(310f, 118f), Palette.GoldDeep, "", 50f);
+        var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(76f, 52f));
+        Panel(ad, Rgba.Hex("#FFFFFF40"), 14f).BlocksPointer = false;
+        TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(76f, 52f), "AD", 34f, Palette.Text);
+        Pulse(more, 1f, 1.05f, 0.8f);
+        Modal(panel, card.Require("Collect"));
+        panel.AddComponent<AdWaitLook>();
+        panel.SetActive(false);
+        return more;
+    }
+
+    private static void BuildScorePanel(SceneObject canvas)
+    {
+        // Lighter: the flight's dial and gauge are gone by then, and the sky it ended in stays in view behind.
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", 200f, Rgba.Hex("#04061AB8"));
+        TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
+    }
+
+    private static void BuildOfflinePanel(SceneObject canvas)
+    {
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", 0f, Palette.ModalDim);
+        TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
+    }
+
+    /// <summary>The settings panel's switch rows, top to bottom; the card grows with the list.</summary>
+    private static readonly (string Name, string Caption)[] SettingRows =
+    {
+        ("Audio", "Sound"),
+        // On the desktop the vibrator shakes the play area: the switch says what it turns off.
+        ("Haptics", "Screen shake"),
+        // The host's own switch, kept by the host rather than the record.
+        ("Away", "Pause when away"),
+    };
+
+    /// <summary>One size for every caption, small enough for the longest to fit beside its switch.</summary>
+    private const float SettingCaptionSize = 48f;
+
+    private const float SettingRowHeight = 130f;
+
+    private static void BuildSettingPanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "SettingPanel");
+        Panel(panel, Palette.ModalDim, 0f);
+        float height = 230f + SettingRows.Length * SettingRowHeight + 150f;
+        var card = Node(panel, "Background", Center, Vector2.Zero, new Vector2(760f, height));
+        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
+        for (int i = 0; i < SettingRows.Length; i++)
+        {
+            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight);
+        }
+
+        var done = Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
+        Modal(panel, done);
+        panel.SetActive(false);
+    }
+
+    /// <summary>
+    /// A row of the settings panel: its caption and a switch, a track that shows mint and "ON" or grey and "OFF"
+    /// (its "On" and "Off" faces) with a white knob that slides to the side it is set to.
+    /// </summary>
+    private static void SwitchRow(SceneObject card, string name, string caption, float y)
+    {
+        var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(660f, 110f));
+        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(215f, 0f), new Vector2(430f, 80f), caption, SettingCaptionSize, Palette.Text, TextAlign.Left);
+        var sw = Node(row, "Switch", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(186f, 96f));
+        sw.AddComponent<Engine.UI.Button>();
+        var on = FullScreen(sw, "On");
+        var track = Panel(on, Palette.Mint, 48f, Palette.MintDeep, 5f);
+        track.Highlight = Rgba.Hex("#FFFFFF30");
+        TextNode(on, "Label", new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(80f, 60f), "ON", 34f, Palette.Text);
+        var off = FullScreen(sw, "Off");
+        Panel(off, Palette.GreyDeep, 48f, Palette.Grey, 5f);
+        TextNode(off, "Label", new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(80f, 60f), "OFF", 32f, Palette.TextSoft);
+        off.SetActive(false);
+        var knob = Node(sw, "Knob", Center, new Vector2(45f, 0f), new Vector2(78f, 78f));
+        var face = Panel(knob, Palette.Text, 39f, Rgba.Hex("#0B103340"), 3f);
+        face.Shape = ImageShape.Circle;
+        face.BlocksPointer = false;
+        sw.AddComponent<SwitchKnob>();
+    }
+
+    private static void BuildRatePanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "RatePanel");
+        Panel(panel, Palette.ModalDim, 0f);
+        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 640f));
+        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 96f), new Vector2(680f, 100f), "ENJOYING ASCENT?", 68f, Palette.Gold);
+        var stars = Node(card, "Stars", Top, new Vector2(0f, 230f), new Vector2(600f, 110f));
+        for (int i = 0; i < 5; i++)
+        {
+            var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 116f, 0f), new Vector2(104f, 104f));
+            var shape = Panel(star, Palette.Gold, 0f);
+            shape.Shape = ImageShape.Star;
+            shape.BlocksPointer = false;
+            Pulse(star, 0.94f, 1.06f, 1.2f + 0.15f * i);
+        }
+
+        TextNode(card, "Caption", Top, new Vector2(0f, 350f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
+        // The buttons are the panel's own children, drawn inside the card's lower part.
+        Button(panel, "Button", Center, new Vector2(155f, 210f), new Vector2(290f, 112f), Palette.MintDeep, "RATE NOW", 46f);
+        Button(panel, "Back", Center, new Vector2(-155f, 210f), new Vector2(290f, 112f), Palette.Grey, "LATER", 46f);
+        Modal(panel, panel.Require("Button"));
+        panel.SetActive(false);
+    }
+
+    private static void BuildQuitPanel(SceneObject canvas)
+    {
+        var panel = FullScreen(canvas, "QuitPanel");
+        Panel(panel, Palette.ModalDim, 0f);
+        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 440f));
+        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
+        TextNode(card, "Sub", Top, new Vector2(0f, 180f), new Vector2(640f, 50f), "your gold and upgrades are saved", 34f, Palette.TextSoft);
+        Button(card, "Quit", Bottom, new Vector2(-160f, -100f), new Vector2(280f, 110f), Palette.Coral, "QUIT", 48f);
+        // Stay is the default: a second stray key must not end the game either.
+        var stay = Button(card, "Stay", Bottom, new Vector2(160f, -100f), new Vector2(280f, 110f), Palette.MintDeep, "STAY", 48f);
+        Modal(panel, stay);
+        panel.SetActive(false);
+    }
+
+    /// <summary>Makes a panel modal: while shown, keys stay among its buttons, starting on the default one.</summary>
+    private static void Modal(SceneObject panel, SceneObject defaultButton) =>
+        panel.AddComponent<FocusScope>().DefaultButton = defaultButton.RequireComponent<Engine.UI.Button>();
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
+
+namespace Ascent.Game.UI;
+
+/// <summary>
+/// The hold rocket's game-over card around the Part-given score and reset: it says how the run ended, counts
+/// the height up, shows the best, and keeps a higher height as the new best. Only a run that ran its tank dry
+/// and beat an earlier best celebrates (a ribbon and a sparkle); a rocket that blew up is a loss, told plainly
+/// in coral, which raises the best quietly.
+/// </summary>
+public sealed class HoldResult : Component
+{
+    /// <summary>The card's rise before the height starts to count, seconds.</summary>
+    public const float RollDelay = 0.3f;
+
+    public const float RollSeconds = 0.7f;
+
+    /// <summary>
+    /// How long the reset button ignores presses after the card opens: a run ends under a player's busy finger,
+    /// and a tap meant for the rocket must not throw the result away unseen.
+    /// </summary>
+    public const float ArmSeconds = 0.5f;
+
+    public Rocket rocket = null!;
+
+    private Label title = null!;
+    private Label reason = null!;
+    private Label score = null!;
+    private Label bestLine = null!;
+    private SceneObject ribbon = null!;
+    private Button reset = null!;
+    private NumberRoll roll = null!;
+    private bool rollPending;
+    private bool beatEarlier;
+    private float shownFor;
+
+    /// <summary>The height this run ended on.</summary>
+    public int Height { get; private set; }
+
+    /// <summary>Whether this run's height became the best (a first run's always does).</summary>
+    public bool NewBest { get; private set; }
+
+    /// <summary>Whether the run ended in the explosion: a loss.</summary>
+    public bool Lost => rocket.state == RocketState.DEAD;
+
+    protected override void OnCreate()
+    {
+        var card = Owner.Require("Card");
+        title = card.Require("Title").RequireComponent<Label>();
+        reason = card.Require("Reason").RequireComponent<Label>();
+        score = card.Require("Score").RequireComponent<Label>();
+        roll = score.Owner.RequireComponent<NumberRoll>();
+        bestLine = card.Require("Best").RequireComponent<Label>();
+        ribbon = card.Require("Ribbon");
+        reset = card.Require("Reset").RequireComponent<Button>();
+        ribbon.SetActive(false);
+    }
+
+    protected override void OnEnabled()
+    {
+        // The panel opens in the frame the run ends, before the score's text is written: the height is the readout's.
+        Height = int.TryParse(rocket.height.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) ? h : 0;
+        int before = HoldBest.Read(World.Prefs);
+        NewBest = HoldBest.Offer(World.Prefs, Height);
+        // A first run has nothing to beat.
+        beatEarlier = NewBest && before > 0;
+        int best = HoldBest.Read(World.Prefs);
+        bestLine.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m";
+        score.DisplayText = Shown(0);
+        rollPending = true;
+        shownFor = 0f;
+        ribbon.SetActive(false);
+        Apply();
+    }
+
+    protected override void OnFrame()
+    {
+        if (rollPending)
+        {
+            rollPending = false;
+            roll.Roll(0, Height, Shown, RollDelay, RollSeconds);
+        }
+
+        shownFor += Time.DeltaTime;
+        Apply();
+    }
+
+    private static string Shown(long height) => "高度 " + height.ToString(CultureInfo.InvariantCulture);
+
+    // Every frame: a thrust that empties the tank and fills the gauge at once opens the card as a fuel-out and
+    // turns it into a loss the same frame.
+    private void Apply()
+    {
+        reset.Interactable = shownFor >= ArmSeconds;
+        bool lost = Lost;
+        title.Text = lost ? "OVERHEATED!" : "OUT OF FUEL";
+        title.Color = lost ? Palette.Coral : Palette.Gold;
+        reason.Text = lost ? "full heat blew the rocket up" : "the tank ran dry";
+        bool celebrate = beatEarlier && !lost;
+        bestLine.Color = celebrate ? Palette.Gold : Palette.Sky;
+        bool ribbonDue = celebrate && shownFor >= RollDelay + RollSeconds;
+        if (ribbon.ActiveSelf != ribbonDue)
+        {
+            ribbon.SetActive(ribbonDue);
+        }
+    }
+}
