@@ -37,6 +37,7 @@ internal sealed class WindowGame : IWindowGame
     private World? world;
     private FrameDriver? driver;
     private RunningInstance? front;
+    private readonly FullscreenSwitch fullscreen = new();
     private TableWatch? tables;
     private ReplayLibrary? replays;
     private ReplayRecorder? recorder;
@@ -97,6 +98,8 @@ internal sealed class WindowGame : IWindowGame
             Screen = screen,
             Faults = FaultPolicy.LogAndContinue,
             PauseWhenAway = desktop?.PauseWhenAway,
+            MasterVolume = desktop?.MasterVolume,
+            Fullscreen = fullscreen,
         });
         world = driver.World;
         if (options.Table is { } tablePath)
@@ -131,6 +134,7 @@ internal sealed class WindowGame : IWindowGame
                 tables?.Noticed += wake;
             },
             FrontWanted = () => front?.TakeRequest() == true,
+            Fullscreen = fullscreen,
         };
     }
 
@@ -147,6 +151,7 @@ internal sealed class WindowGame : IWindowGame
     {
         recorder?.Dispose();
         replays?.Dispose();
+        desktop?.Dispose();
         front?.Dispose();
         tables?.Dispose();
         setup?.Dispose();

@@ -32,6 +32,8 @@ internal sealed class FrameLoop : IDisposable
     private readonly IVoiceBank bank;
     private readonly Func<bool> atRest;
     private readonly IFrameFeed? feed;
+    private readonly FullscreenSwitch? fullscreen;
+    private float masterVolume = -1f;
     private int preparedLoad = -1;
     private int framesSinceLoad;
     private float quietSeconds;
@@ -45,9 +47,11 @@ internal sealed class FrameLoop : IDisposable
 
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
+    /// <param name="fullscreen">The settings panel's fullscreen switch, which the loop applies and keeps told of the window.</param>
     /// <param name="feed">A replay whose calls the driver takes instead of the player's: the window's focus and input then only work the watching.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, IFrameFeed? feed = null)
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, IFrameFeed? feed = null)
     {
+        this.fullscreen = fullscreen;
         this.feed = feed;
         this.atRest = atRest ?? (() => false);
         this.input = input ?? new InputDevice();
@@ -103,11 +107,19 @@ internal sealed class FrameLoop : IDisposable
         }
 
         var recorder = input.Recorder;
+        bool? wanted = fullscreen?.TakeWanted();
         if (recorder.FullscreenRequested)
         {
             recorder.FullscreenRequested = false;
+            wanted = !window.IsFullscreen;
+        }
+
+        if (wanted is { } full && full != window.IsFullscreen)
+        {
             window.ToggleFullscreen();
         }
+
+        fullscreen?.Showing(window.IsFullscreen);
 
         UpdateArea();
         bool touched = recorder.HasNews;
@@ -140,6 +152,12 @@ internal sealed class FrameLoop : IDisposable
         bool settled = ++framesSinceLoad == SettledFrames;
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement, the away pause) silences it too.
+        if (world.MasterVolume.Level != masterVolume)
+        {
+            masterVolume = world.MasterVolume.Level;
+            bank.SetMasterVolume(masterVolume);
+        }
+
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
         while (bank.TakeNotice() is { } notice)
         {
@@ -187,10 +205,11 @@ internal sealed class FrameLoop : IDisposable
         }
     }
 
-    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too.
+    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too. A frame in
+    // which a press or a key let go stood still itself, but the game runs from the next one on.
     private FramePace ChoosePace(bool touched, float dt)
     {
-        if (driver.Held)
+        if (driver.Held && driver.Away.IsHolding)
         {
             quietSeconds = 0f;
             return FramePace.Still;

@@ -6,7 +6,7 @@ namespace Ascent.Engine.Replays;
 
 /// <summary>
 /// What of the engine carries over a scene load: the world's time and random numbers, the play area, the host's
-/// away switch, what the pointer holds down, the keyboard's mode, and the frame driver's carried step time, focus
+/// switches and master volume, what the pointer holds down, the keyboard's mode, and the frame driver's carried step time, focus
 /// and pause.
 /// </summary>
 public sealed class EngineState : IReplayPart
@@ -30,6 +30,8 @@ public sealed class EngineState : IReplayPart
             ["draws"] = world.Random.NumbersDrawn,
             ["screen"] = new JsonArray(world.Screen.Width, world.Screen.Height),
             ["pauseWhenAway"] = world.PauseWhenAway.IsOn,
+            ["masterVolume"] = world.MasterVolume.Level,
+            ["fullscreen"] = world.Fullscreen.IsOn,
             ["pointer"] = new JsonArray(position.X, position.Y),
             ["pointerHeld"] = pointerHeld,
             ["screenHeld"] = screenHeld,
@@ -49,6 +51,8 @@ public sealed class EngineState : IReplayPart
         var screen = Pair(saved, "screen");
         world.Screen.Resize((int)screen.X, (int)screen.Y);
         world.PauseWhenAway.IsOn = Replay.Read<bool>(saved, "pauseWhenAway");
+        world.MasterVolume.Level = Replay.Read<float>(saved, "masterVolume");
+        world.Fullscreen.IsOn = Replay.Read<bool>(saved, "fullscreen");
         world.Input.Carried = (Pair(saved, "pointer"), Replay.Read<bool>(saved, "pointerHeld"), Replay.Read<bool>(saved, "screenHeld"));
         world.Ui.Focus.KeyboardMode = Replay.Read<bool>(saved, "keyboard");
         driver.CarriedStepTime = Replay.Read<double>(saved, "carried");

@@ -33,6 +33,7 @@ public sealed partial class UIControl
 
     protected override void OnFrame()
     {
+        FollowFullscreen();
         bool tap = Input.Pressed;
         float dt = Time.DeltaTime;
         bool guided = SaveData.newPlayer == 0 && boostCount <= 1;
