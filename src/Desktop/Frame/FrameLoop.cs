@@ -6,6 +6,7 @@ using Ascent.Desktop.Window;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Game.Core;
 
 namespace Ascent.Desktop.Frame;
 
@@ -23,6 +24,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly World world;
     private readonly IFramePainter renderer;
     private readonly AudioFollower audio;
+    private readonly Ambience? ambience;
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
@@ -48,8 +50,9 @@ internal sealed class FrameLoop : IDisposable
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
     /// <param name="fullscreen">The settings panel's fullscreen switch, which the loop applies and keeps told of the window.</param>
+    /// <param name="ambience">The host's bed of sound under the start screen and the score panel; none unless given.</param>
     /// <param name="feed">A replay whose calls the driver takes instead of the player's: the window's focus and input then only work the watching.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, IFrameFeed? feed = null)
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, AudioClip? ambience = null, IFrameFeed? feed = null)
     {
         this.fullscreen = fullscreen;
         this.feed = feed;
@@ -61,6 +64,7 @@ internal sealed class FrameLoop : IDisposable
         this.renderer = renderer;
         audio = new AudioFollower(voices, soundLog);
         bank = voices;
+        this.ambience = ambience != null ? new Ambience(voices, ambience) : null;
         // The away pause dims everything, the host's own overlays included.
         this.overlays = new List<IWindowOverlay>(overlays) { new PauseOverlay(driver.Away) };
         this.shake = shake;
@@ -100,6 +104,7 @@ internal sealed class FrameLoop : IDisposable
         if (window.IsMinimised)
         {
             audio.Follow(contents.Sounds, Array.Empty<AudioSource>(), pause: true, dt);
+            ambience?.Follow(false, false, pause: true, dt);
             driver.IdleFrame();
             input.Sample();
             Pace = FramePace.Still;
@@ -159,6 +164,7 @@ internal sealed class FrameLoop : IDisposable
         }
 
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
+        FollowAmbience(dt);
         while (bank.TakeNotice() is { } notice)
         {
             world.Log.Write(notice);
@@ -192,7 +198,25 @@ internal sealed class FrameLoop : IDisposable
         input.Sample();
     }
 
-    public void Dispose() => audio.Clear();
+    public void Dispose()
+    {
+        audio.Clear();
+        ambience?.Close();
+    }
+
+    // Under the sound switch as the bank is, on the screens where the game plays nothing of its own.
+    private void FollowAmbience(float dt)
+    {
+        if (ambience == null)
+        {
+            return;
+        }
+
+        var session = world.Get<GameSession>();
+        bool soundOn = session?.Music is { musicOn: not 0 };
+        bool quiet = session?.Ui is { } ui && (ui.startPanel.ActiveInHierarchy || ui.scorePanel.ActiveInHierarchy);
+        ambience.Follow(soundOn, quiet, pause: driver.Covered, dt);
+    }
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>
     private void PrepareScene()

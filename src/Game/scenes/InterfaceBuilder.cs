@@ -398,10 +398,16 @@ public static class InterfaceBuilder
         return more;
     }
 
+    /// <summary>Where the score card settles below the middle: the parachute of a completed flight shows above it.</summary>
+    public const float ScoreCardY = 200f;
+
+    /// <summary>Where it settles after an explosion, above the middle: the blast, low on the screen, shows below it.</summary>
+    public const float LostCardY = -150f;
+
     private static void BuildScorePanel(SceneObject canvas)
     {
         // Lighter: the flight's dial and gauge are gone by then, and the sky it ended in stays in view behind.
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", 200f, Rgba.Hex("#04061AB8"));
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", ScoreCardY, Rgba.Hex("#04061AB8"));
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
