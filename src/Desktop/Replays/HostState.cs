@@ -5,7 +5,7 @@ using Ascent.Engine.Replays;
 
 namespace Ascent.Desktop.Replays;
 
-/// <summary>What of the desktop host carries over a scene load: the gift button (shown, where, its press), its toast.</summary>
+/// <summary>What of the desktop host carries over a scene load: the gift button (shown, where, its press, its next tip), its toast.</summary>
 public sealed class HostState : IReplayPart
 {
     private readonly HostOverlay overlay;
@@ -23,7 +23,9 @@ public sealed class HostState : IReplayPart
             ["giftVisible"] = surface.GiftVisible,
             ["gift"] = new JsonArray(surface.GiftPosition.X, surface.GiftPosition.Y),
             ["toast"] = surface.Toast,
+            ["toastTitle"] = surface.ToastTitle,
             ["toastRemaining"] = surface.ToastRemaining,
+            ["tipsTaken"] = surface.TipsTaken,
             ["time"] = time,
             ["burst"] = burst,
             ["holding"] = holding,
@@ -39,8 +41,10 @@ public sealed class HostState : IReplayPart
         surface.ClearToast();
         if (saved["toast"] is not null)
         {
-            surface.ShowToast(Replay.Read<string>(saved, "toast"), Replay.Read<float>(saved, "toastRemaining"));
+            surface.ShowToast(Replay.Read<string>(saved, "toast"), Replay.Read<float>(saved, "toastRemaining"), saved["toastTitle"] is null ? null : Replay.Read<string>(saved, "toastTitle"));
         }
+
+        surface.TipsTaken = Replay.Read<int>(saved, "tipsTaken");
 
         overlay.State = (Replay.Read<float>(saved, "time"), Replay.Read<float>(saved, "burst"), Replay.Read<bool>(saved, "holding"));
     }
