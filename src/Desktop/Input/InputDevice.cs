@@ -9,6 +9,8 @@ namespace Ascent.Desktop.Input;
 /// </summary>
 internal sealed class InputDevice : IInputSource
 {
+    private readonly StickSteps stick = new();
+
     public InputRecorder Recorder { get; } = new();
 
     /// <summary>Polls the window's events now and records what changed.</summary>
@@ -31,10 +33,11 @@ internal sealed class InputDevice : IInputSource
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
         Recorder.Pointer(mouse || touch, touch && !mouse ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (key == KeyboardKey.F11)
+            if (KeyMap.TogglesFullscreen(key, alt))
             {
                 Recorder.FullscreenRequested = true;
             }
@@ -53,6 +56,12 @@ internal sealed class InputDevice : IInputSource
                     Recorder.Key(uiKey);
                 }
             }
+
+            // The left stick moves the focus ring as the D-pad does.
+            if (stick.Read(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) is { } step)
+            {
+                Recorder.Key(step);
+            }
         }
     }
 
@@ -61,9 +70,11 @@ internal sealed class InputDevice : IInputSource
     {
         get
         {
+            // Alt+Enter is the fullscreen key, not a press.
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             foreach (var key in KeyMap.ActivateKeys)
             {
-                if (Raylib.IsKeyDown(key))
+                if (Raylib.IsKeyDown(key) && !(alt && key != KeyboardKey.Space))
                 {
                     return true;
                 }

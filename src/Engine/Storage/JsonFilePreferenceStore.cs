@@ -70,6 +70,9 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         try
         {
             this.map = Load();
+            // Each start that finds the file damaged keeps a copy: only the newest few stay.
+            KeepNewestAside(FilePath);
+            KeepNewestAside(backupPath);
         }
         catch
         {
@@ -565,6 +568,39 @@ public sealed class JsonFilePreferenceStore : IPreferenceStore, IDisposable
         string target = AsideName(path);
         File.Move(path, target);
         return target;
+    }
+
+    /// <summary>How many of a file's damaged copies are kept: a start that finds it damaged again and again must not fill the folder.</summary>
+    public const int KeptDamagedCopies = 5;
+
+    /// <summary>Removes all but the newest few damaged copies of this file, at start-up; one that cannot be removed stays.</summary>
+    private void KeepNewestAside(string path)
+    {
+        string prefix = Path.GetFileName(path) + ".damaged-";
+        string folderOf = Path.GetDirectoryName(path)!;
+        // Named by the moment they were set aside, and "-2", "-3"... within one second.
+        var copies = Directory.EnumerateFiles(folderOf, prefix + "*")
+            .Select(f => (Path: f, Stamp: Path.GetFileName(f)[prefix.Length..]))
+            .OrderBy(c => c.Stamp.Split('-')[0], StringComparer.Ordinal)
+            .ThenBy(c => c.Stamp.Contains('-') && int.TryParse(c.Stamp[(c.Stamp.IndexOf('-') + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 1)
+            .ToList();
+        int removed = 0;
+        foreach (var (old, _) in copies.Take(copies.Count - KeptDamagedCopies))
+        {
+            try
+            {
+                File.Delete(old);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
+
+        if (removed > 0)
+        {
+            Log(string.Create(CultureInfo.InvariantCulture, $"removed {removed} older damaged {(removed == 1 ? "copy" : "copies")} of {Path.GetFileName(path)}; the newest {KeptDamagedCopies} are kept"));
+        }
     }
 
     private string AsideName(string path)

@@ -65,28 +65,43 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
 
     public bool Paused { get; private set; }
 
-    /// <summary>Every request the game made, in order ("showVideo", "loadInterstitial", "pause:True", ...).</summary>
-    public List<string> Requests { get; } = new();
+    /// <summary>The newest requests the game made, in order ("showVideo", "loadInterstitial", "pause:True", ...).</summary>
+    public IReadOnlyCollection<string> Requests => requests;
+
+    /// <summary>How many requests <see cref="Requests"/> keeps: a long run asks for thousands.</summary>
+    public const int KeptRequests = 200;
+
+    private readonly Queue<string> requests = new();
+
+    private void Request(string request)
+    {
+        if (requests.Count == KeptRequests)
+        {
+            requests.Dequeue();
+        }
+
+        requests.Enqueue(request);
+    }
 
     bool IPointerLayer.IsActive => Showing != AdShowing.Nothing;
 
-    public void ValidateIntegration() => Requests.Add("validate");
+    public void ValidateIntegration() => Request("validate");
 
-    public void Init(string appKey, IReadOnlyList<string> adUnits) => Requests.Add("init:" + string.Join(",", adUnits));
+    public void Init(string appKey, IReadOnlyList<string> adUnits) => Request("init:" + string.Join(",", adUnits));
 
-    public void SetAdaptersDebug(bool enabled) => Requests.Add("debug:" + enabled);
+    public void SetAdaptersDebug(bool enabled) => Request("debug:" + enabled);
 
     public bool IsRewardedVideoAvailable() => available && !Settings.NoVideo && Showing == AdShowing.Nothing;
 
     public void OnApplicationPause(bool paused)
     {
-        Requests.Add("pause:" + paused);
+        Request("pause:" + paused);
         Paused = paused;
     }
 
     public void ShowRewardedVideo()
     {
-        Requests.Add("showVideo");
+        Request("showVideo");
         if (!IsRewardedVideoAvailable())
         {
             due.Enqueue(() => RewardedVideoAdShowFailed?.Invoke(new AdError(509, "no video to show")));
@@ -110,7 +125,7 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
 
     public void LoadInterstitial()
     {
-        Requests.Add("loadInterstitial");
+        Request("loadInterstitial");
         if (Settings.LoadFails)
         {
             due.Enqueue(() => InterstitialAdLoadFailed?.Invoke(new AdError(510, "no interstitial to load")));
@@ -122,7 +137,7 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
 
     public void ShowInterstitial()
     {
-        Requests.Add("showInterstitial");
+        Request("showInterstitial");
         if (Showing != AdShowing.Nothing)
         {
             due.Enqueue(() => InterstitialAdShowFailed?.Invoke(new AdError(520, "another advertisement is showing")));

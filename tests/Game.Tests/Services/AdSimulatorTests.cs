@@ -148,4 +148,19 @@ public class AdSimulatorTests
         Assert.False(layer.IsActive);
         Assert.Equal(["clicked", "closed"], events.Seen.Where(e => e is "clicked" or "closed" or "rewarded"));
     }
+
+    [Fact]
+    public void A_long_run_keeps_only_the_newest_requests()
+    {
+        var ads = new AdSimulator(AdSimulatorSettings.Instant);
+        for (int i = 0; i < AdSimulator.KeptRequests * 3; i++)
+        {
+            ads.OnApplicationPause(i % 2 == 0);
+        }
+
+        ads.LoadInterstitial();
+
+        Assert.Equal(AdSimulator.KeptRequests, ads.Requests.Count);
+        Assert.Equal("loadInterstitial", ads.Requests.Last());
+    }
 }
