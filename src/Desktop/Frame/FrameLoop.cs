@@ -26,6 +26,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
+    private readonly InputDevice? owned;
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
@@ -47,7 +48,8 @@ internal sealed class FrameLoop : IDisposable
     public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null)
     {
         this.atRest = atRest ?? (() => false);
-        this.input = input ?? new InputDevice();
+        owned = input == null ? new InputDevice() : null;
+        this.input = input ?? owned!;
         this.window = window;
         this.driver = driver;
         world = driver.World;
@@ -150,7 +152,11 @@ internal sealed class FrameLoop : IDisposable
         input.Sample();
     }
 
-    public void Dispose() => audio.Clear();
+    public void Dispose()
+    {
+        audio.Clear();
+        owned?.Dispose();
+    }
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>
     private void PrepareScene()
