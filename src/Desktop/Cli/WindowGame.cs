@@ -34,6 +34,7 @@ internal sealed class WindowGame : IDisposable
     private World? world;
     private FrameDriver? driver;
     private RunningInstance? front;
+    private readonly FullscreenSwitch fullscreen = new();
     private TableWatch? tables;
 
     public WindowGame(LaunchOptions options, SceneCatalog scenes)
@@ -90,6 +91,8 @@ internal sealed class WindowGame : IDisposable
             Screen = screen,
             Faults = FaultPolicy.LogAndContinue,
             PauseWhenAway = desktop?.PauseWhenAway,
+            MasterVolume = desktop?.MasterVolume,
+            Fullscreen = fullscreen,
         });
         world = driver.World;
         if (options.Table is { } tablePath)
@@ -118,6 +121,7 @@ internal sealed class WindowGame : IDisposable
                 tables?.Noticed += wake;
             },
             FrontWanted = () => front?.TakeRequest() == true,
+            Fullscreen = fullscreen,
         };
     }
 
@@ -126,6 +130,7 @@ internal sealed class WindowGame : IDisposable
 
     public void Dispose()
     {
+        desktop?.Dispose();
         front?.Dispose();
         tables?.Dispose();
         setup?.Dispose();

@@ -6,6 +6,7 @@ using Ascent.Desktop.Window;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Game.Core;
 
 namespace Ascent.Desktop.Frame;
 
@@ -23,6 +24,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly World world;
     private readonly IFramePainter renderer;
     private readonly AudioFollower audio;
+    private readonly Ambience? ambience;
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
@@ -32,6 +34,8 @@ internal sealed class FrameLoop : IDisposable
     private readonly SceneContents contents = new();
     private readonly IVoiceBank bank;
     private readonly Func<bool> atRest;
+    private readonly FullscreenSwitch? fullscreen;
+    private float masterVolume = -1f;
     private int preparedLoad = -1;
     private int framesSinceLoad;
     private float quietSeconds;
@@ -45,8 +49,11 @@ internal sealed class FrameLoop : IDisposable
 
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null)
+    /// <param name="fullscreen">The settings panel's fullscreen switch, which the loop applies and keeps told of the window.</param>
+    /// <param name="ambience">The host's bed of sound under the start screen and the score panel; none unless given.</param>
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, AudioClip? ambience = null)
     {
+        this.fullscreen = fullscreen;
         this.atRest = atRest ?? (() => false);
         owned = input == null ? new InputDevice() : null;
         this.input = input ?? owned!;
@@ -56,6 +63,7 @@ internal sealed class FrameLoop : IDisposable
         this.renderer = renderer;
         audio = new AudioFollower(voices, soundLog);
         bank = voices;
+        this.ambience = ambience != null ? new Ambience(voices, ambience) : null;
         // The away pause dims everything, the host's own overlays included.
         this.overlays = new List<IWindowOverlay>(overlays) { new PauseOverlay(driver.Away) };
         this.shake = shake;
@@ -91,6 +99,7 @@ internal sealed class FrameLoop : IDisposable
         if (window.IsMinimised)
         {
             audio.Follow(contents.Sounds, Array.Empty<AudioSource>(), pause: true, dt);
+            ambience?.Follow(false, false, pause: true, dt);
             driver.IdleFrame();
             input.Sample();
             Pace = FramePace.Still;
@@ -98,11 +107,19 @@ internal sealed class FrameLoop : IDisposable
         }
 
         var recorder = input.Recorder;
+        bool? wanted = fullscreen?.TakeWanted();
         if (recorder.FullscreenRequested)
         {
             recorder.FullscreenRequested = false;
+            wanted = !window.IsFullscreen;
+        }
+
+        if (wanted is { } full && full != window.IsFullscreen)
+        {
             window.ToggleFullscreen();
         }
+
+        fullscreen?.Showing(window.IsFullscreen);
 
         UpdateArea();
         bool touched = recorder.HasNews;
@@ -118,7 +135,14 @@ internal sealed class FrameLoop : IDisposable
         bool settled = ++framesSinceLoad == SettledFrames;
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement, the away pause) silences it too.
+        if (world.MasterVolume.Level != masterVolume)
+        {
+            masterVolume = world.MasterVolume.Level;
+            bank.SetMasterVolume(masterVolume);
+        }
+
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
+        FollowAmbience(dt);
         while (bank.TakeNotice() is { } notice)
         {
             world.Log.Write(notice);
@@ -156,6 +180,21 @@ internal sealed class FrameLoop : IDisposable
     {
         audio.Clear();
         owned?.Dispose();
+        ambience?.Close();
+    }
+
+    // Under the sound switch as the bank is, on the screens where the game plays nothing of its own.
+    private void FollowAmbience(float dt)
+    {
+        if (ambience == null)
+        {
+            return;
+        }
+
+        var session = world.Get<GameSession>();
+        bool soundOn = session?.Music is { musicOn: not 0 };
+        bool quiet = session?.Ui is { } ui && (ui.startPanel.ActiveInHierarchy || ui.scorePanel.ActiveInHierarchy);
+        ambience.Follow(soundOn, quiet, pause: driver.Covered, dt);
     }
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>
@@ -169,10 +208,11 @@ internal sealed class FrameLoop : IDisposable
         }
     }
 
-    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too.
+    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too. A frame in
+    // which a press or a key let go stood still itself, but the game runs from the next one on.
     private FramePace ChoosePace(bool touched, float dt)
     {
-        if (driver.Held)
+        if (driver.Held && driver.Away.IsHolding)
         {
             quietSeconds = 0f;
             return FramePace.Still;

@@ -12,6 +12,7 @@ internal sealed class InputDevice : IInputSource, IDisposable
     // On X11, the clicks raylib's polls cannot see are heard on a connection of our own.
     private readonly X11RawClicks? raw = X11RawClicks.Open();
     private readonly MissedClicks missed = new();
+    private readonly StickSteps stick = new();
 
     public InputRecorder Recorder { get; } = new();
 
@@ -46,10 +47,11 @@ internal sealed class InputDevice : IInputSource, IDisposable
         }
 
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (KeyboardKey)k;
-            if (key == KeyboardKey.F11)
+            if (KeyMap.TogglesFullscreen(key, alt))
             {
                 Recorder.FullscreenRequested = true;
             }
@@ -68,6 +70,12 @@ internal sealed class InputDevice : IInputSource, IDisposable
                     Recorder.Key(uiKey);
                 }
             }
+
+            // The left stick moves the focus ring as the D-pad does.
+            if (stick.Read(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)) is { } step)
+            {
+                Recorder.Key(step);
+            }
         }
     }
 
@@ -76,9 +84,11 @@ internal sealed class InputDevice : IInputSource, IDisposable
     {
         get
         {
+            // Alt+Enter is the fullscreen key, not a press.
+            bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
             foreach (var key in KeyMap.ActivateKeys)
             {
-                if (Raylib.IsKeyDown(key))
+                if (Raylib.IsKeyDown(key) && !(alt && key != KeyboardKey.Space))
                 {
                     return true;
                 }

@@ -20,7 +20,7 @@ internal sealed class InputRecorder
     /// <summary>The window was asked to close (its close button, the window manager) at some poll.</summary>
     public bool CloseRequested { get; set; }
 
-    /// <summary>F11 was pressed since the last frame.</summary>
+    /// <summary>F11 or Alt+Enter was pressed since the last frame.</summary>
     public bool FullscreenRequested { get; set; }
 
     /// <summary>The presses the polls have seen so far.</summary>

@@ -1,4 +1,5 @@
 using Ascent.Desktop.Audio;
+using Ascent.Game.Audio;
 using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Startup;
@@ -34,7 +35,7 @@ internal static class WindowHost
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest);
+        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, fullscreen: started.Fullscreen, ambience: SoundLibrary.Ambience());
         if (StartupTimeline.StartHeld)
         {
             driver.Away.Hold();

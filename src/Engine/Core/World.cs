@@ -39,6 +39,8 @@ public sealed partial class World
         Faults = services.Faults;
         FaultGuard = new FaultGuard(Faults, new FaultLog(Log));
         PauseWhenAway = services.PauseWhenAway ?? new SwitchSetting(true);
+        MasterVolume = services.MasterVolume ?? new LevelSetting(1f);
+        Fullscreen = services.Fullscreen ?? new SwitchSetting(false);
         Drawn = services.Drawn;
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCallSchedule(this);
@@ -78,6 +80,12 @@ public sealed partial class World
 
     /// <summary>The host's "Pause when away" switch, shown in the game's settings; the frame driver reads it.</summary>
     public ISwitchSetting PauseWhenAway { get; }
+
+    /// <summary>The player's master volume, the host's to keep and apply.</summary>
+    public ILevelSetting MasterVolume { get; }
+
+    /// <summary>Whether the window fills the screen, the host's to keep and apply.</summary>
+    public ISwitchSetting Fullscreen { get; }
     internal SequenceRunner Sequences { get; }
     internal DelayedCallSchedule DelayedCalls { get; }
     public TweenRunner Tweens { get; }

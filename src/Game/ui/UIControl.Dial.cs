@@ -33,6 +33,7 @@ public sealed partial class UIControl
 
     protected override void OnFrame()
     {
+        FollowFullscreen();
         bool tap = Input.Pressed;
         float dt = Time.DeltaTime;
         bool guided = SaveData.newPlayer == 0 && boostCount <= 1;
@@ -342,6 +343,9 @@ public sealed partial class UIControl
         int m = (int)float.Parse(Cell(SaveData.gradeFuel, "value_1#number"), CultureInfo.InvariantCulture);
         int h = (int)(Rocket.top * 0.45f);
         Game.getGold = unchecked(m * h);
+        // The card leaves the end of the flight in view: the parachute above it, or the blast below it.
+        scorePanel.Require("Background").RequireComponent<UiRect>().MoveTo(
+            new Vector2(0f, Rocket.state == StateRocket.Explod ? InterfaceBuilder.LostCardY : InterfaceBuilder.ScoreCardY));
         ShowScorePanel();
         FillScoreReadouts(firstFlight);
         RollReadouts(scorePanel, Rocket.top);
