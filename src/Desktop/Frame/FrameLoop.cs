@@ -28,6 +28,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
+    private readonly InputDevice? owned;
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
@@ -57,7 +58,8 @@ internal sealed class FrameLoop : IDisposable
         this.fullscreen = fullscreen;
         this.feed = feed;
         this.atRest = atRest ?? (() => false);
-        this.input = input ?? new InputDevice();
+        owned = input == null ? new InputDevice() : null;
+        this.input = input ?? owned!;
         this.window = window;
         this.driver = driver;
         world = driver.World;
@@ -201,6 +203,7 @@ internal sealed class FrameLoop : IDisposable
     public void Dispose()
     {
         audio.Clear();
+        owned?.Dispose();
         ambience?.Close();
     }
 
