@@ -20,6 +20,9 @@ internal static class WindowHost
     /// <summary>The frame rate of a screen on which nothing but an idle animation moves.</summary>
     public const int IdleRate = 20;
 
+    /// <summary>How long a window just shown waits to be mapped before its first frame goes on screen.</summary>
+    private const double ShowWait = 0.25;
+
     /// <summary>After input wakes the wait, raylib's own connection may read it a moment after ours: it is looked for this long.</summary>
     private const double LateInputSeconds = 0.003;
 
@@ -84,6 +87,7 @@ internal static class WindowHost
                 // Drawn hidden, it paid for every first use: the window shows with the next one, drawn at once, never empty.
                 show();
                 show = null;
+                events.AwaitRedraw(ShowWait);
                 continue;
             }
 
