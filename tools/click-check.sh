@@ -34,9 +34,7 @@ xvfb-run -a -n "${ASCENT_DISPLAY_FROM:-99}" -s "-screen 0 1000x1400x24" bash -c 
     xdotool mousedown 1 sleep "$hold" mouseup 1
     sleep 0.$((RANDOM % 200 + 150))
   done
-  # Tab shows the ring on the launch hint, Tab again moves it to the Speed card; each Enter then buys.
-  xdotool key --window "$wid" Tab
-  sleep 0.2
+  # Tab shows the ring on the first button, the Speed card (the launch hint is no button); each Enter then buys.
   xdotool key --window "$wid" Tab
   sleep 0.2
   for _ in $(seq "$clicks"); do
