@@ -28,6 +28,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
+    private readonly InputDevice? owned;
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
@@ -54,7 +55,8 @@ internal sealed class FrameLoop : IDisposable
     {
         this.fullscreen = fullscreen;
         this.atRest = atRest ?? (() => false);
-        this.input = input ?? new InputDevice();
+        owned = input == null ? new InputDevice() : null;
+        this.input = input ?? owned!;
         this.window = window;
         this.driver = driver;
         world = driver.World;
@@ -177,6 +179,7 @@ internal sealed class FrameLoop : IDisposable
     public void Dispose()
     {
         audio.Clear();
+        owned?.Dispose();
         ambience?.Close();
     }
 
