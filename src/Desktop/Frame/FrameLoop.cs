@@ -34,6 +34,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly SceneContents contents = new();
     private readonly IVoiceBank bank;
     private readonly Func<bool> atRest;
+    private readonly IFrameFeed? feed;
     private readonly FullscreenSwitch? fullscreen;
     private float masterVolume = -1f;
     private int preparedLoad = -1;
@@ -51,9 +52,11 @@ internal sealed class FrameLoop : IDisposable
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
     /// <param name="fullscreen">The settings panel's fullscreen switch, which the loop applies and keeps told of the window.</param>
     /// <param name="ambience">The host's bed of sound under the start screen and the score panel; none unless given.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, AudioClip? ambience = null)
+    /// <param name="feed">A replay whose calls the driver takes instead of the player's: the window's focus and input then only work the watching.</param>
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, AudioClip? ambience = null, IFrameFeed? feed = null)
     {
         this.fullscreen = fullscreen;
+        this.feed = feed;
         this.atRest = atRest ?? (() => false);
         owned = input == null ? new InputDevice() : null;
         this.input = input ?? owned!;
@@ -76,6 +79,9 @@ internal sealed class FrameLoop : IDisposable
     /// <summary>How soon the frame after the last one is wanted: the picture may stand still, or only idle.</summary>
     public FramePace Pace { get; private set; }
 
+    /// <summary>The length the last frame was recorded with, when it was a replay's: the next waits that long.</summary>
+    public float? FrameLength { get; private set; }
+
     /// <summary>
     /// Whether anything came since the last frame that the next must answer: input, a close asked for, a change
     /// of the window's size, focus or state. A loop that stands still polls the input and asks this.
@@ -91,7 +97,8 @@ internal sealed class FrameLoop : IDisposable
 
         seen = Seen();
         lifecycle.Observe(window.IsFocused, window.IsMinimised, notices);
-        foreach (var notice in notices)
+        // A replay has its own notices; the watcher's window coming and going is no part of it.
+        foreach (var notice in feed == null ? notices : [])
         {
             Notify(notice);
         }
@@ -124,13 +131,30 @@ internal sealed class FrameLoop : IDisposable
         UpdateArea();
         bool touched = recorder.HasNews;
         var p = recorder.TakePointer();
-        foreach (var key in recorder.TakeKeys())
+        if (feed != null)
         {
-            world.Input.PushKey(key);
+            foreach (var key in recorder.TakeKeys())
+            {
+                if (!feed.Key(key))
+                {
+                    return FrameOutcome.QuitRequested;
+                }
+            }
+
+            dt = feed.Next();
+            FrameLength = feed.Playing ? dt : null;
+        }
+        else
+        {
+            foreach (var key in recorder.TakeKeys())
+            {
+                world.Input.PushKey(key);
+            }
+
+            world.Input.ActivateHeld = input.ActivateHeld;
+            driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
         }
 
-        world.Input.ActivateHeld = input.ActivateHeld;
-        driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
         PrepareScene();
         bool settled = ++framesSinceLoad == SettledFrames;
         contents.Gather(world.ActiveScene);
@@ -152,7 +176,7 @@ internal sealed class FrameLoop : IDisposable
         // This frame comes at the pace the last one chose.
         renderer.Pace(Pace);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
-        Pace = ChoosePace(touched || framesSinceLoad == 0, dt);
+        Pace = feed == null ? ChoosePace(touched || framesSinceLoad == 0, dt) : feed.Playing ? FramePace.Full : FramePace.Still;
         // Raylib polled the window's events as the frame ended.
         input.Sample();
         if (settled)

@@ -86,6 +86,8 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 
     public void OnPointer(PointerSample sample, ScreenInfo screen)
     {
+        // The gift is where it is drawn whether or not anything was drawn yet (a headless replay draws nothing).
+        unitsToPixels = screen.Height / 1624f;
         bool over = GiftShown && Raylib.CheckCollisionPointRec(sample.Position, GiftRect());
         if (sample.Pressed && over)
         {
@@ -100,6 +102,13 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
                 OpenGift();
             }
         }
+    }
+
+    /// <summary>What carries from frame to frame: the gift's animation, its burst, and whether a press on it is held.</summary>
+    internal (float Time, float Burst, bool Holding) State
+    {
+        get => (time, burst, holding);
+        set => (time, burst, holding) = value;
     }
 
     private bool GiftShown => surface.GiftVisible && !modalOpen();
