@@ -96,9 +96,11 @@ class Run:
 
 
 def onset(x, rate, around):
-    """The first sample louder than -40 dBFS after 50 ms of quiet, searched 3 s either side."""
+    """The first sample louder than -40 dBFS above 1.2 kHz after 50 ms of quiet there, searched 3 s either side
+    (above 1.2 kHz: the start screen's quiet bed of sound lies under it)."""
     a, b = max(0, int((around - 3.0) * rate)), min(len(x), int((around + 3.0) * rate))
-    loud = np.flatnonzero(np.abs(x[a:b]).max(axis=1) > 0.01)
+    high = highpass(x[a:b].mean(axis=1), rate, 1200.0, 4)
+    loud = np.flatnonzero(np.abs(high) > 0.01)
     if len(loud) == 0:
         return None
     need = int(rate * 0.05)
@@ -311,7 +313,7 @@ def cuts_and_gaps(run):
             cuts.append((ta, "stopped dead"))
         first, later = rms(mono[b:b + ms]), rms(mono[b + 10 * ms:b + 15 * ms])
         if b + 15 * ms < len(mono) and first > 10 ** (-50 / 20) and first > later * 10 ** (-12 / 20) \
-                and not any(abs(s - tb) < 0.04 for s in starts):
+                and not any(abs(s - tb) < 0.15 for s in starts):
             cuts.append((tb, "came back at full level"))
     # Clicks inside the mix: a spike above 8 kHz far over its surroundings, away from a percussive start.
     if rate >= 32000:

@@ -4,6 +4,7 @@ using Ascent.Desktop.Cli;
 using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Replays;
 using Ascent.Desktop.Startup;
 using Ascent.Desktop.Text;
 using Ascent.Desktop.Window;
@@ -30,7 +31,7 @@ public sealed class StartupPlan
 
     // What the steps hand on: each is written by one step and read only by the steps that wait for it.
     private LaunchOptions? options;
-    private WindowGame? game;
+    private IWindowGame? game;
     private WindowOptions windowOptions = new();
     private ScreenShake shaker = new();
     private ScreenInfo? guess;
@@ -204,7 +205,7 @@ public sealed class StartupPlan
             return;
         }
 
-        game = new WindowGame(options!, GameRun.Scenes(options!.Mode));
+        game = options!.Replay is { } replay ? new ReplayWatch(replay, options) : new WindowGame(options, GameRun.Scenes(options.Mode));
         shaker = game.Shaker;
         windowOptions = game.OpenSettings(soundLog);
         guess = Guess(windowOptions);

@@ -37,7 +37,23 @@ public static class HoldScene
         light.Intensity = 1.1f;
         light.Ambient = 0.4f;
 
+        BestLine(scene, rocket);
         Interface(scene, rocket.RequireComponent<Rocket>(), camera);
+    }
+
+    /// <summary>The best height drawn across the sky, a little behind the rocket.</summary>
+    private static void BestLine(Scene scene, SceneObject rocket)
+    {
+        var mark = scene.CreateObject("BestMark");
+        mark.AddComponent<WorldCanvas>();
+        Add(mark, "Line", Shape.Cube, Palette.Gold.WithAlpha(0.85f), new Vector3(0f, 0f, 0.8f), new Vector3(16f, 0.06f, 0.06f), unlit: true);
+        var text = mark.AddChild("Text");
+        text.LocalPosition = new Vector3(-4f, 0.4f, 0.8f);
+        var label = text.AddComponent<Label>();
+        label.FontSize = 44f;
+        label.Color = Palette.Gold;
+        label.Align = TextAlign.Left;
+        mark.AddComponent<BestMark>().zero = rocket.Position.Y;
     }
 
     private static void Ground(Scene scene)
@@ -202,9 +218,13 @@ public static class HoldScene
 
         // Waits for the first touch, between the readouts and the rocket's nose.
         var prompt = Node(canvas, "Prompt", Top, new Vector2(0f, 540f), new Vector2(600f, 104f));
-        Panel(prompt, Palette.Gold, 52f, Rgba.Hex("#FFFFFF90"), 4f).BlocksPointer = false;
-        TextNode(prompt, "Label", Center, Vector2.Zero, new Vector2(560f, 104f), "HOLD TO LAUNCH", 54f, Palette.Ink).ShadowColor = Rgba.Clear;
-        Pulse(prompt, 0.95f, 1.06f, 0.9f);
+        var promptPop = prompt.AddComponent<PopIn>();
+        promptPop.Delay = 0.25f;
+        promptPop.Seconds = 0.45f;
+        var promptBody = FullScreen(prompt, "Body");
+        Panel(promptBody, Palette.Gold, 52f, Rgba.Hex("#FFFFFF90"), 4f).BlocksPointer = false;
+        TextNode(promptBody, "Label", Center, Vector2.Zero, new Vector2(560f, 104f), "HOLD TO LAUNCH", 54f, Palette.Ink).ShadowColor = Rgba.Clear;
+        Pulse(promptBody, 0.95f, 1.06f, 0.9f);
 
         var heat = FullScreen(canvas, "Heat");
         var edge = Panel(FullScreen(heat, "Edge"), Rgba.Clear, 0f, Rgba.Hex("#FF2D2DD0"), 30f);

@@ -40,6 +40,11 @@ internal interface IVoiceBank
 
     void Close(int voice);
 
+    /// <summary>The player's master volume, 0 to 1, over every voice; a bank that makes no sound ignores it.</summary>
+    void SetMasterVolume(float level)
+    {
+    }
+
     /// <summary>The next line the device has to say (it went away, it is back), to be logged on the game's thread.</summary>
     string? TakeNotice() => null;
 }

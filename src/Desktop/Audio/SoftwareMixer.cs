@@ -65,6 +65,8 @@ internal sealed class SoftwareMixer : IVoiceBank
         }
     }
 
+    public void SetMasterVolume(float level) => MasterVolume = level;
+
     /// <summary>Voices the mixer holds, tails of started-again sounds included.</summary>
     public int VoiceCount
     {

@@ -30,7 +30,7 @@ public static class DesktopServices
         AutopilotSettings? autopilot = null)
     {
         var settings = ServiceSettingsFile.Load(Path.Combine(ProgramFiles.Folder, ServiceSettingsFile.FileName), Environment.GetEnvironmentVariable, setup.Log.Write);
-        var events = new EventsFile(Path.Combine(setup.DataDir, "events.jsonl"), clock, setup.Log.Write);
+        var events = setup.Events;
         var ads = AdStandIns.Simulator(options.Ads, adTimings, Environment.GetEnvironmentVariable);
         var host = new DesktopHost(surface, shake, settings.StoreUrl, () => world()!, openPage);
         var session = new GameSession(

@@ -3,6 +3,7 @@ using Ascent.Desktop.Window;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
 using Ascent.Game.Core;
+using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
 
@@ -30,6 +31,9 @@ public sealed class GameSetup : IDisposable
     public string DataDir { get; }
     public EngineLog Log { get; }
     public JsonFilePreferenceStore Prefs { get; }
+
+    /// <summary>events.jsonl, behind attribution and analytics; written by a writer of its own.</summary>
+    public required EventsFile Events { get; init; }
 
     /// <summary>The report of the last run's crash, found at this start; null when it ended well.</summary>
     public string? PreviousCrash { get; private init; }
@@ -119,7 +123,11 @@ public sealed class GameSetup : IDisposable
         }
 
         prefs.SaveFailed += line => Console.Error.WriteLine($"ascent: {line}");
-        return new GameSetup(dataDir, log, logFile, fold, prefs) { PreviousCrash = crashed };
+        return new GameSetup(dataDir, log, logFile, fold, prefs)
+        {
+            PreviousCrash = crashed,
+            Events = new EventsFile(Path.Combine(dataDir, "events.jsonl"), clock, log.Write),
+        };
     }
 
     /// <summary>log.txt behind its repeat fold, given the lines the platform log holds so far and attached to it.</summary>
@@ -212,6 +220,7 @@ public sealed class GameSetup : IDisposable
 
     public void Dispose()
     {
+        Events.Dispose();
         Prefs.Dispose();
         fold?.Close();
         logFile?.Dispose();

@@ -1,3 +1,4 @@
+using Ascent.Desktop.Replays;
 using Ascent.Desktop.Services;
 using Ascent.Desktop.Settings;
 using Ascent.Desktop.Tables;
@@ -5,9 +6,11 @@ using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Platform;
+using Ascent.Engine.Replays;
 using Ascent.Engine.Storage;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Core;
+using Ascent.Game.Replays;
 using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
@@ -17,7 +20,7 @@ namespace Ascent.Desktop.Cli;
 /// apart: the window's remembered place, the data folder with the record and the table, the world, and the
 /// end. Each piece is called once, in that order.
 /// </summary>
-internal sealed class WindowGame : IDisposable
+internal sealed class WindowGame : IWindowGame
 {
     private readonly LaunchOptions options;
     private readonly SceneCatalog scenes;
@@ -34,7 +37,10 @@ internal sealed class WindowGame : IDisposable
     private World? world;
     private FrameDriver? driver;
     private RunningInstance? front;
+    private readonly FullscreenSwitch fullscreen = new();
     private TableWatch? tables;
+    private ReplayLibrary? replays;
+    private ReplayRecorder? recorder;
 
     public WindowGame(LaunchOptions options, SceneCatalog scenes)
     {
@@ -80,16 +86,20 @@ internal sealed class WindowGame : IDisposable
 
         var host = hostOverlay;
         var game = session;
+        // The staged flight is recorded: the game's clock is then read once a call, as a replay needs.
+        var replayClock = options.Mode == GameMode.Main ? new ReplayClock(clock) : null;
         driver = GameStart.Drive(game, new WorldServices
         {
             Scenes = scenes,
             Seed = options.Seed ?? Environment.TickCount,
             Log = setup.Log,
-            Clock = clock,
+            Clock = (IClock?)replayClock ?? clock,
             Prefs = setup.Prefs,
             Screen = screen,
             Faults = FaultPolicy.LogAndContinue,
             PauseWhenAway = desktop?.PauseWhenAway,
+            MasterVolume = desktop?.MasterVolume,
+            Fullscreen = fullscreen,
         });
         world = driver.World;
         if (options.Table is { } tablePath)
@@ -97,6 +107,12 @@ internal sealed class WindowGame : IDisposable
             var watch = tables = new TableWatch(tablePath, game.Table!, setup.Log.Write, news => host.Surface.ShowWarning(news.Text, news.Seconds, news.Calm));
             world.SceneLoading += _ => watch.TakeInto(game);
             watch.Start();
+        }
+
+        if (replayClock != null)
+        {
+            replays = new ReplayLibrary(setup.DataDir, setup.Log.Write, () => ((IClock)clock).LocalNow);
+            recorder = Record(driver, replayClock, replays, game, host);
         }
 
         world.Boot();
@@ -118,14 +134,24 @@ internal sealed class WindowGame : IDisposable
                 tables?.Noticed += wake;
             },
             FrontWanted = () => front?.TakeRequest() == true,
+            Fullscreen = fullscreen,
         };
     }
 
     /// <summary>Ends the run after the game's quit: a record that could not be written turns <paramref name="status"/> into the not-saved status.</summary>
-    public int Close(int status) => setup?.Close(status) ?? status;
+    public int Close(int status)
+    {
+        // The flight under way is kept too, before anything else of the run is closed.
+        recorder?.Dispose();
+        replays?.Dispose();
+        return setup?.Close(status) ?? status;
+    }
 
     public void Dispose()
     {
+        recorder?.Dispose();
+        replays?.Dispose();
+        desktop?.Dispose();
         front?.Dispose();
         tables?.Dispose();
         setup?.Dispose();
@@ -158,10 +184,21 @@ internal sealed class WindowGame : IDisposable
         var (session, host, ads) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
-        // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
-        var overlay = new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold), () => world()?.Ui.Focus);
-        return (session, overlay, new AdOverlay(ads));
+        return (session, Overlay(surface, host, session, world), new AdOverlay(ads));
     }
+
+    /// <summary>The host's own pieces over the game: the gift button, its toast, the warning strip.</summary>
+    internal static HostOverlay Overlay(HostSurface surface, DesktopHost host, GameSession session, Func<World?> world) =>
+        // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
+        new(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold), () => world()?.Ui.Focus);
+
+    /// <summary>Records every call into the window's frame driver into the data folder's replays.</summary>
+    internal static ReplayRecorder Record(FrameDriver driver, ReplayClock clock, IReplaySink sink, GameSession session, HostOverlay host) =>
+        new(driver, clock, sink, Carried(driver, session, host), () => ReplayHeader.Describe(session), () => FlightDigest.Of(session), () => FlightOutcome.Of(session));
+
+    /// <summary>What carries over a scene load, part by part: what a replay saves as it begins and puts back before it plays.</summary>
+    internal static IReplayPart[] Carried(FrameDriver driver, GameSession session, HostOverlay host) =>
+        [new EngineState(driver), new GameState(session), new HostState(host)];
 
     /// <summary>desktop.json in the data folder; none when the folder cannot be used, which the game's own start then reports.</summary>
     private static DesktopSettingsFile? OpenDesktopSettings(LaunchOptions options, Action<string> log)

@@ -6,6 +6,7 @@ using Ascent.Desktop.Window;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
+using Ascent.Game.Core;
 
 namespace Ascent.Desktop.Frame;
 
@@ -23,14 +24,19 @@ internal sealed class FrameLoop : IDisposable
     private readonly World world;
     private readonly IFramePainter renderer;
     private readonly AudioFollower audio;
+    private readonly Ambience? ambience;
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
+    private readonly InputDevice? owned;
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
     private readonly IVoiceBank bank;
     private readonly Func<bool> atRest;
+    private readonly IFrameFeed? feed;
+    private readonly FullscreenSwitch? fullscreen;
+    private float masterVolume = -1f;
     private int preparedLoad = -1;
     private int framesSinceLoad;
     private float quietSeconds;
@@ -44,16 +50,23 @@ internal sealed class FrameLoop : IDisposable
 
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null)
+    /// <param name="fullscreen">The settings panel's fullscreen switch, which the loop applies and keeps told of the window.</param>
+    /// <param name="ambience">The host's bed of sound under the start screen and the score panel; none unless given.</param>
+    /// <param name="feed">A replay whose calls the driver takes instead of the player's: the window's focus and input then only work the watching.</param>
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, AudioClip? ambience = null, IFrameFeed? feed = null)
     {
+        this.fullscreen = fullscreen;
+        this.feed = feed;
         this.atRest = atRest ?? (() => false);
-        this.input = input ?? new InputDevice();
+        owned = input == null ? new InputDevice() : null;
+        this.input = input ?? owned!;
         this.window = window;
         this.driver = driver;
         world = driver.World;
         this.renderer = renderer;
         audio = new AudioFollower(voices, soundLog);
         bank = voices;
+        this.ambience = ambience != null ? new Ambience(voices, ambience) : null;
         // The away pause dims everything, the host's own overlays included.
         this.overlays = new List<IWindowOverlay>(overlays) { new PauseOverlay(driver.Away) };
         this.shake = shake;
@@ -65,6 +78,9 @@ internal sealed class FrameLoop : IDisposable
 
     /// <summary>How soon the frame after the last one is wanted: the picture may stand still, or only idle.</summary>
     public FramePace Pace { get; private set; }
+
+    /// <summary>The length the last frame was recorded with, when it was a replay's: the next waits that long.</summary>
+    public float? FrameLength { get; private set; }
 
     /// <summary>
     /// Whether anything came since the last frame that the next must answer: input, a close asked for, a change
@@ -81,7 +97,8 @@ internal sealed class FrameLoop : IDisposable
 
         seen = Seen();
         lifecycle.Observe(window.IsFocused, window.IsMinimised, notices);
-        foreach (var notice in notices)
+        // A replay has its own notices; the watcher's window coming and going is no part of it.
+        foreach (var notice in feed == null ? notices : [])
         {
             Notify(notice);
         }
@@ -89,6 +106,7 @@ internal sealed class FrameLoop : IDisposable
         if (window.IsMinimised)
         {
             audio.Follow(contents.Sounds, Array.Empty<AudioSource>(), pause: true, dt);
+            ambience?.Follow(false, false, pause: true, dt);
             driver.IdleFrame();
             input.Sample();
             Pace = FramePace.Still;
@@ -96,27 +114,59 @@ internal sealed class FrameLoop : IDisposable
         }
 
         var recorder = input.Recorder;
+        bool? wanted = fullscreen?.TakeWanted();
         if (recorder.FullscreenRequested)
         {
             recorder.FullscreenRequested = false;
+            wanted = !window.IsFullscreen;
+        }
+
+        if (wanted is { } full && full != window.IsFullscreen)
+        {
             window.ToggleFullscreen();
         }
+
+        fullscreen?.Showing(window.IsFullscreen);
 
         UpdateArea();
         bool touched = recorder.HasNews;
         var p = recorder.TakePointer();
-        foreach (var key in recorder.TakeKeys())
+        if (feed != null)
         {
-            world.Input.PushKey(key);
+            foreach (var key in recorder.TakeKeys())
+            {
+                if (!feed.Key(key))
+                {
+                    return FrameOutcome.QuitRequested;
+                }
+            }
+
+            dt = feed.Next();
+            FrameLength = feed.Playing ? dt : null;
+        }
+        else
+        {
+            foreach (var key in recorder.TakeKeys())
+            {
+                world.Input.PushKey(key);
+            }
+
+            world.Input.ActivateHeld = input.ActivateHeld;
+            driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
         }
 
-        world.Input.ActivateHeld = input.ActivateHeld;
-        driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
         PrepareScene();
         bool settled = ++framesSinceLoad == SettledFrames;
         contents.Gather(world.ActiveScene);
         // Whatever covers the game (an advertisement, the away pause) silences it too.
+        if (world.MasterVolume.Level != masterVolume)
+        {
+            masterVolume = world.MasterVolume.Level;
+            bank.SetMasterVolume(masterVolume);
+        }
+
         audio.Follow(contents.Sounds, world.DepartedSounds, pause: driver.Covered, dt);
+        FollowAmbience(dt);
         while (bank.TakeNotice() is { } notice)
         {
             world.Log.Write(notice);
@@ -126,7 +176,7 @@ internal sealed class FrameLoop : IDisposable
         // This frame comes at the pace the last one chose.
         renderer.Pace(Pace);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
-        Pace = ChoosePace(touched || framesSinceLoad == 0, dt);
+        Pace = feed == null ? ChoosePace(touched || framesSinceLoad == 0, dt) : feed.Playing ? FramePace.Full : FramePace.Still;
         // Raylib polled the window's events as the frame ended.
         input.Sample();
         if (settled)
@@ -150,7 +200,26 @@ internal sealed class FrameLoop : IDisposable
         input.Sample();
     }
 
-    public void Dispose() => audio.Clear();
+    public void Dispose()
+    {
+        audio.Clear();
+        owned?.Dispose();
+        ambience?.Close();
+    }
+
+    // Under the sound switch as the bank is, on the screens where the game plays nothing of its own.
+    private void FollowAmbience(float dt)
+    {
+        if (ambience == null)
+        {
+            return;
+        }
+
+        var session = world.Get<GameSession>();
+        bool soundOn = session?.Music is { musicOn: not 0 };
+        bool quiet = session?.Ui is { } ui && (ui.startPanel.ActiveInHierarchy || ui.scorePanel.ActiveInHierarchy);
+        ambience.Follow(soundOn, quiet, pause: driver.Covered, dt);
+    }
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>
     private void PrepareScene()
@@ -163,10 +232,11 @@ internal sealed class FrameLoop : IDisposable
         }
     }
 
-    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too.
+    // A held frame shows what the next would: nothing runs until input lets go. Shake is motion too. A frame in
+    // which a press or a key let go stood still itself, but the game runs from the next one on.
     private FramePace ChoosePace(bool touched, float dt)
     {
-        if (driver.Held)
+        if (driver.Held && driver.Away.IsHolding)
         {
             quietSeconds = 0f;
             return FramePace.Still;

@@ -9,5 +9,7 @@ internal interface IGameWindow
     int ScreenWidth { get; }
     int ScreenHeight { get; }
 
+    bool IsFullscreen => false;
+
     void ToggleFullscreen();
 }

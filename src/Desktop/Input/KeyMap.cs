@@ -18,6 +18,10 @@ public static class KeyMap
         (GamepadButton.LeftFaceRight, UiKey.Right),
     };
 
+    /// <summary>F11, or Alt+Enter as on most desktop games: the window goes fullscreen or back, and nothing is activated.</summary>
+    public static bool TogglesFullscreen(KeyboardKey key, bool alt) =>
+        key == KeyboardKey.F11 || (alt && key is KeyboardKey.Enter or KeyboardKey.KpEnter);
+
     /// <summary>The interface key a keyboard key stands for, or null for keys the interface ignores.</summary>
     public static UiKey? ToUiKey(KeyboardKey key, bool shift) => key switch
     {

@@ -58,6 +58,12 @@ public sealed class AdOverlay : IWindowOverlay
         Raylib.DrawRectangleRounded(bar, 1f, 8, new Color(0, 0, 0, 90));
         Raylib.DrawRectangleRounded(bar with { Width = bar.Width * progress }, 1f, 8, white);
 
+        if (!video)
+        {
+            // What the player pressed collect for is not lost behind it.
+            OverlayText.Centered("your gold is collected when it ends", new Vector2(playWidth / 2f, playHeight * 0.86f), 36f * u, soft);
+        }
+
         if (video)
         {
             var button = AdSimulator.CloseButton(playWidth, playHeight);

@@ -86,6 +86,8 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 
     public void OnPointer(PointerSample sample, ScreenInfo screen)
     {
+        // The gift is where it is drawn whether or not anything was drawn yet (a headless replay draws nothing).
+        unitsToPixels = screen.Height / 1624f;
         bool over = GiftShown && Raylib.CheckCollisionPointRec(sample.Position, GiftRect());
         if (sample.Pressed && over)
         {
@@ -100,6 +102,13 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
                 OpenGift();
             }
         }
+    }
+
+    /// <summary>What carries from frame to frame: the gift's animation, its burst, and whether a press on it is held.</summary>
+    internal (float Time, float Burst, bool Holding) State
+    {
+        get => (time, burst, holding);
+        set => (time, burst, holding) = value;
     }
 
     private bool GiftShown => surface.GiftVisible && !modalOpen();
@@ -206,12 +215,21 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         var box = new Rectangle(x + w * 0.1f, y + h * 0.42f, w * 0.8f, h * 0.52f);
         Raylib.DrawRectangleRounded(box, 0.18f, 6, new Color(232, 72, 96, 255));
         Raylib.DrawRectangleRounded(box with { X = box.X + box.Width * 0.55f, Width = box.Width * 0.45f }, 0.18f, 6, new Color(200, 52, 80, 255));
-        var lid = new Rectangle(x + w * 0.02f, y + h * 0.3f, w * 0.96f, h * 0.17f);
-        Raylib.DrawRectangleRounded(lid, 0.35f, 6, new Color(255, 112, 128, 255));
         var ribbon = new Color(255, 214, 90, 255);
         var ribbonDark = new Color(224, 160, 40, 255);
-        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.44f, lid.Y, w * 0.12f, box.Y + box.Height - lid.Y), ribbon);
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.44f, box.Y, w * 0.12f, box.Height), ribbon);
         Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + box.Height * 0.38f, box.Width, h * 0.08f), ribbon);
+        // Opened, the lid and its bow pop up off the box, tilting, and drop back as the stars fly.
+        float opened = burst > 0f ? 1f - burst / BurstSeconds : 1f;
+        float pop = burst > 0f ? MathF.Sin(MathF.Min(1f, opened * 2.2f) * MathF.PI) : 0f;
+        var hinge = new Vector2(x + w * 0.9f, y + h * 0.3f);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(hinge.X, hinge.Y - pop * h * 0.45f, 0f);
+        Rlgl.Rotatef(-pop * 28f, 0f, 0f, 1f);
+        Rlgl.Translatef(-hinge.X, -hinge.Y, 0f);
+        var lid = new Rectangle(x + w * 0.02f, y + h * 0.3f, w * 0.96f, h * 0.17f);
+        Raylib.DrawRectangleRounded(lid, 0.35f, 6, new Color(255, 112, 128, 255));
+        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.44f, lid.Y, w * 0.12f, lid.Height), ribbon);
         // Two loops of the bow, knotted in the middle.
         var knot = new Vector2(x + w * 0.5f, lid.Y);
         Raylib.DrawTriangle(knot, new Vector2(x + w * 0.16f, y + h * 0.1f), new Vector2(x + w * 0.2f, y + h * 0.32f), ribbon);
@@ -219,6 +237,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
         Raylib.DrawTriangle(knot, new Vector2(x + w * 0.2f, y + h * 0.32f), new Vector2(x + w * 0.16f, y + h * 0.1f), ribbon);
         Raylib.DrawTriangle(knot, new Vector2(x + w * 0.84f, y + h * 0.1f), new Vector2(x + w * 0.8f, y + h * 0.32f), ribbon);
         Raylib.DrawCircleV(knot, w * 0.08f, ribbonDark);
+        Rlgl.PopMatrix();
         // A glint that sweeps across now and then.
         float glint = (time * 0.5f) % 2f;
         if (glint < 1f)

@@ -39,6 +39,13 @@ public sealed class HostSurface
 
     private int nextTip;
 
+    /// <summary>How many tips have been taken: the next is the one after.</summary>
+    internal int TipsTaken
+    {
+        get => nextTip;
+        set => nextTip = value;
+    }
+
     /// <summary>The tip the next opening of the gift shows; each opening moves on to the next.</summary>
     public string TakeTip() => Tips[nextTip++ % Tips.Length];
 
@@ -55,6 +62,12 @@ public sealed class HostSurface
         Warning = text;
         WarningRemaining = seconds;
         WarningCalm = calm;
+    }
+
+    public void ClearWarning()
+    {
+        Warning = null;
+        WarningRemaining = 0f;
     }
 
     public void ClearToast()

@@ -10,7 +10,7 @@ namespace Ascent.Desktop.Settings;
 /// and read as the defaults, which the next save replaces; a failed save is logged once and tried again at
 /// the next change.
 /// </summary>
-public sealed class DesktopSettingsFile
+public sealed class DesktopSettingsFile : IDisposable
 {
     public const string FileName = "desktop.json";
 
@@ -19,8 +19,14 @@ public sealed class DesktopSettingsFile
     private const int SmallestSide = 120;
     private const int LargestSide = 16384;
 
+    // A drag of the volume slider changes it every frame: the file is written once it rests this long.
+    private static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(0.4);
+
     private readonly Action<string> log;
+    private readonly Lock gate = new();
+    private readonly Timer settle;
     private string? lastFailure;
+    private bool unsaved;
 
     private DesktopSettingsFile(string path, Action<string> log, DesktopSettings current)
     {
@@ -28,6 +34,8 @@ public sealed class DesktopSettingsFile
         this.log = log;
         Current = current;
         PauseWhenAway = new SavedSwitch(this);
+        MasterVolume = new SavedLevel(this);
+        settle = new Timer(_ => Flush());
     }
 
     public string FilePath { get; }
@@ -36,6 +44,9 @@ public sealed class DesktopSettingsFile
 
     /// <summary>The settings panel's "Pause when away", saved as soon as it is flipped.</summary>
     public ISwitchSetting PauseWhenAway { get; }
+
+    /// <summary>The settings panel's volume, saved once it has stopped moving (and at quit).</summary>
+    public ILevelSetting MasterVolume { get; }
 
     /// <summary>Reads the file in <paramref name="folder"/>; a missing one is a first start and says nothing.</summary>
     public static DesktopSettingsFile Open(string folder, Action<string> log)
@@ -79,21 +90,54 @@ public sealed class DesktopSettingsFile
 
     public void Save()
     {
-        try
+        lock (gate)
         {
-            AtomicFile.Write(FilePath, Serialize(Current));
-            lastFailure = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            string line = $"could not save {FileName} ({e.Message}); will retry at the next change";
-            if (line != lastFailure)
+            unsaved = false;
+            try
             {
-                log(line);
+                AtomicFile.Write(FilePath, Serialize(Current));
+                lastFailure = null;
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                string line = $"could not save {FileName} ({e.Message}); will retry at the next change";
+                if (line != lastFailure)
+                {
+                    log(line);
+                }
 
-            lastFailure = line;
+                lastFailure = line;
+            }
         }
+    }
+
+    /// <summary>Writes a change still waiting for its settle time, now (at quit).</summary>
+    public void Flush()
+    {
+        lock (gate)
+        {
+            if (unsaved)
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <summary>Writes what is still unsaved and stops the settle timer.</summary>
+    public void Dispose()
+    {
+        settle.Dispose();
+        Flush();
+    }
+
+    private void SaveSoon()
+    {
+        lock (gate)
+        {
+            unsaved = true;
+        }
+
+        settle.Change(SettleTime, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>What the bytes say, and what was wrong with them (null when nothing was).</summary>
@@ -131,6 +175,18 @@ public sealed class DesktopSettingsFile
                 }
             }
 
+            if (root.TryGetProperty("masterVolume", out var volume))
+            {
+                if (volume.ValueKind == JsonValueKind.Number && volume.TryGetDouble(out double level) && level is >= 0 and <= 1)
+                {
+                    settings = settings with { MasterVolume = (float)level };
+                }
+                else
+                {
+                    problems.Add("masterVolume is not a number from 0 to 1");
+                }
+            }
+
             if (root.TryGetProperty("window", out var window))
             {
                 if (ReadWindow(window) is { } placement)
@@ -165,6 +221,7 @@ public sealed class DesktopSettingsFile
             }
 
             w.WriteBoolean("pauseWhenAway", settings.PauseWhenAway);
+            w.WriteNumber("masterVolume", Math.Round(settings.MasterVolume, 2));
             w.WriteEndObject();
         }
 
@@ -189,6 +246,28 @@ public sealed class DesktopSettingsFile
     {
         value = 0;
         return e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out value);
+    }
+
+    /// <summary>The master volume as the game sees it: moving it changes the settings, saved once it rests.</summary>
+    private sealed class SavedLevel : ILevelSetting
+    {
+        private readonly DesktopSettingsFile file;
+
+        public SavedLevel(DesktopSettingsFile file) => this.file = file;
+
+        public float Level
+        {
+            get => file.Current.MasterVolume;
+            set
+            {
+                float level = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+                if (level != file.Current.MasterVolume)
+                {
+                    file.Current = file.Current with { MasterVolume = level };
+                    file.SaveSoon();
+                }
+            }
+        }
     }
 
     /// <summary>The pause switch as the game sees it: flipping it changes the settings and saves them.</summary>

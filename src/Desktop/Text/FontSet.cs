@@ -19,7 +19,7 @@ internal sealed unsafe class FontSet
     private const int Padding = 6;
     private const int SkylinePacking = 1;
     /// <summary>Characters of the game's texts beyond ASCII; the shipped fonts must have them all.</summary>
-    internal const string GameCharacters = "高度×•—";
+    internal const string GameCharacters = "高度×•—−";
 
     private static readonly Lock Gate = new();
     private static FontSet? shared;

@@ -34,6 +34,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     public bool ShouldClose => Raylib.WindowShouldClose() || X11Watch.WindowLost != null;
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
+    public bool IsFullscreen => Raylib.IsWindowFullscreen();
     public static int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
 
     /// <summary>

@@ -1,4 +1,5 @@
 using Ascent.Desktop.Audio;
+using Ascent.Game.Audio;
 using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Startup;
@@ -38,7 +39,7 @@ internal static class WindowHost
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest);
+        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, fullscreen: started.Fullscreen, ambience: SoundLibrary.Ambience(), feed: started.Feed);
         if (StartupTimeline.StartHeld)
         {
             driver.Away.Hold();
@@ -106,7 +107,8 @@ internal static class WindowHost
                     return;
                 }
 
-                double next = slot.Next(clock.Now);
+                // A replay's frame is shown for as long as it lasted when it was recorded.
+                double next = loop.FrameLength is float length ? began + length : slot.Next(clock.Now);
                 switch (loop.Pace)
                 {
                     case FramePace.Full:

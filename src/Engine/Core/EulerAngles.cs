@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Ascent.Engine.Core;
 
 /// <summary>Conversions between quaternions and Euler angles in degrees (Z first, then X, then Y).</summary>
-public static class EulerAngles
+internal static class EulerAngles
 {
     private const float Deg = 180f / MathF.PI;
 

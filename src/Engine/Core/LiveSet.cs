@@ -4,7 +4,7 @@ namespace Ascent.Engine.Core;
 /// The live components of one type, kept as they are enabled and disabled, so finding them never walks the
 /// scene: the engine keeps one for each type it looks up every frame (cameras, canvases, modal scopes).
 /// </summary>
-public sealed class LiveSet<T>
+internal sealed class LiveSet<T>
     where T : Component
 {
     private readonly List<T> items = new();

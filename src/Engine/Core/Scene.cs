@@ -75,7 +75,7 @@ public sealed class Scene
     {
         foreach (var root in roots.ToArray())
         {
-            foreach (var o in root.SelfAndDescendants())
+            foreach (var o in root.Subtree())
             {
                 yield return o;
             }
@@ -160,7 +160,7 @@ public sealed class Scene
     /// <summary>Brings an object created under a scene object into this scene with its subtree.</summary>
     internal void Adopt(SceneObject o)
     {
-        foreach (var d in o.SelfAndDescendants())
+        foreach (var d in o.Subtree())
         {
             d.Scene = this;
         }

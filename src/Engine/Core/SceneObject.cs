@@ -189,7 +189,7 @@ public sealed partial class SceneObject
 
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = true) where T : class
     {
-        foreach (var o in SelfAndDescendants())
+        foreach (var o in Subtree())
         {
             // An inactive object hides its whole subtree, as its descendants are inactive too.
             if (!includeInactive && !o.ActiveInHierarchy)
@@ -208,7 +208,10 @@ public sealed partial class SceneObject
     }
 
     /// <summary>This object and every descendant, depth first, parents before children.</summary>
-    public SubtreeWalk SelfAndDescendants() => new(this);
+    public IEnumerable<SceneObject> SelfAndDescendants() => Subtree();
+
+    // The same walk for the engine's own frames, which allocates nothing.
+    internal SubtreeWalk Subtree() => new(this);
 
     internal SceneObject CloneTree(SceneObject? parent, Dictionary<SceneObject, SceneObject> map)
     {

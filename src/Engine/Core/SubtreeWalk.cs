@@ -7,7 +7,7 @@ namespace Ascent.Engine.Core;
 /// the walk stands on it are visited too. The engine walks subtrees many times a frame, so a walk in a
 /// <c>foreach</c> borrows its stack from a spare one and allocates nothing.
 /// </summary>
-public readonly struct SubtreeWalk : IEnumerable<SceneObject>
+internal readonly struct SubtreeWalk : IEnumerable<SceneObject>
 {
     private readonly SceneObject root;
 

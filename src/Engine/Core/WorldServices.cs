@@ -28,4 +28,10 @@ public sealed record WorldServices
 
     /// <summary>Whether a window that loses focus while on screen holds the game still; on unless the host keeps it.</summary>
     public ISwitchSetting? PauseWhenAway { get; init; }
+
+    /// <summary>The player's master volume over every sound; full unless the host keeps it.</summary>
+    public ILevelSetting? MasterVolume { get; init; }
+
+    /// <summary>Whether the window fills the screen; a host without one keeps it off.</summary>
+    public ISwitchSetting? Fullscreen { get; init; }
 }

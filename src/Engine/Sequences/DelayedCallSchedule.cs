@@ -5,7 +5,7 @@ using Ascent.Engine.Timing;
 namespace Ascent.Engine.Sequences;
 
 /// <summary>Delayed calls of a component's own operations by name.</summary>
-public sealed class DelayedCallSchedule : ITimedSystem
+internal sealed class DelayedCallSchedule : ITimedSystem
 {
     private readonly World world;
     private readonly List<Entry> entries = new();
@@ -65,7 +65,7 @@ public sealed class DelayedCallSchedule : ITimedSystem
         {
             if (!e.Target.Removed)
             {
-                world.Guard($"{e.Target.GetType().Name}.{e.Method.Name}", () => e.Method.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null));
+                world.FaultGuard.Run($"{e.Target.GetType().Name}.{e.Method.Name}", () => e.Method.Invoke(e.Target, BindingFlags.DoNotWrapExceptions, null, null, null));
             }
         }
     }

@@ -5,7 +5,7 @@ using Ascent.Engine.Timing;
 namespace Ascent.Engine.Sequences;
 
 /// <summary>Runs the timed sequences of the scene once a frame.</summary>
-public sealed class SequenceRunner : ITimedSystem
+internal sealed class SequenceRunner : ITimedSystem
 {
     private readonly World world;
     private readonly List<TimedSequence> running = new();
@@ -81,7 +81,7 @@ public sealed class SequenceRunner : ITimedSystem
 
     private void Advance(TimedSequence seq)
     {
-        bool more = world.Guard(seq, static s => s.Routine.MoveNext(), static s => $"sequence of {s.Owner.GetType().Name}", false);
+        bool more = world.FaultGuard.Run(seq, static s => s.Routine.MoveNext(), static s => $"sequence of {s.Owner.GetType().Name}", false);
         if (!more || seq.IsFinished)
         {
             seq.IsFinished = true;

@@ -4,7 +4,7 @@ namespace Ascent.Engine.Timing;
 /// Turns elapsed frame time into a number of fixed physics steps, capped so that a stall
 /// never makes the game run a burst of catch-up steps.
 /// </summary>
-public sealed class FixedStepper
+internal sealed class FixedStepper
 {
     private double accumulator;
 
@@ -12,6 +12,13 @@ public sealed class FixedStepper
     {
         MaxStepsPerFrame = maxStepsPerFrame;
         StepSeconds = stepSeconds;
+    }
+
+    /// <summary>Frame time not yet spent on a step, carried into the next frame.</summary>
+    public double Carried
+    {
+        get => accumulator;
+        internal set => accumulator = value;
     }
 
     public int MaxStepsPerFrame { get; }

@@ -35,7 +35,7 @@ public sealed class Button : Component
     {
         foreach (var l in listeners.ToArray())
         {
-            World.Guard($"click on '{Owner.Name}'", l);
+            World.FaultGuard.Run($"click on '{Owner.Name}'", l);
         }
     }
 

@@ -41,13 +41,13 @@ public sealed class UiSystem
     public RectF CanvasRect => new(0f, 0f, ReferenceHeight * world.Screen.Width / world.Screen.Height, ReferenceHeight);
 
     /// <summary>The live screen canvases, as they are enabled and disabled.</summary>
-    public LiveSet<Canvas> LiveCanvases { get; } = new();
+    internal LiveSet<Canvas> LiveCanvases { get; } = new();
 
     /// <summary>The live modal scopes, as they are enabled and disabled.</summary>
-    public LiveSet<FocusScope> LiveScopes { get; } = new();
+    internal LiveSet<FocusScope> LiveScopes { get; } = new();
 
     /// <summary>The live buttons, as they are enabled and disabled.</summary>
-    public LiveSet<Button> LiveButtons { get; } = new();
+    internal LiveSet<Button> LiveButtons { get; } = new();
 
     /// <summary>Screen canvases in drawing order, back to front: by sort order, then scene order (the later one on top).</summary>
     public IReadOnlyList<Canvas> Canvases()

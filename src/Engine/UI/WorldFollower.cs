@@ -4,7 +4,7 @@ using Ascent.Engine.Core;
 namespace Ascent.Engine.UI;
 
 /// <summary>Keeps a widget over the screen position of a scene object.</summary>
-public sealed class WorldFollower : Component
+internal sealed class WorldFollower : Component
 {
     public SceneObject? Target { get; set; }
 

@@ -26,9 +26,20 @@ public static class SoundLibrary
         {
             Start(name);
         }
+
+        _ = Task.Run(() => AmbienceClip.Value);
     }
 
     public static AudioClip Get(string name) => Start(name).GetAwaiter().GetResult();
+
+    /// <summary>
+    /// The host's quiet ambience under the start screen and the score panel: not one of the bank's sounds, but
+    /// played by the host under the sound switch as the bank is. Made on first use, seamless as a loop.
+    /// </summary>
+    public static AudioClip Ambience() => AmbienceClip.Value;
+
+    private static readonly Lazy<AudioClip> AmbienceClip = new(() =>
+        new AudioClip("ambience", Normalizer.Finish(SoundRecipes.Ambience(), looping: true, SoundMix.AmbienceLevel), SoundSynth.SampleRate));
 
     /// <summary>An audio source for a scene object, with the named clip.</summary>
     public static AudioSource Attach(SceneObject owner, string name, bool playOnActivate = false)

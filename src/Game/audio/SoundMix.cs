@@ -51,6 +51,9 @@ public static class SoundMix
     /// </summary>
     public static (string? Other, float Seconds) GivesWay(string name) => name == "newRecord" ? ("explode", 1.0f) : (null, 0f);
 
+    /// <summary>The host's ambience, dBFS over its loop: well under everything, a bed for the quiet screens only.</summary>
+    public const double AmbienceLevel = -40.0;
+
     /// <summary>The level the sound is heard at in the game, dBFS.</summary>
     /// <exception cref="KeyNotFoundException">The name is not a sound of the bank.</exception>
     public static double HeardLevel(string name) => Heard[name];

@@ -299,6 +299,43 @@ internal static class SoundRecipes
         return buf;
     }
 
+    /// <summary>Length of the ambience loop: every part of it completes whole cycles in it.</summary>
+    public const double AmbienceSeconds = 8.0;
+
+    /// <summary>
+    /// A quiet pad of open space under the start screen and the score panel: two soft fifths that breathe in
+    /// and out and a faint wind, seamless over <see cref="AmbienceSeconds"/>.
+    /// </summary>
+    public static double[] Ambience()
+    {
+        int n = (int)(AmbienceSeconds * Rate);
+        var rng = new XorShiftRandom(0xA3B1E001u);
+        var white = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            white[i] = rng.NextBipolar();
+        }
+
+        double[] wind = FilterCircular(white, static (ref StateVariableFilter f, double x) => f.Bandpass(x, 900, 0.6));
+        // A3, E4, A4 and B4: whole cycles in 8 s (1760, 2637, 3520 and 3951 of them), slightly detuned pairs.
+        (double F, double Amp, double Breath)[] voices = [(220.0, 1.0, 0.125), (220.25, 0.6, 0.25), (329.625, 0.7, 0.25), (440.0, 0.35, 0.375), (493.875, 0.25, 0.5)];
+        var buf = new double[n];
+        for (int i = 0; i < n; i++)
+        {
+            double t = Time(i);
+            double pad = 0;
+            foreach (var (f, amp, breath) in voices)
+            {
+                pad += amp * Math.Sin(2 * Math.PI * f * t) * (0.6 + 0.4 * Math.Sin(2 * Math.PI * breath * t));
+            }
+
+            double gust = 0.7 + 0.3 * Math.Sin(2 * Math.PI * 0.125 * t + 1.0);
+            buf[i] = pad + 0.8 * gust * wind[i];
+        }
+
+        return buf;
+    }
+
     public static double[] Celebrate()
     {
         const double length = 1.5;

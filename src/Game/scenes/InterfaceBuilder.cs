@@ -49,10 +49,11 @@ public static class InterfaceBuilder
         Pulse(title.Owner, 1f, 1.04f, 2.4f);
         TextNode(panel, "Subtitle", Top, new Vector2(0f, 450f), new Vector2(860f, 80f), "how high can you fly?", 52f, Palette.TextSoft);
         // A solid pill that breathes by size: over the bright planet a fading text read as nothing at all.
-        var hint = Node(panel, "TapHint", Bottom, new Vector2(0f, -548f), new Vector2(720f, 96f));
-        Panel(hint, Rgba.Hex("#0B1033E6"), 48f, Palette.Gold, 4f).BlocksPointer = false;
-        TextNode(hint, "Label", Center, Vector2.Zero, new Vector2(680f, 90f), "TAP ANYWHERE TO LAUNCH", 50f, Palette.Text);
-        Pulse(hint, 1f, 1.06f, 1.1f);
+        // Between the pad and the upgrade cards, on neither.
+        var hint = Node(panel, "TapHint", Bottom, new Vector2(0f, -518f), new Vector2(660f, 82f));
+        Panel(hint, Rgba.Hex("#0B1033E6"), 41f, Palette.Gold, 4f).BlocksPointer = false;
+        TextNode(hint, "Label", Center, Vector2.Zero, new Vector2(630f, 78f), "TAP ANYWHERE TO LAUNCH", 46f, Palette.Text);
+        Pulse(hint, 1f, 1.05f, 1.1f);
         // A tap anywhere, or Enter with nothing ringed, launches; the ring keeps to real buttons.
         launch.Focusable = false;
     }
@@ -379,7 +380,8 @@ public static class InterfaceBuilder
         TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
         var collect = Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
         // Turns while a collect waits for its advertisement.
-        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(38f, 38f));
+        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
+        TextNode(spinner, "Label", new Vector2(1f, 0.5f), new Vector2(125f, 0f), new Vector2(210f, 80f), AdWaitLook.Loading, 40f, Palette.Text);
         var spin = Panel(spinner, Palette.Text, 0f);
         spin.Shape = ImageShape.Ring;
         spin.RingThickness = 7f;
@@ -397,10 +399,16 @@ public static class InterfaceBuilder
         return more;
     }
 
+    /// <summary>Where the score card settles below the middle: the parachute of a completed flight shows above it.</summary>
+    public const float ScoreCardY = 200f;
+
+    /// <summary>Where it settles after an explosion, above the middle: the blast, low on the screen, shows below it.</summary>
+    public const float LostCardY = -150f;
+
     private static void BuildScorePanel(SceneObject canvas)
     {
         // Lighter: the flight's dial and gauge are gone by then, and the sky it ended in stays in view behind.
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", 200f, Rgba.Hex("#04061AB8"));
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", ScoreCardY, Rgba.Hex("#04061AB8"));
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
@@ -410,14 +418,16 @@ public static class InterfaceBuilder
         TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
     }
 
-    /// <summary>The settings panel's switch rows, top to bottom; the card grows with the list.</summary>
-    private static readonly (string Name, string Caption)[] SettingRows =
+    /// <summary>The settings panel's rows, top to bottom, switches and one slider; the card grows with the list.</summary>
+    private static readonly (string Name, string Caption, bool Slider)[] SettingRows =
     {
-        ("Audio", "Sound"),
+        ("Audio", "Sound", false),
+        // The host's own settings from here on, kept by the host rather than the record.
+        ("Volume", "Volume", true),
         // On the desktop the vibrator shakes the play area: the switch says what it turns off.
-        ("Haptics", "Screen shake"),
-        // The host's own switch, kept by the host rather than the record.
-        ("Away", "Pause when away"),
+        ("Haptics", "Screen shake", false),
+        ("Away", "Pause when away", false),
+        ("Fullscreen", "Fullscreen", false),
     };
 
     /// <summary>One size for every caption, small enough for the longest to fit beside its switch.</summary>
@@ -435,7 +445,15 @@ public static class InterfaceBuilder
         TextNode(card, "Title", Top, new Vector2(0f, 90f), new Vector2(660f, 100f), "SETTINGS", 80f, Palette.Gold);
         for (int i = 0; i < SettingRows.Length; i++)
         {
-            SwitchRow(card, SettingRows[i].Name, SettingRows[i].Caption, 230f + i * SettingRowHeight);
+            var (name, caption, slider) = SettingRows[i];
+            if (slider)
+            {
+                SliderRow(card, name, caption, 230f + i * SettingRowHeight);
+            }
+            else
+            {
+                SwitchRow(card, name, caption, 230f + i * SettingRowHeight);
+            }
         }
 
         var done = Button(card, "Back", Bottom, new Vector2(0f, -90f), new Vector2(320f, 110f), Palette.Sky, "DONE", 50f);
@@ -468,14 +486,35 @@ public static class InterfaceBuilder
         sw.AddComponent<SwitchKnob>();
     }
 
+    /// <summary>
+    /// A row of the settings panel with a level: its caption, then a "Less" button, the "Track" (a gauge that a
+    /// press or a drag sets) and a "More" button; <see cref="VolumeSlider"/> works them.
+    /// </summary>
+    private static void SliderRow(SceneObject card, string name, string caption, float y)
+    {
+        var row = Node(card, name, Top, new Vector2(0f, y), new Vector2(660f, 110f));
+        TextNode(row, "Caption", new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(280f, 80f), caption, SettingCaptionSize, Palette.Text, TextAlign.Left);
+        Button(row, "Less", new Vector2(1f, 0.5f), new Vector2(-345f, 0f), new Vector2(84f, 84f), Palette.Grey, "−", 56f);
+        var track = Node(row, "Track", new Vector2(1f, 0.5f), new Vector2(-188f, 0f), new Vector2(210f, 56f));
+        var gauge = track.AddComponent<Slider>();
+        gauge.FillColor = Palette.Mint;
+        gauge.BackColor = Palette.GreyDeep;
+        // The pointer's way to set the level; keys and the gamepad take the buttons beside it.
+        track.AddComponent<Engine.UI.Button>().Focusable = false;
+        Button(row, "More", new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f), Palette.Grey, "+", 56f);
+        row.AddComponent<VolumeSlider>();
+    }
+
     private static void BuildRatePanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "RatePanel");
         Panel(panel, Palette.ModalDim, 0f);
         var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 640f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 96f), new Vector2(680f, 100f), "ENJOYING ASCENT?", 68f, Palette.Gold);
-        var stars = Node(card, "Stars", Top, new Vector2(0f, 230f), new Vector2(600f, 110f));
+        // It comes after the fifth flight: it says so, so it reads as a milestone and not as a reply to this one.
+        TextNode(card, "Milestone", Top, new Vector2(0f, 62f), new Vector2(680f, 50f), "5 FLIGHTS FLOWN!", 36f, Palette.Sky);
+        TextNode(card, "Title", Top, new Vector2(0f, 120f), new Vector2(680f, 90f), "ENJOYING ASCENT?", 68f, Palette.Gold);
+        var stars = Node(card, "Stars", Top, new Vector2(0f, 240f), new Vector2(600f, 110f));
         for (int i = 0; i < 5; i++)
         {
             var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 116f, 0f), new Vector2(104f, 104f));
@@ -485,7 +524,7 @@ public static class InterfaceBuilder
             Pulse(star, 0.94f, 1.06f, 1.2f + 0.15f * i);
         }
 
-        TextNode(card, "Caption", Top, new Vector2(0f, 350f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
+        TextNode(card, "Caption", Top, new Vector2(0f, 356f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
         // The buttons are the panel's own children, drawn inside the card's lower part.
         Button(panel, "Button", Center, new Vector2(155f, 210f), new Vector2(290f, 112f), Palette.MintDeep, "RATE NOW", 46f);
         Button(panel, "Back", Center, new Vector2(-155f, 210f), new Vector2(290f, 112f), Palette.Grey, "LATER", 46f);

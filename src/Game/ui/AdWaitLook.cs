@@ -6,7 +6,7 @@ namespace Ascent.Game.UI;
 
 /// <summary>
 /// A reward panel's buttons say what they wait for: a collect that asked for an advertisement shows it loading
-/// (a turning ring and "LOADING" in its caption) from the frame of the press, and the collect-more button
+/// (a turning ring and "LOADING" in place of its caption) from the frame of the press, and the collect-more button
 /// stands dimmed while no video is there to play.
 /// </summary>
 public sealed class AdWaitLook : Component
@@ -42,7 +42,8 @@ public sealed class AdWaitLook : Component
         if (waiting)
         {
             ring.Rotation = time * 360f;
-            caption.DisplayText = Loading;
+            // The spinner's own line says it, smaller, beside the turning ring.
+            caption.DisplayText = "";
         }
         else
         {

@@ -36,6 +36,8 @@ public sealed class HoldResult : Component
     private NumberRoll roll = null!;
     private bool rollPending;
     private bool beatEarlier;
+    private int bestBefore;
+    private int bestAfter;
     private float shownFor;
 
     /// <summary>The height this run ended on.</summary>
@@ -64,12 +66,11 @@ public sealed class HoldResult : Component
     {
         // The panel opens in the frame the run ends, before the score's text is written: the height is the readout's.
         Height = int.TryParse(rocket.height.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) ? h : 0;
-        int before = HoldBest.Read(World.Prefs);
+        bestBefore = HoldBest.Read(World.Prefs);
         NewBest = HoldBest.Offer(World.Prefs, Height);
         // A first run has nothing to beat.
-        beatEarlier = NewBest && before > 0;
-        int best = HoldBest.Read(World.Prefs);
-        bestLine.Text = "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m";
+        beatEarlier = NewBest && bestBefore > 0;
+        bestAfter = HoldBest.Read(World.Prefs);
         score.DisplayText = Shown(0);
         rollPending = true;
         shownFor = 0f;
@@ -101,8 +102,13 @@ public sealed class HoldResult : Component
         title.Color = lost ? Palette.Coral : Palette.Gold;
         reason.Text = lost ? "full heat blew the rocket up" : "the tank ran dry";
         bool celebrate = beatEarlier && !lost;
-        bestLine.Color = celebrate ? Palette.Gold : Palette.Sky;
-        bool ribbonDue = celebrate && shownFor >= RollDelay + RollSeconds;
+        // The best the run set out to beat stands while the height counts up; it turns into the new one as the
+        // figure lands, so the card does not give the ending away.
+        bool landed = shownFor >= RollDelay + RollSeconds;
+        int best = landed ? bestAfter : bestBefore;
+        bestLine.Text = best > 0 ? "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m" : "";
+        bestLine.Color = celebrate && landed ? Palette.Gold : Palette.Sky;
+        bool ribbonDue = celebrate && landed;
         if (ribbon.ActiveSelf != ribbonDue)
         {
             ribbon.SetActive(ribbonDue);

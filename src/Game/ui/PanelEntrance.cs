@@ -50,14 +50,16 @@ public sealed class PanelEntrance : Component
         cardFade = faded.GetComponent<Fade>() ?? faded.AddComponent<Fade>();
         cardScale = card?.LocalScale ?? Vector3.One;
         cardRect = card?.GetComponent<UiRect>();
-        if (cardRect != null)
-        {
-            cardHome = (cardRect.OffsetMin + cardRect.OffsetMax) / 2f;
-        }
     }
 
     protected override void OnEnabled()
     {
+        // Where the card stands as the panel opens is its place: the game may have moved it for this opening.
+        if (cardRect != null)
+        {
+            cardHome = (cardRect.OffsetMin + cardRect.OffsetMax) / 2f;
+        }
+
         elapsed = 0f;
         Apply(0f);
     }

@@ -33,6 +33,7 @@ public sealed partial class UIControl
 
     protected override void OnFrame()
     {
+        FollowFullscreen();
         bool tap = Input.Pressed;
         float dt = Time.DeltaTime;
         bool guided = SaveData.newPlayer == 0 && boostCount <= 1;
@@ -163,6 +164,14 @@ public sealed partial class UIControl
         }
 
         Judgements.Add(judgement);
+        // Perfects in a row count up on the label: the streak that fills the gauge.
+        int streak = 0;
+        for (int i = Judgements.Count - 1; i >= 0 && Judgements[i] == "Perfect"; i--)
+        {
+            streak++;
+        }
+
+        perfect.Require("Label").RequireComponent<Label>().Text = streak >= 2 ? "PERFECT! x" + streak.ToString(CultureInfo.InvariantCulture) : "PERFECT!";
         // The last dial goes with the tap: its judgement takes the dial's place, above the rocket the climb's punch brings close.
         label.RequireComponent<UiRect>().MoveTo(new Vector2(0f, third ? InterfaceBuilder.LastJudgementY : InterfaceBuilder.JudgementY));
         StartSequence(ShowEvaluate(label));
@@ -342,6 +351,9 @@ public sealed partial class UIControl
         int m = (int)float.Parse(Cell(SaveData.gradeFuel, "value_1#number"), CultureInfo.InvariantCulture);
         int h = (int)(Rocket.top * 0.45f);
         Game.getGold = unchecked(m * h);
+        // The card leaves the end of the flight in view: the parachute above it, or the blast below it.
+        scorePanel.Require("Background").RequireComponent<UiRect>().MoveTo(
+            new Vector2(0f, Rocket.state == StateRocket.Explod ? InterfaceBuilder.LostCardY : InterfaceBuilder.ScoreCardY));
         ShowScorePanel();
         FillScoreReadouts(firstFlight);
         RollReadouts(scorePanel, Rocket.top);

@@ -4,8 +4,8 @@ using Ascent.Game.Services;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// The settings panel with its switches (sound and vibration in the record, the host's pause when away kept
-/// by the host), the rating prompt and its counters, and the end button.
+/// The settings panel with its switches (sound and vibration in the record; the master volume, pause when away
+/// and fullscreen kept by the host), the rating prompt and its counters, and the end button.
 /// </summary>
 public sealed partial class UIControl
 {
@@ -16,6 +16,7 @@ public sealed partial class UIControl
         SetSwitch(musicBtn, Sound.musicOn == 1);
         SetSwitch(shakeBtn, Sound.shakeOn == 1);
         SetSwitch(awayBtn, World.PauseWhenAway.IsOn);
+        SetSwitch(fullscreenBtn, World.Fullscreen.IsOn);
     }
 
     public void OnCloseSettingClick()
@@ -65,6 +66,24 @@ public sealed partial class UIControl
         bool on = !World.PauseWhenAway.IsOn;
         World.PauseWhenAway.IsOn = on;
         SetSwitch(awayBtn, on);
+    }
+
+    /// <summary>The host keeps and applies this switch (F11 and Alt+Enter flip it too); nothing is saved here.</summary>
+    public void OnFullscreenClick()
+    {
+        Sound.PlaySound("click");
+        bool on = !World.Fullscreen.IsOn;
+        World.Fullscreen.IsOn = on;
+        SetSwitch(fullscreenBtn, on);
+    }
+
+    /// <summary>While the panel shows, its fullscreen switch follows the window, which the keys change too.</summary>
+    private void FollowFullscreen()
+    {
+        if (settingPanel.ActiveSelf && fullscreenBtn.Owner.Require("On").ActiveSelf != World.Fullscreen.IsOn)
+        {
+            SetSwitch(fullscreenBtn, World.Fullscreen.IsOn);
+        }
     }
 
     public void ShowRatePanel()

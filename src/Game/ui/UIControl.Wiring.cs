@@ -65,6 +65,8 @@ public sealed partial class UIControl
         shakeBtn.AddListener(OnShakeClick);
         awayBtn = settingPanel.Require("Background/Away/Switch").RequireComponent<Button>();
         awayBtn.AddListener(OnAwayClick);
+        fullscreenBtn = settingPanel.Require("Background/Fullscreen/Switch").RequireComponent<Button>();
+        fullscreenBtn.AddListener(OnFullscreenClick);
         perfect = self.Require("Perfect");
         great = self.Require("Great");
         good = self.Require("Good");

@@ -60,6 +60,7 @@ public sealed partial class UIControl : Component
     public Button musicBtn = null!;
     public Button shakeBtn = null!;
     public Button awayBtn = null!;
+    public Button fullscreenBtn = null!;
     public SceneObject perfect = null!;
     public SceneObject great = null!;
     public SceneObject good = null!;

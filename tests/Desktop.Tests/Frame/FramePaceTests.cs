@@ -47,6 +47,12 @@ public sealed class FramePaceTests
             act(held);
             Assert.True(held.Loop.HasNews, what);
         }
+
+        // A key that lets go stands still for its own frame; the next ones must come without more input.
+        t.Input.Recorder.Key(UiKey.Back);
+        t.Frame();
+        Assert.False(t.Driver.Away.IsHolding);
+        Assert.Equal(FramePace.Full, t.Loop.Pace);
     }
 
     [Fact]

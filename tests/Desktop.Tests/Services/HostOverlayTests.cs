@@ -44,7 +44,8 @@ public sealed class HostOverlayTests
         var surface = new HostSurface { GiftVisible = true, GiftPosition = new Vector2(600f, 100f) };
         var overlay = new HostOverlay(surface, new DesktopHost(surface, _ => { }, "", () => world));
         var driver = new FrameDriver(world).Add((IFrameSystem)overlay).Add((IPointerLayer)overlay);
-        var gift = new Vector2(640f, 140f);
+        // The gift's middle, in the pixels of this play area (interface units scaled to its height).
+        var gift = new Vector2(645f, 145f) * (1334f / 1624f);
         var elsewhere = new Vector2(100f, 800f);
 
         // The press on the gift: no layer was up before it, yet the game must not see it.

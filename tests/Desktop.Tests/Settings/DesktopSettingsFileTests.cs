@@ -31,6 +31,30 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal([DesktopSettingsFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void The_master_volume_is_kept_once_it_rests_and_whatever_is_left_is_written_at_the_end()
+    {
+        var file = DesktopSettingsFile.Open(folder, log.Add);
+        Assert.Equal(1f, file.MasterVolume.Level);
+        // A drag: many levels in a row, out-of-range ones held to the ends.
+        foreach (float level in new[] { 0.9f, 0.7f, 0.55f, -3f, 0.25f })
+        {
+            file.MasterVolume.Level = level;
+        }
+
+        Assert.False(File.Exists(FilePath));
+        file.Dispose();
+
+        var next = DesktopSettingsFile.Open(folder, log.Add);
+        Assert.Equal(0.25f, next.MasterVolume.Level);
+        Assert.Empty(log);
+
+        File.WriteAllText(FilePath, "{\"masterVolume\": 1.5, \"pauseWhenAway\": false}");
+        var damaged = DesktopSettingsFile.Open(folder, log.Add);
+        Assert.Equal((1f, false), (damaged.MasterVolume.Level, damaged.PauseWhenAway.IsOn));
+        Assert.Contains("masterVolume is not a number from 0 to 1", Assert.Single(log));
+    }
+
     // The file as found, and what survives of it.
     public static TheoryData<string, bool, bool> Damaged => new()
     {

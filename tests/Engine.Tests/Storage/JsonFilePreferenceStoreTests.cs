@@ -221,6 +221,27 @@ public sealed class JsonFilePreferenceStoreTests : PreferenceStoreContract, IDis
         Assert.Equal("second", File.ReadAllText(dir.File(DamagedName + "-2")));
     }
 
+    [Fact]
+    public void EachDamagedStartKeepsACopyButOnlyTheNewestFewStay()
+    {
+        // Eight earlier starts found it damaged, the last three within one second.
+        string[] earlier = ["20250301T080000Z", "20250302T080000Z", "20250303T080000Z", "20250304T080000Z", "20250305T080000Z",
+            "20250306T080000Z", "20250306T080000Z-2", "20250306T080000Z-10"];
+        foreach (var stamp in earlier)
+        {
+            File.WriteAllText(dir.File("prefs.json.damaged-" + stamp), stamp);
+        }
+
+        File.WriteAllText(MainPath, "{");
+        Open();
+
+        Assert.Equal(
+            ["prefs.json.damaged-20250305T080000Z", "prefs.json.damaged-20250306T080000Z", "prefs.json.damaged-20250306T080000Z-10",
+                "prefs.json.damaged-20250306T080000Z-2", DamagedName],
+            FilesInFolder());
+        Assert.Contains("removed 4 older damaged copies of prefs.json; the newest 5 are kept", log);
+    }
+
     public static TheoryData<string, string[], int?> InterruptedSaves() => new()
     {
         // state of the folder when the process died | level expected after restart (null: no key)

@@ -47,4 +47,21 @@ public sealed class SoundLibraryTests
     [Fact]
     public void An_unknown_sound_is_refused_at_the_call() =>
         Assert.Throws<ArgumentException>(() => SoundLibrary.Get("no such sound"));
+
+    [Fact]
+    public void The_host_ambience_loops_without_a_seam_and_sits_far_under_every_sound_of_the_bank()
+    {
+        var clip = SoundLibrary.Ambience();
+        var x = clip.Samples;
+        double meanStep = 0;
+        for (int i = 1; i < x.Length; i++)
+        {
+            meanStep += Math.Abs(x[i] - x[i - 1]);
+        }
+
+        meanStep /= x.Length - 1;
+        Assert.True(Math.Abs(x[^1] - x[0]) <= 3 * meanStep, $"seam {Math.Abs(x[^1] - x[0]):F5} vs mean step {meanStep:F5}");
+        Assert.DoesNotContain("ambience", SoundSynth.Names);
+        Assert.All(SoundSynth.Names, n => Assert.True(SoundMix.HeardLevel(n) > SoundMix.AmbienceLevel + 6, n));
+    }
 }

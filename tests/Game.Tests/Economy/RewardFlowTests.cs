@@ -82,7 +82,8 @@ public sealed class RewardFlowTests
         // The press is answered at once: the collect shows it is loading the advertisement.
         var look = game.Ui.scorePanel.RequireComponent<Ascent.Game.UI.AdWaitLook>();
         Assert.True(look.Waiting);
-        Assert.StartsWith("LOADING", game.Ui.scoreCollectBtn.Owner.Require("Caption").RequireComponent<Engine.UI.Label>().Shown);
+        Assert.Equal("", game.Ui.scoreCollectBtn.Owner.Require("Caption").RequireComponent<Engine.UI.Label>().Shown);
+        Assert.True(game.Ui.scoreCollectBtn.Owner.Require("Spinner/Label").ActiveInHierarchy);
         game.Runner.Frames(3);
 
         Assert.Equal(["loadInterstitial"], game.Ads.Requests.Where(r => r.EndsWith("Interstitial", StringComparison.Ordinal)));

@@ -106,6 +106,7 @@ public sealed class HoldLookTests
     {
         var h = new Hold(best);
         Assert.Equal(best > 0, h.BestInFlight.Owner.ActiveInHierarchy);
+        Assert.Equal(best > 0, h.World.ActiveScene!.Roots.First(o => o.Name == "BestMark").ActiveSelf);
         h.End(ending);
         string height = h.Rocket.height.Text;
         int reached = h.Shown;
@@ -116,10 +117,12 @@ public sealed class HoldLookTests
         var ribbon = card.Require("Ribbon");
         bool rolledUp = false;
         bool sparkled = false;
+        string? bestAtOpening = h.Rocket.gameover.ActiveInHierarchy ? h.CardText("Best").Text : null;
         for (int i = 0; i < 150; i++)
         {
             h.Runner.Frame();
             var score = h.CardText("Score");
+            bestAtOpening ??= h.Rocket.gameover.ActiveInHierarchy ? h.CardText("Best").Text : null;
             rolledUp |= h.Rocket.gameover.ActiveInHierarchy && score.Shown != score.Text;
             sparkled |= card.GetComponentsInChildren<Sparkle>().Any(s => s.Playing);
         }
@@ -134,10 +137,13 @@ public sealed class HoldLookTests
         Assert.Equal(celebrates, h.CardText("Best").Color == Palette.Gold);
         Assert.Equal(ending == Ending.OutOfFuel, h.CardText("Title").Color == Palette.Gold);
 
+        // While the height counts up the card shows the best it set out to beat, not the ending.
+        Assert.Equal(best > 0 ? $"BEST {best} m" : "", bestAtOpening);
+
         // A loss still counts: its height is the best when it is higher.
         int kept = Math.Max(best, reached);
         Assert.Equal(kept, HoldBest.Read(h.Store));
-        Assert.Equal($"BEST {kept} m", h.CardText("Best").Text);
+        Assert.Equal(kept > 0 ? $"BEST {kept} m" : "", h.CardText("Best").Text);
     }
 
     [Fact]
@@ -170,6 +176,11 @@ public sealed class HoldLookTests
         Assert.Equal(RocketState.STOP, h.Rocket.state);
         Assert.True(h.BestInFlight.Owner.ActiveInHierarchy);
         Assert.Equal($"BEST {reached} m", h.BestInFlight.Text);
+        // The sky marks it too, where the readout will pass it.
+        var mark = h.World.ActiveScene!.Roots.First(o => o.Name == "BestMark");
+        Assert.True(mark.ActiveSelf);
+        Assert.Equal(h.Rocket.startHight + reached, mark.Position.Y, 0.001f);
+        Assert.Equal($"BEST {reached} m", mark.Require("Text").RequireComponent<Label>().Text);
     }
 
     [Fact]
@@ -257,6 +268,8 @@ public sealed class HoldLookTests
         }
 
         var flight = h.Canvas.GetComponentsInChildren<Label>().Where(l => !Under(l.Owner, p => p == h.Rocket.gameover)).ToList();
+        // Once the prompt has popped in.
+        h.Runner.Advance(1.0);
         Check(h.VisibleLabels(h.Canvas).Intersect(flight), screen, "before the first touch");
         // Enough for the warning, and dry before the explosion.
         h.Rocket.gas.Value = 0.26f;
@@ -314,7 +327,8 @@ public sealed class HoldLookTests
         }
 
         runner.Release();
-        runner.Advance(1.2);
+        // The card comes a second after the blast and settles once its figure has landed.
+        runner.Advance(1.2 + HoldResult.RollDelay + HoldResult.RollSeconds);
         int first = int.Parse(rocket.height.Text, CultureInfo.InvariantCulture);
         Assert.Equal("OVERHEATED!", Text("Card/Title"));
         Assert.Equal($"BEST {first} m", Text("Card/Best"));

@@ -1,0 +1,65 @@
+using Ascent.Engine.Core;
+using Ascent.Engine.UI;
+using Ascent.Game.Audio;
+
+namespace Ascent.Game.UI;
+
+/// <summary>
+/// The settings panel's volume row: the gauge shows the host's master volume; "Less" and "More" step it by a
+/// tenth (with the keyboard or a gamepad too, as buttons the focus ring reaches), and a press on the gauge sets
+/// it where it lands and follows a drag. Each change is the host's to keep and to apply over every sound; a
+/// click at the new level lets the player hear it.
+/// </summary>
+public sealed class VolumeSlider : Component
+{
+    public const float Step = 0.1f;
+
+    private Slider gauge = null!;
+    private Button track = null!;
+    private bool dragging;
+
+    protected override void OnCreate()
+    {
+        gauge = Owner.Require("Track").RequireComponent<Slider>();
+        track = Owner.Require("Track").RequireComponent<Button>();
+        Owner.Require("Less").RequireComponent<Button>().AddListener(() => StepBy(-1));
+        Owner.Require("More").RequireComponent<Button>().AddListener(() => StepBy(1));
+        // The press has set the level already; the click at the release only lets it be heard.
+        track.AddListener(Click);
+    }
+
+    protected override void OnEnabled() => gauge.Value = World.MasterVolume.Level;
+
+    protected override void OnFrame()
+    {
+        // A press on the gauge sets the level where it lands and follows the pointer up to where it lets go.
+        bool held = dragging;
+        dragging = track.IsPressed && (dragging || Input.PointerPressed);
+        if (dragging || (held && Input.PointerReleased))
+        {
+            var r = World.Ui.ScreenRect(track.Owner);
+            float x = Input.Position.X * World.Ui.UnitsPerPixel;
+            Set(r.Width > 0f ? (x - r.X) / r.Width : gauge.Value);
+        }
+        else
+        {
+            gauge.Value = World.MasterVolume.Level;
+        }
+    }
+
+    /// <summary>Moves the level by <paramref name="steps"/> tenths, to the nearest tenth.</summary>
+    public void StepBy(int steps)
+    {
+        Set(MathF.Round(World.MasterVolume.Level / Step + steps) * Step);
+        Click();
+    }
+
+    private void Set(float level)
+    {
+        level = Math.Clamp(level, 0f, 1f);
+        World.MasterVolume.Level = level;
+        gauge.Value = level;
+    }
+
+    private static void Click() => MusicControl.Instance?.PlaySound("click");
+}
