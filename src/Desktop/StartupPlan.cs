@@ -19,7 +19,7 @@ namespace Ascent.Desktop;
 /// step and the window system wants it on the first thread: a run that looks like a window run opens it there,
 /// hidden, at once, while the worker reads the command line and then the record, and spare cores load the GL
 /// driver, paint the icon, make the clips, rasterise the fonts, build the shapes' meshes and the warm-up scene,
-/// and build the world. The window is shown once the world has started.
+/// and build the world. The window is shown once its first frame is drawn, so it never shows empty.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "What the steps open, the steps that always run close.")]
 public sealed class StartupPlan
@@ -156,12 +156,12 @@ public sealed class StartupPlan
             // raylib's sound device needs nothing of the window but its library: it opens beside the rest.
             .Add("audio device", Spare, ["window"], OpenAudio)
             .Add("world", First, ["window", "game"], TakeWorld, stage: true)
-            .Add("show", First, ["world"], () => window!.Show())
             .Add("renderer", First, ["world", "fonts", "shape meshes"], MakeRenderer, stage: true)
             .Add("draw states", First, ["renderer", "warm-up scene"], WarmUpDrawStates, stage: true)
             .Add("audio", First, ["audio device"], WriteHeader, stage: true)
-            .Add("frames", First, ["show", "draw states", "audio"], () => status = WindowHost.Play(
-                window!, renderer!, started!, output!.Mixer, windowOptions, shaker, log, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented))
+            // The window is shown by its frames, once the first is drawn hidden: it never shows empty.
+            .Add("frames", First, ["world", "draw states", "audio"], () => status = WindowHost.Play(
+                window!, renderer!, started!, output!.Mixer, windowOptions, shaker, log, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented, window!.Show))
             .Add("refusal", First, ["frames", "game"], ShowRefusal, always: true)
             .Add("close window", First, ["refusal", "audio device"], CloseWindow, always: true);
     }

@@ -21,6 +21,9 @@ internal static class WindowHost
     /// <summary>The frame rate of a screen on which nothing but an idle animation moves.</summary>
     public const int IdleRate = 20;
 
+    /// <summary>How long a window just shown waits to be mapped before its first frame goes on screen.</summary>
+    private const double ShowWait = 0.25;
+
     /// <summary>After input wakes the wait, raylib's own connection may read it a moment after ours: it is looked for this long.</summary>
     private const double LateInputSeconds = 0.003;
 
@@ -31,7 +34,8 @@ internal static class WindowHost
     /// </summary>
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown.</param>
     /// <param name="presented">Called after each frame put on screen.</param>
-    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, IVoiceBank voices, WindowOptions options, ScreenShake shaker, DesktopLog log, Action? settled, Action? presented)
+    /// <param name="show">Shows the window, still hidden when the first frame is drawn; none when it is shown already.</param>
+    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, IVoiceBank voices, WindowOptions options, ScreenShake shaker, DesktopLog log, Action? settled, Action? presented, Action? show = null)
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
@@ -43,7 +47,7 @@ internal static class WindowHost
 
         using var events = new EventWait(X11Events.Open());
         started.WakeOnSignal?.Invoke(events.Wake);
-        RunFrames(loop, options, settled, events, presented, () =>
+        RunFrames(loop, options, settled, events, presented, show, () =>
         {
             if (started.FrontWanted?.Invoke() == true)
             {
@@ -64,8 +68,9 @@ internal static class WindowHost
     }
 
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown: the driver writes its disk cache behind the frames.</param>
+    /// <param name="show">Shows the hidden window once its first frame is drawn.</param>
     /// <param name="beforeFrame">Called on this thread before each frame and after each wait.</param>
-    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action? presented, Action beforeFrame)
+    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action? presented, Action? show, Action beforeFrame)
     {
         var clock = new FrameClock();
         var slot = new FrameSlot(DesktopWindow.RefreshRate);
@@ -76,8 +81,17 @@ internal static class WindowHost
             beforeFrame();
             double began = clock.Now;
             float dt = clock.Tick();
-            bool last = limit.HasValue && drawn + 1 >= limit.Value;
+            bool last = show == null && limit.HasValue && drawn + 1 >= limit.Value;
             var outcome = loop.Frame(dt, last ? options.ScreenshotPath : null);
+            if (outcome == FrameOutcome.Drawn && show != null)
+            {
+                // Drawn hidden, it paid for every first use: the window shows with the next one, drawn at once, never empty.
+                show();
+                show = null;
+                events.AwaitRedraw(ShowWait);
+                continue;
+            }
+
             if (outcome == FrameOutcome.Drawn)
             {
                 presented?.Invoke();

@@ -49,10 +49,11 @@ public static class InterfaceBuilder
         Pulse(title.Owner, 1f, 1.04f, 2.4f);
         TextNode(panel, "Subtitle", Top, new Vector2(0f, 450f), new Vector2(860f, 80f), "how high can you fly?", 52f, Palette.TextSoft);
         // A solid pill that breathes by size: over the bright planet a fading text read as nothing at all.
-        var hint = Node(panel, "TapHint", Bottom, new Vector2(0f, -548f), new Vector2(720f, 96f));
-        Panel(hint, Rgba.Hex("#0B1033E6"), 48f, Palette.Gold, 4f).BlocksPointer = false;
-        TextNode(hint, "Label", Center, Vector2.Zero, new Vector2(680f, 90f), "TAP ANYWHERE TO LAUNCH", 50f, Palette.Text);
-        Pulse(hint, 1f, 1.06f, 1.1f);
+        // Between the pad and the upgrade cards, on neither.
+        var hint = Node(panel, "TapHint", Bottom, new Vector2(0f, -518f), new Vector2(660f, 82f));
+        Panel(hint, Rgba.Hex("#0B1033E6"), 41f, Palette.Gold, 4f).BlocksPointer = false;
+        TextNode(hint, "Label", Center, Vector2.Zero, new Vector2(630f, 78f), "TAP ANYWHERE TO LAUNCH", 46f, Palette.Text);
+        Pulse(hint, 1f, 1.05f, 1.1f);
         // A tap anywhere, or Enter with nothing ringed, launches; the ring keeps to real buttons.
         launch.Focusable = false;
     }

@@ -99,4 +99,20 @@ public sealed class DialTests
 
         Assert.Single(labels.Select(l => (l.FontSize, l.ShadowColor)).Distinct());
     }
+
+    [Fact]
+    public void Perfects_in_a_row_count_up_on_their_label()
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var label = game.Ui.perfect.Require("Label").RequireComponent<Label>();
+        game.StartFlightToBoost();
+        var seen = new List<string>();
+        foreach (string j in new[] { "Perfect", "Perfect", "Perfect" })
+        {
+            game.TapDials(j);
+            seen.Add(label.Text);
+        }
+
+        Assert.Equal(["PERFECT!", "PERFECT! x2", "PERFECT! x3"], seen);
+    }
 }
