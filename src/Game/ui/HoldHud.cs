@@ -27,6 +27,8 @@ public sealed class HoldHud : Component
     private Slider fuel = null!;
     private Label fuelCaption = null!;
     private Label bestLine = null!;
+    private SceneObject bestPlate = null!;
+    private Image bestEdge = null!;
     private SceneObject prompt = null!;
     private SceneObject help = null!;
     private SceneObject pill = null!;
@@ -47,6 +49,8 @@ public sealed class HoldHud : Component
         fuel = gas.RequireComponent<Slider>();
         fuelCaption = gas.Require("Caption").RequireComponent<Label>();
         bestLine = Owner.Require("Best").RequireComponent<Label>();
+        bestPlate = Owner.Require("BestPlate");
+        bestEdge = bestPlate.RequireComponent<Image>();
         prompt = Owner.Require("Prompt");
         help = Owner.Require("Help");
         pill = Owner.Require("Warning");
@@ -55,6 +59,7 @@ public sealed class HoldHud : Component
         pill.SetActive(false);
         best = HoldBest.Read(World.Prefs);
         bestLine.Owner.SetActive(best > 0);
+        bestPlate.SetActive(best > 0);
         ShowBest(0);
     }
 
@@ -84,7 +89,8 @@ public sealed class HoldHud : Component
         }
     }
 
-    private static readonly Rgba HotFace = Rgba.Hex("#E5303A");
+    private static readonly Rgba HotFace = Palette.Coral;
+    private static readonly Rgba PlateEdge = Rgba.Hex("#4FC3F755");
     private static readonly Rgba LowFuelFace = Palette.Gold;
 
     private void ShowBest(int height)
@@ -92,6 +98,7 @@ public sealed class HoldHud : Component
         bool past = height > best;
         bestLine.Text = past ? PastBestText : "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m";
         bestLine.Color = past ? Palette.Gold : Palette.Sky;
+        bestEdge.OutlineColor = past ? Palette.Gold : PlateEdge;
     }
 
     private int HeightNow() => int.TryParse(rocket.height.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) ? h : 0;
