@@ -125,6 +125,19 @@ public static class HoldScene
         control.explosion = explosion;
         control.fireworks = fireworks;
         control.body = body;
+
+        // The staged flight's lift-off smoke, a short puff of it at each lighting on the pad.
+        var puff = scene.CreateObject("PadSmoke");
+        puff.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        var smokeEffect = Effects.Smoke(puff);
+        smokeEffect.Looping = false;
+        smokeEffect.Duration = 0.45f;
+        smokeEffect.Burst = 16;
+        smokeEffect.Rate = 70f;
+        smokeEffect.PlayOnActivate = false;
+        var padSmoke = puff.AddComponent<PadSmoke>();
+        padSmoke.rocket = control;
+        padSmoke.smoke = smokeEffect;
         return rocket;
     }
 
@@ -217,6 +230,10 @@ public static class HoldScene
 
         var best = Node(canvas, "BestPlate", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
         Panel(best, Rgba.Hex("#0B1033B8"), 28f, Rgba.Hex("#4FC3F755"), 2f).BlocksPointer = false;
+        var passed = best.AddComponent<Sparkle>();
+        passed.PlayOnEnable = false;
+        passed.Count = 12;
+        passed.Reach = 0.35f;
         TextNode(canvas, "Best", Top, new Vector2(0f, 196f), new Vector2(400f, 56f), "", 38f, Palette.Sky);
 
         Gauge(canvas, "Gas", "FUEL", 270f, Palette.Mint, 1f);
@@ -249,7 +266,7 @@ public static class HoldScene
 
         // A soft red glow in from the screen's edges, no frame: it leaves the middle and the readouts clear.
         var heat = FullScreen(canvas, "Heat");
-        var edge = Panel(FullScreen(heat, "Edge"), Rgba.Hex("#FF2D2DE0"), 0f);
+        var edge = Panel(FullScreen(heat, "Edge"), Rgba.Hex("#FF2D2DC0"), 0f);
         edge.Shape = ImageShape.EdgeGlow;
         edge.RingThickness = 150f;
         edge.BlocksPointer = false;

@@ -177,7 +177,7 @@ internal sealed class ImageDrawer
 
     // Insets of the glow's rings as shares of its width, and its strength at each: a steep fall near the edge and a
     // long soft tail, so no line shows where it ends.
-    private static readonly (float At, float Strength)[] GlowSteps = { (0f, 1f), (0.22f, 0.5f), (0.55f, 0.16f), (1f, 0f) };
+    private static readonly (float At, float Strength)[] GlowSteps = { (0f, 0.9f), (0.2f, 0.5f), (0.55f, 0.16f), (1f, 0f) };
 
     /// <summary>Frames of quads between nested rectangles, each shaded from one ring's strength to the next's: only the edges' pixels.</summary>
     private static void EdgeGlow(RectF rect, float width, Color color)

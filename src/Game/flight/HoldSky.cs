@@ -64,7 +64,7 @@ public sealed class HoldSky : Component
             return;
         }
 
-        next = random.Range(0.5f, 1.3f);
+        next = random.Range(0.7f, 1.6f);
         var template = meteors[random.Range(0, meteors.Length)];
         var from = new Vector3(random.Range(6f, 14f), camera + random.Range(2f, 14f), random.Range(14f, 26f));
         var copy = World.Instantiate(template, from);

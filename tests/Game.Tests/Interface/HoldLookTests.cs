@@ -160,6 +160,7 @@ public sealed class HoldLookTests
         h.Runner.Frame();
         Assert.Equal(HoldHud.PastBestText, h.BestInFlight.Text);
         Assert.Equal(Palette.Gold, h.BestInFlight.Color);
+        Assert.True(h.Canvas.Require("BestPlate").RequireComponent<Sparkle>().Playing, "passing the best goes by unmarked");
         h.Hold_until(() => h.Rocket.state == RocketState.NOGAS, 2.0, "ran dry");
         int reached = h.Shown;
 
