@@ -2,6 +2,8 @@
 # The window taken away from outside: under a private Xvfb, the game's window is destroyed by another client
 # (xdotool windowclose), then in a last run the X server itself is killed. Each time the game must end
 # through its own quit: exit status 0, "quit game" in the log, and a departure time stamped after the start.
+# The window that shows a refused start (a malformed --table) destroyed the same way must end with the
+# refusal's status (3), not wait for good.
 # A fault at the close can be intermittent (a heap corrupted by a driver going on with a failed answer bad
 # a quarter of the closes), so the window is destroyed in WINDOW_CLOSE_ROUNDS runs (12 unless told), each a
 # little later after the start than the one before.
@@ -28,7 +30,8 @@ bad=0
 
 runs=()
 for round in $(seq 1 "$rounds"); do runs+=("windowclose:$round"); done
-runs+=("display-killed:1")
+runs+=("refusal:1" "display-killed:1")
+printf 'not a table\n' >"$work/malformed.csv"
 
 for run in "${runs[@]}"; do
   how=${run%%:*}
@@ -49,7 +52,9 @@ for run in "${runs[@]}"; do
   data="$work/data-$how-$round"
   mkdir -p "$data"
   out="$work/out-$how-$round.txt"
-  "$bin" --data-dir "$data" >"$out" 2>&1 &
+  args=(--data-dir "$data")
+  [ "$how" = refusal ] && args+=(--table "$work/malformed.csv")
+  "$bin" "${args[@]}" >"$out" 2>&1 &
   game=$!
   window=""
   for _ in $(seq 1 200); do
@@ -59,13 +64,17 @@ for run in "${runs[@]}"; do
   done
   # Let it draw a few frames and settle on the start screen; each round closes a little later.
   sleep "$(awk -v r="$round" 'BEGIN { print 1.5 + (r % 4) * 0.35 }')"
-  if [ "$how" = windowclose ]; then
+  if [ "$how" != display-killed ]; then
     xdotool windowclose "$window"
   else
     kill -9 "$xpid"
   fi
   set +e
-  timeout 60 tail --pid="$game" -f /dev/null
+  # A game still running a minute after its window went away has hung: its status says so (137).
+  if ! timeout 60 tail --pid="$game" -f /dev/null; then
+    echo "window-close-check: $how $round: still running a minute after, killed" >&2
+    kill -9 "$game"
+  fi
   wait "$game"
   status=$?
   set -e
@@ -78,13 +87,18 @@ for run in "${runs[@]}"; do
   quits=$(grep -c "quit game" "$data/log.txt" || true)
   stamped=$(python3 -c "import json,sys; r=json.load(open(sys.argv[1])); print('yes' if int(r['lastLeftTime']) > int(r['firstLoginTime']) else 'no')" "$data/prefs.json" 2>/dev/null || echo no)
   ok=yes
-  if [ "$status" -ne 0 ] || [ "$quits" -ne 1 ] || [ "$stamped" != yes ]; then ok=no; fi
+  if [ "$how" = refusal ]; then
+    [ "$status" -eq 3 ] || ok=no
+    echo "window-close-check: refusal: exit $status"
+  elif [ "$status" -ne 0 ] || [ "$quits" -ne 1 ] || [ "$stamped" != yes ]; then
+    ok=no
+  fi
   if [ "$how" = windowclose ]; then
     closed=$((closed + 1))
     [ "$ok" = yes ] || bad=$((bad + 1))
   fi
   # Every failure is told; of the passing closes only the first, the rest are counted.
-  if [ "$ok" = no ] || [ "$how" != windowclose ] || [ "$round" -eq 1 ]; then
+  if [ "$how" != refusal ] && { [ "$ok" = no ] || [ "$how" != windowclose ] || [ "$round" -eq 1 ]; }; then
     label=$how
     [ "$how" = windowclose ] && label="$how $round"
     echo "window-close-check: $label: exit $status, quit lines $quits, departure stamped $stamped"
