@@ -161,7 +161,7 @@ public sealed class StartupPlan
             .Add("audio", First, ["audio device"], WriteHeader, stage: true)
             // The window is shown by its frames, once the first is drawn hidden: it never shows empty.
             .Add("frames", First, ["world", "draw states", "audio"], () => status = WindowHost.Play(
-                window!, renderer!, started!, output!.Mixer, windowOptions, shaker, log, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented, window!.Show))
+                window!, renderer!, started!, output!.Mixer, windowOptions, shaker, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented, window!.Show))
             .Add("refusal", First, ["frames", "game"], ShowRefusal, always: true)
             .Add("close window", First, ["refusal", "audio device"], CloseWindow, always: true);
     }
@@ -262,6 +262,8 @@ public sealed class StartupPlan
 
     private void OpenWindow()
     {
+        // Until the world is taken there is no game to quit: a window lost meanwhile ends the run as it stands.
+        X11Watch.LastWords = _ => status;
         window = DesktopWindow.Open(windowOptions.Width, windowOptions.Height, windowOptions.Saved, vsync: false, log.Write, openedAhead, icon);
         openedAhead = null;
         if (window == null)
@@ -275,10 +277,11 @@ public sealed class StartupPlan
     {
         var driver = started!.Driver!;
         log.Attach(driver.World.Log);
-        X11Watch.LastWords = () =>
+        X11Watch.LastWords = why =>
         {
-            log.Write("window: the connection to the display was lost; quitting");
+            log.Write($"window: {why}; quitting");
             driver.NotifyQuit();
+            output?.Dispose();
             return game?.Close(0) ?? 0;
         };
     }
@@ -327,6 +330,7 @@ public sealed class StartupPlan
             return;
         }
 
+        X11Watch.LastWords = _ => status;
         window ??= DesktopWindow.Open(windowOptions.Width, windowOptions.Height, windowOptions.Saved, vsync: false, log.Write, openedAhead, icon);
         openedAhead = null;
         if (window != null)

@@ -252,6 +252,8 @@ public static class HoldScene
 
         canvas.AddComponent<HoldHud>().rocket = rocket;
         Gameover(canvas, rocket);
+        QuitPromptBuilder.Build(canvas, "your best height is saved");
+        canvas.AddComponent<HoldBack>().rocket = rocket;
     }
 
     /// <summary>

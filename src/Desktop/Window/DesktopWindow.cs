@@ -30,8 +30,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     public int ScreenHeight => Raylib.GetScreenHeight();
     public static int RenderWidth => Raylib.GetRenderWidth();
     public static int RenderHeight => Raylib.GetRenderHeight();
-    /// <summary>Asked to close, or destroyed from outside (the X server said so).</summary>
-    public bool ShouldClose => Raylib.WindowShouldClose() || X11Watch.WindowLost != null;
+    public bool ShouldClose => Raylib.WindowShouldClose();
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
     public bool IsFullscreen => Raylib.IsWindowFullscreen();

@@ -30,12 +30,12 @@ internal static class WindowHost
     /// <summary>
     /// Runs frames of the started world in the shown window (shaking the play area with <paramref name="shaker"/>)
     /// until the window closes, Esc has nothing to go back from, the game quits or the frame limit is reached,
-    /// then runs the game's quit; returns 0. A window destroyed from outside ends the same way.
+    /// then runs the game's quit; returns 0. A window destroyed from outside ends through the quit in <see cref="X11Watch"/>.
     /// </summary>
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown.</param>
     /// <param name="presented">Called after each frame put on screen.</param>
     /// <param name="show">Shows the window, still hidden when the first frame is drawn; none when it is shown already.</param>
-    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, IVoiceBank voices, WindowOptions options, ScreenShake shaker, DesktopLog log, Action? settled, Action? presented, Action? show = null)
+    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, IVoiceBank voices, WindowOptions options, ScreenShake shaker, Action? settled, Action? presented, Action? show = null)
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
@@ -54,14 +54,7 @@ internal static class WindowHost
                 DesktopWindow.BringToFront();
             }
         });
-        if (X11Watch.WindowLost is { } why)
-        {
-            log.Write($"window: {why}; quitting");
-        }
-        else
-        {
-            options.Remember?.Invoke(window.Placement);
-        }
+        options.Remember?.Invoke(window.Placement);
 
         driver.NotifyQuit();
         return 0;
@@ -128,7 +121,7 @@ internal static class WindowHost
             }
             else
             {
-                if (options.ScreenshotPath != null && !(last && outcome == FrameOutcome.QuitRequested) && X11Watch.WindowLost == null)
+                if (options.ScreenshotPath != null && !(last && outcome == FrameOutcome.QuitRequested))
                 {
                     loop.Capture(options.ScreenshotPath);
                 }

@@ -34,7 +34,7 @@ public static class InterfaceBuilder
         BuildSettingPanel(canvas);
         BuildRatePanel(canvas);
         NoticeBuilder.Build(canvas, "WelcomeBack");
-        BuildQuitPanel(canvas);
+        QuitPromptBuilder.Build(canvas, "your gold and upgrades are saved");
         return canvas;
     }
 
@@ -552,21 +552,6 @@ public static class InterfaceBuilder
         Button(panel, "Button", Center, new Vector2(155f, 210f), new Vector2(290f, 112f), Palette.MintDeep, "RATE NOW", 46f);
         Button(panel, "Back", Center, new Vector2(-155f, 210f), new Vector2(290f, 112f), Palette.Grey, "LATER", 46f);
         Modal(panel, panel.Require("Button"));
-        panel.SetActive(false);
-    }
-
-    private static void BuildQuitPanel(SceneObject canvas)
-    {
-        var panel = FullScreen(canvas, "QuitPanel");
-        Panel(panel, Palette.ModalDim, 0f);
-        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 440f));
-        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
-        TextNode(card, "Sub", Top, new Vector2(0f, 180f), new Vector2(640f, 50f), "your gold and upgrades are saved", 34f, Palette.TextSoft);
-        Button(card, "Quit", Bottom, new Vector2(-160f, -100f), new Vector2(280f, 110f), Palette.Coral, "QUIT", 48f);
-        // Stay is the default: a second stray key must not end the game either.
-        var stay = Button(card, "Stay", Bottom, new Vector2(160f, -100f), new Vector2(280f, 110f), Palette.MintDeep, "STAY", 48f);
-        Modal(panel, stay);
         panel.SetActive(false);
     }
 
