@@ -1,5 +1,6 @@
 using Ascent.Desktop.Replays;
 using Ascent.Desktop.Services;
+using Ascent.Desktop.Services.Goals;
 using Ascent.Desktop.Settings;
 using Ascent.Desktop.Tables;
 using Ascent.Desktop.Window;
@@ -72,7 +73,7 @@ internal sealed class WindowGame : IWindowGame
         front = RunningInstance.Listen(setup.DataDir);
         early.ForEach(setup.Log.Write);
         log = setup.Log.Write;
-        (session, hostOverlay, adOverlay) = Session(options, setup, clock, Shaker, () => world);
+        (session, hostOverlay, adOverlay) = Session(options, setup, clock, Shaker, () => world, desktop?.Goals);
         return GameSetup.CheckTable(session, options.Table, out refused);
     }
 
@@ -126,7 +127,7 @@ internal sealed class WindowGame : IWindowGame
         return WindowStart.Started(driver, host, adOverlay) with
         {
             // The start screen untouched: its planet turns and its title breathes, nothing more.
-            AtRest = () => world is { } w && !w.Ui.ModalOpen && game.Ui is { } ui && ui.startPanel.ActiveSelf,
+            AtRest = () => world is { } w && !w.Ui.ModalOpen && game.Ui is { } ui && ui.startPanel.ActiveSelf && !host.Moving,
             WakeOnSignal = wake =>
             {
                 quit.Raised += wake;
@@ -171,7 +172,8 @@ internal sealed class WindowGame : IWindowGame
     }
 
     /// <summary>The game's session with the desktop's stand-ins for the phone's services, and the overlays that show them.</summary>
-    internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world)
+    /// <param name="goals">Where the host keeps its goals: desktop.json beside the record; memory when none is given.</param>
+    internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world, IGoalStore? goals = null)
     {
         var surface = new HostSurface();
         // Standard error is out of sight for a player who started the game from a launcher.
@@ -184,13 +186,13 @@ internal sealed class WindowGame : IWindowGame
         var (session, host, ads) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
-        return (session, Overlay(surface, host, session, world), new AdOverlay(ads));
+        return (session, Overlay(surface, session, world, goals ?? new MemoryGoalStore()), new AdOverlay(ads));
     }
 
-    /// <summary>The host's own pieces over the game: the gift button, its toast, the warning strip.</summary>
-    internal static HostOverlay Overlay(HostSurface surface, DesktopHost host, GameSession session, Func<World?> world) =>
+    /// <summary>The host's own pieces over the game: its goals button, card and toast, the warning strip.</summary>
+    internal static HostOverlay Overlay(HostSurface surface, GameSession session, Func<World?> world, IGoalStore goals) =>
         // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
-        new(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold), () => world()?.Ui.Focus);
+        new(surface, new GoalBook(goals), () => GameSight.Of(session), () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold), () => world()?.Ui.Focus);
 
     /// <summary>Records every call into the window's frame driver into the data folder's replays.</summary>
     internal static ReplayRecorder Record(FrameDriver driver, ReplayClock clock, IReplaySink sink, GameSession session, HostOverlay host) =>

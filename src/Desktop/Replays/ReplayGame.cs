@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Ascent.Desktop.Cli;
 using Ascent.Desktop.Services;
+using Ascent.Desktop.Services.Goals;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Platform;
@@ -113,7 +114,8 @@ public sealed class ReplayGame
                 PauseWhenAway = new SwitchSetting(true),
             });
             world = driver.World;
-            overlay = WindowGame.Overlay(surface, host, session, () => world);
+            // The goals of a replay are its own: the player's file is never written.
+            overlay = WindowGame.Overlay(surface, session, () => world, new MemoryGoalStore());
             driver.Add((IFrameSystem)overlay).Add((IPointerLayer)overlay);
             foreach (var part in WindowGame.Carried(driver, session, overlay))
             {

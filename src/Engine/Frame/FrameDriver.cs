@@ -110,6 +110,7 @@ public sealed class FrameDriver
         Tap?.PointerTaken(pointer);
         LastPointer = pointer;
         bool covered = AnyLayerActive();
+        IPointerLayer? top = null;
         foreach (var layer in layers)
         {
             bool wasActive = layer.IsActive;
@@ -117,9 +118,13 @@ public sealed class FrameDriver
             // The first layer added is the top-most: one that is up, or takes the press, keeps it from those below.
             if (wasActive || layer.IsActive)
             {
+                top = layer;
                 break;
             }
         }
+
+        // The keys go with the pointer: to the layer up (a host's own card), never to the game under it.
+        top?.OnKeys(World.Input.PendingKeys);
 
         // A press that puts a layer up (a host's button taking it) must not reach the game as well; one that
         // takes a layer down is kept from it by the layer having been up before.
