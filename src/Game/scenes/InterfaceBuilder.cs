@@ -126,7 +126,10 @@ public static class InterfaceBuilder
     /// <summary>Where the dial's fill starts and ends, degrees clockwise from 12 o'clock: the perfect zone sits at the bottom, over the hint.</summary>
     public const float DialOrigin = 180f;
 
-    public const float DialY = 485f;
+    public const float DialY = 462f;
+
+    /// <summary>The dial's width and height, interface units: big enough to read its zone at a glance at 450x800.</summary>
+    public const float DialSize = 340f;
 
     /// <summary>
     /// The dial: a solid disc (nothing of the sky shows through it), a dark track, the gold ring that drains back to
@@ -134,31 +137,32 @@ public static class InterfaceBuilder
     /// </summary>
     private static void BuildDial(SceneObject canvas)
     {
-        var dial = Node(canvas, "Dial", Top, new Vector2(0f, DialY), new Vector2(290f, 290f));
+        const float k = DialSize / 290f;
+        var dial = Node(canvas, "Dial", Top, new Vector2(0f, DialY), new Vector2(DialSize, DialSize));
         var back = FullScreen(dial, "Back");
         var disc = Panel(back, Rgba.Hex("#0E1442"), 0f, Rgba.Hex("#FFFFFF38"), 4f);
         disc.Shape = ImageShape.Circle;
-        Ring(Node(back, "Track", Center, Vector2.Zero, new Vector2(262f, 262f)), Rgba.Hex("#272F70"), 40f);
-        var fill = Ring(Node(dial, "Fill", Center, Vector2.Zero, new Vector2(262f, 262f)), Palette.Gold, 40f);
+        Ring(Node(back, "Track", Center, Vector2.Zero, new Vector2(262f * k, 262f * k)), Rgba.Hex("#272F70"), 40f * k);
+        var fill = Ring(Node(dial, "Fill", Center, Vector2.Zero, new Vector2(262f * k, 262f * k)), Palette.Gold, 40f * k);
         fill.Fill = FillMethod.Radial;
         fill.FillOrigin = DialOrigin;
-        var glow = Ring(Node(dial, "Glow", Center, Vector2.Zero, new Vector2(314f, 314f)), Palette.Perfect.WithAlpha(0.35f), 80f);
+        var glow = Ring(Node(dial, "Glow", Center, Vector2.Zero, new Vector2(314f * k, 314f * k)), Palette.Perfect.WithAlpha(0.35f), 80f * k);
         glow.Fill = FillMethod.Radial;
         glow.FillOrigin = DialOrigin;
-        var dead = Ring(Node(dial, "DeadLine", Center, Vector2.Zero, new Vector2(282f, 282f)), Palette.Perfect, 58f);
+        var dead = Ring(Node(dial, "DeadLine", Center, Vector2.Zero, new Vector2(282f * k, 282f * k)), Palette.Perfect, 58f * k);
         dead.Fill = FillMethod.Radial;
         dead.FillOrigin = DialOrigin;
         dead.FillAmount = 0.1f;
         dead.OutlineColor = Rgba.Hex("#FFFFFFB0");
         dead.OutlineWidth = 3f;
-        var head = Node(dial, "Head", Center, Vector2.Zero, new Vector2(32f, 32f));
-        var headFace = Panel(head, Palette.Text, 16f, Palette.GoldDeep, 4f);
+        var head = Node(dial, "Head", Center, Vector2.Zero, new Vector2(32f * k, 32f * k));
+        var headFace = Panel(head, Palette.Text, 16f * k, Palette.GoldDeep, 4f);
         headFace.Shape = ImageShape.Circle;
         headFace.BlocksPointer = false;
-        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(200f, 90f), "TAP!", 72f, Palette.Text);
+        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(240f, 110f), DialLook.TapText, 84f, Palette.Text);
         // The third dial's start must not slip by: it is the fastest, and unguided even on the first flight.
-        var last = Node(dial, "LastOne", Top, new Vector2(0f, 20f), new Vector2(310f, 60f));
-        Panel(last, Palette.Coral, 30f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
+        var last = Node(dial, "LastOne", Top, new Vector2(0f, 18f), new Vector2(320f, 62f));
+        Panel(last, Palette.Coral, 31f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
         TextNode(last, "Label", Center, Vector2.Zero, new Vector2(300f, 60f), "LAST ONE!", 42f, Palette.Text);
         var slam = last.AddComponent<Slam>();
         slam.FromScale = 1.9f;
@@ -169,6 +173,10 @@ public static class InterfaceBuilder
         slam.ShakeUnits = 10f;
         last.SetActive(false);
         dial.AddComponent<DialLook>();
+        // The tap bursts out of the dial as the dial goes.
+        var burst = Node(canvas, "Burst", Top, new Vector2(0f, DialY), new Vector2(DialSize, DialSize));
+        Ring(burst, Rgba.Clear, 18f);
+        burst.AddComponent<TapBurst>();
     }
 
     private static Image Ring(SceneObject o, Rgba color, float thickness)
@@ -186,7 +194,7 @@ public static class InterfaceBuilder
     private static void BuildBoost(SceneObject canvas)
     {
         // Its caption on the same line, to its left: above it, it crowded the best line under the altimeter.
-        var boost = Node(canvas, "Boost", Top, new Vector2(BoostShift, 284f), new Vector2(540f, 44f));
+        var boost = Node(canvas, "Boost", Top, new Vector2(BoostShift, 252f), new Vector2(540f, 44f));
         var slider = boost.AddComponent<Slider>();
         slider.FillColor = Palette.Gold;
         slider.BackColor = Rgba.Hex("#0B1033C8");
@@ -273,24 +281,28 @@ public static class InterfaceBuilder
 
     private static void BuildJudgements(SceneObject canvas)
     {
-        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect);
-        Judgement(canvas, "Great", "GREAT!", Palette.Great);
-        Judgement(canvas, "Good", "GOOD!", Palette.Good);
+        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f);
+        Judgement(canvas, "Great", "GREAT!", Palette.Great, 1.25f);
+        Judgement(canvas, "Good", "GOOD!", Palette.Good, 1.12f);
     }
 
     /// <summary>Where a judgement pops: under the dial and over the rocket's nose, clear of both.</summary>
-    public const float JudgementY = 690f;
+    public const float JudgementY = 706f;
 
     /// <summary>Where the third judgement pops: the dial is gone, and the violent climb's punch brings the rocket up the screen.</summary>
     public const float LastJudgementY = 560f;
 
-    /// <summary>One style for the three: the same size and shadow, a pop and a sparkle in the judgement's colour.</summary>
-    private static void Judgement(SceneObject canvas, string name, string text, Rgba color)
+    /// <summary>
+    /// One style for the three: the same size and shadow, a punch (hardest for a Perfect), a white-hot flash and a
+    /// sparkle in the judgement's colour.
+    /// </summary>
+    private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch)
     {
         var holder = Node(canvas, name, Top, new Vector2(0f, JudgementY), new Vector2(640f, 110f));
         var pop = holder.AddComponent<PopIn>();
         pop.From = new Vector3(0.4f, 0.4f, 1f);
-        pop.Seconds = 0.25f;
+        pop.Peak = punch;
+        pop.Seconds = 0.3f;
         var label = TextNode(holder, "Label", Center, Vector2.Zero, new Vector2(640f, 110f), text, 100f, color);
         label.ShadowColor = Rgba.Hex("#05071AE0");
         var sparkle = holder.AddComponent<Sparkle>();
@@ -298,6 +310,7 @@ public static class InterfaceBuilder
         sparkle.Count = 10;
         sparkle.Reach = 0.25f;
         sparkle.Seconds = 0.5f;
+        holder.AddComponent<JudgementPunch>();
         holder.SetActive(false);
     }
 
@@ -316,36 +329,46 @@ public static class InterfaceBuilder
     }
 
     /// <summary>
-    /// The first flight's guide: while a dial drains a line says what to wait for, and when the guided dial stops
-    /// in the perfect zone the Part's hint speaks from a bubble whose tail points up at the zone.
+    /// The first flight's guide: while a dial drains a bubble says what to wait for, and when the guided dial stops
+    /// in the perfect zone the Part's hint speaks from a bubble just like it. Both sit under the dial, clear of
+    /// its ring and of the rocket's nose, with a tail that points up at the zone (<see cref="FlightGuide"/> keeps
+    /// it under the zone).
     /// </summary>
     private static void BuildNewPlayerMask(SceneObject canvas)
     {
         var mask = FullScreen(canvas, "NewPlayerMask");
-        var guide = Node(mask, "Guide", Top, new Vector2(0f, 686f), new Vector2(720f, 80f));
-        Panel(guide, Rgba.Hex("#0B1033E8"), 40f, Rgba.Hex("#FFFFFF50"), 3f).BlocksPointer = false;
-        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(690f, 80f), "", 34f, Palette.Text);
+        var guide = Bubble(mask, "Guide", Rgba.Hex("#FFFFFF90"), 96f);
+        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(590f, 80f), "", 40f, Palette.Text);
         guide.SetActive(false);
 
-        // Between the dial and the rocket's nose, touching neither; its tail points up at the perfect zone.
-        var band = Node(mask, "Text", Top, new Vector2(0f, 686f), new Vector2(520f, 84f));
-        var tail = Node(band, "Tail", Top, new Vector2(DialZoneX, -18f), new Vector2(50f, 40f));
-        var tailFace = Panel(tail, Palette.Perfect, 0f);
-        tailFace.Shape = ImageShape.Triangle;
-        tailFace.BlocksPointer = false;
-        Panel(band, Rgba.Hex("#0B1033F0"), 42f, Palette.Perfect, 5f).BlocksPointer = false;
-        Text(band, "Tap Now !", 62f, Palette.Perfect);
-        var line = Node(band, "Line", Bottom, new Vector2(0f, 27f), new Vector2(560f, 48f));
-        Panel(line, Rgba.Hex("#0B1033E0"), 24f).BlocksPointer = false;
-        TextNode(line, "Label", Center, Vector2.Zero, new Vector2(550f, 48f), "the ring is in the blue zone", 32f, Palette.Text);
-        band.AddComponent<Sparkle>().Color = Palette.Perfect;
-        band.SetActive(false);
+        // The hint's bubble is drawn under the Part's hint text and follows it (FlightGuide): on and off with it.
+        var bubble = Bubble(mask, "HintBubble", Palette.Perfect, BubbleHeight);
+        TextNode(bubble, "Line", Bottom, new Vector2(0f, -30f), new Vector2(580f, 40f), "the ring is in the blue zone", 32f, Palette.Text);
+        bubble.AddComponent<Sparkle>().Color = Palette.Perfect;
+        bubble.SetActive(false);
+        TextNode(mask, "Text", Top, new Vector2(0f, BubbleY - 24f), new Vector2(580f, 58f), "Tap Now !", 56f, Palette.Perfect).Owner.SetActive(false);
         mask.AddComponent<FlightGuide>();
         mask.SetActive(false);
     }
 
-    /// <summary>Across from the dial's middle to the middle of its perfect zone (which starts at the bottom and runs clockwise), interface units.</summary>
-    private const float DialZoneX = -36f;
+    /// <summary>Where the first flight's bubbles begin: their tail's tip just under the dial's edge.</summary>
+    public const float BubbleTop = 670f;
+
+    public const float BubbleHeight = 114f;
+
+    private const float BubbleY = BubbleTop + BubbleHeight / 2f;
+
+    /// <summary>A speech bubble under the dial, with a tail at its top that <see cref="FlightGuide"/> moves under the zone.</summary>
+    private static SceneObject Bubble(SceneObject mask, string name, Rgba edge, float height)
+    {
+        var band = Node(mask, name, Top, new Vector2(0f, BubbleTop + height / 2f), new Vector2(620f, height));
+        var tail = Node(band, "Tail", Top, new Vector2(0f, -12f), new Vector2(46f, 36f));
+        var tailFace = Panel(tail, edge, 0f);
+        tailFace.Shape = ImageShape.Triangle;
+        tailFace.BlocksPointer = false;
+        Panel(band, Rgba.Hex("#0B1033F2"), 30f, edge, 5f).BlocksPointer = false;
+        return band;
+    }
 
     /// <summary>
     /// A reward panel: a card that says what happened and what it pays, with collect and collect-more. The

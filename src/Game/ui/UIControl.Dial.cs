@@ -356,7 +356,7 @@ public sealed partial class UIControl
             new Vector2(0f, Rocket.state == StateRocket.Explod ? InterfaceBuilder.LostCardY : InterfaceBuilder.ScoreCardY));
         ShowScorePanel();
         FillScoreReadouts(firstFlight);
-        RollReadouts(scorePanel, Rocket.top);
+        RollReadouts(scorePanel, ShownTop());
         SaveData.Save();
         ShowRatePanel();
     }

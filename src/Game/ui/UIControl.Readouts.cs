@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
@@ -29,6 +30,16 @@ public sealed partial class UIControl
     private Label altimeterText = null!;
     private Label newRecordText = null!;
 
+    // The climb made while a guided dial stood waiting for the newcomer's tap, world units, and where the rocket was last frame.
+    private float waitedClimb;
+    private float lastClimbY = float.NaN;
+
+    /// <summary>True while the first flight's guided dial stands in the zone, waiting for the tap.</summary>
+    public bool WaitingForTap => SaveData.newPlayer == 0 && playerMaskText.Owner.ActiveSelf;
+
+    /// <summary>The height the altimeter shows: the climb, less what was climbed while a guided dial waited.</summary>
+    public int FlownHeight(float worldY) => HeightOf(worldY - waitedClimb);
+
     /// <summary>The height the rocket is at now, in whole metres, by the same rule as the recorded height.</summary>
     public static int HeightOf(float worldY) => Math.Max(0, (int)(worldY / Define.baseSpeed * 100f));
 
@@ -58,9 +69,14 @@ public sealed partial class UIControl
             altimeter.SetActive(true);
         }
 
+        if (Rocket.state is not (StateRocket.None or StateRocket.Explod or StateRocket.Destroy))
+        {
+            LeaveOutGuidedWait(Rocket.Owner.Position.Y);
+        }
+
         if (altimeter.ActiveSelf && Rocket.state is not (StateRocket.None or StateRocket.Destroy))
         {
-            altimeterText.Text = HeightOf(Rocket.Owner.Position.Y).ToString(CultureInfo.InvariantCulture) + " m";
+            altimeterText.Text = FlownHeight(Rocket.Owner.Position.Y).ToString(CultureInfo.InvariantCulture) + " m";
         }
 
         if (newRecord.ActiveSelf && SaveData.best > 0)
@@ -73,6 +89,26 @@ public sealed partial class UIControl
         {
             FadeMarkers();
         }
+    }
+
+    /// <summary>
+    /// The guided dial's wait is the newcomer's time to read, not height flown: while it lasts the altimeter stands
+    /// still and the height markers ride up with the rocket, so neither counts it, and the first flight's height
+    /// leaves it out (that flight keeps no best; the climb itself goes on as it must).
+    /// </summary>
+    private void LeaveOutGuidedWait(float y)
+    {
+        if (WaitingForTap && !float.IsNaN(lastClimbY) && y > lastClimbY)
+        {
+            float dy = y - lastClimbY;
+            waitedClimb += dy;
+            foreach (var m in markers)
+            {
+                m.Marker.LocalPosition += new Vector3(0f, dy, 0f);
+            }
+        }
+
+        lastClimbY = y;
     }
 
     private void FadeMarkers()
@@ -132,15 +168,22 @@ public sealed partial class UIControl
         var card = scorePanel.Require("Background");
         bool exploded = Rocket.state == StateRocket.Explod;
         card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : firstFlight ? "FIRST FLIGHT!" : "FLIGHT COMPLETE";
-        card.Require("Info").RequireComponent<Label>().Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
+        int shown = ShownTop();
+        card.Require("Info").RequireComponent<Label>().Text = shown.ToString(CultureInfo.InvariantCulture) + " m";
         // The altimeter still shows under the panel's dim: let it say the flight's height too, not where the parachute let go.
-        altimeterText.Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
+        altimeterText.Text = shown.ToString(CultureInfo.InvariantCulture) + " m";
         card.Require("Ribbon").SetActive(!firstFlight && newRecord.ActiveSelf);
         card.Require("Sub").RequireComponent<Label>().Text = firstFlight
-            ? "a first-flight welcome bonus"
+            ? PracticeText
             : SaveData.best > 0 ? "BEST " + SaveData.best.ToString(CultureInfo.InvariantCulture) + " m"
             : exploded ? "the rocket blew up" : "";
     }
+
+    /// <summary>What the first flight's card says of its height: the best begins with the next flight.</summary>
+    public const string PracticeText = "practice run: not counted as a best";
+
+    /// <summary>The flight's height as its card shows it: the recorded height, less the guided waits on the first flight.</summary>
+    private int ShownTop() => Math.Max(0, Rocket.top - HeightOf(waitedClimb));
 
     private void FillOfflineReadouts()
     {

@@ -52,6 +52,42 @@ public sealed class ReadoutTests
         Assert.Equal(0, UIControl.HeightOf(-3f));
     }
 
+    [Fact]
+    public void A_guided_dials_wait_is_not_counted_as_height_flown()
+    {
+        var game = new GameFixture();
+        var ui = game.Ui;
+        var altimeter = ui.Owner.Require("Altimeter");
+        game.StartFlightToBoost();
+        game.FramesUntil(() => ui.playerMaskText.Owner.ActiveInHierarchy, 3, "the hint");
+        game.Runner.Frame();
+        string before = Text(altimeter, "Text");
+        float y = game.Rocket().Owner.Position.Y;
+        var marker = game.World.ActiveScene!.AllObjects().First(o => o.Name == "CanvasHight" && o.ActiveSelf && o.Position.Y > y);
+        float gap = marker.Position.Y - y;
+
+        // Five seconds of reading the hint: the climb goes on, the altimeter stands still and says why, and the
+        // height markers ride along with the rocket.
+        game.Runner.Advance(5);
+        float climbed = game.Rocket().Owner.Position.Y - y;
+        Assert.True(climbed > 100f, $"the climb goes on while the dial waits ({climbed})");
+        Assert.Equal(before, Text(altimeter, "Text"));
+        Assert.Equal(AltimeterLook.WaitingCaption, Text(altimeter, "Caption"));
+        Assert.InRange(marker.Position.Y - game.Rocket().Owner.Position.Y - gap, -0.5f, 0.5f);
+
+        game.TapHint();
+        game.Runner.Frame();
+        Assert.Equal(AltimeterLook.Caption, Text(altimeter, "Caption"));
+        game.TapHint();
+        game.TapDials("Perfect");
+        game.FramesUntil(() => ui.scorePanel.ActiveSelf, 20, "the score panel");
+
+        // The card's height leaves the waits out: the recorded height is what the rules keep, but this flight keeps no best.
+        int shown = int.Parse(Text(ui.scorePanel.Require("Background"), "Info").Replace(" m", ""));
+        Assert.InRange(game.Rocket().top - shown, UIControl.HeightOf(climbed), UIControl.HeightOf(climbed) + 400);
+        Assert.Equal(shown + " m", Text(altimeter, "Text"));
+    }
+
     [Theory]
     [InlineData(100, false, "FLIGHT COMPLETE", true)]
     [InlineData(99999, false, "FLIGHT COMPLETE", false)]
@@ -108,7 +144,9 @@ public sealed class ReadoutTests
         Assert.Equal("FIRST FLIGHT!", Text(card, "Title"));
         Assert.False(card.Require("Ribbon").ActiveSelf);
         var seen = VisibleTexts(game);
-        Assert.DoesNotContain(seen, t => t.Contains("RECORD", StringComparison.OrdinalIgnoreCase) || t.Contains("BEST", StringComparison.OrdinalIgnoreCase));
+        // It says plainly that the flight is not counted, and claims no record or best anywhere.
+        Assert.Contains(UIControl.PracticeText, seen);
+        Assert.DoesNotContain(seen, t => t != UIControl.PracticeText && (t.Contains("RECORD", StringComparison.OrdinalIgnoreCase) || t.Contains("BEST", StringComparison.OrdinalIgnoreCase)));
         Assert.Equal(0, SaveData.best);
 
         // The next flight, lost low, is the first with a record to claim: its banner says so, then gives way to
