@@ -215,7 +215,7 @@ public static class HoldScene
         Panel(altimeter, Palette.Readout, 59f, Palette.ReadoutEdge, 3f).BlocksPointer = false;
         TextNode(canvas, "HeightCaption", Top, new Vector2(0f, 69f), new Vector2(400f, 36f), "HEIGHT", 32f, Palette.TextSoft);
         // The game-over card's seal, small: the mode's mark on its one readout.
-        var heightSeal = Seal(canvas, "HeightSeal", new Vector2(0f, 115f), new Vector2(76f, 46f), 30f);
+        var heightSeal = Seal(canvas, "HeightSeal", new Vector2(0f, 115f), new Vector2(84f, 50f), 34f);
         var height = TextNode(canvas, "Height", Top, new Vector2(0f, 115f), new Vector2(300f, 72f), "0", 68f, Palette.Text);
         var unit = TextNode(canvas, "HeightUnit", Top, new Vector2(0f, 118f), new Vector2(80f, 60f), "m", 52f, Palette.TextSoft);
         var heightSealed = height.Owner.AddComponent<SealedFigure>();
@@ -287,6 +287,19 @@ public static class HoldScene
         Panel(pillBody, Palette.Coral, 46f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
         TextNode(pillBody, "Label", Center, Vector2.Zero, new Vector2(530f, 92f), "", 50f, Palette.Text);
         Pulse(pillBody, 0.97f, 1.05f, 0.35f);
+
+        // Where the warning was, in the staged flight's judgement style.
+        var close = Node(canvas, "CloseCall", Top, new Vector2(0f, 500f), new Vector2(620f, 100f));
+        var closePop = close.AddComponent<PopIn>();
+        closePop.From = new Vector3(0.4f, 0.4f, 1f);
+        closePop.Seconds = 0.25f;
+        TextNode(close, "Label", Center, Vector2.Zero, new Vector2(620f, 100f), CloseCall.Text, 76f, Palette.Great).ShadowColor = Rgba.Hex("#05071AE0");
+        var closeSparkle = close.AddComponent<Sparkle>();
+        closeSparkle.Color = Palette.Great;
+        closeSparkle.Count = 10;
+        closeSparkle.Reach = 0.25f;
+        closeSparkle.Seconds = 0.5f;
+        canvas.AddComponent<CloseCall>().rocket = rocket;
 
         canvas.AddComponent<HoldHud>().rocket = rocket;
         Gameover(canvas, rocket);

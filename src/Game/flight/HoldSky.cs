@@ -26,6 +26,7 @@ public sealed class HoldSky : Component
     private float next = 0.4f;
     private float nextPlanet = 26f;
     private int planetCount;
+    private int planetLook;
 
     protected override void OnCreate()
     {
@@ -51,7 +52,9 @@ public sealed class HoldSky : Component
             // Left and right by turns, a little in from the edges, some nearer and some further off.
             float side = planetCount++ % 2 == 0 ? 1f : -1f;
             var at = new Vector3(side * random.Range(2.4f, 5.5f), nextPlanet, random.Range(6f, 16f));
-            var planet = World.Instantiate(planets[random.Range(0, planets.Length)], at);
+            // Each look in turn, from a random start, so no two neighbours are alike.
+            planetLook = planetCount == 1 ? random.Range(0, planets.Length) : (planetLook + 1) % planets.Length;
+            var planet = World.Instantiate(planets[planetLook], at);
             float size = random.Range(0.05f, 0.1f);
             planet.LocalScale = new Vector3(size, size, size);
             planet.LocalEulerAngles = new Vector3(0f, random.Range(-179f, 179f), 0f);

@@ -229,6 +229,23 @@ public sealed class HoldLookTests
         Assert.False(h.Rocket.Owner.Require("HeatGlow").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.95f, true)]
+    [InlineData(0.6f, false)]
+    public void Letting_go_near_full_heat_is_a_close_call_that_shows_for_a_moment(float heat, bool close)
+    {
+        var h = new Hold();
+        var call = h.World.ActiveScene!.FindComponent<CloseCall>()!;
+        h.Hold_until(() => h.Rocket.energy.Value >= heat, 3.0, $"heated to {heat}");
+        Assert.False(call.Showing);
+        h.Runner.Release();
+        h.Runner.Frames(2);
+        Assert.Equal(close, call.Showing);
+
+        h.Runner.Advance(CloseCall.ShownSeconds);
+        Assert.False(call.Showing);
+    }
+
     // The play column of a 1280x720 window is 405x720.
     public static TheoryData<int, int> Sizes => new() { { 750, 1334 }, { 450, 800 }, { 405, 720 } };
 
