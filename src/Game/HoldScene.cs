@@ -48,17 +48,7 @@ public static class HoldScene
     /// <summary>The staged flight's home planet, the pad on its top: the rocket leaves it as the flight does.</summary>
     private static void Planet(Scene scene)
     {
-        var earth = scene.CreateObject("Earth");
-        earth.LocalPosition = new Vector3(0f, -7f, 0f);
-        earth.LocalScale = Uniform(14f);
-        var r = earth.AddComponent<ShapeRenderer>();
-        r.Shape = Shape.Sphere;
-        r.Color = Rgba.Hex("#3FA7D6");
-        r.SecondaryColor = Rgba.Hex("#59CD90");
-        r.Pattern = SurfacePattern.Noise;
-        r.PatternSeed = 7;
-        earth.AddComponent<EarthSpinScript>().speed = 10f;
-
+        GameScene.HomePlanet(scene);
         var pad = scene.CreateObject("LaunchPad");
         // Sunk a little into the curve of the planet, so no gap shows under its rim.
         Add(pad, "Base", Shape.Cylinder, Palette.Grey, new Vector3(0f, 0f, 0f), new Vector3(2.2f, PadTop * 2f, 2.2f));
@@ -224,9 +214,17 @@ public static class HoldScene
         var altimeter = Node(canvas, "Altimeter", Top, new Vector2(0f, 104f), new Vector2(440f, 118f));
         Panel(altimeter, Palette.Readout, 59f, Palette.ReadoutEdge, 3f).BlocksPointer = false;
         TextNode(canvas, "HeightCaption", Top, new Vector2(0f, 69f), new Vector2(400f, 36f), "HEIGHT", 32f, Palette.TextSoft);
-        var height = TextNode(canvas, "Height", Top, new Vector2(0f, 115f), new Vector2(400f, 72f), "0", 68f, Palette.Text);
+        // The game-over card's seal, small: the mode's mark on its one readout.
+        var heightSeal = Seal(canvas, "HeightSeal", new Vector2(0f, 115f), new Vector2(76f, 46f), 30f);
+        var height = TextNode(canvas, "Height", Top, new Vector2(0f, 115f), new Vector2(300f, 72f), "0", 68f, Palette.Text);
         var unit = TextNode(canvas, "HeightUnit", Top, new Vector2(0f, 118f), new Vector2(80f, 60f), "m", 52f, Palette.TextSoft);
-        height.Owner.AddComponent<FigureUnit>().unit = unit;
+        var heightSealed = height.Owner.AddComponent<SealedFigure>();
+        heightSealed.Word = "高度";
+        heightSealed.seal = heightSeal;
+        heightSealed.figure = height;
+        heightSealed.unit = unit;
+        heightSealed.SealGap = 16f;
+        heightSealed.UnitGap = 10f;
 
         var best = Node(canvas, "BestPlate", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
         Panel(best, Rgba.Hex("#0B1033B8"), 28f, Rgba.Hex("#4FC3F755"), 2f).BlocksPointer = false;
@@ -315,10 +313,7 @@ public static class HoldScene
         var score = TextNode(card, "Score", Top, new Vector2(0f, 322f), new Vector2(660f, 120f), "高度 0", 104f, Palette.Text.WithAlpha(0f));
         score.ShadowColor = Rgba.Clear;
         score.Owner.AddComponent<NumberRoll>();
-        var seal = Node(card, "Seal", Top, new Vector2(0f, 322f), new Vector2(132f, 84f));
-        var sealFace = Panel(seal, Rgba.Hex("#E5484D"), 18f, Rgba.Hex("#FFD3D3A0"), 3f);
-        sealFace.Highlight = Rgba.Hex("#FFFFFF22");
-        TextNode(seal, "Label", Center, new Vector2(0f, -2f), new Vector2(132f, 84f), "", 50f, Palette.Text).ShadowColor = Rgba.Hex("#7A101860");
+        var seal = Seal(card, "Seal", new Vector2(0f, 322f), new Vector2(132f, 84f), 50f);
         var figure = TextNode(card, "Figure", Top, new Vector2(0f, 322f), new Vector2(420f, 120f), "", 104f, Palette.Text);
         figure.ShadowColor = Rgba.Hex("#05071AC0");
         var unit = TextNode(card, "Unit", Top, new Vector2(0f, 340f), new Vector2(100f, 80f), "m", 60f, Palette.TextSoft);
@@ -348,6 +343,17 @@ public static class HoldScene
         gameover.AddComponent<FocusScope>().DefaultButton = reset.RequireComponent<Engine.UI.Button>();
         gameover.AddComponent<PanelEntrance>().CardPath = "Card";
         gameover.AddComponent<HoldResult>().rocket = rocket;
+    }
+
+    /// <summary>A red seal for a word, as a stamp beside a figure; its "Label" is set by <see cref="SealedFigure"/>.</summary>
+    private static SceneObject Seal(SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize)
+    {
+        var seal = Node(parent, name, Top, at, size);
+        var face = Panel(seal, Rgba.Hex("#E5484D"), size.Y * 0.22f, Rgba.Hex("#FFD3D3A0"), 3f);
+        face.Highlight = Rgba.Hex("#FFFFFF22");
+        face.BlocksPointer = false;
+        TextNode(seal, "Label", Center, new Vector2(0f, -size.Y * 0.03f), size, "", fontSize, Palette.Text).ShadowColor = Rgba.Hex("#7A101860");
+        return seal;
     }
 
     /// <summary>A circular arrow, the sign of a retry: most of a ring with an arrowhead at its open end.</summary>

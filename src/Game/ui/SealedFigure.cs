@@ -8,12 +8,16 @@ namespace Ascent.Game.UI;
 /// Sets a label's text of a word and a figure ("高度 238") as a seal and a figure: the word in a small red seal,
 /// the figure large beside it and a unit after it, the three centred together where the label stands. The
 /// label itself keeps its text and draws nothing; what is drawn follows what it shows, rolling figure and all.
+/// With a <see cref="Word"/> of its own, the label's whole text is the figure and draws itself.
 /// </summary>
 public sealed class SealedFigure : Component
 {
     public SceneObject seal = null!;
     public Label figure = null!;
     public Label unit = null!;
+
+    /// <summary>The seal's word when the label's text is the figure alone.</summary>
+    public string? Word { get; set; }
 
     /// <summary>Between the seal and the figure, and between the figure and the unit, interface units.</summary>
     public float SealGap { get; set; } = 22f;
@@ -52,16 +56,19 @@ public sealed class SealedFigure : Component
         }
 
         placed = shown;
-        int space = shown.IndexOf(' ', StringComparison.Ordinal);
-        string word = space < 0 ? "" : shown[..space];
+        int space = Word != null ? -1 : shown.IndexOf(' ', StringComparison.Ordinal);
+        string word = Word ?? (space < 0 ? "" : shown[..space]);
         string number = space < 0 ? shown : shown[(space + 1)..];
         sealText.Text = word;
         seal.SetActive(word.Length > 0);
-        figure.Text = number;
+        if (figure != source)
+        {
+            figure.Text = number;
+        }
 
         float sealWidth = word.Length > 0 ? sealRect.Size.X + SealGap : 0f;
-        float figureWidth = FigureUnit.EstimateWidth(number, figure.FontSize);
-        float unitWidth = FigureUnit.EstimateWidth(unit.Text, unit.FontSize);
+        float figureWidth = TextWidth.Estimate(number, figure.FontSize);
+        float unitWidth = TextWidth.Estimate(unit.Text, unit.FontSize);
         float left = home.X - (sealWidth + figureWidth + UnitGap + unitWidth) / 2f;
         MoveX(sealRect, left + sealRect.Size.X / 2f);
         float right = left + sealWidth + figureWidth;

@@ -84,7 +84,7 @@ public sealed class HoldLookTests
         {
             var r = World.Ui.ScreenRect(l.Owner);
             float size = l.FontSize * World.Ui.ScaleOf(l.Owner);
-            float width = MathF.Min(r.Width, FigureUnit.EstimateWidth(l.Shown, size));
+            float width = MathF.Min(r.Width, TextWidth.Estimate(l.Shown, size));
             float x = l.Align switch
             {
                 TextAlign.Left => r.X,
