@@ -262,7 +262,8 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             var button = Scaled(ButtonRect, u);
             if (surface.GiftVisible)
             {
-                float scale = holding && hovered ? 0.92f : 1f + 0.22f * MathF.Sin(MathF.PI * (1f - pop / PopSeconds)) * (pop > 0f ? 1f : 0f);
+                // A press sinks it; a toast flying back in swells it once.
+                float scale = holding && hovered ? 0.92f : pop > 0f ? 1f + 0.22f * MathF.Sin(MathF.PI * (1f - pop / PopSeconds)) : 1f;
                 GoalButtonLook.Draw(button, u, time, RankShare(), Badge, scale, hovered && !card.IsOpen);
                 if (focus()?.HostRing == stop && !card.IsOpen)
                 {

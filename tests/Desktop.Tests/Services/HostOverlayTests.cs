@@ -113,6 +113,40 @@ public sealed class HostOverlayTests
         Assert.True(stars[3] >= 1 && stars[4] >= 2, "the bot's best and levels reach goals too");
     }
 
+    [Fact]
+    public void The_button_sits_in_the_top_bars_row_between_its_pills_and_the_toasts_and_card_lie_clear_of_the_start_screen()
+    {
+        var g = new Game(withOverlay: true, Returning);
+        var ui = g.World.Ui;
+        var canvas = g.World.FindActive("Canvas")!;
+        RectF Of(string path) => ui.ScreenRect(canvas.Require(path));
+        float w = g.World.Screen.Width / ui.PixelsPerUnit;
+
+        var button = g.Overlay.ButtonRect;
+        var bar = Of("TopPanel");
+        Assert.True(button.Y >= bar.Y && button.Bottom <= bar.Bottom, $"{button} is out of the bar's row {bar}");
+        foreach (string piece in new[] { "TopPanel/Money", "TopPanel/Score", "TopPanel/Setting" })
+        {
+            Assert.False(button.Overlaps(Of(piece)), piece);
+        }
+
+        GoalToast[] toasts = [GoalToast.Reached(new GoalNews([(FlightGoals.Tracks[0], 0)], "PILOT")), GoalToast.Nearest(FlightGoals.Tracks[3], 0, 1200)];
+        foreach (var toast in toasts)
+        {
+            foreach (string piece in new[] { "StartPanel/Title", "StartPanel/Subtitle", "StartPanel/TapHint", "UpgradePanel" })
+            {
+                Assert.False(GoalToastLook.Place(toast, w).Overlaps(Of(piece)), $"{toast.Title} over {piece}");
+            }
+        }
+
+        var card = GoalCard.CardRect(w);
+        var parts = Enumerable.Range(0, FlightGoals.Tracks.Length).Select(i => GoalCard.RowRect(w, i)).Append(GoalCard.RankRect(w)).Append(GoalCard.CloseRect(w)).ToList();
+        Assert.True(card.X > 0 && card.Right < w && card.Y > 0 && card.Bottom < ui.ReferenceHeight);
+        Assert.All(parts, p => Assert.True(p.X >= card.X && p.Right <= card.Right && p.Y >= card.Y && p.Bottom <= card.Bottom, $"{p} is off the card"));
+        Assert.All(parts, p => Assert.Single(parts, q => q.Overlaps(p)));
+        Assert.True(GoalCard.NoteY > GoalCard.RowRect(w, FlightGoals.Tracks.Length - 1).Bottom && GoalCard.NoteY < GoalCard.CloseRect(w).Y);
+    }
+
     // Steps on the start screen once the card is open (by the button's tap, or by keys with "keys"), and whether
     // it is still open after them. Nothing reaches the game meanwhile: no launch, no purchase, no quit prompt.
     [Theory]

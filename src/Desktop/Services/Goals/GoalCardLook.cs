@@ -133,7 +133,7 @@ internal static class GoalCardLook
 
         if (fresh)
         {
-            var tag = new RectF(r.X + 8f * u, r.Y - 8f * u, 100f * u, 40f * u);
+            var tag = new RectF(r.X + 4f * u, r.Y - 8f * u, 116f * u, 42f * u);
             float beat = 1f + 0.06f * MathF.Sin(time * 6f);
             Box(About(tag, beat), 20f * u, Rgb(0xFF4D5E, alpha), Rgb(0xFFFFFF, alpha), 3f * u);
             OverlayText.Centered("NEW!", tag.Center, SmallestText * u, Rgb(0xFFFFFF, alpha));

@@ -11,9 +11,9 @@ internal static class GoalToastLook
     public const float Width = 800f;
 
     /// <summary>Its middle, interface units from the top: between the title's line and the rocket on the pad.</summary>
-    public const float PlaceY = 596f;
+    public const float PlaceY = 600f;
 
-    public static float HeightOf(GoalToast toast) => toast.Goal is null ? 170f : 224f;
+    public static float HeightOf(GoalToast toast) => toast.Goal is null ? 170f : 200f;
 
     /// <summary>Where it lies in its place, interface units, over a play area this many units wide.</summary>
     public static RectF Place(GoalToast toast, float playWidth)
@@ -57,9 +57,9 @@ internal static class GoalToastLook
         }
 
         GoalIcons.Badge(goal.Track.Measure, new Vector2(r.X + 88f * u, r.Center.Y), 56f * u, alpha);
-        OverlayText.Left(toast.Title, new Vector2(left, r.Y + 46f * u), 38f * u, Rgb(0x4FC3F7, alpha));
-        OverlayText.Left(toast.Line, new Vector2(left, r.Y + 98f * u), OverlayText.Fit(toast.Line, 42f * u, room, 32f * u), Rgb(0xF4F6FF, alpha));
-        var gauge = new RectF(left, r.Y + 136f * u, room, 46f * u);
+        OverlayText.Left(toast.Title, new Vector2(left, r.Y + 40f * u), 38f * u, Rgb(0x4FC3F7, alpha));
+        OverlayText.Left(toast.Line, new Vector2(left, r.Y + 88f * u), OverlayText.Fit(toast.Line, 42f * u, room, 32f * u), Rgb(0xF4F6FF, alpha));
+        var gauge = new RectF(left, r.Y + 122f * u, room, 44f * u);
         Gauge(gauge, goal.Track.Fraction(goal.Value, goal.Step), Rgb(0x0B1033, alpha), GoalIcons.FillOf(goal.Track.Measure, alpha));
         string figure = goal.Track.Figure(goal.Value, goal.Step);
         OverlayText.Centered(figure, gauge.Center + new Vector2(0f, 2f * u), 32f * u, Rgb(0x000000, 0.6f * alpha));
