@@ -31,6 +31,7 @@ public static class InterfaceBuilder
         BuildNewPlayerMask(canvas);
         BuildScorePanel(canvas);
         BuildOfflinePanel(canvas);
+        BuildRecordBanner(canvas);
         BuildSettingPanel(canvas);
         BuildRatePanel(canvas);
         NoticeBuilder.Build(canvas, "WelcomeBack");
@@ -253,20 +254,6 @@ public static class InterfaceBuilder
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
         record.SetActive(false);
-        // Just under the best line, clear of the parachute's canopy as it opens below; the flight's gauges are gone
-        // by the time it shows. It bursts in with a sparkle and gives way to the score panel.
-        var banner = Node(canvas, "New", Top, new Vector2(0f, 292f), new Vector2(600f, 112f));
-        var pop = banner.AddComponent<PopIn>();
-        pop.From = new Vector3(0.3f, 0.3f, 1f);
-        pop.Seconds = 0.35f;
-        banner.AddComponent<GivesWayToPanels>();
-        var body = FullScreen(banner, "Body");
-        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
-        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
-        Pulse(body, 0.96f, 1.05f, 0.7f);
-        var sparkle = banner.AddComponent<Sparkle>();
-        sparkle.Count = 12;
-        sparkle.Seconds = 0.7f;
     }
 
     private static void BuildAltimeter(SceneObject canvas)
@@ -371,74 +358,145 @@ public static class InterfaceBuilder
     }
 
     /// <summary>
-    /// A reward panel: a card that says what happened and what it pays, with collect and collect-more. The
-    /// amount is the card's gold figure itself (no coin beside its "$"); the coins of a collect fly from it.
+    /// A reward panel: a card that says what happened and what it pays, and under it the two ways to take it, each
+    /// with what it pays beneath it (the plain amount, or the amount times the video's multiplier). The amount is
+    /// the card's gold figure itself; the coins of a collect fly from it.
     /// </summary>
-    /// <param name="cardY">How far below the middle the card settles: the score panel's leaves the descent in view above it.</param>
-    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY, Rgba dim)
+    /// <param name="cardY">Where the card settles from the middle of the screen.</param>
+    /// <param name="taps">Whether the card has the row of the flight's three judgements.</param>
+    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY, Rgba dim, bool taps)
     {
         var panel = FullScreen(canvas, name);
         Panel(panel, dim, 0f);
-        var card = Node(panel, "Background", Center, new Vector2(0f, cardY), new Vector2(740f, 700f));
+        float height = taps ? ScoreCardHeight : OfflineCardHeight;
+        var card = Node(panel, "Background", Center, new Vector2(0f, cardY), new Vector2(CardWidth, height));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 80f), new Vector2(640f, 90f), title, 72f, Palette.Gold);
+        TextNode(card, "Title", Top, new Vector2(0f, 94f), new Vector2(660f, 80f), title, 66f, Palette.Gold);
         // What happened: the flight's height (with the best below it), or the time away.
-        TextNode(card, "Info", Top, new Vector2(0f, 170f), new Vector2(680f, 90f), "", 80f, Palette.Text).Owner.AddComponent<NumberRoll>();
-        TextNode(card, "Sub", Top, new Vector2(0f, 238f), new Vector2(680f, 50f), "", 34f, Palette.TextSoft);
-        // Takes over from the flight's record banner as the card settles.
-        var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-110f, 26f), new Vector2(240f, 62f));
-        var ribbonPop = ribbon.AddComponent<PopIn>();
-        ribbonPop.Delay = 0.9f;
-        ribbonPop.From = new Vector3(0.2f, 0.2f, 1f);
-        var ribbonBody = FullScreen(ribbon, "Body");
-        Panel(ribbonBody, Palette.Coral, 31f, Rgba.Hex("#FFFFFFAA"), 4f);
-        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(240f, 62f), "NEW BEST!", 36f, Palette.Text);
-        Pulse(ribbonBody, 0.96f, 1.06f, 0.7f);
-        ribbon.SetActive(false);
+        TextNode(card, "Info", Top, new Vector2(0f, 178f), new Vector2(680f, 96f), "", 84f, Palette.Text).Owner.AddComponent<NumberRoll>();
+        TextNode(card, "Sub", Top, new Vector2(0f, 242f), new Vector2(680f, 46f), "", 34f, Palette.TextSoft);
+        float goldY = 330f;
+        if (taps)
+        {
+            // The flight's three taps, judged: what made this flight go as high as it did.
+            var row = Node(card, "Taps", Top, new Vector2(0f, 310f), new Vector2(680f, 58f));
+            for (int i = 0; i < 3; i++)
+            {
+                var chip = Node(row, "Tap" + i, Center, new Vector2((i - 1) * 224f, 0f), new Vector2(208f, 58f));
+                Panel(chip, Rgba.Hex("#141A4A"), 29f, Palette.Grey, 3f).BlocksPointer = false;
+                TextNode(chip, "Label", Center, Vector2.Zero, new Vector2(196f, 54f), "", 32f, Palette.Text);
+            }
+
+            goldY = 420f;
+        }
+
         // Where the coins of a collect burst from: the figure's middle.
-        Node(card, "Coin", Top, new Vector2(0f, 345f), new Vector2(100f, 100f));
-        var gold = TextNode(card, "Gold", Top, new Vector2(0f, 345f), new Vector2(640f, 120f), "$ 0", 108f, Palette.Gold);
+        Node(card, "Coin", Top, new Vector2(0f, goldY), new Vector2(100f, 100f));
+        var gold = TextNode(card, "Gold", Top, new Vector2(0f, goldY), new Vector2(660f, 130f), "$ 0", 120f, Palette.Gold);
         gold.ShadowColor = Rgba.Hex("#7A4A00C0");
         gold.Owner.AddComponent<NumberRoll>();
-        TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
-        var collect = Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
+
+        // The buttons hang under the card, each with what it pays under it: a press's worth is never a guess.
+        float buttonsY = height + 30f + ButtonHeight / 2f;
+        var collect = Button(card, "Collect", Top, new Vector2(-186f, buttonsY), new Vector2(352f, ButtonHeight), Palette.MintDeep, "COLLECT", 52f);
         // Turns while a collect waits for its advertisement.
-        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
-        TextNode(spinner, "Label", new Vector2(1f, 0.5f), new Vector2(125f, 0f), new Vector2(210f, 80f), AdWaitLook.Loading, 40f, Palette.Text);
+        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(42f, 42f));
+        TextNode(spinner, "Label", new Vector2(1f, 0.5f), new Vector2(135f, 0f), new Vector2(220f, 80f), AdWaitLook.Loading, 42f, Palette.Text);
         var spin = Panel(spinner, Palette.Text, 0f);
         spin.Shape = ImageShape.Ring;
         spin.RingThickness = 7f;
         spin.Fill = FillMethod.Radial;
         spin.FillAmount = 0.7f;
         spin.BlocksPointer = false;
-        var more = Button(card, "CollectMore", Bottom, new Vector2(170f, -100f), new Vector2(310f, 118f), Palette.GoldDeep, "", 50f);
-        var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(76f, 52f));
-        Panel(ad, Rgba.Hex("#FFFFFF40"), 14f).BlocksPointer = false;
-        TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(76f, 52f), "AD", 34f, Palette.Text);
+        var more = Button(card, "CollectMore", Top, new Vector2(186f, buttonsY), new Vector2(352f, ButtonHeight), Palette.GoldDeep, "", 52f);
+        var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(84f, 56f));
+        Panel(ad, Rgba.Hex("#FFFFFF40"), 16f).BlocksPointer = false;
+        TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(84f, 56f), "AD", 36f, Palette.Text);
         Pulse(more, 1f, 1.05f, 0.8f);
+        float paysY = buttonsY + ButtonHeight / 2f + 38f;
+        TextNode(card, "Pays", Top, new Vector2(-186f, paysY), new Vector2(352f, 52f), "", 42f, Palette.Gold);
+        TextNode(card, "PaysMore", Top, new Vector2(186f, paysY), new Vector2(352f, 52f), "", 42f, Palette.Gold);
         Modal(panel, card.Require("Collect"));
         panel.AddComponent<AdWaitLook>();
+        panel.AddComponent<RewardPays>();
         panel.SetActive(false);
         return more;
     }
 
-    /// <summary>Where the score card settles below the middle: the parachute of a completed flight shows above it.</summary>
-    public const float ScoreCardY = 200f;
+    public const float CardWidth = 740f;
+    public const float ScoreCardHeight = 530f;
+    public const float OfflineCardHeight = 440f;
+    private const float ButtonHeight = 124f;
 
-    /// <summary>Where it settles after an explosion, above the middle: the blast, low on the screen, shows below it.</summary>
-    public const float LostCardY = -150f;
+    /// <summary>How far the buttons and their lines reach under a reward card, interface units.</summary>
+    public const float UnderCard = 30f + ButtonHeight + 80f;
+
+    /// <summary>Where the score card settles from the middle: the parachute of a completed flight shows above it, the buttons under it.</summary>
+    public const float ScoreCardY = 120f;
+
+    /// <summary>Where it settles after an explosion, higher: the blast, low on the screen, shows below its buttons.</summary>
+    public const float LostCardY = -200f;
 
     private static void BuildScorePanel(SceneObject canvas)
     {
         // Lighter: the flight's dial and gauge are gone by then, and the sky it ended in stays in view behind.
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", ScoreCardY, Rgba.Hex("#04061AB8"));
-        TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", ScoreCardY, Rgba.Hex("#04061AB8"), taps: true);
+        TextNode(more, "Multiple", Center, new Vector2(34f, 0f), new Vector2(220f, 100f), "X 2", 66f, Palette.Text);
+        // The celebration in front of the dim, where it can be seen: a record flight's fireworks, round the descent.
+        var fireworks = FullScreen(canvas.Require("ScorePanel"), "Fireworks");
+        for (int i = 0; i < FireworkSpots.Length; i++)
+        {
+            var spot = Node(fireworks, "Burst" + i, Top, FireworkSpots[i], new Vector2(44f, 44f));
+            var sparkle = spot.AddComponent<Sparkle>();
+            sparkle.PlayOnEnable = false;
+            sparkle.Count = 14;
+            sparkle.Reach = 6.5f;
+            sparkle.StarSize = 30f;
+            sparkle.Seconds = 0.9f;
+            sparkle.Color = FireworkColors[i % FireworkColors.Length];
+        }
+
+        fireworks.AddComponent<Fireworks>();
     }
+
+    /// <summary>Where a record's fireworks go off, from the top middle of the screen: either side of the descent.</summary>
+    private static readonly Vector2[] FireworkSpots =
+    [
+        new(-250f, 330f), new(255f, 250f), new(-170f, 170f), new(230f, 470f), new(-290f, 520f), new(60f, 130f),
+    ];
+
+    private static readonly Rgba[] FireworkColors = [Palette.Gold, Palette.Perfect, Palette.Coral, Palette.Great, Palette.Violet, Palette.Text];
+
+    /// <summary>Where the offline card settles from the middle: its buttons and their lines end above the launch pill.</summary>
+    public const float OfflineCardY = -226f;
 
     private static void BuildOfflinePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", 0f, Palette.ModalDim);
-        TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
+        // Its buttons' lines end above the start screen's launch pill, under the dim, so they never lie on it.
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", OfflineCardY, Palette.ModalDim, taps: false);
+        TextNode(more, "Multiple", Center, new Vector2(34f, 0f), new Vector2(220f, 100f), "X 2", 66f, Palette.Text);
+    }
+
+    /// <summary>
+    /// The record banner: just under the best line, clear of the parachute's canopy as it opens below; the flight's
+    /// gauges are gone by the time it shows. It bursts in with a sparkle and, when the score panel opens, rides
+    /// onto its card's top edge as its ribbon (<see cref="RecordBanner"/>). Drawn above the reward panels' dim
+    /// for that, under every panel that opens over them.
+    /// </summary>
+    private static void BuildRecordBanner(SceneObject canvas)
+    {
+        var banner = Node(canvas, "New", Top, new Vector2(0f, RecordBanner.FlightY), new Vector2(600f, 112f));
+        var pop = banner.AddComponent<PopIn>();
+        pop.From = new Vector3(0.3f, 0.3f, 1f);
+        pop.Seconds = 0.35f;
+        var body = FullScreen(banner, "Body");
+        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
+        Pulse(body, 0.96f, 1.05f, 0.7f);
+        var sparkle = banner.AddComponent<Sparkle>();
+        sparkle.Count = 12;
+        sparkle.Seconds = 0.7f;
+        banner.AddComponent<RecordBanner>();
     }
 
     /// <summary>The settings panel's rows, top to bottom, switches and one slider; the card grows with the list.</summary>
@@ -528,29 +586,34 @@ public static class InterfaceBuilder
         row.AddComponent<VolumeSlider>();
     }
 
+    /// <summary>Where the rate prompt's card sits: at the top, over the sky, so the flight's score card stays in view under it.</summary>
+    public const float RateCardY = 270f;
+
     private static void BuildRatePanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "RatePanel");
-        Panel(panel, Palette.ModalDim, 0f);
-        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 640f));
+        // Light: the score card it shares the screen with stays readable, only set back a little.
+        Panel(panel, Rgba.Hex("#04061A70"), 0f);
+        var card = Node(panel, "Card", Top, new Vector2(0f, RateCardY), new Vector2(740f, 460f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
         // It comes after the fifth flight: it says so, so it reads as a milestone and not as a reply to this one.
-        TextNode(card, "Milestone", Top, new Vector2(0f, 62f), new Vector2(680f, 50f), "5 FLIGHTS FLOWN!", 36f, Palette.Sky);
-        TextNode(card, "Title", Top, new Vector2(0f, 120f), new Vector2(680f, 90f), "ENJOYING ASCENT?", 68f, Palette.Gold);
-        var stars = Node(card, "Stars", Top, new Vector2(0f, 240f), new Vector2(600f, 110f));
+        TextNode(card, "Milestone", Top, new Vector2(0f, 52f), new Vector2(680f, 46f), "5 FLIGHTS FLOWN!", 36f, Palette.Sky);
+        TextNode(card, "Title", Top, new Vector2(0f, 110f), new Vector2(680f, 80f), "ENJOYING ASCENT?", 64f, Palette.Gold);
+        var stars = Node(card, "Stars", Top, new Vector2(0f, 202f), new Vector2(560f, 96f));
         for (int i = 0; i < 5; i++)
         {
-            var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 116f, 0f), new Vector2(104f, 104f));
+            var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 106f, 0f), new Vector2(90f, 90f));
             var shape = Panel(star, Palette.Gold, 0f);
             shape.Shape = ImageShape.Star;
             shape.BlocksPointer = false;
             Pulse(star, 0.94f, 1.06f, 1.2f + 0.15f * i);
         }
 
-        TextNode(card, "Caption", Top, new Vector2(0f, 356f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
+        TextNode(card, "Caption", Top, new Vector2(0f, 280f), new Vector2(680f, 50f), "a rating helps us reach new heights", 36f, Palette.TextSoft);
         // The buttons are the panel's own children, drawn inside the card's lower part.
-        Button(panel, "Button", Center, new Vector2(155f, 210f), new Vector2(290f, 112f), Palette.MintDeep, "RATE NOW", 46f);
-        Button(panel, "Back", Center, new Vector2(-155f, 210f), new Vector2(290f, 112f), Palette.Grey, "LATER", 46f);
+        float buttonsY = RateCardY - 230f + 380f;
+        Button(panel, "Button", Top, new Vector2(155f, buttonsY), new Vector2(290f, 104f), Palette.MintDeep, "RATE NOW", 46f);
+        Button(panel, "Back", Top, new Vector2(-155f, buttonsY), new Vector2(290f, 104f), Palette.Grey, "LATER", 46f);
         Modal(panel, panel.Require("Button"));
         panel.SetActive(false);
     }

@@ -5,6 +5,7 @@ using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
 using Ascent.Game.Core;
 using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
 
 namespace Ascent.Game.UI;
 
@@ -160,24 +161,42 @@ public sealed partial class UIControl
     }
 
     /// <summary>
-    /// The score panel says how the flight ended, how high it went, the best beside it, and a new best. The guided
-    /// first flight keeps no best, so its panel names neither a best nor a record: it celebrates the flight itself.
+    /// The score panel says how the flight ended, how high it went, the best beside it and the flight's three taps.
+    /// The guided first flight keeps no best, so its card names neither a best nor a record: it says the flight
+    /// does not count (its record banner, riding on the card, celebrates the flight itself).
     /// </summary>
     private void FillScoreReadouts(bool firstFlight)
     {
         var card = scorePanel.Require("Background");
         bool exploded = Rocket.state == StateRocket.Explod;
-        card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : firstFlight ? "FIRST FLIGHT!" : "FLIGHT COMPLETE";
+        card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : "FLIGHT COMPLETE";
         int shown = ShownTop();
         card.Require("Info").RequireComponent<Label>().Text = shown.ToString(CultureInfo.InvariantCulture) + " m";
         // The altimeter still shows under the panel's dim: let it say the flight's height too, not where the parachute let go.
         altimeterText.Text = shown.ToString(CultureInfo.InvariantCulture) + " m";
-        card.Require("Ribbon").SetActive(!firstFlight && newRecord.ActiveSelf);
         card.Require("Sub").RequireComponent<Label>().Text = firstFlight
             ? PracticeText
             : SaveData.best > 0 ? "BEST " + SaveData.best.ToString(CultureInfo.InvariantCulture) + " m"
             : exploded ? "the rocket blew up" : "";
+        var taps = card.Require("Taps");
+        for (int i = 0; i < 3; i++)
+        {
+            var chip = taps.Require("Tap" + i.ToString(CultureInfo.InvariantCulture));
+            var (text, color) = i < Judgements.Count ? (Judgements[i].ToUpperInvariant(), JudgementColor(Judgements[i]))
+                : exploded && i == Judgements.Count ? ("MISSED", Palette.Coral)
+                : ("-", Palette.Grey);
+            chip.Require("Label").RequireComponent<Label>().Text = text;
+            chip.Require("Label").RequireComponent<Label>().Color = color;
+            chip.RequireComponent<Image>().OutlineColor = color;
+        }
     }
+
+    private static Rgba JudgementColor(string judgement) => judgement switch
+    {
+        "Perfect" => Palette.Perfect,
+        "Great" => Palette.Great,
+        _ => Palette.Good,
+    };
 
     /// <summary>What the first flight's card says of its height: the best begins with the next flight.</summary>
     public const string PracticeText = "practice run: not counted as a best";
@@ -242,6 +261,15 @@ public sealed partial class UIControl
         card.Require("Gold").RequireComponent<NumberRoll>().Roll(0, Game.getGold, g => "$ " + GoldToShort(g), height is null ? 0.2f : 0.5f, 0.65f);
     }
 
-    /// <summary>The rate prompt takes the score panel's place on screen while it is open; the panel itself stays open.</summary>
-    private void ShowScoreCard(bool shown) => scorePanel.Require("Background").SetActive(shown);
+    /// <summary>
+    /// The rate prompt shares the screen with the score card: the prompt over the sky at the top, the card where a
+    /// completed flight's settles, under it (a lost flight's card, higher, would be under the prompt).
+    /// </summary>
+    private void MakeRoomForRatePrompt()
+    {
+        if (scorePanel.ActiveSelf)
+        {
+            scorePanel.RequireComponent<PanelEntrance>().Home = new Vector2(0f, InterfaceBuilder.ScoreCardY);
+        }
+    }
 }
