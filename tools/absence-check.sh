@@ -11,6 +11,7 @@
 #   term-video     a flight blown up, its score panel's video playing, SIGTERM: the flight's plain gold is paid
 #   focus-opening  an xterm takes the focus for a second as the window shows (2 h away): 600 offered once and
 #                  nothing paid beside it; SIGTERM then pays the 600
+#   display-lost   the offline panel open when the X server is killed: the quit pays the 900 (the last case)
 # ASCENT_BIN=PATH checks an already built ascent executable (the player's build) instead of building one;
 # ASCENT_DISPLAY_FROM=N takes the first free display from N instead of letting Xvfb choose.
 set -euo pipefail
@@ -43,6 +44,8 @@ else
   Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" 2>/dev/null &
 fi
 pids+=($!)
+# Killed by the last case: no job report for it.
+disown "${pids[0]}"
 for _ in $(seq 1 100); do [ -s "$work/display" ] && [ -e "/tmp/.X11-unix/X$(cat "$work/display")" ] && break; sleep 0.1; done
 export DISPLAY=":$(cat "$work/display")"
 openbox >/dev/null 2>&1 &
@@ -151,6 +154,16 @@ before=$(gold "$d"); offers=$(lines "$d" '600 gold offered'); beside=$(lines "$d
 kill -TERM "$game"; finish
 ok=no; [ "$before" = 100 ] && [ "$offers" = 1 ] && [ "$beside" = 0 ] && [ "$(gold "$d")" = 700 ] && ok=yes
 report focus-opening $ok "gold $before, 600 offered $offers time(s), paid at once $beside, after SIGTERM $(gold "$d") (100, 1, 0, 700)"
+
+# Last, as it ends the display: the offline panel open when the X server goes away.
+d="$work/display-lost"; record "$d" 14400
+start "$d"; until_ok 20 focused "$d" 1; sleep 0.5
+kill -9 "${pids[0]}"; finish
+while kill -0 "${pids[0]}" 2>/dev/null; do sleep 0.1; done
+# A server killed so leaves its lock and socket behind.
+n=$(cat "$work/display"); rm -f "/tmp/.X$n-lock" "/tmp/.X11-unix/X$n"
+ok=no; [ "$status" = 0 ] && [ "$(gold "$d")" = 1000 ] && [ "$(lines "$d" 'quit with 900 gold on offer: paid')" = 1 ] && ok=yes
+report display-lost $ok "exit $status, gold $(gold "$d") after the X server was killed (0, 1000)"
 
 [ "$failed" -eq 0 ] && echo "absence-check: ok"
 exit "$failed"

@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Quick clicks and key taps land: under Xvfb, clicks whose press and release are a few milliseconds
 # apart (xdotool mousedown, sleep, mouseup) and quick key taps each buy one Speed level; the record must
-# show every one of them. Usage: tools/click-check.sh [CLICKS] [HOLD_SECONDS]
+# show every one of them. HOLD_SECONDS 0 clicks with `xdotool click 1`: press and release in the same
+# millisecond, as remote-desktop clients and some touchpads send them.
+# Usage: tools/click-check.sh [CLICKS] [HOLD_SECONDS]
 set -euo pipefail
 cd "$(dirname "$0")/.."
 clicks=${1:-10}
@@ -31,10 +33,14 @@ xvfb-run -a -n "${ASCENT_DISPLAY_FROM:-99}" -s "-screen 0 1000x1400x24" bash -c 
   # The Speed card, in window pixels at 750 x 1334.
   xdotool mousemove --window "$wid" 137 1175
   for _ in $(seq "$clicks"); do
-    xdotool mousedown 1 sleep "$hold" mouseup 1
+    if [ "$hold" = 0 ]; then
+      xdotool click 1
+    else
+      xdotool mousedown 1 sleep "$hold" mouseup 1
+    fi
     sleep 0.$((RANDOM % 200 + 150))
   done
-  # Tab shows the ring on the launch hint, Tab again moves it to the Speed card; each Enter then buys.
+  # Tab shows the ring, Tab again moves it onto an upgrade card; each Enter then buys a level of it.
   xdotool key --window "$wid" Tab
   sleep 0.2
   xdotool key --window "$wid" Tab
@@ -48,8 +54,10 @@ xvfb-run -a -n "${ASCENT_DISPLAY_FROM:-99}" -s "-screen 0 1000x1400x24" bash -c 
   wait "$game" || true
 ' _ "$bin" "$out/data" "$clicks" "$hold"
 
-level=$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))['gradeSpeed'])" "$out/data/prefs.json")
-expected=$((1 + 2 * clicks))
-echo "click-check: $clicks clicks held ${hold}s and $clicks key taps: Speed level $level (expected $expected)"
-[ "$level" = "$expected" ] || { echo "click-check: some clicks or key taps were lost" >&2; exit 1; }
+# The clicks buy Speed; which card the ring reaches depends on the start screen's order, so levels are summed.
+read -r speed levels < <(python3 -c "import json,sys; r=json.load(open(sys.argv[1])); print(r['gradeSpeed'], r['gradeSpeed'] + r['gradeFuel'] + r['gradeOffline'])" "$out/data/prefs.json")
+level=$levels
+expected=$((3 + 2 * clicks))
+echo "click-check: $clicks clicks held ${hold}s and $clicks key taps: levels $levels (expected $expected), Speed $speed (at least $((1 + clicks)))"
+[ "$level" = "$expected" ] && [ "$speed" -ge $((1 + clicks)) ] || { echo "click-check: some clicks or key taps were lost" >&2; exit 1; }
 echo "click-check: ok"

@@ -4,7 +4,7 @@
 #   - one Perfect flight has sound in it, and the same flight with the sound switch off is silent;
 #   - each kind of flight (a Perfect one with a new best, a Great, a Good and a missed one without, and a
 #     new player's missed first flight), a session of ten flights in a row, the start screen's upgrades
-#     (accepted, pressed again at once, refused) and the gift, a video reward, a pause (Esc) and its resume, and a quit
+#     (accepted, pressed again at once, refused) and the host's goals button, a video reward, a pause (Esc) and its resume, and a quit
 #     in the middle of a flight: each flight's integrated loudness and true peak, each event's loudness
 #     full-range and through a 400 Hz high-pass (a laptop's or a phone's speaker), the hard cuts and the gaps
 #     while the engine plays, and the mix's goals (sound-levels.py says which);
@@ -140,15 +140,15 @@ play() {
 }
 
 # The start screen: Speed (150 of 330 gold), Speed again at once (165, the chime pressed again while it
-# rings), then Fuel (150, no longer affordable), then the gift.
+# rings), then Fuel (150, no longer affordable), then the host's goals button.
 press_upgrades() {
   record upgrades; sleep 0.5
   launch upgrades "$(prefs 330 1)"
   local win; win=$(window); sleep 2
   click_at "$win" 0.18 0.885; sleep 0.15; click_at "$win" 0.18 0.885; sleep 1
   click_at "$win" 0.50 0.885; sleep 1.5
-  # The gift beside the gold counter opens with a shower of sparks.
-  click_at "$win" 0.378 0.088; sleep 1.8
+  # The host's goals button beside the gold counter opens its card with a click.
+  click_at "$win" 0.378 0.088; sleep 1.0
   finish; stop_recording
 }
 

@@ -581,12 +581,15 @@ def main():
         missing = [n for n in landed if not runs[n].starts("canopy")]
         ck.check(not missing, "the parachute opening has a sound in every completed flight"
                  + ("" if not missing else ": none in " + ", ".join(missing)))
-    for name, moment in (("canopy", "the parachute opening"), ("shower", "the gift's shower")):
+    for name, moment in (("canopy", "the parachute opening"), ("shower", "the stars of a goal reached")):
         if name in table:
             ck.check(table[name][0] >= -40.0 and table[name][1] >= -40.0,
                      f"{moment} heard, full range and through the high-pass (-40 LUFS or more): {table[name][0]:.1f} / {table[name][1]:.1f}")
-        elif name == "shower" and up:
-            ck.check(False, f"{moment} heard: no {name} started")
+        elif name == "shower" and sess:
+            ck.check(False, f"{moment} heard: no {name} started in the session (its first flight reaches a goal)")
+    if up and up.starts("click"):
+        last = up.starts("click")[-1]
+        ck.check(measure_event(up, last)["full"] >= -40.0, f"the host's goals button clicks: {measure_event(up, last)['full']:.1f} LUFS")
     ck.check(total_cuts == 0, f"no hard cuts: {total_cuts}")
     ck.check(total_gaps == 0, f"no gaps while the engine plays: {total_gaps} in {seconds / 60:.1f} min")
     back = runs.get("lost-back")

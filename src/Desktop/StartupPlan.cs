@@ -4,6 +4,7 @@ using Ascent.Desktop.Cli;
 using Ascent.Desktop.Diagnostics;
 using Ascent.Desktop.Frame;
 using Ascent.Desktop.Rendering;
+using Ascent.Desktop.Replays;
 using Ascent.Desktop.Startup;
 using Ascent.Desktop.Text;
 using Ascent.Desktop.Window;
@@ -18,7 +19,7 @@ namespace Ascent.Desktop;
 /// step and the window system wants it on the first thread: a run that looks like a window run opens it there,
 /// hidden, at once, while the worker reads the command line and then the record, and spare cores load the GL
 /// driver, paint the icon, make the clips, rasterise the fonts, build the shapes' meshes and the warm-up scene,
-/// and build the world. The window is shown once the world has started.
+/// and build the world. The window is shown once its first frame is drawn, so it never shows empty.
 /// </summary>
 [SuppressMessage("Design", "CA1001", Justification = "What the steps open, the steps that always run close.")]
 public sealed class StartupPlan
@@ -30,7 +31,7 @@ public sealed class StartupPlan
 
     // What the steps hand on: each is written by one step and read only by the steps that wait for it.
     private LaunchOptions? options;
-    private WindowGame? game;
+    private IWindowGame? game;
     private WindowOptions windowOptions = new();
     private ScreenShake shaker = new();
     private ScreenInfo? guess;
@@ -158,12 +159,12 @@ public sealed class StartupPlan
             // raylib's sound device needs nothing of the window but its library: it opens beside the rest.
             .Add("audio device", Spare, ["window"], OpenAudio)
             .Add("world", First, ["window", "game"], TakeWorld, stage: true)
-            .Add("show", First, ["world"], () => window!.Show())
             .Add("renderer", First, ["world", "fonts", "shape meshes"], MakeRenderer, stage: true)
             .Add("draw states", First, ["renderer", "warm-up scene"], WarmUpDrawStates, stage: true)
             .Add("audio", First, ["audio device"], WriteHeader, stage: true)
-            .Add("frames", First, ["show", "draw states", "audio"], () => status = WindowHost.Play(
-                window!, renderer!, started!, output!.Mixer, windowOptions, shaker, log, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented))
+            // The window is shown by its frames, once the first is drawn hidden: it never shows empty.
+            .Add("frames", First, ["world", "draw states", "audio"], () => status = WindowHost.Play(
+                window!, renderer!, started!, output!.Mixer, windowOptions, shaker, stamp is { Warm: false } s ? s.Remember : null, StartupTimeline.FramePresented, window!.Show))
             .Add("refusal", First, ["frames", "game"], ShowRefusal, always: true)
             .Add("close window", First, ["refusal", "audio device"], CloseWindow, always: true);
     }
@@ -207,7 +208,7 @@ public sealed class StartupPlan
             return;
         }
 
-        game = new WindowGame(options!, GameRun.Scenes(options!.Mode));
+        game = options!.Replay is { } replay ? new ReplayWatch(replay, options) : new WindowGame(options, GameRun.Scenes(options.Mode));
         shaker = game.Shaker;
         windowOptions = game.OpenSettings(soundLog);
         guess = Guess(windowOptions);
@@ -264,6 +265,8 @@ public sealed class StartupPlan
 
     private void OpenWindow()
     {
+        // Until the world is taken there is no game to quit: a window lost meanwhile ends the run as it stands.
+        X11Watch.LastWords = _ => status;
         window = DesktopWindow.Open(windowOptions.Width, windowOptions.Height, windowOptions.Saved, vsync: false, log.Write, openedAhead, icon);
         openedAhead = null;
         if (window == null)
@@ -277,10 +280,11 @@ public sealed class StartupPlan
     {
         var driver = started!.Driver!;
         log.Attach(driver.World.Log);
-        X11Watch.LastWords = () =>
+        X11Watch.LastWords = why =>
         {
-            log.Write("window: the connection to the display was lost; quitting");
+            log.Write($"window: {why}; quitting");
             driver.NotifyQuit();
+            output?.Dispose();
             return game?.Close(0) ?? 0;
         };
     }
@@ -329,6 +333,7 @@ public sealed class StartupPlan
             return;
         }
 
+        X11Watch.LastWords = _ => status;
         window ??= DesktopWindow.Open(windowOptions.Width, windowOptions.Height, windowOptions.Saved, vsync: false, log.Write, openedAhead, icon);
         openedAhead = null;
         if (window != null)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Physics;
@@ -13,83 +14,50 @@ using static Ascent.Game.Scenes.UiKit;
 namespace Ascent.Game;
 
 /// <summary>
-/// The scene of the hold-to-thrust rocket: a pad on the ground, the rocket with its flame and blasts,
-/// clouds along the climb, a camera that rises with it, and the gauges and game-over panel.
+/// The scene of the hold-to-thrust rocket, in the staged flight's world: the pad on top of the small planet
+/// under the night sky, the same rocket with its flame and blasts, planets, meteors and height marks along the
+/// climb, a camera that rises with it, and the gauges and game-over card in the same panels.
 /// </summary>
 public static class HoldScene
 {
     private const float PadTop = 0.3f;
 
-    private static readonly Rgba Plate = Rgba.Hex("#0B1033F0");
-    private static readonly Rgba PlateEdge = Rgba.Hex("#FFFFFF40");
+    /// <summary>Metres between two height marks beside the climb.</summary>
+    public const int MarkEvery = 25;
+
+    /// <summary>The highest mark: well above any run (a full tank climbs a few hundred metres).</summary>
+    private const int MarksTo = 2000;
 
     public static void Build(Scene scene)
     {
-        Ground(scene);
-        Clouds(scene);
+        Planet(scene);
         var rocket = RocketObject(scene);
         var camera = CameraRig(scene, rocket);
 
-        var sun = scene.CreateObject("Sun");
-        sun.LocalPosition = new Vector3(6f, 10f, -8f);
-        sun.LocalEulerAngles = new Vector3(40f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Intensity = 1.1f;
-        light.Ambient = 0.4f;
+        var light = scene.CreateObject("RocketLight");
+        light.LocalPosition = new Vector3(4f, 6f, -6f);
+        light.LocalEulerAngles = new Vector3(35f, -35f, 0f);
+        light.AddComponent<Light>().Intensity = 1.1f;
+        light.AddComponent<CameraFollow>().target = rocket;
 
+        Marks(scene, rocket.Position.Y);
         BestLine(scene, rocket);
         Interface(scene, rocket.RequireComponent<Rocket>(), camera);
     }
 
-    /// <summary>The best height drawn across the sky, a little behind the rocket.</summary>
-    private static void BestLine(Scene scene, SceneObject rocket)
+    /// <summary>The staged flight's home planet, the pad on its top: the rocket leaves it as the flight does.</summary>
+    private static void Planet(Scene scene)
     {
-        var mark = scene.CreateObject("BestMark");
-        mark.AddComponent<WorldCanvas>();
-        Add(mark, "Line", Shape.Cube, Palette.Gold.WithAlpha(0.85f), new Vector3(0f, 0f, 0.8f), new Vector3(16f, 0.06f, 0.06f), unlit: true);
-        var text = mark.AddChild("Text");
-        text.LocalPosition = new Vector3(-4f, 0.4f, 0.8f);
-        var label = text.AddComponent<Label>();
-        label.FontSize = 44f;
-        label.Color = Palette.Gold;
-        label.Align = TextAlign.Left;
-        mark.AddComponent<BestMark>().zero = rocket.Position.Y;
-    }
-
-    private static void Ground(Scene scene)
-    {
-        var ground = scene.CreateObject("Ground");
-        Add(ground, "Field", Shape.Cube, Rgba.Hex("#2F8F5B"), new Vector3(0f, -0.5f, 10f), new Vector3(80f, 1f, 40f),
-            SurfacePattern.Noise, Rgba.Hex("#3FAF6E"), seed: 3);
-        Add(ground, "HillLeft", Shape.Sphere, Rgba.Hex("#23704A"), new Vector3(-14f, -4f, 26f), Uniform(16f));
-        Add(ground, "HillRight", Shape.Sphere, Rgba.Hex("#1E6343"), new Vector3(12f, -6f, 30f), Uniform(20f));
-
+        GameScene.HomePlanet(scene);
         var pad = scene.CreateObject("LaunchPad");
-        Add(pad, "Base", Shape.Cylinder, Palette.Grey, new Vector3(0f, PadTop / 2f, 0f), new Vector3(2.8f, PadTop, 2.8f));
-        Add(pad, "Rim", Shape.Cylinder, Palette.Gold, new Vector3(0f, PadTop / 2f, 0f), new Vector3(2.9f, 0.08f, 2.9f),
+        // Sunk a little into the curve of the planet, so no gap shows under its rim.
+        Add(pad, "Base", Shape.Cylinder, Palette.Grey, new Vector3(0f, 0f, 0f), new Vector3(2.2f, PadTop * 2f, 2.2f));
+        Add(pad, "Rim", Shape.Cylinder, Palette.Gold, new Vector3(0f, PadTop - 0.04f, 0f), new Vector3(2.3f, 0.08f, 2.3f),
             SurfacePattern.Stripes, Palette.GreyDeep, seed: 1);
-        Add(pad, "Tower", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(1.9f, 2.6f, 0.4f), new Vector3(0.3f, 5.2f, 0.3f),
+        Add(pad, "Tower", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(1.25f, 2.2f, 0.3f), new Vector3(0.16f, 4.2f, 0.16f),
             SurfacePattern.Stripes, Palette.Coral, seed: 2);
-        Add(pad, "Arm", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(1.35f, 3.1f, 0.4f), new Vector3(0.9f, 0.12f, 0.12f));
-        Add(pad, "Beacon", Shape.Sphere, Palette.Coral, new Vector3(1.9f, 5.3f, 0.4f), Uniform(0.25f), unlit: true);
-    }
-
-    // Landmarks along the climb, so a rise shows against something while the ground drops away.
-    private static void Clouds(Scene scene)
-    {
-        var sky = scene.CreateObject("Clouds");
-        for (int i = 0; i < 40; i++)
-        {
-            float x = ((i * 37) % 9 - 4) * 1.2f;
-            float y = 9f + i * 11f;
-            float z = 4f + (i % 3) * 3f;
-            var cloud = sky.AddChild($"Cloud{i}");
-            cloud.LocalPosition = new Vector3(x, y, z);
-            var puff = Rgba.Hex("#E8EEFF");
-            Add(cloud, "A", Shape.Sphere, puff, Vector3.Zero, new Vector3(2.2f, 1.2f, 1.2f), unlit: true);
-            Add(cloud, "B", Shape.Sphere, puff, new Vector3(-0.9f, -0.2f, 0f), new Vector3(1.5f, 0.9f, 1f), unlit: true);
-            Add(cloud, "C", Shape.Sphere, puff, new Vector3(1f, -0.15f, 0f), new Vector3(1.6f, 1f, 1f), unlit: true);
-        }
+        Add(pad, "Arm", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(0.85f, 3.2f, 0.3f), new Vector3(0.7f, 0.08f, 0.08f));
+        Add(pad, "Beacon", Shape.Sphere, Palette.Coral, new Vector3(1.25f, 4.35f, 0.3f), Uniform(0.2f), unlit: true);
     }
 
     private static SceneObject RocketObject(Scene scene)
@@ -102,24 +70,16 @@ public static class HoldScene
         rig.FloorY = PadTop;
 
         var body = rocket.AddChild("body");
-        Add(body, "Hull", Shape.Cylinder, Rgba.Hex("#F4F6FF"), new Vector3(0f, 1.5f, 0f), new Vector3(0.8f, 2.4f, 0.8f));
-        Add(body, "Band", Shape.Cylinder, Palette.Coral, new Vector3(0f, 2.45f, 0f), new Vector3(0.84f, 0.16f, 0.84f));
-        Add(body, "Nose", Shape.Cone, Palette.Coral, new Vector3(0f, 3.25f, 0f), new Vector3(0.8f, 1.1f, 0.8f));
-        Add(body, "Window", Shape.Sphere, Palette.Sky, new Vector3(0f, 1.95f, -0.38f), new Vector3(0.34f, 0.34f, 0.12f));
-        Add(body, "Nozzle", Shape.Cone, Palette.GreyDeep, new Vector3(0f, 0.22f, 0f), new Vector3(0.62f, 0.45f, 0.62f));
-        var finColor = Palette.Coral;
-        var left = Add(body, "FinLeft", Shape.Cube, finColor, new Vector3(-0.55f, 0.6f, 0f), new Vector3(0.45f, 0.8f, 0.08f));
-        left.LocalEulerAngles = new Vector3(0f, 0f, 20f);
-        var right = Add(body, "FinRight", Shape.Cube, finColor, new Vector3(0.55f, 0.6f, 0f), new Vector3(0.45f, 0.8f, 0.08f));
-        right.LocalEulerAngles = new Vector3(0f, 0f, -20f);
-        Add(body, "FinFront", Shape.Cube, finColor, new Vector3(0f, 0.6f, -0.5f), new Vector3(0.08f, 0.8f, 0.4f));
-        Add(body, "FinBack", Shape.Cube, finColor, new Vector3(0f, 0.6f, 0.5f), new Vector3(0.08f, 0.8f, 0.4f));
+        RocketBuilder.Sections(body);
 
-        var fire = rocket.AddChild("fire");
-        Effects.Flame(fire, Rgba.Hex("#FFE38A"), Rgba.Hex("#FF3D0000"), 0.6f, 1.3f, 120f);
-        var core = fire.AddChild("Core");
-        Effects.Flame(core, Rgba.Hex("#FFFFFFE0"), Rgba.Hex("#FFB13C00"), 0.32f, 0.7f, 90f);
-        fire.SetActive(false);
+        var fire = RocketBuilder.Flame(rocket, "fire", new Vector3(0f, 0.4f, 0f), Rgba.Hex("#FFF4C2"), Rgba.Hex("#FF5A1F00"), 0.55f, 1.3f);
+        fire.RequireComponent<FlameJet>().PushSource = () => HoldThrustLook.FlamePush(rig);
+
+        // The heat made visible on the rocket itself: a red glow about the hull that the warning brightens.
+        var hot = Add(rocket, "HeatGlow", Shape.Quad, Rgba.Hex("#FF3B2000"), new Vector3(0f, 1.7f, 0f), new Vector3(3.4f, 5.2f, 1f),
+            SurfacePattern.Glow, Rgba.Hex("#FF3B20"), unlit: true);
+        hot.AddComponent<FaceCamera>();
+        hot.SetActive(false);
 
         var explosion = rocket.AddChild("explosion");
         explosion.LocalPosition = new Vector3(0f, 1.8f, 0f);
@@ -135,7 +95,7 @@ public static class HoldScene
         // with smoking embers; a loss has no colours of a celebration.
         var fireworks = rocket.AddChild("fireworks");
         fireworks.LocalPosition = new Vector3(0f, 2f, 0f);
-        var hull = Effects.Burst(fireworks.AddChild("Hull"), Rgba.Hex("#E6E9F5"), Rgba.Hex("#5B607900"), 26, 9f, 0.4f, 1.9f, ParticleBlend.Alpha);
+        var hull = Effects.Burst(fireworks.AddChild("Hull"), Rgba.Hex("#E8ECF5"), Rgba.Hex("#5B607900"), 26, 9f, 0.4f, 1.9f, ParticleBlend.Alpha);
         hull.GravityScale = 1.2f;
         hull.Drag = 0.4f;
         hull.EndSize = 0.3f;
@@ -155,6 +115,19 @@ public static class HoldScene
         control.explosion = explosion;
         control.fireworks = fireworks;
         control.body = body;
+
+        // The staged flight's lift-off smoke, a short puff of it at each lighting on the pad.
+        var puff = scene.CreateObject("PadSmoke");
+        puff.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        var smokeEffect = Effects.Smoke(puff);
+        smokeEffect.Looping = false;
+        smokeEffect.Duration = 0.45f;
+        smokeEffect.Burst = 16;
+        smokeEffect.Rate = 70f;
+        smokeEffect.PlayOnActivate = false;
+        var padSmoke = puff.AddComponent<PadSmoke>();
+        padSmoke.rocket = control;
+        padSmoke.smoke = smokeEffect;
         return rocket;
     }
 
@@ -163,46 +136,107 @@ public static class HoldScene
         var camera = scene.CreateObject("MainCamera");
         camera.LocalPosition = new Vector3(0f, 3f, -14f);
         var cam = camera.AddComponent<Camera>();
-        cam.Background = Rgba.Hex("#1B2A5A");
+        cam.Background = Palette.Night;
         cam.FieldOfView = 60f;
         camera.AddComponent<HoldCameraFollow>().target = rocket;
 
-        // Carried by the camera, so the far sky stays put while the world slides past.
-        var stars = camera.AddChild("Stars");
-        stars.LocalPosition = new Vector3(0f, 0f, 90f);
-        stars.LocalScale = new Vector3(120f, 200f, 1f);
+        // Far behind the climb, so it slides by slowly as the world rushes past.
+        var stars = scene.CreateObject("Stars");
+        stars.LocalPosition = new Vector3(0f, 3f, 90f);
+        stars.LocalScale = new Vector3(150f, 150f, 1f);
         var r = stars.AddComponent<ShapeRenderer>();
         r.Shape = Shape.Quad;
         r.Pattern = SurfacePattern.Starfield;
-        r.Color = Rgba.Hex("#1B2A5A");
+        r.Color = Palette.Night;
         r.SecondaryColor = Rgba.White;
         r.Unlit = true;
+        var sky = camera.AddComponent<HoldSky>();
+        sky.stars = stars;
+        sky.meteors = scene.AddTemplates(TemplateBuilder.Meteors());
+        sky.planets = scene.AddTemplates(TemplateBuilder.Planets());
+
+        // Above the view and behind the rocket, so the streaks pour down past it.
+        var lines = camera.AddChild("SpeedLines");
+        lines.LocalPosition = new Vector3(0f, 9f, 20f);
+        Effects.SpeedLines(lines);
+        var rig = rocket.RequireComponent<RigidBody>();
+        lines.AddComponent<SpeedLines>().RateSource = () => HoldThrustLook.Streaks(rig);
         return camera;
     }
+
+    /// <summary>Height marks beside the climb, as the staged flight has: each passing one shows the speed.</summary>
+    private static void Marks(Scene scene, float zero)
+    {
+        var marks = scene.CreateObject("Marks");
+        marks.AddComponent<WorldCanvas>();
+        for (int m = MarkEvery; m <= MarksTo; m += MarkEvery)
+        {
+            var mark = marks.AddChild("Mark" + m.ToString(CultureInfo.InvariantCulture));
+            mark.LocalPosition = new Vector3(-2.3f, zero + m, 0f);
+            var text = mark.AddChild("Text");
+            var label = text.AddComponent<Label>();
+            label.Text = m.ToString(CultureInfo.InvariantCulture) + " m";
+            label.FontSize = 46f;
+            label.Color = Palette.TextSoft;
+            label.Align = TextAlign.Right;
+            Add(mark, "Line", Shape.Cube, Palette.TextSoft.WithAlpha(0.5f), new Vector3(0.9f, 0f, 0f), new Vector3(0.9f, 0.03f, 0.03f), unlit: true);
+        }
+
+        marks.AddComponent<HoldMarks>().zero = zero;
+    }
+
+    /// <summary>The best height drawn across the sky, a little behind the rocket.</summary>
+    private static void BestLine(Scene scene, SceneObject rocket)
+    {
+        var mark = scene.CreateObject("BestMark");
+        mark.AddComponent<WorldCanvas>();
+        Add(mark, "Line", Shape.Cube, Palette.Gold.WithAlpha(0.85f), new Vector3(0f, 0f, 0.8f), new Vector3(16f, 0.06f, 0.06f), unlit: true);
+        var text = mark.AddChild("Text");
+        text.LocalPosition = new Vector3(-4f, 0.4f, 0.8f);
+        var label = text.AddComponent<Label>();
+        label.FontSize = 44f;
+        label.Color = Palette.Gold;
+        label.Align = TextAlign.Left;
+        mark.AddComponent<BestMark>().zero = rocket.Position.Y;
+    }
+
+    // The staged flight's readouts, laid out alike: the altimeter's pill at the top, the best under it, the gauges
+    // under that with their captions at their left.
+    private const float GaugeWidth = 540f;
+    private const float GaugeHeight = 44f;
+    private const float GaugeShift = 56f;
 
     private static void Interface(Scene scene, Rocket rocket, SceneObject camera)
     {
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
 
-        // The readouts' plate hangs from the top edge, so no sky shows above it; it is dark and nearly opaque
-        // because the clouds passing behind it are nearly white.
-        var plate = canvas.AddChild("ReadoutPlate");
-        var plateRect = plate.AddComponent<UiRect>();
-        plateRect.AnchorMin = Vector2.Zero;
-        plateRect.AnchorMax = new Vector2(1f, 0f);
-        plateRect.OffsetMin = new Vector2(-6f, -60f);
-        plateRect.OffsetMax = new Vector2(6f, 428f);
-        Panel(plate, Plate, 48f, PlateEdge, 3f);
-        TextNode(canvas, "HeightCaption", Top, new Vector2(0f, 50f), new Vector2(600f, 50f), "HEIGHT", 34f, Palette.TextSoft);
-        var height = TextNode(canvas, "Height", Top, new Vector2(0f, 132f), new Vector2(600f, 150f), "0", 140f, Palette.Text);
-        var unit = TextNode(canvas, "HeightUnit", Top, new Vector2(0f, 154f), new Vector2(120f, 80f), "m", 64f, Palette.TextSoft);
-        height.Owner.AddComponent<FigureUnit>().unit = unit;
-        TextNode(canvas, "Best", Top, new Vector2(0f, 216f), new Vector2(600f, 46f), "", 32f, Palette.Sky);
+        var altimeter = Node(canvas, "Altimeter", Top, new Vector2(0f, 104f), new Vector2(440f, 118f));
+        Panel(altimeter, Palette.Readout, 59f, Palette.ReadoutEdge, 3f).BlocksPointer = false;
+        TextNode(canvas, "HeightCaption", Top, new Vector2(0f, 69f), new Vector2(400f, 36f), "HEIGHT", 32f, Palette.TextSoft);
+        // The game-over card's seal, small: the mode's mark on its one readout.
+        var heightSeal = Seal(canvas, "HeightSeal", new Vector2(0f, 115f), new Vector2(84f, 50f), 34f);
+        var height = TextNode(canvas, "Height", Top, new Vector2(0f, 115f), new Vector2(300f, 72f), "0", 68f, Palette.Text);
+        var unit = TextNode(canvas, "HeightUnit", Top, new Vector2(0f, 118f), new Vector2(80f, 60f), "m", 52f, Palette.TextSoft);
+        var heightSealed = height.Owner.AddComponent<SealedFigure>();
+        heightSealed.Word = "高度";
+        heightSealed.seal = heightSeal;
+        heightSealed.figure = height;
+        heightSealed.unit = unit;
+        heightSealed.SealGap = 16f;
+        heightSealed.UnitGap = 10f;
 
-        Gauge(canvas, "Gas", "FUEL", 274f, Palette.Mint, 1f);
+        var best = Node(canvas, "BestPlate", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
+        Panel(best, Rgba.Hex("#0B1033B8"), 28f, Rgba.Hex("#4FC3F755"), 2f).BlocksPointer = false;
+        var passed = best.AddComponent<Sparkle>();
+        passed.PlayOnEnable = false;
+        passed.Count = 12;
+        passed.Reach = 0.35f;
+        TextNode(canvas, "Best", Top, new Vector2(0f, 196f), new Vector2(400f, 56f), "", 38f, Palette.Sky);
+
+        Gauge(canvas, "Gas", "FUEL", 270f, Palette.Mint, 1f);
         // It fills while the engine burns and blows the rocket up when full: what a player knows as heat.
-        var energy = Gauge(canvas, "Energy", "HEAT", 334f, Palette.Coral, 0f);
+        var energy = Gauge(canvas, "Energy", "HEAT", 330f, Palette.Gold, 0f);
         // The stretch of the gauge where it warns, marked from the start so the warning is no surprise.
         var zone = Node(energy, "Danger", new Vector2(1f, 0.5f), new Vector2(-GaugeWidth * (1f - HeatWarning.WarnAt) / 2f, 0f),
             new Vector2(GaugeWidth * (1f - HeatWarning.WarnAt), GaugeHeight));
@@ -212,27 +246,31 @@ public static class HoldScene
 
         // What the controls do, while the rocket can still be flown.
         var help = FullScreen(canvas, "Help");
-        TextNode(help, "Energy", Top, new Vector2(0f, 392f), new Vector2(820f, 44f), "FULL HEAT = BOOM!  LET GO TO COOL DOWN", 30f, Palette.TextSoft);
-        Panel(Node(help, "HintPlate", Bottom, new Vector2(0f, -110f), new Vector2(820f, 86f)), Plate, 43f, PlateEdge, 3f);
-        TextNode(help, "Hint", Bottom, new Vector2(0f, -110f), new Vector2(780f, 70f), "HOLD TO THRUST  •  RELEASE TO FALL", 40f, Palette.TextSoft);
+        Panel(Node(help, "EnergyPlate", Top, new Vector2(0f, 392f), new Vector2(700f, 48f)), Rgba.Hex("#0B1033B8"), 24f).BlocksPointer = false;
+        TextNode(help, "Energy", Top, new Vector2(0f, 392f), new Vector2(680f, 44f), "FULL HEAT = BOOM!  LET GO TO COOL DOWN", 30f, Palette.TextSoft);
+        Panel(Node(help, "HintPlate", Bottom, new Vector2(0f, -110f), new Vector2(760f, 82f)), Rgba.Hex("#0B1033E6"), 41f, Palette.ReadoutEdge, 3f)
+            .BlocksPointer = false;
+        TextNode(help, "Hint", Bottom, new Vector2(0f, -110f), new Vector2(730f, 70f), "HOLD TO THRUST  •  RELEASE TO FALL", 40f, Palette.TextSoft);
 
-        // Waits for the first touch, between the readouts and the rocket's nose.
-        var prompt = Node(canvas, "Prompt", Top, new Vector2(0f, 540f), new Vector2(600f, 104f));
+        // Waits for the first touch, between the readouts and the rocket's nose: the start screen's launch pill.
+        var prompt = Node(canvas, "Prompt", Top, new Vector2(0f, 540f), new Vector2(560f, 86f));
         var promptPop = prompt.AddComponent<PopIn>();
         promptPop.Delay = 0.25f;
         promptPop.Seconds = 0.45f;
         var promptBody = FullScreen(prompt, "Body");
-        Panel(promptBody, Palette.Gold, 52f, Rgba.Hex("#FFFFFF90"), 4f).BlocksPointer = false;
-        TextNode(promptBody, "Label", Center, Vector2.Zero, new Vector2(560f, 104f), "HOLD TO LAUNCH", 54f, Palette.Ink).ShadowColor = Rgba.Clear;
-        Pulse(promptBody, 0.95f, 1.06f, 0.9f);
+        Panel(promptBody, Rgba.Hex("#0B1033E6"), 43f, Palette.Gold, 4f).BlocksPointer = false;
+        TextNode(promptBody, "Label", Center, Vector2.Zero, new Vector2(530f, 80f), "HOLD TO LAUNCH", 48f, Palette.Text);
+        Pulse(promptBody, 1f, 1.05f, 1.1f);
 
+        // A soft red glow in from the screen's edges, no frame: it leaves the middle and the readouts clear.
         var heat = FullScreen(canvas, "Heat");
-        var edge = Panel(FullScreen(heat, "Edge"), Rgba.Clear, 0f, Rgba.Hex("#FF2D2DD0"), 30f);
+        var edge = Panel(FullScreen(heat, "Edge"), Rgba.Hex("#FF2D2DC0"), 0f);
+        edge.Shape = ImageShape.EdgeGlow;
+        edge.RingThickness = 150f;
         edge.BlocksPointer = false;
-        // A softer, wider band inside the hard edge, for a glow rather than a frame.
-        Panel(FullScreen(heat, "Glow"), Rgba.Clear, 0f, Rgba.Hex("#FF2D2D50"), 80f).BlocksPointer = false;
         var warning = heat.AddComponent<HeatWarning>();
         warning.rocket = rocket;
+        warning.hotGlow = rocket.Owner.Require("HeatGlow").RequireComponent<ShapeRenderer>();
 
         var flash = Panel(FullScreen(canvas, "Flash"), Rgba.Clear, 0f);
         var jolt = camera.AddComponent<HoldJolt>();
@@ -241,65 +279,101 @@ public static class HoldScene
         jolt.flash = flash;
 
         // Says what is about to end the run, under the readouts, while there is still time to act.
-        var pill = Node(canvas, "Warning", Top, new Vector2(0f, 520f), new Vector2(620f, 100f));
+        var pill = Node(canvas, "Warning", Top, new Vector2(0f, 500f), new Vector2(560f, 92f));
         var pop = pill.AddComponent<PopIn>();
         pop.Seconds = 0.25f;
         // Its own object, so the pulse and the pop-in each keep their scale.
         var pillBody = FullScreen(pill, "Body");
-        Panel(pillBody, Rgba.Hex("#E5303A"), 50f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
-        TextNode(pillBody, "Label", Center, Vector2.Zero, new Vector2(580f, 100f), "", 52f, Palette.Text);
+        Panel(pillBody, Palette.Coral, 46f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
+        TextNode(pillBody, "Label", Center, Vector2.Zero, new Vector2(530f, 92f), "", 50f, Palette.Text);
         Pulse(pillBody, 0.97f, 1.05f, 0.35f);
+
+        // Where the warning was, in the staged flight's judgement style.
+        var close = Node(canvas, "CloseCall", Top, new Vector2(0f, 500f), new Vector2(620f, 100f));
+        var closePop = close.AddComponent<PopIn>();
+        closePop.From = new Vector3(0.4f, 0.4f, 1f);
+        closePop.Seconds = 0.25f;
+        TextNode(close, "Label", Center, Vector2.Zero, new Vector2(620f, 100f), CloseCall.Text, 76f, Palette.Great).ShadowColor = Rgba.Hex("#05071AE0");
+        var closeSparkle = close.AddComponent<Sparkle>();
+        closeSparkle.Color = Palette.Great;
+        closeSparkle.Count = 10;
+        closeSparkle.Reach = 0.25f;
+        closeSparkle.Seconds = 0.5f;
+        canvas.AddComponent<CloseCall>().rocket = rocket;
 
         canvas.AddComponent<HoldHud>().rocket = rocket;
         Gameover(canvas, rocket);
+        QuitPromptBuilder.Build(canvas, "your best height is saved");
+        canvas.AddComponent<HoldBack>().rocket = rocket;
     }
 
     /// <summary>
-    /// The game-over panel: a dim that darkens slowly over the last moment of the run, and a card that rises in
-    /// with how the run ended, the height in the Part's own words with its unit and English caption, the best,
-    /// and the reset button with a retry arrow.
+    /// The game-over panel, the staged flight's score card: a dim that darkens slowly over the last moment of the
+    /// run, and a card that rises in with how the run ended; the height as the score text "高度 " + height, with "高度"
+    /// set as a seal before the figure under the English caption; the best; and the reset button with a retry arrow.
     /// </summary>
     private static void Gameover(SceneObject canvas, Rocket rocket)
     {
         var gameover = FullScreen(canvas, "Gameover");
-        Panel(gameover, Palette.ModalDim, 0f);
-        var card = Node(gameover, "Card", Center, Vector2.Zero, new Vector2(720f, 700f));
+        Panel(gameover, Rgba.Hex("#04061AC8"), 0f);
+        var card = Node(gameover, "Card", Center, Vector2.Zero, new Vector2(740f, 700f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 92f), new Vector2(660f, 100f), "OUT OF FUEL", 80f, Palette.Gold);
-        TextNode(card, "Reason", Top, new Vector2(0f, 166f), new Vector2(660f, 50f), "", 34f, Palette.TextSoft);
-        TextNode(card, "Caption", Top, new Vector2(0f, 250f), new Vector2(600f, 50f), "HEIGHT", 36f, Palette.TextSoft);
-        var score = TextNode(card, "Score", Top, new Vector2(0f, 336f), new Vector2(660f, 130f), "高度 0", 104f, Palette.Text);
-        score.Owner.AddComponent<NumberRoll>();
-        var unit = TextNode(card, "Unit", Top, new Vector2(0f, 352f), new Vector2(100f, 80f), "m", 60f, Palette.TextSoft);
-        score.Owner.AddComponent<FigureUnit>().unit = unit;
-        TextNode(card, "Best", Top, new Vector2(0f, 444f), new Vector2(600f, 60f), "", 44f, Palette.Sky);
+        TextNode(card, "Title", Top, new Vector2(0f, 86f), new Vector2(660f, 90f), "OUT OF FUEL", 72f, Palette.Gold);
+        TextNode(card, "Reason", Top, new Vector2(0f, 156f), new Vector2(660f, 50f), "", 34f, Palette.TextSoft);
+        TextNode(card, "Caption", Top, new Vector2(0f, 240f), new Vector2(600f, 44f), "HEIGHT", 34f, Palette.TextSoft);
 
-        var ribbon = Node(card, "Ribbon", Top, new Vector2(0f, 0f), new Vector2(300f, 72f));
+        // The score text itself is not drawn: its seal, figure and unit are, laid out from it.
+        var score = TextNode(card, "Score", Top, new Vector2(0f, 322f), new Vector2(660f, 120f), "高度 0", 104f, Palette.Text.WithAlpha(0f));
+        score.ShadowColor = Rgba.Clear;
+        score.Owner.AddComponent<NumberRoll>();
+        var seal = Seal(card, "Seal", new Vector2(0f, 322f), new Vector2(132f, 84f), 50f);
+        var figure = TextNode(card, "Figure", Top, new Vector2(0f, 322f), new Vector2(420f, 120f), "", 104f, Palette.Text);
+        figure.ShadowColor = Rgba.Hex("#05071AC0");
+        var unit = TextNode(card, "Unit", Top, new Vector2(0f, 340f), new Vector2(100f, 80f), "m", 60f, Palette.TextSoft);
+        var sealed_ = score.Owner.AddComponent<SealedFigure>();
+        sealed_.seal = seal;
+        sealed_.figure = figure;
+        sealed_.unit = unit;
+        TextNode(card, "Best", Top, new Vector2(0f, 436f), new Vector2(600f, 56f), "", 42f, Palette.Sky);
+
+        // The staged flight's ribbon, on the card's corner.
+        var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-110f, 26f), new Vector2(240f, 62f));
         var ribbonPop = ribbon.AddComponent<PopIn>();
         ribbonPop.From = new Vector3(0.2f, 0.2f, 1f);
         var ribbonBody = FullScreen(ribbon, "Body");
-        Panel(ribbonBody, Palette.Coral, 36f, Rgba.Hex("#FFFFFFAA"), 4f).BlocksPointer = false;
-        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(280f, 72f), "NEW BEST!", 44f, Palette.Text);
+        Panel(ribbonBody, Palette.Coral, 31f, Rgba.Hex("#FFFFFFAA"), 4f).BlocksPointer = false;
+        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(240f, 62f), "NEW BEST!", 36f, Palette.Text);
         Pulse(ribbonBody, 0.96f, 1.06f, 0.7f);
         var sparkle = ribbon.AddComponent<Sparkle>();
         sparkle.Count = 14;
         sparkle.Reach = 0.9f;
 
-        var reset = UiKit.Button(card, "Reset", Bottom, new Vector2(0f, -104f), new Vector2(420f, 136f), Palette.MintDeep, "Reset", 62f);
-        reset.Require("Caption").RequireComponent<UiRect>().MoveTo(new Vector2(34f, 0f));
-        RetryArrow(reset, new Vector2(-92f, 0f));
-        Pulse(reset, 1f, 1.04f, 1.1f);
+        var reset = UiKit.Button(card, "Reset", Bottom, new Vector2(0f, -100f), new Vector2(340f, 118f), Palette.MintDeep, "Reset", 50f);
+        reset.Require("Caption").RequireComponent<UiRect>().MoveTo(new Vector2(30f, 0f));
+        RetryArrow(reset, new Vector2(-78f, 0f));
+        Pulse(reset, 1f, 1.05f, 0.8f);
 
         gameover.AddComponent<FocusScope>().DefaultButton = reset.RequireComponent<Engine.UI.Button>();
         gameover.AddComponent<PanelEntrance>().CardPath = "Card";
         gameover.AddComponent<HoldResult>().rocket = rocket;
     }
 
+    /// <summary>A red seal for a word, as a stamp beside a figure; its "Label" is set by <see cref="SealedFigure"/>.</summary>
+    private static SceneObject Seal(SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize)
+    {
+        var seal = Node(parent, name, Top, at, size);
+        var face = Panel(seal, Rgba.Hex("#E5484D"), size.Y * 0.22f, Rgba.Hex("#FFD3D3A0"), 3f);
+        face.Highlight = Rgba.Hex("#FFFFFF22");
+        face.BlocksPointer = false;
+        TextNode(seal, "Label", Center, new Vector2(0f, -size.Y * 0.03f), size, "", fontSize, Palette.Text).ShadowColor = Rgba.Hex("#7A101860");
+        return seal;
+    }
+
     /// <summary>A circular arrow, the sign of a retry: most of a ring with an arrowhead at its open end.</summary>
     private static void RetryArrow(SceneObject button, Vector2 at)
     {
-        const float Size = 56f;
-        const float Band = 10f;
+        const float Size = 50f;
+        const float Band = 9f;
         const float Origin = 40f;
         const float Amount = 0.8f;
         var ring = Node(button, "Arrow", Center, at, new Vector2(Size, Size));
@@ -315,24 +389,22 @@ public static class HoldScene
         float end = (Origin + 360f * Amount) * MathF.PI / 180f;
         float mid = Size / 2f - Band / 2f;
         var tip = at + new Vector2(MathF.Sin(end), -MathF.Cos(end)) * mid;
-        var head = Node(button, "ArrowHead", Center, tip, new Vector2(26f, 22f));
+        var head = Node(button, "ArrowHead", Center, tip, new Vector2(24f, 20f));
         var headFace = Panel(head, Palette.Text, 0f);
         headFace.Shape = ImageShape.Triangle;
         headFace.Rotation = Origin + 360f * Amount + 90f;
         headFace.BlocksPointer = false;
     }
 
-    private const float GaugeWidth = 520f;
-    private const float GaugeHeight = 40f;
-
     private static SceneObject Gauge(SceneObject canvas, string name, string caption, float y, Rgba fill, float value)
     {
-        var o = Node(canvas, name, Top, new Vector2(90f, y), new Vector2(GaugeWidth, GaugeHeight));
+        var o = Node(canvas, name, Top, new Vector2(GaugeShift, y), new Vector2(GaugeWidth, GaugeHeight));
         var slider = o.AddComponent<Slider>();
         slider.FillColor = fill;
         slider.Value = value;
+        slider.BackColor = Rgba.Hex("#0B1033C8");
         // A child, so hiding the gauge hides its caption too.
-        TextNode(o, "Caption", new Vector2(0f, 0.5f), new Vector2(-100f, 0f), new Vector2(170f, 56f), caption, 34f, Palette.TextSoft, TextAlign.Right);
+        TextNode(o, "Caption", new Vector2(0f, 0.5f), new Vector2(-86f, 0f), new Vector2(140f, 44f), caption, 34f, Palette.TextSoft, TextAlign.Right);
         return o;
     }
 }

@@ -3,88 +3,85 @@ using Ascent.Engine.Audio;
 namespace Ascent.Desktop.Audio;
 
 /// <summary>
-/// The host's own sounds for two moments the bank has none for: the parachute opening and the gift's shower.
-/// Each plays once as its moment comes and rings out as the bank's one-shots do; like every sound of the
-/// bank it follows the sound switch, silent (at volume 0) while the sound is off.
+/// The host's own sounds for moments the bank has none for: the parachute opening, the stars a goal reached
+/// sends flying, and the click of the host's goals button. Each plays once as its moment comes and rings out
+/// as the bank's one-shots do; like every sound of the bank it follows the sound switch, silent (at volume 0)
+/// while the sound is off.
 /// </summary>
 internal sealed class HostCues
 {
-    private readonly IVoiceBank bank;
     private readonly SoundLog? log;
     private readonly Cue canopy;
     private readonly Cue shower;
-    private object? parachute;
-    private bool open;
-    private int gifts;
+    private readonly Cue click;
+    private HostMoments seen;
 
-    public HostCues(IVoiceBank bank, AudioClip canopy, AudioClip shower, SoundLog? log = null)
+    public HostCues(IVoiceBank bank, HostSoundClips clips, SoundLog? log = null)
     {
-        this.bank = bank;
         this.log = log;
-        this.canopy = new Cue(bank, canopy);
-        this.shower = new Cue(bank, shower);
+        canopy = new Cue(bank, clips.Canopy);
+        shower = new Cue(bank, clips.Shower);
+        click = new Cue(bank, clips.Click);
     }
 
     /// <param name="soundOn">The sound switch.</param>
-    /// <param name="parachute">The flight's parachute (any object that stands for it), none without a flight.</param>
-    /// <param name="parachuteOpen">Whether that parachute shows.</param>
-    /// <param name="giftsOpened">How often the gift has been opened since the game started.</param>
-    public void Follow(bool soundOn, object? parachute, bool parachuteOpen, int giftsOpened)
+    public void Follow(bool soundOn, HostMoments now)
     {
         float volume = soundOn ? 1f : 0f;
         canopy.SetVolume(volume);
         shower.SetVolume(volume);
+        click.SetVolume(volume);
 
         // A parachute seen for the first time (a new flight's) sounds only when it opens later.
-        if (parachute != this.parachute)
+        if (now.Parachute == seen.Parachute && now.ParachuteOpen && !seen.ParachuteOpen)
         {
-            this.parachute = parachute;
-            open = parachuteOpen;
-        }
-        else if (parachuteOpen != open)
-        {
-            open = parachuteOpen;
-            if (open)
-            {
-                Play(canopy, volume);
-            }
+            Play(canopy, volume);
         }
 
-        if (giftsOpened > gifts)
+        if (now.StarBursts > seen.StarBursts)
         {
             Play(shower, volume);
         }
 
-        gifts = giftsOpened;
+        if (now.CardsOpened > seen.CardsOpened)
+        {
+            Play(click, volume);
+        }
+
+        seen = now;
     }
 
     public void Close()
     {
-        bank.Close(canopy.Voice);
-        bank.Close(shower.Voice);
+        canopy.Close();
+        shower.Close();
+        click.Close();
     }
 
     private void Play(Cue cue, float volume)
     {
-        bank.Restart(cue.Voice, held: false);
+        cue.Restart();
         log?.Write("start", cue.Clip, volume);
     }
 
     private sealed class Cue(IVoiceBank bank, AudioClip clip)
     {
+        private readonly int voice = bank.Open(clip, loop: false);
         private float volume = -1f;
 
-        public AudioClip Clip { get; } = clip;
-
-        public int Voice { get; } = bank.Open(clip, loop: false);
+        public AudioClip Clip => clip;
 
         public void SetVolume(float value)
         {
             if (value != volume)
             {
                 volume = value;
-                bank.SetVolume(Voice, value);
+                bank.SetVolume(voice, value);
             }
         }
+
+        public void Restart() => bank.Restart(voice, held: false);
+
+        public void Close() => bank.Close(voice);
     }
 }

@@ -3,8 +3,11 @@ using Ascent.Game.Audio;
 
 namespace Ascent.Desktop.Audio;
 
-/// <summary>The clips of the host's own sounds: the bed under the quiet screens, the parachute opening, the gift's shower.</summary>
-internal sealed record HostSoundClips(AudioClip Ambience, AudioClip Canopy, AudioClip Shower)
+/// <summary>
+/// The clips of the host's own sounds: the bed under the quiet screens, the parachute opening, the stars of a
+/// goal reached, and the bank's own click for the host's button.
+/// </summary>
+internal sealed record HostSoundClips(AudioClip Ambience, AudioClip Canopy, AudioClip Shower, AudioClip Click)
 {
-    public static HostSoundClips FromLibrary() => new(SoundLibrary.Ambience(), SoundLibrary.Canopy(), SoundLibrary.Shower());
+    public static HostSoundClips FromLibrary() => new(SoundLibrary.Ambience(), SoundLibrary.Canopy(), SoundLibrary.Shower(), SoundLibrary.Get("click"));
 }

@@ -39,6 +39,13 @@ public sealed class GameOptions
         CustomParser = OptionParsers.FileToRead("--table"),
     };
 
+    public Option<string?> Replay { get; } = new("--replay")
+    {
+        Description = "Watch a recorded flight (a file of the data folder's replays/) in the window: Space pauses, Esc leaves; with --headless, play it again and check it comes to what was recorded.",
+        HelpName = "FILE",
+        CustomParser = OptionParsers.FileToRead("--replay"),
+    };
+
     public Option<bool> Headless { get; } = new("--headless") { Description = "For tests and scripts: run the game without a window on the headless runner." };
 
     public Option<double?> Seconds { get; } = new("--seconds")
@@ -113,7 +120,7 @@ public sealed class GameOptions
     /// <summary>Adds the options to <paramref name="root"/>, a player's first, with the rules that refuse what would be ignored.</summary>
     public void AddTo(Command root)
     {
-        foreach (var option in new Option[] { Size, DataDir, Mode, Table, Headless, Seconds, Frames, Screenshot, Autoplay, Report, Flights, Collect, Buy, Away, Ads, Seed })
+        foreach (var option in new Option[] { Size, DataDir, Mode, Table, Replay, Headless, Seconds, Frames, Screenshot, Autoplay, Report, Flights, Collect, Buy, Away, Ads, Seed })
         {
             root.Options.Add(option);
         }
@@ -143,6 +150,15 @@ public sealed class GameOptions
                 command.AddError("--collect applies to a bot only: add --autoplay BAND");
             }
 
+            if (Given(command, Replay))
+            {
+                // A replay plays as it was recorded, into a record of its own.
+                foreach (var option in new Option[] { DataDir, Mode, Seconds, Autoplay, Report, Flights, Collect, Buy, Away, Ads, Seed }.Where(o => Given(command, o)))
+                {
+                    command.AddError($"{option.Name} does not go with --replay: a replay plays as it was recorded, and touches no record");
+                }
+            }
+
             if (Peek(command, Mode) == GameMode.Hold && isAutoplay)
             {
                 command.AddError("--autoplay plays the staged flight only, not --mode hold");
@@ -159,6 +175,7 @@ public sealed class GameOptions
             Seconds = parse.GetValue(Seconds),
             DataDir = parse.GetValue(DataDir),
             Table = parse.GetValue(Table),
+            Replay = parse.GetValue(Replay),
             Frames = parse.GetValue(Frames),
             Screenshot = parse.GetValue(Screenshot),
             Width = windowSize?.Width,

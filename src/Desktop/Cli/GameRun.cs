@@ -1,4 +1,5 @@
 using Ascent.Desktop.Audio;
+using Ascent.Desktop.Replays;
 using Ascent.Engine.Core;
 using Ascent.Game;
 using Ascent.Game.Audio;
@@ -25,6 +26,11 @@ public static class GameRun
     /// <summary>The game without a window, as <paramref name="options"/> say.</summary>
     public static int Headless(LaunchOptions options)
     {
+        if (options.Replay is { } replay)
+        {
+            return ReplayRun.Headless(replay, options.Table);
+        }
+
         PrepareSounds();
         return HeadlessGame.Run(options, Scenes(options.Mode));
     }

@@ -12,6 +12,8 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     /// <summary>A designer's copy of the data table, played instead of the shipped one.</summary>
     public string? Table { get; init; }
+    /// <summary>A recorded flight to watch in the window, or to play again headless.</summary>
+    public string? Replay { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public int? Width { get; init; }

@@ -1,13 +1,17 @@
+using Ascent.Desktop.Replays;
 using Ascent.Desktop.Services;
+using Ascent.Desktop.Services.Goals;
 using Ascent.Desktop.Settings;
 using Ascent.Desktop.Tables;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Platform;
+using Ascent.Engine.Replays;
 using Ascent.Engine.Storage;
 using Ascent.Game.Autoplay;
 using Ascent.Game.Core;
+using Ascent.Game.Replays;
 using Ascent.Game.Services;
 
 namespace Ascent.Desktop.Cli;
@@ -17,7 +21,7 @@ namespace Ascent.Desktop.Cli;
 /// apart: the window's remembered place, the data folder with the record and the table, the world, and the
 /// end. Each piece is called once, in that order.
 /// </summary>
-internal sealed class WindowGame : IDisposable
+internal sealed class WindowGame : IWindowGame
 {
     private readonly LaunchOptions options;
     private readonly SceneCatalog scenes;
@@ -36,6 +40,8 @@ internal sealed class WindowGame : IDisposable
     private RunningInstance? front;
     private readonly FullscreenSwitch fullscreen = new();
     private TableWatch? tables;
+    private ReplayLibrary? replays;
+    private ReplayRecorder? recorder;
 
     public WindowGame(LaunchOptions options, SceneCatalog scenes)
     {
@@ -67,7 +73,7 @@ internal sealed class WindowGame : IDisposable
         front = RunningInstance.Listen(setup.DataDir);
         early.ForEach(setup.Log.Write);
         log = setup.Log.Write;
-        (session, hostOverlay, adOverlay) = Session(options, setup, clock, Shaker, () => world);
+        (session, hostOverlay, adOverlay) = Session(options, setup, clock, Shaker, () => world, desktop?.Goals);
         return GameSetup.CheckTable(session, options.Table, out refused);
     }
 
@@ -81,12 +87,14 @@ internal sealed class WindowGame : IDisposable
 
         var host = hostOverlay;
         var game = session;
+        // The staged flight is recorded: the game's clock is then read once a call, as a replay needs.
+        var replayClock = options.Mode == GameMode.Main ? new ReplayClock(clock) : null;
         driver = GameStart.Drive(game, new WorldServices
         {
             Scenes = scenes,
             Seed = options.Seed ?? Environment.TickCount,
             Log = setup.Log,
-            Clock = clock,
+            Clock = (IClock?)replayClock ?? clock,
             Prefs = setup.Prefs,
             Screen = screen,
             Faults = FaultPolicy.LogAndContinue,
@@ -102,6 +110,12 @@ internal sealed class WindowGame : IDisposable
             watch.Start();
         }
 
+        if (replayClock != null)
+        {
+            replays = new ReplayLibrary(setup.DataDir, setup.Log.Write, () => ((IClock)clock).LocalNow);
+            recorder = Record(driver, replayClock, replays, game, host);
+        }
+
         world.Boot();
         driver.Add(quit)
             .Add((IFrameSystem)host).Add((IPointerLayer)host);
@@ -113,7 +127,7 @@ internal sealed class WindowGame : IDisposable
         return WindowStart.Started(driver, host, adOverlay) with
         {
             // The start screen untouched: its planet turns and its title breathes, nothing more.
-            AtRest = () => world is { } w && !w.Ui.ModalOpen && game.Ui is { } ui && ui.startPanel.ActiveSelf,
+            AtRest = () => world is { } w && !w.Ui.ModalOpen && game.Ui is { } ui && ui.startPanel.ActiveSelf && !host.Moving,
             WakeOnSignal = wake =>
             {
                 quit.Raised += wake;
@@ -126,10 +140,18 @@ internal sealed class WindowGame : IDisposable
     }
 
     /// <summary>Ends the run after the game's quit: a record that could not be written turns <paramref name="status"/> into the not-saved status.</summary>
-    public int Close(int status) => setup?.Close(status) ?? status;
+    public int Close(int status)
+    {
+        // The flight under way is kept too, before anything else of the run is closed.
+        recorder?.Dispose();
+        replays?.Dispose();
+        return setup?.Close(status) ?? status;
+    }
 
     public void Dispose()
     {
+        recorder?.Dispose();
+        replays?.Dispose();
         desktop?.Dispose();
         front?.Dispose();
         tables?.Dispose();
@@ -150,7 +172,8 @@ internal sealed class WindowGame : IDisposable
     }
 
     /// <summary>The game's session with the desktop's stand-ins for the phone's services, and the overlays that show them.</summary>
-    internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world)
+    /// <param name="goals">Where the host keeps its goals: desktop.json beside the record; memory when none is given.</param>
+    internal static (GameSession Session, HostOverlay Host, AdOverlay Ads) Session(LaunchOptions options, GameSetup setup, IClock clock, ScreenShake shaker, Func<World?> world, IGoalStore? goals = null)
     {
         var surface = new HostSurface();
         // Standard error is out of sight for a player who started the game from a launcher.
@@ -163,10 +186,21 @@ internal sealed class WindowGame : IDisposable
         var (session, host, ads) = DesktopServices.Session(
             options, setup, clock, AdSimulatorSettings.Lifelike, surface, ms => shaker.Start(ms / 1000f), openPage: null, world,
             options.Autoplay is { } dial ? new AutopilotSettings(dial, options.CollectMore) : null);
-        // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
-        var overlay = new HostOverlay(surface, host, () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold), () => world()?.Ui.Focus);
-        return (session, overlay, new AdOverlay(ads));
+        return (session, Overlay(surface, session, world, goals ?? new MemoryGoalStore()), new AdOverlay(ads));
     }
+
+    /// <summary>The host's own pieces over the game: its goals button, card and toast, the warning strip.</summary>
+    internal static HostOverlay Overlay(HostSurface surface, GameSession session, Func<World?> world, IGoalStore goals) =>
+        // The toast waits while coins fly to the counter and its gain rises, right where the toast would lie.
+        new(surface, new GoalBook(goals), () => GameSight.Of(session), () => world()?.Ui.ModalOpen ?? false, () => session.Counter.Rolling(session.Record.gold), () => world()?.Ui.Focus);
+
+    /// <summary>Records every call into the window's frame driver into the data folder's replays.</summary>
+    internal static ReplayRecorder Record(FrameDriver driver, ReplayClock clock, IReplaySink sink, GameSession session, HostOverlay host) =>
+        new(driver, clock, sink, Carried(driver, session, host), () => ReplayHeader.Describe(session), () => FlightDigest.Of(session), () => FlightOutcome.Of(session));
+
+    /// <summary>What carries over a scene load, part by part: what a replay saves as it begins and puts back before it plays.</summary>
+    internal static IReplayPart[] Carried(FrameDriver driver, GameSession session, HostOverlay host) =>
+        [new EngineState(driver), new GameState(session), new HostState(host)];
 
     /// <summary>desktop.json in the data folder; none when the folder cannot be used, which the game's own start then reports.</summary>
     private static DesktopSettingsFile? OpenDesktopSettings(LaunchOptions options, Action<string> log)

@@ -31,11 +31,13 @@ internal sealed class FrameLoop : IDisposable
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
     private readonly IInputSource input;
+    private readonly InputDevice? owned;
     private readonly LifecycleTracker lifecycle = new();
     private readonly List<LifecycleNotice> notices = new();
     private readonly SceneContents contents = new();
     private readonly IVoiceBank bank;
     private readonly Func<bool> atRest;
+    private readonly IFrameFeed? feed;
     private readonly FullscreenSwitch? fullscreen;
     private float masterVolume = -1f;
     private int preparedLoad = -1;
@@ -52,12 +54,15 @@ internal sealed class FrameLoop : IDisposable
     /// <param name="input">The devices of the window unless given (a test gives a script).</param>
     /// <param name="atRest">Whether nothing but an idle animation moves when the player does nothing (the start screen); never, unless given.</param>
     /// <param name="fullscreen">The settings panel's fullscreen switch, which the loop applies and keeps told of the window.</param>
-    /// <param name="hostSounds">The host's own sounds: the bed under the start screen and the score panel, the parachute opening, the gift's shower; none unless given.</param>
-    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, HostSoundClips? hostSounds = null)
+    /// <param name="hostSounds">The host's own sounds: the bed under the start screen and the score panel, the parachute opening, the host's goals; none unless given.</param>
+    /// <param name="feed">A replay whose calls the driver takes instead of the player's: the window's focus and input then only work the watching.</param>
+    public FrameLoop(IGameWindow window, FrameDriver driver, IFramePainter renderer, IVoiceBank voices, IReadOnlyList<IWindowOverlay> overlays, ScreenShake shake, SoundLog? soundLog = null, IInputSource? input = null, Func<bool>? atRest = null, FullscreenSwitch? fullscreen = null, HostSoundClips? hostSounds = null, IFrameFeed? feed = null)
     {
         this.fullscreen = fullscreen;
+        this.feed = feed;
         this.atRest = atRest ?? (() => false);
-        this.input = input ?? new InputDevice();
+        owned = input == null ? new InputDevice() : null;
+        this.input = input ?? owned!;
         this.window = window;
         this.driver = driver;
         world = driver.World;
@@ -65,7 +70,7 @@ internal sealed class FrameLoop : IDisposable
         audio = new AudioFollower(voices, soundLog);
         bank = voices;
         ambience = hostSounds != null ? new Ambience(voices, hostSounds.Ambience) : null;
-        cues = hostSounds != null ? new HostCues(voices, hostSounds.Canopy, hostSounds.Shower, soundLog) : null;
+        cues = hostSounds != null ? new HostCues(voices, hostSounds, soundLog) : null;
         host = overlays.OfType<HostOverlay>().FirstOrDefault();
         // The away pause dims everything, the host's own overlays included.
         this.overlays = new List<IWindowOverlay>(overlays) { new PauseOverlay(driver.Away) };
@@ -78,6 +83,9 @@ internal sealed class FrameLoop : IDisposable
 
     /// <summary>How soon the frame after the last one is wanted: the picture may stand still, or only idle.</summary>
     public FramePace Pace { get; private set; }
+
+    /// <summary>The length the last frame was recorded with, when it was a replay's: the next waits that long.</summary>
+    public float? FrameLength { get; private set; }
 
     /// <summary>
     /// Whether anything came since the last frame that the next must answer: input, a close asked for, a change
@@ -94,7 +102,8 @@ internal sealed class FrameLoop : IDisposable
 
         seen = Seen();
         lifecycle.Observe(window.IsFocused, window.IsMinimised, notices);
-        foreach (var notice in notices)
+        // A replay has its own notices; the watcher's window coming and going is no part of it.
+        foreach (var notice in feed == null ? notices : [])
         {
             Notify(notice);
         }
@@ -127,13 +136,30 @@ internal sealed class FrameLoop : IDisposable
         UpdateArea();
         bool touched = recorder.HasNews;
         var p = recorder.TakePointer();
-        foreach (var key in recorder.TakeKeys())
+        if (feed != null)
         {
-            world.Input.PushKey(key);
+            foreach (var key in recorder.TakeKeys())
+            {
+                if (!feed.Key(key))
+                {
+                    return FrameOutcome.QuitRequested;
+                }
+            }
+
+            dt = feed.Next();
+            FrameLength = feed.Playing ? dt : null;
+        }
+        else
+        {
+            foreach (var key in recorder.TakeKeys())
+            {
+                world.Input.PushKey(key);
+            }
+
+            world.Input.ActivateHeld = input.ActivateHeld;
+            driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
         }
 
-        world.Input.ActivateHeld = input.ActivateHeld;
-        driver.Frame(dt, p with { Position = Area.ToPlayArea(p.Position) });
         PrepareScene();
         bool settled = ++framesSinceLoad == SettledFrames;
         contents.Gather(world.ActiveScene);
@@ -155,7 +181,7 @@ internal sealed class FrameLoop : IDisposable
         // This frame comes at the pace the last one chose.
         renderer.Pace(Pace);
         renderer.Draw(world, contents, Area, offset, overlays, screenshotPath, input.Poll);
-        Pace = ChoosePace(touched || framesSinceLoad == 0, dt);
+        Pace = feed == null ? ChoosePace(touched || framesSinceLoad == 0, dt) : feed.Playing ? FramePace.Full : FramePace.Still;
         // Raylib polled the window's events as the frame ended.
         input.Sample();
         if (settled)
@@ -182,6 +208,7 @@ internal sealed class FrameLoop : IDisposable
     public void Dispose()
     {
         audio.Clear();
+        owned?.Dispose();
         ambience?.Close();
         cues?.Close();
     }
@@ -195,7 +222,7 @@ internal sealed class FrameLoop : IDisposable
         bool quiet = session?.Ui is { } ui && (ui.startPanel.ActiveInHierarchy || ui.scorePanel.ActiveInHierarchy);
         ambience?.Follow(soundOn, quiet, pause: driver.Covered, dt);
         var parachute = session?.Rocket?.brolly;
-        cues?.Follow(soundOn, parachute, parachute is { Exists: true, ActiveInHierarchy: true }, host?.GiftsOpened ?? 0);
+        cues?.Follow(soundOn, new HostMoments(parachute, parachute is { Exists: true, ActiveInHierarchy: true }, host?.StarBursts ?? 0, host?.CardsOpened ?? 0));
     }
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>

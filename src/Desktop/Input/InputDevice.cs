@@ -7,11 +7,16 @@ namespace Ascent.Desktop.Input;
 /// Raylib keeps only the latest button state and empties its key queue at every poll, so the loop polls
 /// often and hands every reading to the recorder.
 /// </summary>
-internal sealed class InputDevice : IInputSource
+internal sealed class InputDevice : IInputSource, IDisposable
 {
+    // On X11, the clicks raylib's polls cannot see are heard on a connection of our own.
+    private readonly X11RawClicks? raw = X11RawClicks.Open();
+    private readonly MissedClicks missed = new();
     private readonly StickSteps stick = new();
 
     public InputRecorder Recorder { get; } = new();
+
+    public void Dispose() => raw?.Dispose();
 
     /// <summary>Polls the window's events now and records what changed.</summary>
     public void Poll()
@@ -32,6 +37,15 @@ internal sealed class InputDevice : IInputSource
         bool touch = Raylib.GetTouchPointCount() > 0;
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
         Recorder.Pointer(mouse || touch, touch && !mouse ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
+        if (raw != null)
+        {
+            var (presses, releases) = raw.Take();
+            for (int n = missed.Reading(presses, releases, Recorder.Presses); n > 0; n--)
+            {
+                Recorder.Click();
+            }
+        }
+
         bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())

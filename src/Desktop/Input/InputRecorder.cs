@@ -23,6 +23,9 @@ internal sealed class InputRecorder
     /// <summary>F11 or Alt+Enter was pressed since the last frame.</summary>
     public bool FullscreenRequested { get; set; }
 
+    /// <summary>The presses the polls have seen so far.</summary>
+    public int Presses { get; private set; }
+
     /// <summary>One poll's reading of the pointer's button and position (window units).</summary>
     public void Pointer(bool isDown, Vector2 at)
     {
@@ -31,6 +34,20 @@ internal sealed class InputRecorder
         {
             down = isDown;
             changes.Enqueue((isDown, at));
+            if (isDown)
+            {
+                Presses++;
+            }
+        }
+    }
+
+    /// <summary>A click no poll saw (its press and release reached one poll together), where the pointer is.</summary>
+    public void Click()
+    {
+        if (!down)
+        {
+            changes.Enqueue((true, last));
+            changes.Enqueue((false, last));
         }
     }
 

@@ -169,7 +169,51 @@ internal sealed class ImageDrawer
                 // Counter-clockwise on screen, as raylib wants.
                 Raylib.DrawTriangle(new Vector2(c.X, rect.Y), new Vector2(rect.X, rect.Bottom), new Vector2(rect.Right, rect.Bottom), color);
                 break;
+            case ImageShape.EdgeGlow:
+                EdgeGlow(rect, thickness, color);
+                break;
         }
+    }
+
+    // Insets of the glow's rings as shares of its width, and its strength at each: a steep fall near the edge and a
+    // long soft tail, so no line shows where it ends.
+    private static readonly (float At, float Strength)[] GlowSteps = { (0f, 0.9f), (0.2f, 0.5f), (0.55f, 0.16f), (1f, 0f) };
+
+    /// <summary>Frames of quads between nested rectangles, each shaded from one ring's strength to the next's: only the edges' pixels.</summary>
+    private static void EdgeGlow(RectF rect, float width, Color color)
+    {
+        width = MathF.Min(width, MathF.Min(rect.Width, rect.Height) / 2f);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i + 1 < GlowSteps.Length; i++)
+        {
+            var outer = Inset(rect, GlowSteps[i].At * width);
+            var inner = Inset(rect, GlowSteps[i + 1].At * width);
+            var a = color with { A = (byte)(color.A * GlowSteps[i].Strength) };
+            var b = color with { A = (byte)(color.A * GlowSteps[i + 1].Strength) };
+            // Corners counter-clockwise on screen: top-left, bottom-left, bottom-right, top-right.
+            Span<Vector2> o = [new(outer.X, outer.Y), new(outer.X, outer.Bottom), new(outer.Right, outer.Bottom), new(outer.Right, outer.Y)];
+            Span<Vector2> n = [new(inner.X, inner.Y), new(inner.X, inner.Bottom), new(inner.Right, inner.Bottom), new(inner.Right, inner.Y)];
+            for (int k = 0; k < 4; k++)
+            {
+                int next = (k + 1) % 4;
+                Vertex(o[k], a);
+                Vertex(o[next], a);
+                Vertex(n[next], b);
+                Vertex(o[k], a);
+                Vertex(n[next], b);
+                Vertex(n[k], b);
+            }
+        }
+
+        Rlgl.End();
+    }
+
+    private static RectF Inset(RectF r, float by) => new(r.X + by, r.Y + by, r.Width - 2f * by, r.Height - 2f * by);
+
+    private static void Vertex(Vector2 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     internal static void Star(Vector2 c, float outer, Color color)

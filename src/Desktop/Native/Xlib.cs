@@ -16,6 +16,20 @@ internal static unsafe partial class Xlib
         public byte* Mask;
     }
 
+    /// <summary>An event of an extension (XInput 2's), whose data Xlib fetches on request (XGetEventData).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct XGenericEventCookie
+    {
+        public int Type;
+        public ulong Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public uint Cookie;
+        public void* Data;
+    }
+
     [LibraryImport(LibX11)]
     internal static partial IntPtr XOpenDisplay(IntPtr name);
 
@@ -60,6 +74,18 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(LibX11)]
     internal static partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
+
+    [LibraryImport(LibX11)]
+    internal static partial int XQueryPointer(IntPtr display, ulong window, ulong* root, ulong* child, int* rootX, int* rootY, int* windowX, int* windowY, uint* mask);
+
+    [LibraryImport(LibX11)]
+    internal static partial int XGetGeometry(IntPtr display, ulong drawable, ulong* root, int* x, int* y, uint* width, uint* height, uint* border, uint* depth);
+
+    [LibraryImport(LibX11)]
+    internal static partial int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
+
+    [LibraryImport(LibX11)]
+    internal static partial void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
 
     [LibraryImport(LibXi)]
     internal static partial int XIQueryVersion(IntPtr display, int* major, int* minor);

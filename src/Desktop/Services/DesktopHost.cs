@@ -6,17 +6,12 @@ using Ascent.Game.Services;
 namespace Ascent.Desktop.Services;
 
 /// <summary>
-/// The executable as the game's host: it owns the gift button, shows the bonus toast, shakes the play
-/// area for the vibrator and opens the store page from the build settings in the default browser.
+/// The executable as the game's host: it owns the goals button the game shows and hides as its gift button,
+/// answers the bonus event with news of the goals, shakes the play area for the vibrator and opens the store
+/// page from the build settings in the default browser. It grants the game nothing.
 /// </summary>
 public sealed class DesktopHost : IHostActivity
 {
-    /// <summary>The scene object that receives the host's messages.</summary>
-    public const string Receiver = "Canvas";
-
-    /// <summary>What the host says at the bonus event: what the gift holds, plainly.</summary>
-    public const string BonusText = "A pilot's tip is waiting in the gift!";
-
     private readonly HostSurface surface;
     private readonly Action<int> shake;
     private readonly string storeUrl;
@@ -42,14 +37,12 @@ public sealed class DesktopHost : IHostActivity
                 break;
             case "HideGiftVisibility":
                 surface.GiftVisible = false;
-                // The toasts speak of the gift: with it gone (a launch) they would only lie over the flight's readouts.
-                surface.ClearToast();
                 break;
             case "ShowGiftVisibility":
                 surface.GiftVisible = true;
                 break;
             case "OnGetBonusEvent":
-                surface.ShowToast(BonusText);
+                surface.BonusWaiting = true;
                 break;
             case "SetVibrator":
                 shake((int)Math.Clamp(Convert.ToInt64(args[0], CultureInfo.InvariantCulture), 0, 5000));
@@ -70,9 +63,6 @@ public sealed class DesktopHost : IHostActivity
 
         return OpenStorePage();
     }
-
-    /// <summary>The gift button was clicked: the host tells the game by method name, as a phone host does.</summary>
-    public void GiftClicked() => SendMessage(Receiver, "OnGetBonusRewardCallBack", "gift:100");
 
     private int OpenStorePage()
     {
@@ -106,25 +96,6 @@ public sealed class DesktopHost : IHostActivity
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
             return false;
-        }
-    }
-
-    private void SendMessage(string objectName, string method, string argument)
-    {
-        var target = world().FindActive(objectName);
-        if (target == null)
-        {
-            return;
-        }
-
-        foreach (var c in target.Components)
-        {
-            var m = c.GetType().GetMethod(method, new[] { typeof(string) });
-            if (m != null)
-            {
-                m.Invoke(c, new object[] { argument });
-                return;
-            }
         }
     }
 }

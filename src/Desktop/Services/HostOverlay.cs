@@ -1,96 +1,220 @@
 using System.Numerics;
+using Ascent.Desktop.Services.Goals;
 using Ascent.Desktop.Window;
 using Ascent.Engine.Frame;
 using Ascent.Engine.Input;
 using Ascent.Engine.Platform;
 using Ascent.Engine.UI;
 using Raylib_cs;
+using static Ascent.Desktop.Services.OverlayShapes;
 
 namespace Ascent.Desktop.Services;
 
-/// <summary>Draws the host's own pieces over the game, the gift button and the toast, and takes clicks on the gift.</summary>
+/// <summary>
+/// The host's own pieces over the game: the goals button the game shows and hides as its gift button, the goals
+/// card it opens, the toast that says a goal was reached, and the warning strip. It takes the pointer and the
+/// keys while a press on its button is held or its card is open, and reads the game without changing it.
+/// </summary>
 public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 {
-    private const float GiftSize = 90f;
+    /// <summary>The button's side, interface units: as tall as the top bar's pills.</summary>
+    public const float ButtonSize = 90f;
 
-    /// <summary>The heading of the tip the gift holds.</summary>
-    public const string TipTitle = "PILOT'S TIP";
+    // The top of the game's top bar: the button sits in its row, where the game's x puts it between money and
+    // best. Hung lower, at the game's y, it crowded both pills and the title.
+    private const float BarTop = 35f;
+    private const float PopSeconds = 0.35f;
 
-    private const float TipSeconds = 4f;
     private readonly HostSurface surface;
-    private readonly DesktopHost host;
-    private float time;
-    private float unitsToPixels = 1f;
-    private const float BurstSeconds = 1.2f;
+    private readonly GoalBook goals;
+    private readonly Func<GameSight> sight;
     private readonly Func<bool> modalOpen;
     private readonly Func<bool> toastWaits;
+    private readonly Func<FocusNavigator?> focus;
+    private readonly ButtonStop stop;
+    private readonly GoalCard card = new();
+    private FocusNavigator? joined;
+    private GoalToast? toast;
+    private float time;
+    private float pop;
+    private float unitsToPixels = 1f;
+    private float widthUnits = 913f;
     private bool holding;
-    private float burst;
+    private bool hovered;
+    private bool closeHovered;
+    private Press press;
 
-    /// <param name="toastWaits">Also holds the toast back, with the gift still shown (the gold counter rolling up under it).</param>
-    /// <param name="focus">The game's focus ring, which the keys move onto the gift too; none for a host without keys.</param>
-    public HostOverlay(HostSurface surface, DesktopHost host, Func<bool>? modalOpen = null, Func<bool>? toastWaits = null, Func<FocusNavigator?>? focus = null)
+    private enum Press
+    {
+        None,
+        Close,
+        Card,
+        Outside,
+    }
+
+    /// <param name="sight">What the host sees of the game each frame.</param>
+    /// <param name="toastWaits">Holds the toast back, with the button still shown (the gold counter rolling up under it).</param>
+    /// <param name="focus">The game's focus ring, which the keys move onto the button too; none for a host without keys.</param>
+    public HostOverlay(HostSurface surface, GoalBook goals, Func<GameSight> sight, Func<bool>? modalOpen = null, Func<bool>? toastWaits = null, Func<FocusNavigator?>? focus = null)
     {
         this.surface = surface;
-        this.host = host;
+        this.goals = goals;
+        this.sight = sight;
         this.modalOpen = modalOpen ?? (() => false);
         this.toastWaits = toastWaits ?? (() => false);
         this.focus = focus ?? (() => null);
-        gift = new GiftStop(this);
+        stop = new ButtonStop(this);
     }
 
-    private readonly Func<FocusNavigator?> focus;
-    private readonly GiftStop gift;
-    private FocusNavigator? joined;
-
-    /// <summary>The gift as the keys see it: where it is, whether it is there, and opening it.</summary>
-    private sealed class GiftStop(HostOverlay overlay) : IHostStop
-    {
-        public bool Reachable => overlay.GiftShown;
-
-        public RectF Rect => new(overlay.surface.GiftPosition.X, overlay.surface.GiftPosition.Y, GiftSize, GiftSize);
-
-        public void Click() => overlay.OpenGift();
-    }
-
-    /// <summary>How often the gift has been opened: its shower has a sound of the host's own.</summary>
-    public int GiftsOpened { get; private set; }
-
-    private void OpenGift()
-    {
-        GiftsOpened++;
-        host.GiftClicked();
-        burst = BurstSeconds;
-        surface.ShowToast(surface.TakeTip(), TipSeconds, TipTitle);
-    }
-
-    /// <summary>What the overlay shows: the gift, the toast, the warning strip.</summary>
     public HostSurface Surface => surface;
 
-    /// <summary>Only while a press on the gift is held, so that press never reaches the game.</summary>
-    public bool IsActive => holding;
+    public GoalBook Goals => goals;
+
+    public GoalCard Card => card;
+
+    /// <summary>The toast on its way, if one is.</summary>
+    public GoalToast? Toast => toast;
+
+    /// <summary>While a press on the button is held or the card is open: the game then gets neither pointer nor keys.</summary>
+    public bool IsActive => holding || card.IsOpen;
+
+    /// <summary>Something of the host's moves: the window should not drop to its idle pace.</summary>
+    public bool Moving => toast != null || pop > 0f || holding || (card.IsOpen && card.Age < 2f);
+
+    /// <summary>Where the button is, interface units.</summary>
+    public RectF ButtonRect => new(surface.GiftPosition.X, BarTop, ButtonSize, ButtonSize);
+
+    /// <summary>Stars the badge counts: unseen ones, less those a toast is still bringing in.</summary>
+    public int Badge => Math.Max(0, goals.Unseen - (toast is { Goal: null } t ? t.Stars : 0));
+
+    /// <summary>The button as the keys see it: where it is, whether it is there, and opening the card.</summary>
+    private sealed class ButtonStop(HostOverlay overlay) : IHostStop
+    {
+        // Still the keys' stop while its card is open, so closing the card leaves the ring on it.
+        public bool Reachable => overlay.ButtonShown;
+
+        public RectF Rect => overlay.ButtonRect;
+
+        public void Click() => overlay.OpenCard(byKeys: true);
+    }
+
+    private bool ButtonShown => surface.GiftVisible && !modalOpen();
 
     public void BeforeStep(float frameSeconds)
     {
         time += frameSeconds;
-        burst = Math.Max(0f, burst - frameSeconds);
         if (focus() is { } navigator && navigator != joined)
         {
-            navigator.HostStops.Add(gift);
+            navigator.HostStops.Add(stop);
             joined = navigator;
         }
 
         surface.UpdateWarning(frameSeconds);
-        // A modal panel covers the host's pieces: the toast waits for it to close instead of lying over its buttons.
-        if (!modalOpen() && !toastWaits())
+        goals.Observe(sight());
+        if (!surface.GiftVisible)
         {
-            surface.Update(frameSeconds);
+            // A flight began: a toast would lie over its readouts, and the bonus event it answered is old news.
+            toast = null;
+            surface.BonusWaiting = false;
         }
+
+        bool shown = ButtonShown;
+        if (!shown && card.IsOpen)
+        {
+            CloseCard();
+        }
+
+        card.Advance(frameSeconds);
+        pop = MathF.Max(0f, pop - frameSeconds);
+        // A modal panel covers the host's pieces, and the coins of a collect fly where the toast would: it waits.
+        if (shown && !card.IsOpen && !toastWaits())
+        {
+            toast ??= NextToast();
+            toast?.Advance(frameSeconds);
+            if (toast is { Done: true })
+            {
+                toast = null;
+                pop = PopSeconds;
+            }
+        }
+    }
+
+    /// <summary>Toasts of goals reached that have come out, stars flying from their medal: each has a sound of the host's own.</summary>
+    public int StarBursts { get; private set; }
+
+    /// <summary>How often the goals card was opened: it answers with the click every button gives.</summary>
+    public int CardsOpened { get; private set; }
+
+    private GoalToast? NextToast()
+    {
+        if (goals.TakeNews() is { } news)
+        {
+            surface.BonusWaiting = false;
+            StarBursts++;
+            return GoalToast.Reached(news);
+        }
+
+        if (!surface.BonusWaiting)
+        {
+            return null;
+        }
+
+        // The bonus event ends a flight: the host answers it with the goal nearest done, when it is near.
+        surface.BonusWaiting = false;
+        return goals.Nearest() is { Fraction: >= 0.5f } n ? GoalToast.Nearest(n.Track, n.Step, goals.Value(n.Track)) : null;
+    }
+
+    private void OpenCard(bool byKeys)
+    {
+        CardsOpened++;
+        card.Open(goals.Progress.Seen, byKeys);
+        goals.TakeNews();
+        goals.MarkSeen();
+        toast = null;
+        surface.BonusWaiting = false;
+        holding = false;
+    }
+
+    private void CloseCard()
+    {
+        card.Close();
+        press = Press.None;
     }
 
     public void OnPointer(PointerSample sample, ScreenInfo screen)
     {
-        bool over = GiftShown && Raylib.CheckCollisionPointRec(sample.Position, GiftRect());
+        // Where the pieces are whether or not anything was drawn yet (a headless replay draws nothing).
+        unitsToPixels = screen.Height / 1624f;
+        widthUnits = screen.Width / unitsToPixels;
+        var p = sample.Position;
+        if (card.IsOpen)
+        {
+            bool onClose = Scaled(GoalCard.CloseRect(widthUnits), unitsToPixels).Contains(p);
+            bool onCard = Scaled(GoalCard.CardRect(widthUnits), unitsToPixels).Contains(p);
+            closeHovered = onClose;
+            if (sample.Pressed)
+            {
+                press = onClose ? Press.Close : onCard ? Press.Card : Press.Outside;
+                card.Pressing = true;
+            }
+
+            if (sample.Released && card.Pressing)
+            {
+                card.Pressing = false;
+                // CLOSE, or a tap off the card, closes it; a press that wandered on or off is let go.
+                if ((press == Press.Close && onClose) || (press == Press.Outside && !onCard))
+                {
+                    CloseCard();
+                }
+
+                press = Press.None;
+            }
+
+            return;
+        }
+
+        bool over = ButtonShown && Scaled(ButtonRect, unitsToPixels).Contains(p);
+        hovered = over;
         if (sample.Pressed && over)
         {
             holding = true;
@@ -101,60 +225,81 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             holding = false;
             if (over)
             {
-                OpenGift();
+                OpenCard(byKeys: false);
             }
         }
     }
 
-    private bool GiftShown => surface.GiftVisible && !modalOpen();
+    public void OnKeys(IReadOnlyList<UiKey> keys)
+    {
+        foreach (var key in keys)
+        {
+            if (!card.IsOpen)
+            {
+                return;
+            }
+
+            switch (key)
+            {
+                case UiKey.Back:
+                    CloseCard();
+                    break;
+                case UiKey.Activate when card.Ringed:
+                    CloseCard();
+                    break;
+                default:
+                    // The first key shows the ring on CLOSE, the card's one button.
+                    card.Ringed = true;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>What carries over a scene load: the animation's clock, whether a press on the button is held.</summary>
+    internal (float Time, bool Holding) State
+    {
+        get => (time, holding);
+        set => (time, holding) = value;
+    }
 
     public void Draw(int playWidth, int playHeight)
     {
-        unitsToPixels = playHeight / 1624f;
+        float u = unitsToPixels = playHeight / 1624f;
+        if (!modalOpen())
+        {
+            var button = Scaled(ButtonRect, u);
+            if (surface.GiftVisible)
+            {
+                // A press sinks it; a toast flying back in swells it once.
+                float scale = holding && hovered ? 0.92f : pop > 0f ? 1f + 0.22f * MathF.Sin(MathF.PI * (1f - pop / PopSeconds)) : 1f;
+                GoalButtonLook.Draw(button, u, time, RankShare(), Badge, scale, hovered && !card.IsOpen);
+                if (focus()?.HostRing == stop && !card.IsOpen)
+                {
+                    GoalButtonLook.Ring(button, u, time);
+                }
+
+                GoalButtonLook.Badge(button, u, Badge);
+            }
+
+            if (toast != null && !toastWaits())
+            {
+                GoalToastLook.Draw(toast, button, playWidth, u);
+            }
+
+            if (card.IsOpen)
+            {
+                GoalCardLook.Draw(card, goals, playWidth, playHeight, u, time, closeHovered);
+            }
+        }
+
         DrawWarning(playWidth);
-        if (modalOpen())
-        {
-            return;
-        }
+    }
 
-        if (surface.GiftVisible)
-        {
-            DrawGift(GiftRect());
-            if (focus()?.HostRing == gift)
-            {
-                DrawRing(GiftRect());
-            }
-        }
-
-        if (burst > 0f)
-        {
-            DrawBurst(GiftRect());
-        }
-
-        if (surface.Toast is { } text && !toastWaits())
-        {
-            // Under the top bar, beside the gift it speaks of, clear of the title and of every panel.
-            float alpha = Math.Clamp(surface.ToastRemaining / 0.4f, 0f, 1f);
-            float u = unitsToPixels;
-            bool titled = surface.ToastTitle != null;
-            float tall = titled ? 128f : 64f;
-            var centre = new Vector2(playWidth / 2f, (titled ? 258f : 226f) * u);
-            var pill = new Rectangle(centre.X - 400f * u, centre.Y - tall / 2f * u, 800f * u, tall * u);
-            Raylib.DrawRectangleRounded(pill, titled ? 0.5f : 1f, 12, new Color(11, 16, 51, (int)(250 * alpha)));
-            Raylib.DrawRectangleRoundedLinesEx(pill, titled ? 0.5f : 1f, 12, 3f * u, new Color(255, 201, 60, (int)(210 * alpha)));
-            var gift = GiftRect();
-            var tip = new Vector2(gift.X + gift.Width / 2f, pill.Y - 14f * u);
-            Raylib.DrawTriangle(tip, new Vector2(tip.X - 16f * u, pill.Y + 1f), new Vector2(tip.X + 16f * u, pill.Y + 1f), new Color(11, 16, 51, (int)(250 * alpha)));
-            if (surface.ToastTitle is { } title)
-            {
-                OverlayText.Centered(title, centre + new Vector2(0f, -28f * u), 34f * u, new Color(255, 201, 60, (int)(255 * alpha)));
-                OverlayText.Centered(text, centre + new Vector2(0f, 24f * u), 36f * u, new Color(255, 255, 255, (int)(255 * alpha)));
-            }
-            else
-            {
-                OverlayText.Centered(text, centre, 32f * u, new Color(255, 255, 255, (int)(255 * alpha)));
-            }
-        }
+    private float RankShare()
+    {
+        int stars = goals.Stars;
+        int from = FlightGoals.Ranks.Last(r => stars >= r.Stars).Stars;
+        return FlightGoals.NextRank(stars) is { } next ? (stars - from) / (float)(next.Stars - from) : 1f;
     }
 
     /// <summary>Along the very bottom edge, below every card and panel, over them all: the player must read it.</summary>
@@ -192,76 +337,4 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             OverlayText.Centered(lines[i], at, size, new Color(255, 255, 255, (int)(255 * alpha)));
         }
     }
-
-    /// <summary>A wrapped present: box with a shaded side, lid, crossed ribbon and a two-loop bow, bobbing and wiggling now and then.</summary>
-    private void DrawGift(Rectangle r)
-    {
-        float u = unitsToPixels;
-        float bob = MathF.Sin(time * 3f) * 4f * u;
-        float wiggle = MathF.Max(0f, MathF.Sin(time * 1.3f) - 0.85f) * 6f * MathF.Sin(time * 40f);
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f + bob);
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y, 0f);
-        Rlgl.Rotatef(wiggle, 0f, 0f, 1f);
-        Rlgl.Translatef(-centre.X, -centre.Y, 0f);
-        float x = r.X, y = r.Y + bob, w = r.Width, h = r.Height;
-        var glow = new Color(255, 214, 90, (int)(60 + 30 * MathF.Sin(time * 2.5f)));
-        Raylib.DrawCircleV(centre, w * 0.62f, glow);
-        var box = new Rectangle(x + w * 0.1f, y + h * 0.42f, w * 0.8f, h * 0.52f);
-        Raylib.DrawRectangleRounded(box, 0.18f, 6, new Color(232, 72, 96, 255));
-        Raylib.DrawRectangleRounded(box with { X = box.X + box.Width * 0.55f, Width = box.Width * 0.45f }, 0.18f, 6, new Color(200, 52, 80, 255));
-        var lid = new Rectangle(x + w * 0.02f, y + h * 0.3f, w * 0.96f, h * 0.17f);
-        Raylib.DrawRectangleRounded(lid, 0.35f, 6, new Color(255, 112, 128, 255));
-        var ribbon = new Color(255, 214, 90, 255);
-        var ribbonDark = new Color(224, 160, 40, 255);
-        Raylib.DrawRectangleRec(new Rectangle(x + w * 0.44f, lid.Y, w * 0.12f, box.Y + box.Height - lid.Y), ribbon);
-        Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y + box.Height * 0.38f, box.Width, h * 0.08f), ribbon);
-        // Two loops of the bow, knotted in the middle.
-        var knot = new Vector2(x + w * 0.5f, lid.Y);
-        Raylib.DrawTriangle(knot, new Vector2(x + w * 0.16f, y + h * 0.1f), new Vector2(x + w * 0.2f, y + h * 0.32f), ribbon);
-        Raylib.DrawTriangle(knot, new Vector2(x + w * 0.8f, y + h * 0.32f), new Vector2(x + w * 0.84f, y + h * 0.1f), ribbon);
-        Raylib.DrawTriangle(knot, new Vector2(x + w * 0.2f, y + h * 0.32f), new Vector2(x + w * 0.16f, y + h * 0.1f), ribbon);
-        Raylib.DrawTriangle(knot, new Vector2(x + w * 0.84f, y + h * 0.1f), new Vector2(x + w * 0.8f, y + h * 0.32f), ribbon);
-        Raylib.DrawCircleV(knot, w * 0.08f, ribbonDark);
-        // A glint that sweeps across now and then.
-        float glint = (time * 0.5f) % 2f;
-        if (glint < 1f)
-        {
-            Raylib.DrawCircleV(new Vector2(box.X + box.Width * glint, box.Y + box.Height * 0.2f), 3f * u, new Color(255, 255, 255, 200));
-        }
-
-        Rlgl.PopMatrix();
-    }
-
-    /// <summary>The keys' focus ring round the gift, as the game draws it round its buttons.</summary>
-    private void DrawRing(Rectangle r)
-    {
-        float u = unitsToPixels;
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        float radius = r.Width / 2f + 14f * u;
-        float band = MathF.Max(3f, 7f * u);
-        float glow = MathF.Max(3f, 8f * u);
-        float breathe = 0.6f + 0.4f * MathF.Sin(time * 6f);
-        Raylib.DrawRing(centre, radius, radius + glow, 0f, 360f, 64, new Color(255, 200, 60, (int)(110 * breathe)));
-        Raylib.DrawRing(centre, radius - band, radius, 0f, 360f, 64, new Color(255, 214, 64, 255));
-        Raylib.DrawRing(centre, radius - band - MathF.Max(1.5f, 2.5f * u), radius - band, 0f, 360f, 64, new Color(11, 16, 51, 220));
-    }
-
-    /// <summary>The gift's stars: they fly out of the box and fade.</summary>
-    private void DrawBurst(Rectangle r)
-    {
-        float t = 1f - burst / BurstSeconds;
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        for (int i = 0; i < 14; i++)
-        {
-            float a = i * MathF.Tau / 14f + i * 0.37f;
-            float d = (40f + 260f * t * (0.6f + 0.4f * ((i * 7) % 5) / 4f)) * unitsToPixels;
-            var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a) * 0.8f + t * 0.6f) * d;
-            float size = (14f + (i % 3) * 6f) * unitsToPixels * (1f - 0.5f * t);
-            Interface.ImageDrawer.Star(p, size, new Color(255, 214 - (i % 3) * 30, 90 + (i % 2) * 120, (int)(255 * (1f - t))));
-        }
-    }
-
-    private Rectangle GiftRect() =>
-        new(surface.GiftPosition.X * unitsToPixels, surface.GiftPosition.Y * unitsToPixels, GiftSize * unitsToPixels, GiftSize * unitsToPixels);
 }

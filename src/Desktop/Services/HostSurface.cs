@@ -2,45 +2,17 @@ using System.Numerics;
 
 namespace Ascent.Desktop.Services;
 
-/// <summary>What the desktop host shows of its own over the game: the gift button and a short toast.</summary>
+/// <summary>What the desktop host shows of its own over the game: its goals button, the bonus event's news and the warning strip.</summary>
 public sealed class HostSurface
 {
+    /// <summary>The game shows the host's button on the start screen and after rewards, and hides it for a flight.</summary>
     public bool GiftVisible { get; set; }
 
-    /// <summary>Gift button position in interface units from the top-left of the play area.</summary>
+    /// <summary>Where the game asked for the button, interface units from the top-left of the play area.</summary>
     public Vector2 GiftPosition { get; set; } = new(300f, 100f);
 
-    public string? Toast { get; private set; }
-    public float ToastRemaining { get; private set; }
-
-    /// <summary>A heading over the toast's line, or none.</summary>
-    public string? ToastTitle { get; private set; }
-
-    public void ShowToast(string text, float seconds = 2.5f, string? title = null)
-    {
-        Toast = text;
-        ToastTitle = title;
-        ToastRemaining = seconds;
-    }
-
-    /// <summary>
-    /// What the gift holds: a pilot's tip, a different one each time it is opened. The host grants nothing the
-    /// game would keep, so the gift says plainly what it is and makes it worth a tap.
-    /// </summary>
-    public static readonly string[] Tips =
-    [
-        "Tap in the blue zone for a PERFECT!",
-        "Three PERFECTs in a row: MAX POWER!",
-        "Speed makes the dash climb higher.",
-        "Fuel multiplies each flight's gold.",
-        "Offline pays gold while you're away.",
-        "A video multiplies a flight's gold.",
-    ];
-
-    private int nextTip;
-
-    /// <summary>The tip the next opening of the gift shows; each opening moves on to the next.</summary>
-    public string TakeTip() => Tips[nextTip++ % Tips.Length];
+    /// <summary>The game's bonus event came (the end of a flight) and the host has not yet answered it.</summary>
+    public bool BonusWaiting { get; set; }
 
     /// <summary>A warning the player must see whatever is on screen (the record is not being saved); none when all is well.</summary>
     public string? Warning { get; private set; }
@@ -57,11 +29,10 @@ public sealed class HostSurface
         WarningCalm = calm;
     }
 
-    public void ClearToast()
+    public void ClearWarning()
     {
-        Toast = null;
-        ToastTitle = null;
-        ToastRemaining = 0f;
+        Warning = null;
+        WarningRemaining = 0f;
     }
 
     /// <summary>Counts the warning down; it is shown over panels too, so it never waits for one to close.</summary>
@@ -73,19 +44,6 @@ public sealed class HostSurface
             if (WarningRemaining <= 0f)
             {
                 Warning = null;
-            }
-        }
-    }
-
-    public void Update(float dt)
-    {
-        if (ToastRemaining > 0f)
-        {
-            ToastRemaining -= dt;
-            if (ToastRemaining <= 0f)
-            {
-                Toast = null;
-                ToastTitle = null;
             }
         }
     }

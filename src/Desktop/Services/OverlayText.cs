@@ -18,4 +18,25 @@ internal static class OverlayText
         var extent = Drawer.Measure(text, size);
         Drawer.Draw(text, center - extent / 2f, size, color);
     }
+
+    /// <summary>Starting at <paramref name="leftMiddle"/>'s x, centred on its y.</summary>
+    public static void Left(string text, Vector2 leftMiddle, float size, Color color)
+    {
+        var extent = Drawer.Measure(text, size);
+        Drawer.Draw(text, leftMiddle - new Vector2(0f, extent.Y / 2f), size, color);
+    }
+
+    /// <summary>Ending at <paramref name="rightMiddle"/>'s x, centred on its y.</summary>
+    public static void Right(string text, Vector2 rightMiddle, float size, Color color)
+    {
+        var extent = Drawer.Measure(text, size);
+        Drawer.Draw(text, rightMiddle - new Vector2(extent.X, extent.Y / 2f), size, color);
+    }
+
+    /// <summary>The size, no larger than <paramref name="size"/> nor smaller than <paramref name="smallest"/>, at which the text fits <paramref name="width"/>.</summary>
+    public static float Fit(string text, float size, float width, float smallest)
+    {
+        float w = Drawer.Measure(text, size).X;
+        return w <= width ? size : MathF.Max(smallest, size * width / w);
+    }
 }

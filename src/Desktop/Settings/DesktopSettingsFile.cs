@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ascent.Desktop.Services.Goals;
 using Ascent.Engine.Platform;
 using Ascent.Engine.Storage;
 
@@ -35,6 +36,7 @@ public sealed class DesktopSettingsFile : IDisposable
         Current = current;
         PauseWhenAway = new SavedSwitch(this);
         MasterVolume = new SavedLevel(this);
+        Goals = new SavedGoals(this);
         settle = new Timer(_ => Flush());
     }
 
@@ -47,6 +49,9 @@ public sealed class DesktopSettingsFile : IDisposable
 
     /// <summary>The settings panel's volume, saved once it has stopped moving (and at quit).</summary>
     public ILevelSetting MasterVolume { get; }
+
+    /// <summary>The host's goals, saved once they rest (a flight's PERFECTs come a few tenths of a second apart).</summary>
+    public IGoalStore Goals { get; }
 
     /// <summary>Reads the file in <paramref name="folder"/>; a missing one is a first start and says nothing.</summary>
     public static DesktopSettingsFile Open(string folder, Action<string> log)
@@ -187,6 +192,16 @@ public sealed class DesktopSettingsFile : IDisposable
                 }
             }
 
+            if (root.TryGetProperty("goals", out var goals))
+            {
+                var (progress, problem) = GoalProgress.Read(goals);
+                settings = settings with { Goals = progress };
+                if (problem != null)
+                {
+                    problems.Add(problem);
+                }
+            }
+
             if (root.TryGetProperty("window", out var window))
             {
                 if (ReadWindow(window) is { } placement)
@@ -222,6 +237,11 @@ public sealed class DesktopSettingsFile : IDisposable
 
             w.WriteBoolean("pauseWhenAway", settings.PauseWhenAway);
             w.WriteNumber("masterVolume", Math.Round(settings.MasterVolume, 2));
+            if (settings.Goals is { } goals)
+            {
+                w.WritePropertyName("goals");
+                goals.Write(w);
+            }
             w.WriteEndObject();
         }
 
@@ -267,6 +287,17 @@ public sealed class DesktopSettingsFile : IDisposable
                     file.SaveSoon();
                 }
             }
+        }
+    }
+
+    private sealed class SavedGoals(DesktopSettingsFile file) : IGoalStore
+    {
+        public GoalProgress? Kept => file.Current.Goals;
+
+        public void Keep(GoalProgress progress)
+        {
+            file.Current = file.Current with { Goals = progress };
+            file.SaveSoon();
         }
     }
 

@@ -15,6 +15,9 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     /// <summary>How long a new size may take to come back from the X server (or a window manager) before the window goes on without it.</summary>
     private static readonly TimeSpan SizeWait = TimeSpan.FromMilliseconds(250);
 
+    /// <summary>How long a window made fullscreen as it is shown waits for a window manager's resize that may never come.</summary>
+    private static readonly TimeSpan SettleWait = TimeSpan.FromMilliseconds(100);
+
     private (int Width, int Height, Vector2 Position)? windowed;
     private bool closed;
     private bool fullscreenOnShow;
@@ -27,8 +30,7 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
     public int ScreenHeight => Raylib.GetScreenHeight();
     public static int RenderWidth => Raylib.GetRenderWidth();
     public static int RenderHeight => Raylib.GetRenderHeight();
-    /// <summary>Asked to close, or destroyed from outside (the X server said so).</summary>
-    public bool ShouldClose => Raylib.WindowShouldClose() || X11Watch.WindowLost != null;
+    public bool ShouldClose => Raylib.WindowShouldClose();
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
     public bool IsFullscreen => Raylib.IsWindowFullscreen();
@@ -202,6 +204,31 @@ internal sealed class DesktopWindow : IGameWindow, IDisposable
         {
             fullscreenOnShow = false;
             Raylib.ToggleFullscreen();
+            SettleFullscreen();
+        }
+    }
+
+    /// <summary>
+    /// A window manager may first fit the shown window, decorated, inside the screen and only then make it
+    /// fullscreen: a frame drawn in between is the smaller size in a corner of the full one. The next frame
+    /// waits for the monitor's size after that resize, or a tenth of a second when none comes.
+    /// </summary>
+    private static void SettleFullscreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        var waited = Stopwatch.StartNew();
+        bool resized = false;
+        while (waited.Elapsed < SizeWait)
+        {
+            Raylib.PollInputEvents();
+            resized |= Raylib.IsWindowResized();
+            if (Matches(width, height) && (resized || waited.Elapsed >= SettleWait))
+            {
+                return;
+            }
+
+            ShortSleep.For(0.0002);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Ascent.Desktop.Window;
 
 /// <summary>
@@ -44,6 +46,27 @@ internal sealed class EventWait : IDisposable
         }
 
         return WindowEvent.None;
+    }
+
+    /// <summary>
+    /// Waits until the window asks to be drawn (mapped, uncovered) or <paramref name="seconds"/> pass: a picture
+    /// put on a window the window manager has not yet mapped is lost. Without a connection of our own it returns at once.
+    /// </summary>
+    public void AwaitRedraw(double seconds)
+    {
+        if (x11 == null)
+        {
+            return;
+        }
+
+        var waited = Stopwatch.StartNew();
+        for (double left = seconds; left > 0; left = seconds - waited.Elapsed.TotalSeconds)
+        {
+            if (x11.Wait(left) == WindowEvent.Redraw)
+            {
+                return;
+            }
+        }
     }
 
     /// <summary>Ends the current or next wait, from any thread.</summary>

@@ -20,21 +20,25 @@ internal static class WindowHost
     /// <summary>The frame rate of a screen on which nothing but an idle animation moves.</summary>
     public const int IdleRate = 20;
 
+    /// <summary>How long a window just shown waits to be mapped before its first frame goes on screen.</summary>
+    private const double ShowWait = 0.25;
+
     /// <summary>After input wakes the wait, raylib's own connection may read it a moment after ours: it is looked for this long.</summary>
     private const double LateInputSeconds = 0.003;
 
     /// <summary>
     /// Runs frames of the started world in the shown window (shaking the play area with <paramref name="shaker"/>)
     /// until the window closes, Esc has nothing to go back from, the game quits or the frame limit is reached,
-    /// then runs the game's quit; returns 0. A window destroyed from outside ends the same way.
+    /// then runs the game's quit; returns 0. A window destroyed from outside ends through the quit in <see cref="X11Watch"/>.
     /// </summary>
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown.</param>
     /// <param name="presented">Called after each frame put on screen.</param>
-    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, IVoiceBank voices, WindowOptions options, ScreenShake shaker, DesktopLog log, Action? settled, Action? presented)
+    /// <param name="show">Shows the window, still hidden when the first frame is drawn; none when it is shown already.</param>
+    public static int Play(DesktopWindow window, FrameRenderer renderer, WindowStart started, IVoiceBank voices, WindowOptions options, ScreenShake shaker, Action? settled, Action? presented, Action? show = null)
     {
         var driver = started.Driver ?? throw new ArgumentException("the world did not start", nameof(started));
         using var soundLog = options.SoundLogPath is { } path ? new SoundLog(path, new SystemClock()) : null;
-        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, fullscreen: started.Fullscreen, hostSounds: HostSoundClips.FromLibrary());
+        using var loop = new FrameLoop(window, driver, renderer, voices, started.Overlays, shaker, soundLog, atRest: started.AtRest, fullscreen: started.Fullscreen, hostSounds: HostSoundClips.FromLibrary(), feed: started.Feed);
         if (StartupTimeline.StartHeld)
         {
             driver.Away.Hold();
@@ -42,29 +46,23 @@ internal static class WindowHost
 
         using var events = new EventWait(X11Events.Open());
         started.WakeOnSignal?.Invoke(events.Wake);
-        RunFrames(loop, options, settled, events, presented, () =>
+        RunFrames(loop, options, settled, events, presented, show, () =>
         {
             if (started.FrontWanted?.Invoke() == true)
             {
                 DesktopWindow.BringToFront();
             }
         });
-        if (X11Watch.WindowLost is { } why)
-        {
-            log.Write($"window: {why}; quitting");
-        }
-        else
-        {
-            options.Remember?.Invoke(window.Placement);
-        }
+        options.Remember?.Invoke(window.Placement);
 
         driver.NotifyQuit();
         return 0;
     }
 
     /// <param name="settled">Called on a worker once a couple of seconds of frames are shown: the driver writes its disk cache behind the frames.</param>
+    /// <param name="show">Shows the hidden window once its first frame is drawn.</param>
     /// <param name="beforeFrame">Called on this thread before each frame and after each wait.</param>
-    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action? presented, Action beforeFrame)
+    private static void RunFrames(FrameLoop loop, WindowOptions options, Action? settled, EventWait events, Action? presented, Action? show, Action beforeFrame)
     {
         var clock = new FrameClock();
         var slot = new FrameSlot(DesktopWindow.RefreshRate);
@@ -75,8 +73,17 @@ internal static class WindowHost
             beforeFrame();
             double began = clock.Now;
             float dt = clock.Tick();
-            bool last = limit.HasValue && drawn + 1 >= limit.Value;
+            bool last = show == null && limit.HasValue && drawn + 1 >= limit.Value;
             var outcome = loop.Frame(dt, last ? options.ScreenshotPath : null);
+            if (outcome == FrameOutcome.Drawn && show != null)
+            {
+                // Drawn hidden, it paid for every first use: the window shows with the next one, drawn at once, never empty.
+                show();
+                show = null;
+                events.AwaitRedraw(ShowWait);
+                continue;
+            }
+
             if (outcome == FrameOutcome.Drawn)
             {
                 presented?.Invoke();
@@ -92,7 +99,8 @@ internal static class WindowHost
                     return;
                 }
 
-                double next = slot.Next(clock.Now);
+                // A replay's frame is shown for as long as it lasted when it was recorded.
+                double next = loop.FrameLength is float length ? began + length : slot.Next(clock.Now);
                 switch (loop.Pace)
                 {
                     case FramePace.Full:
@@ -112,7 +120,7 @@ internal static class WindowHost
             }
             else
             {
-                if (options.ScreenshotPath != null && !(last && outcome == FrameOutcome.QuitRequested) && X11Watch.WindowLost == null)
+                if (options.ScreenshotPath != null && !(last && outcome == FrameOutcome.QuitRequested))
                 {
                     loop.Capture(options.ScreenshotPath);
                 }

@@ -20,6 +20,9 @@ public sealed record WindowStart(FrameDriver? Driver, IReadOnlyList<IWindowOverl
     /// <summary>Whether another start asked for the window since the last frame; it is then brought to the front.</summary>
     public Func<bool>? FrontWanted { get; init; }
 
+    /// <summary>A replay the window plays back instead of the player's input; none for a game played.</summary>
+    internal Frame.IFrameFeed? Feed { get; init; }
+
     /// <summary>The settings panel's fullscreen switch, which the frame loop applies; none without one.</summary>
     internal FullscreenSwitch? Fullscreen { get; init; }
 

@@ -176,7 +176,7 @@ internal sealed unsafe class X11Events : IDisposable
     }
 
     /// <summary>The top-level window that carries this process's id, under the root or inside a window manager's frame.</summary>
-    private static ulong FindOwnWindow(IntPtr display, int pid)
+    internal static ulong FindOwnWindow(IntPtr display, int pid)
     {
         var atom = XInternAtom(display, "_NET_WM_PID", 1);
         return atom == 0 ? 0 : Search(display, XDefaultRootWindow(display), atom, (ulong)pid, depth: 0);

@@ -5,27 +5,25 @@ using Ascent.Desktop.Native;
 namespace Ascent.Desktop.Window;
 
 /// <summary>
-/// Takes over Xlib's two fatal handlers, which would otherwise print and end the process on the spot: a window
-/// destroyed from outside (an X error such as BadDrawable) is remembered so the frame loop ends through the game's
-/// quit, and a lost connection to the X server runs the game's quit from inside the handler, since Xlib ends the
-/// process as soon as that handler returns.
+/// Takes over Xlib's two fatal handlers, which would otherwise print and end the process on the spot. Either
+/// way the game ends from inside the handler, through its own quit: a lost connection, since Xlib ends the
+/// process as soon as that handler returns; an X error (the window destroyed by another client), since the
+/// caller goes on as if its request had been answered. Mesa's software driver asks for the window's size after
+/// each frame it shows and takes whatever was in its unfilled answer for the new framebuffer's size, which
+/// corrupts the heap it then draws into.
 /// </summary>
 internal static unsafe class X11Watch
 {
     private const string LibX11 = "libX11.so.6";
-    /// <summary>Runs the game's quit and returns the exit status, when the connection to the display is lost.</summary>
-    public static Func<int>? LastWords { get; set; }
 
-    private static volatile string? lost;
-    private static int quitting;
+    /// <summary>Runs the game's quit, told why, and returns the exit status, when the window or the display is gone.</summary>
+    public static Func<string, int>? LastWords { get; set; }
 
-    /// <summary>Why the window is gone, once an X error has said so; null while it is fine.</summary>
-    public static string? WindowLost => lost;
+    private static int quitter;
 
     /// <summary>Installs the handlers (X11 on Linux only), once the window has opened the display.</summary>
     public static void Install(Action<string> log)
     {
-        lost = null;
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             return;
@@ -42,38 +40,54 @@ internal static unsafe class X11Watch
         }
     }
 
-    // Called inside whatever Xlib call met the error: no Xlib call may be made from here.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnError(IntPtr display, IntPtr errorEvent)
     {
         // XErrorEvent on LP64: int type, Display*, XID resourceid, unsigned long serial, then the codes.
         byte code = Marshal.ReadByte(errorEvent, 32);
         byte request = Marshal.ReadByte(errorEvent, 33);
-        lost ??= $"the window was lost (X error {code} on request {request})";
+        End($"the window was lost (X error {code} on request {request})");
+        // Only an X call of the quit itself comes back here.
         return 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int OnConnectionLost(IntPtr display)
     {
-        int status = 0;
-        // Once: the quit's own cleanup may meet the dead connection again.
-        if (Interlocked.Exchange(ref quitting, 1) == 0)
+        End("the connection to the display was lost");
+        // The quit itself met the dead connection, and Xlib ends the process as soon as this returns.
+        Environment.Exit(1);
+        return 1;
+    }
+
+    /// <summary>Runs the quit once and ends the process; never returns to the X call that met the error, except from within the quit.</summary>
+    private static void End(string why)
+    {
+        int me = Environment.CurrentManagedThreadId;
+        int first = Interlocked.CompareExchange(ref quitter, me, 0);
+        if (first == me)
         {
-            lost ??= "the connection to the display was lost";
-            try
-            {
-                Console.Error.WriteLine($"ascent: {lost}; quitting");
-                status = LastWords?.Invoke() ?? 0;
-            }
-            catch (Exception e)
-            {
-                Console.Error.WriteLine($"ascent: quitting after the display was lost failed: {e}");
-                status = 1;
-            }
+            return;
+        }
+
+        if (first != 0)
+        {
+            // Another thread is quitting and ends the process under this one.
+            Thread.Sleep(Timeout.Infinite);
+        }
+
+        int status;
+        try
+        {
+            Console.Error.WriteLine($"ascent: {why}; quitting");
+            status = LastWords?.Invoke(why) ?? 0;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"ascent: quitting after the window was lost failed: {e}");
+            status = 1;
         }
 
         Environment.Exit(status);
-        return 0;
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class World
     // Advanced in this order after the physics steps, and emptied with a scene.
     private readonly ITimedSystem[] timed;
     private int? pendingScene;
+    private bool frameBegun;
     private bool holdRequested;
 
     public World(WorldServices services)
@@ -165,23 +166,38 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One frame: a scene load asked for last frame, first-frame steps, interface input, the given number of
-    /// physics steps, timed sequences and delayed calls, tweens, frame steps, moving bodies back on their own
-    /// paths, then removals.
+    /// Begins a frame: the last frame's departed sounds are let go and a scene load asked for since is built, so
+    /// whatever acts in this frame (the frame driver's systems and layers, then the step) meets the new scene
+    /// only, and no frame is ever drawn of a scene whose components have not set it up yet. The frame driver
+    /// calls it first; a step without it begins its frame itself.
     /// </summary>
-    public void Step(float frameSeconds, int physicsSteps)
+    internal void BeginFrame(float frameSeconds)
     {
         Enter();
         departedSounds.Clear();
         Time.BeginFrame(frameSeconds);
-        // A scene asked for last frame is built here, right before its first-frame steps, so no frame is ever
-        // drawn of a scene whose components have not set it up yet.
+        frameBegun = true;
         if (pendingScene is int next)
         {
             pendingScene = null;
             BuildScene(next);
         }
+    }
 
+    /// <summary>
+    /// One frame: a scene load asked for last frame (unless the frame was begun already), first-frame steps,
+    /// interface input, the given number of physics steps, timed sequences and delayed calls, tweens, frame
+    /// steps, moving bodies back on their own paths, then removals.
+    /// </summary>
+    public void Step(float frameSeconds, int physicsSteps)
+    {
+        if (!frameBegun)
+        {
+            BeginFrame(frameSeconds);
+        }
+
+        Enter();
+        frameBegun = false;
         RunStarts();
         Ui.ProcessInput();
         for (int i = 0; i < physicsSteps; i++)

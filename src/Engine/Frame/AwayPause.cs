@@ -26,6 +26,13 @@ public sealed class AwayPause : IPointerLayer
     /// <summary>While holding, and until the press that let go is released, the game sees no pointer.</summary>
     public bool IsActive => IsHolding || swallowing;
 
+    /// <summary>Whether the press that let go is still held down, reaching nothing until its release.</summary>
+    internal bool Swallowing
+    {
+        get => swallowing;
+        set => swallowing = value;
+    }
+
     /// <summary>
     /// The host's window lost focus. Only a window still on screen holds: a minimised one stops anyway, and
     /// the player who switched the pause off gets the old behaviour.

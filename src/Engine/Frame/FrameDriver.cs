@@ -49,6 +49,23 @@ public sealed class FrameDriver
     /// <summary>The pointer of the last frame as the layers saw it: the host's, with what was injected.</summary>
     public PointerSample LastPointer { get; private set; }
 
+    /// <summary>Hears every call into the driver (a replay's recorder); none unless set.</summary>
+    public IFrameTap? Tap { get; set; }
+
+    /// <summary>Frame time the stepper carries into the next frame.</summary>
+    public double CarriedStepTime
+    {
+        get => stepper.Carried;
+        internal set => stepper.Carried = value;
+    }
+
+    /// <summary>The focus the host last reported, and whether the launch's gain still waits for the first frame.</summary>
+    internal (bool? Focused, bool LaunchWaiting) FocusState
+    {
+        get => (focused, launchWaiting);
+        set => (focused, launchWaiting) = value;
+    }
+
     /// <summary>True while a layer covers the game now, so a press would not reach it.</summary>
     public bool IsCovered => AnyLayerActive();
 
@@ -67,7 +84,13 @@ public sealed class FrameDriver
     /// <summary>Runs one frame of this length; <paramref name="device"/> is the host's own pointer, if it has one.</summary>
     public void Frame(float frameSeconds, PointerSample? device = null)
     {
-        frameSeconds = Math.Min(frameSeconds, MaxFrameSeconds);
+        Tap?.CallBegins(FrameCall.Frame(frameSeconds));
+        RunFrame(Math.Min(frameSeconds, MaxFrameSeconds), device);
+        Tap?.CallEnds();
+    }
+
+    private void RunFrame(float frameSeconds, PointerSample? device)
+    {
         // The systems run before the world steps, and may call into the game on a thread that has not yet.
         World.Enter();
         if (Away.IsHolding)
@@ -77,14 +100,17 @@ public sealed class FrameDriver
         }
 
         Held = false;
+        World.BeginFrame(frameSeconds);
         foreach (var system in systems)
         {
             system.BeforeStep(frameSeconds);
         }
 
         var pointer = World.Input.Merge(device);
+        Tap?.PointerTaken(pointer);
         LastPointer = pointer;
         bool covered = AnyLayerActive();
+        IPointerLayer? top = null;
         foreach (var layer in layers)
         {
             bool wasActive = layer.IsActive;
@@ -92,9 +118,13 @@ public sealed class FrameDriver
             // The first layer added is the top-most: one that is up, or takes the press, keeps it from those below.
             if (wasActive || layer.IsActive)
             {
+                top = layer;
                 break;
             }
         }
+
+        // The keys go with the pointer: to the layer up (a host's own card), never to the game under it.
+        top?.OnKeys(World.Input.PendingKeys);
 
         // A press that puts a layer up (a host's button taking it) must not reach the game as well; one that
         // takes a layer down is kept from it by the layer having been up before.
@@ -122,8 +152,10 @@ public sealed class FrameDriver
     /// </summary>
     public void IdleFrame()
     {
+        Tap?.CallBegins(FrameCall.Idle);
         World.Enter();
         RunHeldSystems();
+        Tap?.CallEnds();
     }
 
     /// <summary>
@@ -132,6 +164,13 @@ public sealed class FrameDriver
     /// its scene up. Losing focus while still on screen also holds the game.
     /// </summary>
     public void NotifyFocus(bool focused, bool visible = false)
+    {
+        Tap?.CallBegins(FrameCall.Focus(focused, visible));
+        ChangeFocus(focused, visible);
+        Tap?.CallEnds();
+    }
+
+    private void ChangeFocus(bool focused, bool visible)
     {
         // The same reading twice is no change: a second gain would pay the same time away again.
         if (this.focused == focused)
@@ -160,9 +199,19 @@ public sealed class FrameDriver
         }
     }
 
-    public void NotifyPause(bool paused) => World.NotifyPause(paused);
+    public void NotifyPause(bool paused)
+    {
+        Tap?.CallBegins(FrameCall.Pause(paused));
+        World.NotifyPause(paused);
+        Tap?.CallEnds();
+    }
 
-    public void NotifyQuit() => World.NotifyQuit();
+    public void NotifyQuit()
+    {
+        Tap?.CallBegins(FrameCall.Quit);
+        World.NotifyQuit();
+        Tap?.CallEnds();
+    }
 
     // Time stands still: no physics, sequences, delayed calls or tweens, no advertising, no layer but the pause.
     private void HeldFrame(PointerSample? device)
@@ -170,6 +219,7 @@ public sealed class FrameDriver
         Held = true;
         Covered = true;
         var pointer = World.Input.Merge(device);
+        Tap?.PointerTaken(pointer);
         var keys = World.Input.DropKeys();
         Away.OnPointer(pointer, World.Screen);
         Away.KeysPressed(keys, pointer.Held);

@@ -13,4 +13,9 @@ public interface IPointerLayer
 
     /// <summary>This frame's pointer, before the game's hit test.</summary>
     void OnPointer(PointerSample sample, ScreenInfo screen);
+
+    /// <summary>This frame's interface keys, while it is the top-most layer up; the game gets none under a layer.</summary>
+    void OnKeys(IReadOnlyList<UiKey> keys)
+    {
+    }
 }

@@ -87,6 +87,16 @@ public sealed class PointerInput
         return merged;
     }
 
+    /// <summary>The keys pressed since the last frame, not yet taken by one.</summary>
+    internal IReadOnlyList<UiKey> PendingKeys => pendingKeys;
+
+    /// <summary>What carries from one frame to the next: where the pointer is and what is held down.</summary>
+    internal (Vector2 Position, bool PointerHeld, bool ScreenHeld) Carried
+    {
+        get => (Position, PointerHeld, ScreenHeld);
+        set => (Position, PointerHeld, ScreenHeld) = value;
+    }
+
     /// <summary>Takes the keys pressed since the last frame away from the game: they work only the pause's card.</summary>
     internal UiKey[] DropKeys()
     {

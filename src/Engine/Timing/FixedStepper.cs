@@ -14,6 +14,13 @@ internal sealed class FixedStepper
         StepSeconds = stepSeconds;
     }
 
+    /// <summary>Frame time not yet spent on a step, carried into the next frame.</summary>
+    public double Carried
+    {
+        get => accumulator;
+        internal set => accumulator = value;
+    }
+
     public int MaxStepsPerFrame { get; }
     public double StepSeconds { get; }
 

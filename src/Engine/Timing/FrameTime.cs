@@ -28,6 +28,13 @@ public sealed class FrameTime
 
     internal void BeginFrame(float seconds) => frameSeconds = seconds;
 
+    /// <summary>Picks up a run's time where it was.</summary>
+    internal void Resume(double elapsed, long frameCount)
+    {
+        Elapsed = elapsed;
+        FrameCount = frameCount;
+    }
+
     internal void EndFrame()
     {
         Elapsed += frameSeconds;

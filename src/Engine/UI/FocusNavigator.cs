@@ -54,6 +54,13 @@ public sealed class FocusNavigator
     // Whether the ring showed on the screen itself when a panel last covered it.
     private bool rootRing;
 
+    /// <summary>Whether the player was last working the interface by keys; it outlives a scene.</summary>
+    internal bool KeyboardMode
+    {
+        get => keyboardMode;
+        set => keyboardMode = value;
+    }
+
     internal void Reset()
     {
         remembered.Clear();

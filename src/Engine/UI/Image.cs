@@ -12,7 +12,7 @@ public sealed class Image : Widget
     public Rgba OutlineColor { get; set; } = Rgba.Clear;
     public float OutlineWidth { get; set; }
 
-    /// <summary>Band width of a ring, interface units.</summary>
+    /// <summary>Band width of a ring, or of an edge glow, interface units.</summary>
     public float RingThickness { get; set; } = 30f;
 
     public FillMethod Fill { get; set; } = FillMethod.None;

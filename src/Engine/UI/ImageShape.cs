@@ -17,4 +17,10 @@ public enum ImageShape
 
     /// <summary>A triangle pointing up, its base along the rectangle's bottom: a pointer or a bubble's tail.</summary>
     Triangle,
+
+    /// <summary>
+    /// A glow along the rectangle's inside edges, its colour at the edge fading to nothing inward over the
+    /// ring thickness: a warning at the screen's edge that leaves the middle untouched.
+    /// </summary>
+    EdgeGlow,
 }

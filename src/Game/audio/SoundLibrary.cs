@@ -46,7 +46,7 @@ public static class SoundLibrary
     /// <summary>The host's sound of the parachute opening, a moment the bank has no sound for; under the sound switch as the bank is.</summary>
     public static AudioClip Canopy() => CanopyClip.Value;
 
-    /// <summary>The host's sound of the gift's shower as it opens; under the sound switch as the bank is.</summary>
+    /// <summary>The host's sound of the stars a goal reached sends flying; under the sound switch as the bank is.</summary>
     public static AudioClip Shower() => ShowerClip.Value;
 
     private static readonly Lazy<AudioClip> CanopyClip = new(() =>

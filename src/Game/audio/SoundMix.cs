@@ -57,7 +57,7 @@ public static class SoundMix
     /// <summary>The host's parachute opening, dBFS: a moment of the flight, under its rewards and the record fanfare it may come with.</summary>
     public const double CanopyLevel = -24.0;
 
-    /// <summary>The host's gift shower, dBFS: a light sparkle, under the rewards that pay gold.</summary>
+    /// <summary>The host's shower of stars for a goal reached, dBFS: a light sparkle, under the rewards that pay gold.</summary>
     public const double ShowerLevel = -25.0;
 
     /// <summary>The level the sound is heard at in the game, dBFS.</summary>

@@ -397,8 +397,8 @@ internal static class SoundRecipes
     }
 
     /// <summary>
-    /// The gift opening: a light shower of small glass pings falling through a pentatonic scale over a soft
-    /// shimmer, as its burst of sparks falls. Bright, but in the 1 to 4 kHz body, never hiss.
+    /// A goal reached: a light shower of small glass pings falling through a pentatonic scale over a soft
+    /// shimmer, as the stars fly from its medal. Bright, but in the 1 to 4 kHz body, never hiss.
     /// </summary>
     public static double[] Shower()
     {

@@ -19,11 +19,13 @@ public static class FileTime
     public static bool TryToLocal(string? text, IClock clock, out DateTime local)
     {
         local = default;
-        if (!TryParse(text, out long ticks))
-        {
-            return false;
-        }
+        return TryParse(text, out long ticks) && TryToLocal(ticks, clock, out local);
+    }
 
+    /// <summary>A moment in file-time ticks in the clock's local time; false when it is out of the calendar's range.</summary>
+    public static bool TryToLocal(long ticks, IClock clock, out DateTime local)
+    {
+        local = default;
         try
         {
             local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.FromFileTimeUtc(ticks), clock.TimeZone);

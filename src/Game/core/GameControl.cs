@@ -124,20 +124,6 @@ public sealed partial class GameControl : Component
         Depart();
     }
 
-    // Only a player who came to the game can leave it: before that, or once gone, the time away since the last
-    // departure goes on, and a later stamp would cut it short.
-    private static void Depart()
-    {
-        var record = GameSession.Current.Record;
-        if (record.present)
-        {
-            record.present = false;
-            SaveData.lastLeftTime = FileTime.Now(GameSession.Current.World.Clock);
-        }
-
-        SaveData.Save();
-    }
-
     protected override void OnPause(bool paused)
     {
         Log.Write(paused ? "pause" : "run");
@@ -160,7 +146,7 @@ public sealed partial class GameControl : Component
             left = seen;
         }
 
-        return FileTime.TryToLocal(left.ToString(CultureInfo.InvariantCulture), World.Clock, out var since) ? World.Clock.LocalNow - since : null;
+        return FileTime.TryToLocal(left, World.Clock, out var since) ? World.Clock.LocalNow - since : null;
     }
 
     /// <summary>The offline gold for the time away, or null when nothing is owed.</summary>
@@ -180,6 +166,20 @@ public sealed partial class GameControl : Component
         }
 
         return unchecked(minutes * rate);
+    }
+
+    // Only a player who came to the game can leave it: before that, or once gone, the time away since the last
+    // departure goes on, and a later stamp would cut it short.
+    private static void Depart()
+    {
+        var record = GameSession.Current.Record;
+        if (record.present)
+        {
+            record.present = false;
+            SaveData.lastLeftTime = FileTime.Now(GameSession.Current.World.Clock);
+        }
+
+        SaveData.Save();
     }
 
     private void Returned()

@@ -8,7 +8,7 @@ namespace Ascent.Game.Flight;
 
 /// <summary>
 /// The camera's part in the big moments, on the view alone (the camera object goes where its follower puts
-/// it): the ignition rumbles and the lift-off jolts, the violent climb punches in (a narrower view, leaning down onto the rocket) and shakes, the dash
+/// it): the ignition rumbles and the lift-off jolts, a Perfect kicks, the violent climb punches in (a narrower view, leaning down onto the rocket) and shakes, the dash
 /// lets go slowly with a tremor while the boost lasts, the apex leans in again a little while the rocket hangs
 /// and its parachute opens, and the explosion gives one hard jolt.
 /// </summary>
@@ -33,6 +33,10 @@ public sealed class CameraPunch : Component
     private float trauma;
     private float time;
     private StateRocket last;
+    private int judgedSeen;
+
+    /// <summary>The trauma a Perfect gives the view: a short kick, well under the violent climb's.</summary>
+    public const float PerfectKick = 0.42f;
 
     protected override void OnFirstFrame()
     {
@@ -62,6 +66,18 @@ public sealed class CameraPunch : Component
                 _ => trauma,
             };
             last = state;
+        }
+
+        // A Perfect kicks the view a little: the best tap is felt, not only read.
+        var judged = UIControl.Instance?.Judgements;
+        if (judged != null && judged.Count > judgedSeen)
+        {
+            if (judged[^1] == "Perfect")
+            {
+                trauma = MathF.Max(trauma, PerfectKick);
+            }
+
+            judgedSeen = judged.Count;
         }
 
         float gauge = UIControl.Instance?.boost.Value ?? 0f;

@@ -16,6 +16,9 @@ public sealed class FlameJet : Component
     /// <summary>How fast the flame follows a change of push, per second.</summary>
     public const float Response = 7f;
 
+    /// <summary>Where the push comes from when not from the staged rocket (the hold-to-thrust one's).</summary>
+    public Func<float>? PushSource { get; set; }
+
     private SceneObject? core;
     private ShapeRenderer? halo;
     private Rgba haloColor;
@@ -72,13 +75,20 @@ public sealed class FlameJet : Component
 
     protected override void OnFrame()
     {
-        if (RocketControl.Instance == null)
+        float target;
+        if (PushSource != null)
+        {
+            target = PushSource();
+        }
+        else if (RocketControl.Instance != null)
+        {
+            target = Push(RocketControl.Instance, UIControl.Instance?.boost.Value ?? 0f);
+        }
+        else
         {
             return;
         }
 
-        float gauge = UIControl.Instance?.boost.Value ?? 0f;
-        float target = Push(RocketControl.Instance, gauge);
         push += (target - push) * MathF.Min(1f, Time.DeltaTime * Response);
         time += Time.DeltaTime;
         Apply();

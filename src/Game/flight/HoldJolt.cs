@@ -8,7 +8,8 @@ namespace Ascent.Game.Flight;
 
 /// <summary>
 /// The hold rocket's camera answers its danger, on the view alone (the follower places the camera): a tremor
-/// that grows while the energy warning is up, and at the explosion one hard jolt with a hot flash of the screen.
+/// that grows while the energy warning is up, a kick as the engine lights, and at the explosion one hard jolt
+/// with a hot flash of the screen.
 /// </summary>
 public sealed class HoldJolt : Component
 {
@@ -17,6 +18,9 @@ public sealed class HoldJolt : Component
 
     /// <summary>Trauma the warning holds at the top of the gauge: a tremor, not a shake.</summary>
     private const float WarningTrauma = 0.35f;
+
+    /// <summary>Trauma of the engine lighting: a kick that says the press took.</summary>
+    private const float IgnitionTrauma = 0.45f;
 
     private const float FlashSeconds = 0.35f;
     private static readonly Rgba FlashColor = Rgba.Hex("#FFD9A090");
@@ -30,6 +34,7 @@ public sealed class HoldJolt : Component
     private float flashLeft;
     private float time;
     private bool blown;
+    private RocketState last;
 
     protected override void OnCreate()
     {
@@ -49,6 +54,12 @@ public sealed class HoldJolt : Component
             flashLeft = FlashSeconds;
         }
 
+        if (rocket.state == RocketState.UP && last != RocketState.UP)
+        {
+            trauma = MathF.Max(trauma, IgnitionTrauma);
+        }
+
+        last = rocket.state;
         float floor = warning.Warning ? WarningTrauma * warning.Level : 0f;
         trauma = MathF.Max(floor, trauma - 1.6f * dt);
         float amount = Shake * trauma * trauma;

@@ -13,6 +13,9 @@ public sealed class SpeedLines : Component
     public const float ViolentRate = 300f;
     public const float DashRate = 220f;
 
+    /// <summary>Streaks per second when not the staged rocket's (the hold-to-thrust one's).</summary>
+    public Func<float>? RateSource { get; set; }
+
     private ParticleEffect lines = null!;
 
     /// <summary>Streaks per second for the rocket's phase and the gauge.</summary>
@@ -27,12 +30,20 @@ public sealed class SpeedLines : Component
 
     protected override void OnFrame()
     {
-        if (RocketControl.Instance == null)
+        float rate;
+        if (RateSource != null)
+        {
+            rate = RateSource();
+        }
+        else if (RocketControl.Instance != null)
+        {
+            rate = RateFor(RocketControl.Instance.state, UIControl.Instance?.boost.Value ?? 0f);
+        }
+        else
         {
             return;
         }
 
-        float rate = RateFor(RocketControl.Instance.state, UIControl.Instance?.boost.Value ?? 0f);
         lines.Rate = rate;
         if (rate > 0f && !lines.IsPlaying)
         {

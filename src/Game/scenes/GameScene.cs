@@ -69,7 +69,8 @@ public static class GameScene
         }
     }
 
-    private static SceneObject Earth(Scene scene)
+    /// <summary>The small home planet the rocket starts from, its top at the world's zero height, turning slowly.</summary>
+    public static SceneObject HomePlanet(Scene scene)
     {
         var earth = scene.CreateObject("Earth");
         earth.LocalPosition = new Vector3(0f, -7f, 0f);
@@ -81,6 +82,12 @@ public static class GameScene
         r.Pattern = SurfacePattern.Noise;
         r.PatternSeed = 7;
         earth.AddComponent<EarthSpinScript>().speed = 10f;
+        return earth;
+    }
+
+    private static SceneObject Earth(Scene scene)
+    {
+        var earth = HomePlanet(scene);
         // The pad sits on the planet and goes with it.
         Add(earth, "Pad", Shape.Cylinder, Rgba.Hex("#5B6079"), new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 0.01f, 0.12f));
         Add(earth, "Tower", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(0.07f, 0.6f, 0f), new Vector3(0.01f, 0.19f, 0.01f), SurfacePattern.Stripes, Rgba.Hex("#FF6B6B"), seed: 2);

@@ -31,10 +31,11 @@ public static class InterfaceBuilder
         BuildNewPlayerMask(canvas);
         BuildScorePanel(canvas);
         BuildOfflinePanel(canvas);
+        BuildRecordBanner(canvas);
         BuildSettingPanel(canvas);
         BuildRatePanel(canvas);
         NoticeBuilder.Build(canvas, "WelcomeBack");
-        BuildQuitPanel(canvas);
+        QuitPromptBuilder.Build(canvas, "your gold and upgrades are saved");
         return canvas;
     }
 
@@ -49,10 +50,11 @@ public static class InterfaceBuilder
         Pulse(title.Owner, 1f, 1.04f, 2.4f);
         TextNode(panel, "Subtitle", Top, new Vector2(0f, 450f), new Vector2(860f, 80f), "how high can you fly?", 52f, Palette.TextSoft);
         // A solid pill that breathes by size: over the bright planet a fading text read as nothing at all.
-        var hint = Node(panel, "TapHint", Bottom, new Vector2(0f, -548f), new Vector2(720f, 96f));
-        Panel(hint, Rgba.Hex("#0B1033E6"), 48f, Palette.Gold, 4f).BlocksPointer = false;
-        TextNode(hint, "Label", Center, Vector2.Zero, new Vector2(680f, 90f), "TAP ANYWHERE TO LAUNCH", 50f, Palette.Text);
-        Pulse(hint, 1f, 1.06f, 1.1f);
+        // Between the pad and the upgrade cards, on neither.
+        var hint = Node(panel, "TapHint", Bottom, new Vector2(0f, -518f), new Vector2(660f, 82f));
+        Panel(hint, Rgba.Hex("#0B1033E6"), 41f, Palette.Gold, 4f).BlocksPointer = false;
+        TextNode(hint, "Label", Center, Vector2.Zero, new Vector2(630f, 78f), "TAP ANYWHERE TO LAUNCH", 46f, Palette.Text);
+        Pulse(hint, 1f, 1.05f, 1.1f);
         // A tap anywhere, or Enter with nothing ringed, launches; the ring keeps to real buttons.
         launch.Focusable = false;
     }
@@ -125,7 +127,10 @@ public static class InterfaceBuilder
     /// <summary>Where the dial's fill starts and ends, degrees clockwise from 12 o'clock: the perfect zone sits at the bottom, over the hint.</summary>
     public const float DialOrigin = 180f;
 
-    public const float DialY = 485f;
+    public const float DialY = 462f;
+
+    /// <summary>The dial's width and height, interface units: big enough to read its zone at a glance at 450x800.</summary>
+    public const float DialSize = 340f;
 
     /// <summary>
     /// The dial: a solid disc (nothing of the sky shows through it), a dark track, the gold ring that drains back to
@@ -133,31 +138,32 @@ public static class InterfaceBuilder
     /// </summary>
     private static void BuildDial(SceneObject canvas)
     {
-        var dial = Node(canvas, "Dial", Top, new Vector2(0f, DialY), new Vector2(290f, 290f));
+        const float k = DialSize / 290f;
+        var dial = Node(canvas, "Dial", Top, new Vector2(0f, DialY), new Vector2(DialSize, DialSize));
         var back = FullScreen(dial, "Back");
         var disc = Panel(back, Rgba.Hex("#0E1442"), 0f, Rgba.Hex("#FFFFFF38"), 4f);
         disc.Shape = ImageShape.Circle;
-        Ring(Node(back, "Track", Center, Vector2.Zero, new Vector2(262f, 262f)), Rgba.Hex("#272F70"), 40f);
-        var fill = Ring(Node(dial, "Fill", Center, Vector2.Zero, new Vector2(262f, 262f)), Palette.Gold, 40f);
+        Ring(Node(back, "Track", Center, Vector2.Zero, new Vector2(262f * k, 262f * k)), Rgba.Hex("#272F70"), 40f * k);
+        var fill = Ring(Node(dial, "Fill", Center, Vector2.Zero, new Vector2(262f * k, 262f * k)), Palette.Gold, 40f * k);
         fill.Fill = FillMethod.Radial;
         fill.FillOrigin = DialOrigin;
-        var glow = Ring(Node(dial, "Glow", Center, Vector2.Zero, new Vector2(314f, 314f)), Palette.Perfect.WithAlpha(0.35f), 80f);
+        var glow = Ring(Node(dial, "Glow", Center, Vector2.Zero, new Vector2(314f * k, 314f * k)), Palette.Perfect.WithAlpha(0.35f), 80f * k);
         glow.Fill = FillMethod.Radial;
         glow.FillOrigin = DialOrigin;
-        var dead = Ring(Node(dial, "DeadLine", Center, Vector2.Zero, new Vector2(282f, 282f)), Palette.Perfect, 58f);
+        var dead = Ring(Node(dial, "DeadLine", Center, Vector2.Zero, new Vector2(282f * k, 282f * k)), Palette.Perfect, 58f * k);
         dead.Fill = FillMethod.Radial;
         dead.FillOrigin = DialOrigin;
         dead.FillAmount = 0.1f;
         dead.OutlineColor = Rgba.Hex("#FFFFFFB0");
         dead.OutlineWidth = 3f;
-        var head = Node(dial, "Head", Center, Vector2.Zero, new Vector2(32f, 32f));
-        var headFace = Panel(head, Palette.Text, 16f, Palette.GoldDeep, 4f);
+        var head = Node(dial, "Head", Center, Vector2.Zero, new Vector2(32f * k, 32f * k));
+        var headFace = Panel(head, Palette.Text, 16f * k, Palette.GoldDeep, 4f);
         headFace.Shape = ImageShape.Circle;
         headFace.BlocksPointer = false;
-        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(200f, 90f), "TAP!", 72f, Palette.Text);
+        TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(240f, 110f), DialLook.TapText, 84f, Palette.Text);
         // The third dial's start must not slip by: it is the fastest, and unguided even on the first flight.
-        var last = Node(dial, "LastOne", Top, new Vector2(0f, 20f), new Vector2(310f, 60f));
-        Panel(last, Palette.Coral, 30f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
+        var last = Node(dial, "LastOne", Top, new Vector2(0f, 18f), new Vector2(320f, 62f));
+        Panel(last, Palette.Coral, 31f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
         TextNode(last, "Label", Center, Vector2.Zero, new Vector2(300f, 60f), "LAST ONE!", 42f, Palette.Text);
         var slam = last.AddComponent<Slam>();
         slam.FromScale = 1.9f;
@@ -168,6 +174,10 @@ public static class InterfaceBuilder
         slam.ShakeUnits = 10f;
         last.SetActive(false);
         dial.AddComponent<DialLook>();
+        // The tap bursts out of the dial as the dial goes.
+        var burst = Node(canvas, "Burst", Top, new Vector2(0f, DialY), new Vector2(DialSize, DialSize));
+        Ring(burst, Rgba.Clear, 18f);
+        burst.AddComponent<TapBurst>();
     }
 
     private static Image Ring(SceneObject o, Rgba color, float thickness)
@@ -185,7 +195,7 @@ public static class InterfaceBuilder
     private static void BuildBoost(SceneObject canvas)
     {
         // Its caption on the same line, to its left: above it, it crowded the best line under the altimeter.
-        var boost = Node(canvas, "Boost", Top, new Vector2(BoostShift, 284f), new Vector2(540f, 44f));
+        var boost = Node(canvas, "Boost", Top, new Vector2(BoostShift, 252f), new Vector2(540f, 44f));
         var slider = boost.AddComponent<Slider>();
         slider.FillColor = Palette.Gold;
         slider.BackColor = Rgba.Hex("#0B1033C8");
@@ -244,20 +254,6 @@ public static class InterfaceBuilder
         TextNode(record, "Caption", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(160f, 50f), "BEST", 34f, Palette.TextSoft);
         TextNode(record, "Text", new Vector2(0f, 0.5f), new Vector2(275f, 0f), new Vector2(220f, 56f), "0m", 42f, Palette.Sky);
         record.SetActive(false);
-        // Just under the best line, clear of the parachute's canopy as it opens below; the flight's gauges are gone
-        // by the time it shows. It bursts in with a sparkle and gives way to the score panel.
-        var banner = Node(canvas, "New", Top, new Vector2(0f, 292f), new Vector2(600f, 112f));
-        var pop = banner.AddComponent<PopIn>();
-        pop.From = new Vector3(0.3f, 0.3f, 1f);
-        pop.Seconds = 0.35f;
-        banner.AddComponent<GivesWayToPanels>();
-        var body = FullScreen(banner, "Body");
-        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
-        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
-        Pulse(body, 0.96f, 1.05f, 0.7f);
-        var sparkle = banner.AddComponent<Sparkle>();
-        sparkle.Count = 12;
-        sparkle.Seconds = 0.7f;
     }
 
     private static void BuildAltimeter(SceneObject canvas)
@@ -272,24 +268,28 @@ public static class InterfaceBuilder
 
     private static void BuildJudgements(SceneObject canvas)
     {
-        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect);
-        Judgement(canvas, "Great", "GREAT!", Palette.Great);
-        Judgement(canvas, "Good", "GOOD!", Palette.Good);
+        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f);
+        Judgement(canvas, "Great", "GREAT!", Palette.Great, 1.25f);
+        Judgement(canvas, "Good", "GOOD!", Palette.Good, 1.12f);
     }
 
     /// <summary>Where a judgement pops: under the dial and over the rocket's nose, clear of both.</summary>
-    public const float JudgementY = 690f;
+    public const float JudgementY = 706f;
 
     /// <summary>Where the third judgement pops: the dial is gone, and the violent climb's punch brings the rocket up the screen.</summary>
     public const float LastJudgementY = 560f;
 
-    /// <summary>One style for the three: the same size and shadow, a pop and a sparkle in the judgement's colour.</summary>
-    private static void Judgement(SceneObject canvas, string name, string text, Rgba color)
+    /// <summary>
+    /// One style for the three: the same size and shadow, a punch (hardest for a Perfect), a white-hot flash and a
+    /// sparkle in the judgement's colour.
+    /// </summary>
+    private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch)
     {
         var holder = Node(canvas, name, Top, new Vector2(0f, JudgementY), new Vector2(640f, 110f));
         var pop = holder.AddComponent<PopIn>();
         pop.From = new Vector3(0.4f, 0.4f, 1f);
-        pop.Seconds = 0.25f;
+        pop.Peak = punch;
+        pop.Seconds = 0.3f;
         var label = TextNode(holder, "Label", Center, Vector2.Zero, new Vector2(640f, 110f), text, 100f, color);
         label.ShadowColor = Rgba.Hex("#05071AE0");
         var sparkle = holder.AddComponent<Sparkle>();
@@ -297,6 +297,7 @@ public static class InterfaceBuilder
         sparkle.Count = 10;
         sparkle.Reach = 0.25f;
         sparkle.Seconds = 0.5f;
+        holder.AddComponent<JudgementPunch>();
         holder.SetActive(false);
     }
 
@@ -315,106 +316,187 @@ public static class InterfaceBuilder
     }
 
     /// <summary>
-    /// The first flight's guide: while a dial drains a line says what to wait for, and when the guided dial stops
-    /// in the perfect zone the Part's hint speaks from a bubble whose tail points up at the zone.
+    /// The first flight's guide: while a dial drains a bubble says what to wait for, and when the guided dial stops
+    /// in the perfect zone the Part's hint speaks from a bubble just like it. Both sit under the dial, clear of
+    /// its ring and of the rocket's nose, with a tail that points up at the zone (<see cref="FlightGuide"/> keeps
+    /// it under the zone).
     /// </summary>
     private static void BuildNewPlayerMask(SceneObject canvas)
     {
         var mask = FullScreen(canvas, "NewPlayerMask");
-        var guide = Node(mask, "Guide", Top, new Vector2(0f, 686f), new Vector2(720f, 80f));
-        Panel(guide, Rgba.Hex("#0B1033E8"), 40f, Rgba.Hex("#FFFFFF50"), 3f).BlocksPointer = false;
-        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(690f, 80f), "", 34f, Palette.Text);
+        var guide = Bubble(mask, "Guide", Rgba.Hex("#FFFFFF90"), 96f);
+        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(590f, 80f), "", 40f, Palette.Text);
         guide.SetActive(false);
 
-        // Between the dial and the rocket's nose, touching neither; its tail points up at the perfect zone.
-        var band = Node(mask, "Text", Top, new Vector2(0f, 686f), new Vector2(520f, 84f));
-        var tail = Node(band, "Tail", Top, new Vector2(DialZoneX, -18f), new Vector2(50f, 40f));
-        var tailFace = Panel(tail, Palette.Perfect, 0f);
-        tailFace.Shape = ImageShape.Triangle;
-        tailFace.BlocksPointer = false;
-        Panel(band, Rgba.Hex("#0B1033F0"), 42f, Palette.Perfect, 5f).BlocksPointer = false;
-        Text(band, "Tap Now !", 62f, Palette.Perfect);
-        var line = Node(band, "Line", Bottom, new Vector2(0f, 27f), new Vector2(560f, 48f));
-        Panel(line, Rgba.Hex("#0B1033E0"), 24f).BlocksPointer = false;
-        TextNode(line, "Label", Center, Vector2.Zero, new Vector2(550f, 48f), "the ring is in the blue zone", 32f, Palette.Text);
-        band.AddComponent<Sparkle>().Color = Palette.Perfect;
-        band.SetActive(false);
+        // The hint's bubble is drawn under the Part's hint text and follows it (FlightGuide): on and off with it.
+        var bubble = Bubble(mask, "HintBubble", Palette.Perfect, BubbleHeight);
+        TextNode(bubble, "Line", Bottom, new Vector2(0f, -30f), new Vector2(580f, 40f), "the ring is in the blue zone", 32f, Palette.Text);
+        bubble.AddComponent<Sparkle>().Color = Palette.Perfect;
+        bubble.SetActive(false);
+        TextNode(mask, "Text", Top, new Vector2(0f, BubbleY - 24f), new Vector2(580f, 58f), "Tap Now !", 56f, Palette.Perfect).Owner.SetActive(false);
         mask.AddComponent<FlightGuide>();
         mask.SetActive(false);
     }
 
-    /// <summary>Across from the dial's middle to the middle of its perfect zone (which starts at the bottom and runs clockwise), interface units.</summary>
-    private const float DialZoneX = -36f;
+    /// <summary>Where the first flight's bubbles begin: their tail's tip just under the dial's edge.</summary>
+    public const float BubbleTop = 670f;
+
+    public const float BubbleHeight = 114f;
+
+    private const float BubbleY = BubbleTop + BubbleHeight / 2f;
+
+    /// <summary>A speech bubble under the dial, with a tail at its top that <see cref="FlightGuide"/> moves under the zone.</summary>
+    private static SceneObject Bubble(SceneObject mask, string name, Rgba edge, float height)
+    {
+        var band = Node(mask, name, Top, new Vector2(0f, BubbleTop + height / 2f), new Vector2(620f, height));
+        var tail = Node(band, "Tail", Top, new Vector2(0f, -12f), new Vector2(46f, 36f));
+        var tailFace = Panel(tail, edge, 0f);
+        tailFace.Shape = ImageShape.Triangle;
+        tailFace.BlocksPointer = false;
+        Panel(band, Rgba.Hex("#0B1033F2"), 30f, edge, 5f).BlocksPointer = false;
+        return band;
+    }
 
     /// <summary>
-    /// A reward panel: a card that says what happened and what it pays, with collect and collect-more. The
-    /// amount is the card's gold figure itself (no coin beside its "$"); the coins of a collect fly from it.
+    /// A reward panel: a card that says what happened and what it pays, and under it the two ways to take it, each
+    /// with what it pays beneath it (the plain amount, or the amount times the video's multiplier). The amount is
+    /// the card's gold figure itself; the coins of a collect fly from it.
     /// </summary>
-    /// <param name="cardY">How far below the middle the card settles: the score panel's leaves the descent in view above it.</param>
-    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY, Rgba dim)
+    /// <param name="cardY">Where the card settles from the middle of the screen.</param>
+    /// <param name="taps">Whether the card has the row of the flight's three judgements.</param>
+    private static SceneObject RewardPanel(SceneObject canvas, string name, string title, float cardY, Rgba dim, bool taps)
     {
         var panel = FullScreen(canvas, name);
         Panel(panel, dim, 0f);
-        var card = Node(panel, "Background", Center, new Vector2(0f, cardY), new Vector2(740f, 700f));
+        float height = taps ? ScoreCardHeight : OfflineCardHeight;
+        var card = Node(panel, "Background", Center, new Vector2(0f, cardY), new Vector2(CardWidth, height));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 80f), new Vector2(640f, 90f), title, 72f, Palette.Gold);
+        TextNode(card, "Title", Top, new Vector2(0f, 94f), new Vector2(660f, 80f), title, 66f, Palette.Gold);
         // What happened: the flight's height (with the best below it), or the time away.
-        TextNode(card, "Info", Top, new Vector2(0f, 170f), new Vector2(680f, 90f), "", 80f, Palette.Text).Owner.AddComponent<NumberRoll>();
-        TextNode(card, "Sub", Top, new Vector2(0f, 238f), new Vector2(680f, 50f), "", 34f, Palette.TextSoft);
-        // Takes over from the flight's record banner as the card settles.
-        var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-110f, 26f), new Vector2(240f, 62f));
-        var ribbonPop = ribbon.AddComponent<PopIn>();
-        ribbonPop.Delay = 0.9f;
-        ribbonPop.From = new Vector3(0.2f, 0.2f, 1f);
-        var ribbonBody = FullScreen(ribbon, "Body");
-        Panel(ribbonBody, Palette.Coral, 31f, Rgba.Hex("#FFFFFFAA"), 4f);
-        TextNode(ribbonBody, "Label", Center, Vector2.Zero, new Vector2(240f, 62f), "NEW BEST!", 36f, Palette.Text);
-        Pulse(ribbonBody, 0.96f, 1.06f, 0.7f);
-        ribbon.SetActive(false);
+        TextNode(card, "Info", Top, new Vector2(0f, 178f), new Vector2(680f, 96f), "", 84f, Palette.Text).Owner.AddComponent<NumberRoll>();
+        TextNode(card, "Sub", Top, new Vector2(0f, 242f), new Vector2(680f, 46f), "", 34f, Palette.TextSoft);
+        float goldY = 330f;
+        if (taps)
+        {
+            // The flight's three taps, judged: what made this flight go as high as it did.
+            var row = Node(card, "Taps", Top, new Vector2(0f, 310f), new Vector2(680f, 58f));
+            for (int i = 0; i < 3; i++)
+            {
+                var chip = Node(row, "Tap" + i, Center, new Vector2((i - 1) * 224f, 0f), new Vector2(208f, 58f));
+                Panel(chip, Rgba.Hex("#141A4A"), 29f, Palette.Grey, 3f).BlocksPointer = false;
+                TextNode(chip, "Label", Center, Vector2.Zero, new Vector2(196f, 54f), "", 32f, Palette.Text);
+            }
+
+            goldY = 420f;
+        }
+
         // Where the coins of a collect burst from: the figure's middle.
-        Node(card, "Coin", Top, new Vector2(0f, 345f), new Vector2(100f, 100f));
-        var gold = TextNode(card, "Gold", Top, new Vector2(0f, 345f), new Vector2(640f, 120f), "$ 0", 108f, Palette.Gold);
+        Node(card, "Coin", Top, new Vector2(0f, goldY), new Vector2(100f, 100f));
+        var gold = TextNode(card, "Gold", Top, new Vector2(0f, goldY), new Vector2(660f, 130f), "$ 0", 120f, Palette.Gold);
         gold.ShadowColor = Rgba.Hex("#7A4A00C0");
         gold.Owner.AddComponent<NumberRoll>();
-        TextNode(card, "Caption", Top, new Vector2(0f, 436f), new Vector2(680f, 50f), "or watch a video to multiply it", 32f, Palette.TextSoft);
-        var collect = Button(card, "Collect", Bottom, new Vector2(-170f, -100f), new Vector2(310f, 118f), Palette.MintDeep, "COLLECT", 50f);
+
+        // The buttons hang under the card, each with what it pays under it: a press's worth is never a guess.
+        float buttonsY = height + 30f + ButtonHeight / 2f;
+        var collect = Button(card, "Collect", Top, new Vector2(-186f, buttonsY), new Vector2(352f, ButtonHeight), Palette.MintDeep, "COLLECT", 52f);
         // Turns while a collect waits for its advertisement.
-        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
-        TextNode(spinner, "Label", new Vector2(1f, 0.5f), new Vector2(125f, 0f), new Vector2(210f, 80f), AdWaitLook.Loading, 40f, Palette.Text);
+        var spinner = Node(collect, "Spinner", new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(42f, 42f));
+        TextNode(spinner, "Label", new Vector2(1f, 0.5f), new Vector2(135f, 0f), new Vector2(220f, 80f), AdWaitLook.Loading, 42f, Palette.Text);
         var spin = Panel(spinner, Palette.Text, 0f);
         spin.Shape = ImageShape.Ring;
         spin.RingThickness = 7f;
         spin.Fill = FillMethod.Radial;
         spin.FillAmount = 0.7f;
         spin.BlocksPointer = false;
-        var more = Button(card, "CollectMore", Bottom, new Vector2(170f, -100f), new Vector2(310f, 118f), Palette.GoldDeep, "", 50f);
-        var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(76f, 52f));
-        Panel(ad, Rgba.Hex("#FFFFFF40"), 14f).BlocksPointer = false;
-        TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(76f, 52f), "AD", 34f, Palette.Text);
+        var more = Button(card, "CollectMore", Top, new Vector2(186f, buttonsY), new Vector2(352f, ButtonHeight), Palette.GoldDeep, "", 52f);
+        var ad = Node(more, "Ad", new Vector2(0f, 0.5f), new Vector2(72f, 0f), new Vector2(84f, 56f));
+        Panel(ad, Rgba.Hex("#FFFFFF40"), 16f).BlocksPointer = false;
+        TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(84f, 56f), "AD", 36f, Palette.Text);
         Pulse(more, 1f, 1.05f, 0.8f);
+        float paysY = buttonsY + ButtonHeight / 2f + 38f;
+        TextNode(card, "Pays", Top, new Vector2(-186f, paysY), new Vector2(352f, 52f), "", 42f, Palette.Gold);
+        TextNode(card, "PaysMore", Top, new Vector2(186f, paysY), new Vector2(352f, 52f), "", 42f, Palette.Gold);
         Modal(panel, card.Require("Collect"));
         panel.AddComponent<AdWaitLook>();
+        panel.AddComponent<RewardPays>();
         panel.SetActive(false);
         return more;
     }
 
-    /// <summary>Where the score card settles below the middle: the parachute of a completed flight shows above it.</summary>
-    public const float ScoreCardY = 200f;
+    public const float CardWidth = 740f;
+    public const float ScoreCardHeight = 530f;
+    public const float OfflineCardHeight = 440f;
+    private const float ButtonHeight = 124f;
 
-    /// <summary>Where it settles after an explosion, above the middle: the blast, low on the screen, shows below it.</summary>
-    public const float LostCardY = -150f;
+    /// <summary>How far the buttons and their lines reach under a reward card, interface units.</summary>
+    public const float UnderCard = 30f + ButtonHeight + 80f;
+
+    /// <summary>Where the score card settles from the middle: the parachute of a completed flight shows above it, the buttons under it.</summary>
+    public const float ScoreCardY = 120f;
+
+    /// <summary>Where it settles after an explosion, higher: the blast, low on the screen, shows below its buttons.</summary>
+    public const float LostCardY = -200f;
 
     private static void BuildScorePanel(SceneObject canvas)
     {
         // Lighter: the flight's dial and gauge are gone by then, and the sky it ended in stays in view behind.
-        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", ScoreCardY, Rgba.Hex("#04061AB8"));
-        TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
+        var more = RewardPanel(canvas, "ScorePanel", "FLIGHT COMPLETE", ScoreCardY, Rgba.Hex("#04061AB8"), taps: true);
+        TextNode(more, "Multiple", Center, new Vector2(34f, 0f), new Vector2(220f, 100f), "X 2", 66f, Palette.Text);
+        // The celebration in front of the dim, where it can be seen: a record flight's fireworks, round the descent.
+        var fireworks = FullScreen(canvas.Require("ScorePanel"), "Fireworks");
+        for (int i = 0; i < FireworkSpots.Length; i++)
+        {
+            var spot = Node(fireworks, "Burst" + i, Top, FireworkSpots[i], new Vector2(44f, 44f));
+            var sparkle = spot.AddComponent<Sparkle>();
+            sparkle.PlayOnEnable = false;
+            sparkle.Count = 14;
+            sparkle.Reach = 6.5f;
+            sparkle.StarSize = 30f;
+            sparkle.Seconds = 0.9f;
+            sparkle.Color = FireworkColors[i % FireworkColors.Length];
+        }
+
+        fireworks.AddComponent<Fireworks>();
     }
+
+    /// <summary>Where a record's fireworks go off, from the top middle of the screen: either side of the descent.</summary>
+    private static readonly Vector2[] FireworkSpots =
+    [
+        new(-250f, 330f), new(255f, 250f), new(-170f, 170f), new(230f, 470f), new(-290f, 520f), new(60f, 130f),
+    ];
+
+    private static readonly Rgba[] FireworkColors = [Palette.Gold, Palette.Perfect, Palette.Coral, Palette.Great, Palette.Violet, Palette.Text];
+
+    /// <summary>Where the offline card settles from the middle: its buttons and their lines end above the launch pill.</summary>
+    public const float OfflineCardY = -226f;
 
     private static void BuildOfflinePanel(SceneObject canvas)
     {
-        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", 0f, Palette.ModalDim);
-        TextNode(more, "Multiple", Center, new Vector2(25f, 0f), new Vector2(200f, 100f), "X 2", 64f, Palette.Text);
+        // Its buttons' lines end above the start screen's launch pill, under the dim, so they never lie on it.
+        var more = RewardPanel(canvas, "OfflinePanel", "WELCOME BACK", OfflineCardY, Palette.ModalDim, taps: false);
+        TextNode(more, "Multiple", Center, new Vector2(34f, 0f), new Vector2(220f, 100f), "X 2", 66f, Palette.Text);
+    }
+
+    /// <summary>
+    /// The record banner: just under the best line, clear of the parachute's canopy as it opens below; the flight's
+    /// gauges are gone by the time it shows. It bursts in with a sparkle and, when the score panel opens, rides
+    /// onto its card's top edge as its ribbon (<see cref="RecordBanner"/>). Drawn above the reward panels' dim
+    /// for that, under every panel that opens over them.
+    /// </summary>
+    private static void BuildRecordBanner(SceneObject canvas)
+    {
+        var banner = Node(canvas, "New", Top, new Vector2(0f, RecordBanner.FlightY), new Vector2(600f, 112f));
+        var pop = banner.AddComponent<PopIn>();
+        pop.From = new Vector3(0.3f, 0.3f, 1f);
+        pop.Seconds = 0.35f;
+        var body = FullScreen(banner, "Body");
+        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
+        Pulse(body, 0.96f, 1.05f, 0.7f);
+        var sparkle = banner.AddComponent<Sparkle>();
+        sparkle.Count = 12;
+        sparkle.Seconds = 0.7f;
+        banner.AddComponent<RecordBanner>();
     }
 
     /// <summary>The settings panel's rows, top to bottom, switches and one slider; the card grows with the list.</summary>
@@ -504,45 +586,35 @@ public static class InterfaceBuilder
         row.AddComponent<VolumeSlider>();
     }
 
+    /// <summary>Where the rate prompt's card sits: at the top, over the sky, so the flight's score card stays in view under it.</summary>
+    public const float RateCardY = 270f;
+
     private static void BuildRatePanel(SceneObject canvas)
     {
         var panel = FullScreen(canvas, "RatePanel");
-        Panel(panel, Palette.ModalDim, 0f);
-        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(740f, 640f));
+        // Light: the score card it shares the screen with stays readable, only set back a little.
+        Panel(panel, Rgba.Hex("#04061A70"), 0f);
+        var card = Node(panel, "Card", Top, new Vector2(0f, RateCardY), new Vector2(740f, 460f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
         // It comes after the fifth flight: it says so, so it reads as a milestone and not as a reply to this one.
-        TextNode(card, "Milestone", Top, new Vector2(0f, 62f), new Vector2(680f, 50f), "5 FLIGHTS FLOWN!", 36f, Palette.Sky);
-        TextNode(card, "Title", Top, new Vector2(0f, 120f), new Vector2(680f, 90f), "ENJOYING ASCENT?", 68f, Palette.Gold);
-        var stars = Node(card, "Stars", Top, new Vector2(0f, 240f), new Vector2(600f, 110f));
+        TextNode(card, "Milestone", Top, new Vector2(0f, 52f), new Vector2(680f, 46f), "5 FLIGHTS FLOWN!", 36f, Palette.Sky);
+        TextNode(card, "Title", Top, new Vector2(0f, 110f), new Vector2(680f, 80f), "ENJOYING ASCENT?", 64f, Palette.Gold);
+        var stars = Node(card, "Stars", Top, new Vector2(0f, 202f), new Vector2(560f, 96f));
         for (int i = 0; i < 5; i++)
         {
-            var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 116f, 0f), new Vector2(104f, 104f));
+            var star = Node(stars, "Star" + i, new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 106f, 0f), new Vector2(90f, 90f));
             var shape = Panel(star, Palette.Gold, 0f);
             shape.Shape = ImageShape.Star;
             shape.BlocksPointer = false;
             Pulse(star, 0.94f, 1.06f, 1.2f + 0.15f * i);
         }
 
-        TextNode(card, "Caption", Top, new Vector2(0f, 356f), new Vector2(680f, 60f), "a rating helps us reach new heights", 38f, Palette.TextSoft);
+        TextNode(card, "Caption", Top, new Vector2(0f, 280f), new Vector2(680f, 50f), "a rating helps us reach new heights", 36f, Palette.TextSoft);
         // The buttons are the panel's own children, drawn inside the card's lower part.
-        Button(panel, "Button", Center, new Vector2(155f, 210f), new Vector2(290f, 112f), Palette.MintDeep, "RATE NOW", 46f);
-        Button(panel, "Back", Center, new Vector2(-155f, 210f), new Vector2(290f, 112f), Palette.Grey, "LATER", 46f);
+        float buttonsY = RateCardY - 230f + 380f;
+        Button(panel, "Button", Top, new Vector2(155f, buttonsY), new Vector2(290f, 104f), Palette.MintDeep, "RATE NOW", 46f);
+        Button(panel, "Back", Top, new Vector2(-155f, buttonsY), new Vector2(290f, 104f), Palette.Grey, "LATER", 46f);
         Modal(panel, panel.Require("Button"));
-        panel.SetActive(false);
-    }
-
-    private static void BuildQuitPanel(SceneObject canvas)
-    {
-        var panel = FullScreen(canvas, "QuitPanel");
-        Panel(panel, Palette.ModalDim, 0f);
-        var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 440f));
-        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
-        TextNode(card, "Sub", Top, new Vector2(0f, 180f), new Vector2(640f, 50f), "your gold and upgrades are saved", 34f, Palette.TextSoft);
-        Button(card, "Quit", Bottom, new Vector2(-160f, -100f), new Vector2(280f, 110f), Palette.Coral, "QUIT", 48f);
-        // Stay is the default: a second stray key must not end the game either.
-        var stay = Button(card, "Stay", Bottom, new Vector2(160f, -100f), new Vector2(280f, 110f), Palette.MintDeep, "STAY", 48f);
-        Modal(panel, stay);
         panel.SetActive(false);
     }
 

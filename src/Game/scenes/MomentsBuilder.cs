@@ -16,9 +16,6 @@ public static class MomentsBuilder
         canvas.Require("EndPanel").AddComponent<PanelEntrance>().CardPath = "";
         // The small panels open too, rather than cutting in within one frame.
         canvas.Require("SettingPanel").AddComponent<PanelEntrance>().Rise = 40f;
-        var quit = canvas.Require("QuitPanel").AddComponent<PanelEntrance>();
-        quit.CardPath = "Card";
-        quit.Rise = 40f;
         // Its buttons are the panel's own children, so the whole panel fades in.
         canvas.Require("RatePanel").AddComponent<PanelEntrance>().CardPath = "";
         var coins = UiKit.FullScreen(canvas, "Coins");

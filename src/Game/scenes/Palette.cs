@@ -16,6 +16,10 @@ public static class Palette
 
     /// <summary>A modal card, fully opaque.</summary>
     public static readonly Rgba CardSolid = Rgba.Hex("#262E6B");
+    /// <summary>A readout's pill over the sky (the altimeter's), and its edge.</summary>
+    public static readonly Rgba Readout = Rgba.Hex("#0B1033C8");
+    public static readonly Rgba ReadoutEdge = Rgba.Hex("#FFFFFF40");
+
     public static readonly Rgba Gold = Rgba.Hex("#FFC93C");
     public static readonly Rgba GoldDeep = Rgba.Hex("#E08E0B");
     public static readonly Rgba Mint = Rgba.Hex("#3DDC97");

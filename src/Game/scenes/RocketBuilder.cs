@@ -21,32 +21,9 @@ public static class RocketBuilder
         SoundLibrary.Attach(rocket, "fly");
         rocket.AddComponent<EngineVoice>();
 
-        var colors = new[] { Rgba.Hex("#E8ECF5"), Palette.Coral, Rgba.Hex("#E8ECF5"), Palette.Sky };
         var rigs = new List<RigidBody>();
-        for (int i = 0; i < 4; i++)
+        foreach (var part in Sections(rocket))
         {
-            var part = rocket.AddChild("Part" + i);
-            part.LocalPosition = new Vector3(0f, SectionHeight * (i + 0.5f), 0f);
-            float radius = 0.62f - 0.04f * i;
-            Add(part, "Hull", Shape.Cylinder, colors[i], Vector3.Zero, new Vector3(radius, SectionHeight * 0.98f, radius), SurfacePattern.Stripes, Rgba.Hex("#C9CFDD"), seed: i);
-            Add(part, "Band", Shape.Cylinder, Rgba.Hex("#2B3270"), new Vector3(0f, -SectionHeight * 0.45f, 0f), new Vector3(radius * 1.06f, 0.08f, radius * 1.06f));
-            if (i == 0)
-            {
-                for (int f = 0; f < 3; f++)
-                {
-                    var fin = Add(part, "Fin" + f, Shape.Cube, Palette.Coral, Vector3.Zero, new Vector3(0.08f, 0.5f, 0.38f));
-                    float a = f * MathF.Tau / 3f;
-                    fin.LocalPosition = new Vector3(MathF.Sin(a) * 0.38f, -0.12f, MathF.Cos(a) * 0.38f);
-                    fin.LocalEulerAngles = new Vector3(0f, f * 120f, 0f);
-                }
-            }
-
-            if (i == 3)
-            {
-                Add(part, "Nose", Shape.Cone, Palette.Coral, new Vector3(0f, SectionHeight * 0.5f + 0.33f, 0f), new Vector3(0.5f, 0.66f, 0.5f));
-                Add(part, "Window", Shape.Sphere, Rgba.Hex("#1B2150"), new Vector3(0f, 0.08f, -0.25f), Uniform(0.22f));
-            }
-
             var body = part.AddComponent<RigidBody>();
             body.UseGravity = false;
             rigs.Add(body);
@@ -71,7 +48,46 @@ public static class RocketBuilder
         return control;
     }
 
-    private static SceneObject Flame(SceneObject rocket, string name, Vector3 at, Rgba core, Rgba tail, float size, float length)
+    /// <summary>
+    /// The rocket's look, bottom first: four striped sections with their bands, fins on the first and the nose
+    /// and window on the last, each its own child ("Part0" to "Part3") so the staged flight can drop them.
+    /// </summary>
+    public static SceneObject[] Sections(SceneObject parent)
+    {
+        var colors = new[] { Rgba.Hex("#E8ECF5"), Palette.Coral, Rgba.Hex("#E8ECF5"), Palette.Sky };
+        var parts = new SceneObject[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var part = parent.AddChild("Part" + i);
+            part.LocalPosition = new Vector3(0f, SectionHeight * (i + 0.5f), 0f);
+            float radius = 0.62f - 0.04f * i;
+            Add(part, "Hull", Shape.Cylinder, colors[i], Vector3.Zero, new Vector3(radius, SectionHeight * 0.98f, radius), SurfacePattern.Stripes, Rgba.Hex("#C9CFDD"), seed: i);
+            Add(part, "Band", Shape.Cylinder, Rgba.Hex("#2B3270"), new Vector3(0f, -SectionHeight * 0.45f, 0f), new Vector3(radius * 1.06f, 0.08f, radius * 1.06f));
+            if (i == 0)
+            {
+                for (int f = 0; f < 3; f++)
+                {
+                    var fin = Add(part, "Fin" + f, Shape.Cube, Palette.Coral, Vector3.Zero, new Vector3(0.08f, 0.5f, 0.38f));
+                    float a = f * MathF.Tau / 3f;
+                    fin.LocalPosition = new Vector3(MathF.Sin(a) * 0.38f, -0.12f, MathF.Cos(a) * 0.38f);
+                    fin.LocalEulerAngles = new Vector3(0f, f * 120f, 0f);
+                }
+            }
+
+            if (i == 3)
+            {
+                Add(part, "Nose", Shape.Cone, Palette.Coral, new Vector3(0f, SectionHeight * 0.5f + 0.33f, 0f), new Vector3(0.5f, 0.66f, 0.5f));
+                Add(part, "Window", Shape.Sphere, Rgba.Hex("#1B2150"), new Vector3(0f, 0.08f, -0.25f), Uniform(0.22f));
+            }
+
+            parts[i] = part;
+        }
+
+        return parts;
+    }
+
+    /// <summary>An engine flame under the first section: particles over a soft jet, and a halo a hard push lights (<see cref="FlameJet"/>).</summary>
+    public static SceneObject Flame(SceneObject rocket, string name, Vector3 at, Rgba core, Rgba tail, float size, float length)
     {
         var fire = rocket.AddChild(name);
         fire.LocalPosition = at;

@@ -21,8 +21,10 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
     private const float InterfaceHeight = 1624f;
     private static readonly AdPlacement Placement = new("DefaultRewardedVideo", "Gold", 1);
 
-    private readonly Random fill;
-    private readonly Queue<Action> due = new();
+    private readonly Queue<Due> due = new();
+    private Random fill;
+    private int fillSeed;
+    private long fillDraws;
     // Timings are compared with the settings at every step, so a change to them takes effect at once.
     private float waitedForVideo;
     private bool retryingFill;
@@ -32,6 +34,7 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
     public AdSimulator(AdSimulatorSettings settings, int seed = 7)
     {
         Settings = settings;
+        fillSeed = seed;
         fill = new Random(seed);
     }
 
@@ -104,23 +107,19 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
         Request("showVideo");
         if (!IsRewardedVideoAvailable())
         {
-            due.Enqueue(() => RewardedVideoAdShowFailed?.Invoke(new AdError(509, "no video to show")));
+            due.Enqueue(new Due(Notice.VideoShowFailed, Error: new AdError(509, "no video to show")));
             return;
         }
 
         if (Settings.ShowFails)
         {
-            due.Enqueue(() => RewardedVideoAdShowFailed?.Invoke(new AdError(520, "the video could not be shown")));
+            due.Enqueue(new Due(Notice.VideoShowFailed, Error: new AdError(520, "the video could not be shown")));
             return;
         }
 
         SetAvailable(false);
         Begin(AdShowing.Video);
-        due.Enqueue(() =>
-        {
-            RewardedVideoAdOpened?.Invoke();
-            RewardedVideoAdStarted?.Invoke();
-        });
+        due.Enqueue(new Due(Notice.VideoOpened));
     }
 
     public void LoadInterstitial()
@@ -128,7 +127,7 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
         Request("loadInterstitial");
         if (Settings.LoadFails)
         {
-            due.Enqueue(() => InterstitialAdLoadFailed?.Invoke(new AdError(510, "no interstitial to load")));
+            due.Enqueue(new Due(Notice.InterstitialLoadFailed, Error: new AdError(510, "no interstitial to load")));
             return;
         }
 
@@ -140,18 +139,18 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
         Request("showInterstitial");
         if (Showing != AdShowing.Nothing)
         {
-            due.Enqueue(() => InterstitialAdShowFailed?.Invoke(new AdError(520, "another advertisement is showing")));
+            due.Enqueue(new Due(Notice.InterstitialShowFailed, Error: new AdError(520, "another advertisement is showing")));
             return;
         }
 
         if (Settings.ShowFails)
         {
-            due.Enqueue(() => InterstitialAdShowFailed?.Invoke(new AdError(520, "the interstitial could not be shown")));
+            due.Enqueue(new Due(Notice.InterstitialShowFailed, Error: new AdError(520, "the interstitial could not be shown")));
             return;
         }
 
         Begin(AdShowing.Interstitial);
-        due.Enqueue(() => InterstitialAdOpened?.Invoke());
+        due.Enqueue(new Due(Notice.InterstitialOpened));
     }
 
     /// <summary>The viewer closes what is showing; a video closed before its end earns nothing.</summary>
@@ -172,11 +171,11 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
     {
         if (Showing == AdShowing.Video)
         {
-            due.Enqueue(() => RewardedVideoAdClicked?.Invoke(Placement));
+            due.Enqueue(new Due(Notice.VideoClicked));
         }
         else if (Showing == AdShowing.Interstitial)
         {
-            due.Enqueue(() => InterstitialAdClicked?.Invoke());
+            due.Enqueue(new Due(Notice.InterstitialClicked));
         }
     }
 
@@ -242,6 +241,7 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
             if (waitedForVideo >= wait)
             {
                 waitedForVideo = 0f;
+                fillDraws++;
                 retryingFill = fill.NextDouble() >= settings.FillRate;
                 if (!retryingFill)
                 {
@@ -256,7 +256,7 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
             if (loading >= settings.InterstitialLoadDelay)
             {
                 loadingFor = null;
-                due.Enqueue(() => InterstitialAdReady?.Invoke());
+                due.Enqueue(new Due(Notice.InterstitialReady));
             }
             else
             {
@@ -268,7 +268,7 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
         int n = due.Count;
         for (int i = 0; i < n; i++)
         {
-            due.Dequeue()();
+            Deliver(due.Dequeue());
         }
     }
 
@@ -282,26 +282,13 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
     {
         Showing = AdShowing.Nothing;
         RestartVideoWait();
-        due.Enqueue(() =>
-        {
-            if (earned)
-            {
-                RewardedVideoAdEnded?.Invoke();
-                RewardedVideoAdRewarded?.Invoke(Placement);
-            }
-
-            RewardedVideoAdClosed?.Invoke();
-        });
+        due.Enqueue(new Due(Notice.VideoEnded, Flag: earned));
     }
 
     private void EndInterstitial()
     {
         Showing = AdShowing.Nothing;
-        due.Enqueue(() =>
-        {
-            InterstitialAdShowSucceeded?.Invoke();
-            InterstitialAdClosed?.Invoke();
-        });
+        due.Enqueue(new Due(Notice.InterstitialEnded));
     }
 
     private void RestartVideoWait()
@@ -318,6 +305,103 @@ public sealed class AdSimulator : IAdService, IFrameSystem, IPointerLayer
         }
 
         available = value;
-        due.Enqueue(() => RewardedVideoAvailabilityChanged?.Invoke(value));
+        due.Enqueue(new Due(Notice.AvailabilityChanged, Flag: value));
     }
+
+    /// <summary>Where the simulation stands between two frames: what a replay saves as it begins and puts back.</summary>
+    public AdSimulatorState State
+    {
+        get => new(Showing, Elapsed, Paused, available, waitedForVideo, retryingFill, loadingFor, fillSeed, fillDraws,
+            due.Select(d => new AdSimulatorState.Notice(d.What.ToString(), d.Flag, d.Error?.Code, d.Error?.Description)).ToList());
+        set
+        {
+            Showing = value.Showing;
+            Elapsed = value.Elapsed;
+            Paused = value.Paused;
+            available = value.Available;
+            waitedForVideo = value.WaitedForVideo;
+            retryingFill = value.RetryingFill;
+            loadingFor = value.LoadingFor;
+            fillSeed = value.FillSeed;
+            fill = new Random(fillSeed);
+            for (long i = 0; i < value.FillDraws; i++)
+            {
+                fill.NextDouble();
+            }
+
+            fillDraws = value.FillDraws;
+            due.Clear();
+            foreach (var notice in value.Due)
+            {
+                var what = Enum.TryParse<Notice>(notice.What, out var known) && Enum.IsDefined(known) ? known : throw new FormatException($"\"{notice.What}\" is no advertising event");
+                due.Enqueue(new Due(what, notice.Flag, notice.Code is int code ? new AdError(code, notice.Description ?? "") : null));
+            }
+        }
+    }
+
+    private void Deliver(Due notice)
+    {
+        switch (notice.What)
+        {
+            case Notice.VideoShowFailed:
+                RewardedVideoAdShowFailed?.Invoke(notice.Error!);
+                break;
+            case Notice.VideoOpened:
+                RewardedVideoAdOpened?.Invoke();
+                RewardedVideoAdStarted?.Invoke();
+                break;
+            case Notice.VideoClicked:
+                RewardedVideoAdClicked?.Invoke(Placement);
+                break;
+            case Notice.VideoEnded:
+                if (notice.Flag)
+                {
+                    RewardedVideoAdEnded?.Invoke();
+                    RewardedVideoAdRewarded?.Invoke(Placement);
+                }
+
+                RewardedVideoAdClosed?.Invoke();
+                break;
+            case Notice.AvailabilityChanged:
+                RewardedVideoAvailabilityChanged?.Invoke(notice.Flag);
+                break;
+            case Notice.InterstitialReady:
+                InterstitialAdReady?.Invoke();
+                break;
+            case Notice.InterstitialLoadFailed:
+                InterstitialAdLoadFailed?.Invoke(notice.Error!);
+                break;
+            case Notice.InterstitialShowFailed:
+                InterstitialAdShowFailed?.Invoke(notice.Error!);
+                break;
+            case Notice.InterstitialOpened:
+                InterstitialAdOpened?.Invoke();
+                break;
+            case Notice.InterstitialClicked:
+                InterstitialAdClicked?.Invoke();
+                break;
+            case Notice.InterstitialEnded:
+                InterstitialAdShowSucceeded?.Invoke();
+                InterstitialAdClosed?.Invoke();
+                break;
+        }
+    }
+
+    // The events waiting for the next step, as data, so that where the simulation stands can be saved whole.
+    private enum Notice
+    {
+        VideoShowFailed,
+        VideoOpened,
+        VideoClicked,
+        VideoEnded,
+        AvailabilityChanged,
+        InterstitialReady,
+        InterstitialLoadFailed,
+        InterstitialShowFailed,
+        InterstitialOpened,
+        InterstitialClicked,
+        InterstitialEnded,
+    }
+
+    private readonly record struct Due(Notice What, bool Flag = false, AdError? Error = null);
 }

@@ -9,14 +9,19 @@ namespace Ascent.Game.UI;
 
 /// <summary>
 /// The altimeter pops in as the rocket lifts off and takes the stage at the apex: while the rocket slows to its
-/// top it swells and its figure turns gold, and as the height is taken it pops once and settles back.
+/// top it swells and its figure turns gold, and as the height is taken it pops once and settles back. While the
+/// first flight's guided dial waits for the tap it stands still, greyed, and says it waits.
 /// </summary>
 public sealed class AltimeterLook : Component
 {
     private const float Swell = 0.18f;
     private const float PopSeconds = 0.3f;
 
+    public const string Caption = "ALTITUDE";
+    public const string WaitingCaption = "WAITING FOR YOUR TAP";
+
     private Label figure = null!;
+    private Label caption = null!;
     private Rgba color;
     private Vector3 full;
     private float swell;
@@ -26,6 +31,7 @@ public sealed class AltimeterLook : Component
     protected override void OnCreate()
     {
         figure = Owner.Require("Text").RequireComponent<Label>();
+        caption = Owner.Require("Caption").RequireComponent<Label>();
         color = figure.Color;
         full = Owner.LocalScale;
     }
@@ -56,6 +62,8 @@ public sealed class AltimeterLook : Component
         }
 
         Owner.LocalScale = full * (1f + Swell * Ease.InOutSine(swell) + bump);
-        figure.Color = Rgba.Lerp(color, Palette.Gold, Math.Clamp(swell + bump * 4f, 0f, 1f));
+        bool waiting = UIControl.Instance.WaitingForTap;
+        caption.Text = waiting ? WaitingCaption : Caption;
+        figure.Color = waiting ? Palette.Grey : Rgba.Lerp(color, Palette.Gold, Math.Clamp(swell + bump * 4f, 0f, 1f));
     }
 }

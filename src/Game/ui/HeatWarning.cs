@@ -9,8 +9,8 @@ namespace Ascent.Game.UI;
 
 /// <summary>
 /// The hold rocket's heat (its energy gauge) warns before it blows: its fill warms from gold to orange as it
-/// rises, and past <see cref="WarnAt"/> it flashes red and trembles and the screen's edge glows red, the harder
-/// the nearer the top. Letting go drains it out of the warning at once.
+/// rises, and past <see cref="WarnAt"/> it flashes red and trembles, the rocket glows red-hot and the screen's
+/// edges glow red, the harder the nearer the top. Letting go drains it out of the warning at once.
 /// </summary>
 public sealed class HeatWarning : Component
 {
@@ -27,14 +27,16 @@ public sealed class HeatWarning : Component
 
     public Rocket rocket = null!;
 
+    /// <summary>The glow about the rocket's hull, in the world.</summary>
+    public ShapeRenderer? hotGlow;
+
     private Slider gauge = null!;
     private Label caption = null!;
     private UiRect gaugeRect = null!;
     private Vector2 gaugeHome;
     private Image edge = null!;
-    private Image glowBand = null!;
     private Rgba edgeColor;
-    private Rgba glowColor;
+    private Rgba hotColor;
     private float time;
 
     /// <summary>Whether the warning is up now.</summary>
@@ -52,9 +54,8 @@ public sealed class HeatWarning : Component
         gaugeRect = energy.RequireComponent<UiRect>();
         gaugeHome = (gaugeRect.OffsetMin + gaugeRect.OffsetMax) / 2f;
         edge = Owner.Require("Edge").RequireComponent<Image>();
-        edgeColor = edge.OutlineColor;
-        glowBand = Owner.Require("Glow").RequireComponent<Image>();
-        glowColor = glowBand.OutlineColor;
+        edgeColor = edge.Color;
+        hotColor = hotGlow?.SecondaryColor ?? Rgba.Clear;
         Apply();
     }
 
@@ -81,7 +82,15 @@ public sealed class HeatWarning : Component
         gaugeRect.MoveTo(gaugeHome + new Vector2(tremble, 0f));
 
         float glow = Warning ? (0.35f + 0.65f * Level) * (0.55f + 0.45f * blink) : 0f;
-        edge.OutlineColor = edgeColor.WithAlpha(glow);
-        glowBand.OutlineColor = glowColor.WithAlpha(glow);
+        edge.Color = edgeColor.WithAlpha(glow);
+        if (hotGlow != null)
+        {
+            // It warms from the warning's start and stays lit, pulsing, to the top.
+            hotGlow.SecondaryColor = hotColor.WithAlpha(Warning ? 0.35f + 0.5f * Level * (0.6f + 0.4f * blink) : 0f);
+            if (hotGlow.Owner.ActiveSelf != Warning)
+            {
+                hotGlow.Owner.SetActive(Warning);
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
@@ -8,7 +9,7 @@ using Ascent.Game.Scenes;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// The hold rocket's readouts around the Part-given gauges and height: the best to beat (PAST YOUR BEST! once
+/// The hold rocket's readouts around the rocket's own gauges and height: the best to beat (PAST YOUR BEST! once
 /// the climb passes it), the prompt that waits for the first touch, the lines that explain the controls while
 /// the rocket flies, and a warning pill that says what is about to end the run (too hot while thrusting, fuel
 /// nearly gone) while there is still time to act.
@@ -27,13 +28,18 @@ public sealed class HoldHud : Component
     private Slider fuel = null!;
     private Label fuelCaption = null!;
     private Label bestLine = null!;
+    private SceneObject bestPlate = null!;
+    private Image bestEdge = null!;
     private SceneObject prompt = null!;
     private SceneObject help = null!;
     private SceneObject pill = null!;
     private Image pillFace = null!;
     private Label pillText = null!;
+    private Sparkle bestSparkle = null!;
     private int best;
     private float time;
+    private bool wasPast;
+    private float popLeft;
 
     /// <summary>The best the run started with; 0 before any run.</summary>
     public int Best => best;
@@ -47,6 +53,9 @@ public sealed class HoldHud : Component
         fuel = gas.RequireComponent<Slider>();
         fuelCaption = gas.Require("Caption").RequireComponent<Label>();
         bestLine = Owner.Require("Best").RequireComponent<Label>();
+        bestPlate = Owner.Require("BestPlate");
+        bestEdge = bestPlate.RequireComponent<Image>();
+        bestSparkle = bestPlate.RequireComponent<Sparkle>();
         prompt = Owner.Require("Prompt");
         help = Owner.Require("Help");
         pill = Owner.Require("Warning");
@@ -55,6 +64,7 @@ public sealed class HoldHud : Component
         pill.SetActive(false);
         best = HoldBest.Read(World.Prefs);
         bestLine.Owner.SetActive(best > 0);
+        bestPlate.SetActive(best > 0);
         ShowBest(0);
     }
 
@@ -84,14 +94,30 @@ public sealed class HoldHud : Component
         }
     }
 
-    private static readonly Rgba HotFace = Rgba.Hex("#E5303A");
+    private static readonly Rgba HotFace = Palette.Coral;
+    private static readonly Rgba PlateEdge = Rgba.Hex("#4FC3F755");
     private static readonly Rgba LowFuelFace = Palette.Gold;
+
+    private const float PopSeconds = 0.35f;
 
     private void ShowBest(int height)
     {
-        bool past = height > best;
+        bool past = best > 0 && height > best;
+        // The moment the climb passes the best is one to mark: the line pops and sparkles as it turns gold.
+        if (past && !wasPast)
+        {
+            popLeft = PopSeconds;
+            bestSparkle.Play();
+        }
+
+        wasPast = past;
+        popLeft = MathF.Max(0f, popLeft - Time.DeltaTime);
+        float bump = 1f + 0.25f * MathF.Sin(popLeft / PopSeconds * MathF.PI);
+        bestPlate.LocalScale = new Vector3(bump, bump, 1f);
+        bestLine.Owner.LocalScale = bestPlate.LocalScale;
         bestLine.Text = past ? PastBestText : "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m";
         bestLine.Color = past ? Palette.Gold : Palette.Sky;
+        bestEdge.OutlineColor = past ? Palette.Gold : PlateEdge;
     }
 
     private int HeightNow() => int.TryParse(rocket.height.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int h) ? h : 0;

@@ -38,6 +38,20 @@ public sealed class PanelEntrance : Component
     private Vector2 cardHome;
     private float elapsed = -1f;
 
+    /// <summary>Where the card settles, from its anchor: taken as the panel opens, and movable while it is open.</summary>
+    public Vector2 Home
+    {
+        get => cardHome;
+        set
+        {
+            cardHome = value;
+            if (elapsed < 0f)
+            {
+                cardRect?.MoveTo(value);
+            }
+        }
+    }
+
     /// <summary>The child that pops in; without one the whole panel fades in.</summary>
     public string CardPath { get; set; } = "Background";
 

@@ -164,6 +164,14 @@ public sealed partial class UIControl
         }
 
         Judgements.Add(judgement);
+        // Perfects in a row count up on the label: the streak that fills the gauge.
+        int streak = 0;
+        for (int i = Judgements.Count - 1; i >= 0 && Judgements[i] == "Perfect"; i--)
+        {
+            streak++;
+        }
+
+        perfect.Require("Label").RequireComponent<Label>().Text = streak >= 2 ? "PERFECT! x" + streak.ToString(CultureInfo.InvariantCulture) : "PERFECT!";
         // The last dial goes with the tap: its judgement takes the dial's place, above the rocket the climb's punch brings close.
         label.RequireComponent<UiRect>().MoveTo(new Vector2(0f, third ? InterfaceBuilder.LastJudgementY : InterfaceBuilder.JudgementY));
         StartSequence(ShowEvaluate(label));
@@ -348,7 +356,7 @@ public sealed partial class UIControl
             new Vector2(0f, Rocket.state == StateRocket.Explod ? InterfaceBuilder.LostCardY : InterfaceBuilder.ScoreCardY));
         ShowScorePanel();
         FillScoreReadouts(firstFlight);
-        RollReadouts(scorePanel, Rocket.top);
+        RollReadouts(scorePanel, ShownTop());
         SaveData.Save();
         ShowRatePanel();
     }

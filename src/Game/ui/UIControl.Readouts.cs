@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
 using Ascent.Game.Core;
 using Ascent.Game.Flight;
+using Ascent.Game.Scenes;
 
 namespace Ascent.Game.UI;
 
@@ -28,6 +30,16 @@ public sealed partial class UIControl
     private SceneObject altimeter = null!;
     private Label altimeterText = null!;
     private Label newRecordText = null!;
+
+    // The climb made while a guided dial stood waiting for the newcomer's tap, world units, and where the rocket was last frame.
+    private float waitedClimb;
+    private float lastClimbY = float.NaN;
+
+    /// <summary>True while the first flight's guided dial stands in the zone, waiting for the tap.</summary>
+    public bool WaitingForTap => SaveData.newPlayer == 0 && playerMaskText.Owner.ActiveSelf;
+
+    /// <summary>The height the altimeter shows: the climb, less what was climbed while a guided dial waited.</summary>
+    public int FlownHeight(float worldY) => HeightOf(worldY - waitedClimb);
 
     /// <summary>The height the rocket is at now, in whole metres, by the same rule as the recorded height.</summary>
     public static int HeightOf(float worldY) => Math.Max(0, (int)(worldY / Define.baseSpeed * 100f));
@@ -58,9 +70,14 @@ public sealed partial class UIControl
             altimeter.SetActive(true);
         }
 
+        if (Rocket.state is not (StateRocket.None or StateRocket.Explod or StateRocket.Destroy))
+        {
+            LeaveOutGuidedWait(Rocket.Owner.Position.Y);
+        }
+
         if (altimeter.ActiveSelf && Rocket.state is not (StateRocket.None or StateRocket.Destroy))
         {
-            altimeterText.Text = HeightOf(Rocket.Owner.Position.Y).ToString(CultureInfo.InvariantCulture) + " m";
+            altimeterText.Text = FlownHeight(Rocket.Owner.Position.Y).ToString(CultureInfo.InvariantCulture) + " m";
         }
 
         if (newRecord.ActiveSelf && SaveData.best > 0)
@@ -73,6 +90,26 @@ public sealed partial class UIControl
         {
             FadeMarkers();
         }
+    }
+
+    /// <summary>
+    /// The guided dial's wait is the newcomer's time to read, not height flown: while it lasts the altimeter stands
+    /// still and the height markers ride up with the rocket, so neither counts it, and the first flight's height
+    /// leaves it out (that flight keeps no best; the climb itself goes on as it must).
+    /// </summary>
+    private void LeaveOutGuidedWait(float y)
+    {
+        if (WaitingForTap && !float.IsNaN(lastClimbY) && y > lastClimbY)
+        {
+            float dy = y - lastClimbY;
+            waitedClimb += dy;
+            foreach (var m in markers)
+            {
+                m.Marker.LocalPosition += new Vector3(0f, dy, 0f);
+            }
+        }
+
+        lastClimbY = y;
     }
 
     private void FadeMarkers()
@@ -124,23 +161,48 @@ public sealed partial class UIControl
     }
 
     /// <summary>
-    /// The score panel says how the flight ended, how high it went, the best beside it, and a new best. The guided
-    /// first flight keeps no best, so its panel names neither a best nor a record: it celebrates the flight itself.
+    /// The score panel says how the flight ended, how high it went, the best beside it and the flight's three taps.
+    /// The guided first flight keeps no best, so its card names neither a best nor a record: it says the flight
+    /// does not count (its record banner, riding on the card, celebrates the flight itself).
     /// </summary>
     private void FillScoreReadouts(bool firstFlight)
     {
         var card = scorePanel.Require("Background");
         bool exploded = Rocket.state == StateRocket.Explod;
-        card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : firstFlight ? "FIRST FLIGHT!" : "FLIGHT COMPLETE";
-        card.Require("Info").RequireComponent<Label>().Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
+        card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : "FLIGHT COMPLETE";
+        int shown = ShownTop();
+        card.Require("Info").RequireComponent<Label>().Text = shown.ToString(CultureInfo.InvariantCulture) + " m";
         // The altimeter still shows under the panel's dim: let it say the flight's height too, not where the parachute let go.
-        altimeterText.Text = Rocket.top.ToString(CultureInfo.InvariantCulture) + " m";
-        card.Require("Ribbon").SetActive(!firstFlight && newRecord.ActiveSelf);
+        altimeterText.Text = shown.ToString(CultureInfo.InvariantCulture) + " m";
         card.Require("Sub").RequireComponent<Label>().Text = firstFlight
-            ? "a first-flight welcome bonus"
+            ? PracticeText
             : SaveData.best > 0 ? "BEST " + SaveData.best.ToString(CultureInfo.InvariantCulture) + " m"
             : exploded ? "the rocket blew up" : "";
+        var taps = card.Require("Taps");
+        for (int i = 0; i < 3; i++)
+        {
+            var chip = taps.Require("Tap" + i.ToString(CultureInfo.InvariantCulture));
+            var (text, color) = i < Judgements.Count ? (Judgements[i].ToUpperInvariant(), JudgementColor(Judgements[i]))
+                : exploded && i == Judgements.Count ? ("MISSED", Palette.Coral)
+                : ("-", Palette.Grey);
+            chip.Require("Label").RequireComponent<Label>().Text = text;
+            chip.Require("Label").RequireComponent<Label>().Color = color;
+            chip.RequireComponent<Image>().OutlineColor = color;
+        }
     }
+
+    private static Rgba JudgementColor(string judgement) => judgement switch
+    {
+        "Perfect" => Palette.Perfect,
+        "Great" => Palette.Great,
+        _ => Palette.Good,
+    };
+
+    /// <summary>What the first flight's card says of its height: the best begins with the next flight.</summary>
+    public const string PracticeText = "practice run: not counted as a best";
+
+    /// <summary>The flight's height as its card shows it: the recorded height, less the guided waits on the first flight.</summary>
+    private int ShownTop() => Math.Max(0, Rocket.top - HeightOf(waitedClimb));
 
     private void FillOfflineReadouts()
     {
@@ -199,6 +261,15 @@ public sealed partial class UIControl
         card.Require("Gold").RequireComponent<NumberRoll>().Roll(0, Game.getGold, g => "$ " + GoldToShort(g), height is null ? 0.2f : 0.5f, 0.65f);
     }
 
-    /// <summary>The rate prompt takes the score panel's place on screen while it is open; the panel itself stays open.</summary>
-    private void ShowScoreCard(bool shown) => scorePanel.Require("Background").SetActive(shown);
+    /// <summary>
+    /// The rate prompt shares the screen with the score card: the prompt over the sky at the top, the card where a
+    /// completed flight's settles, under it (a lost flight's card, higher, would be under the prompt).
+    /// </summary>
+    private void MakeRoomForRatePrompt()
+    {
+        if (scorePanel.ActiveSelf)
+        {
+            scorePanel.RequireComponent<PanelEntrance>().Home = new Vector2(0f, InterfaceBuilder.ScoreCardY);
+        }
+    }
 }

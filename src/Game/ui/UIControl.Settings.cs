@@ -112,7 +112,7 @@ public sealed partial class UIControl
         if (SaveData.rateDone == 0 && SaveData.gpCardTimes == 5)
         {
             ratePanel.SetActive(true);
-            ShowScoreCard(false);
+            MakeRoomForRatePrompt();
             SaveData.rateDone = 1;
         }
 
@@ -123,7 +123,6 @@ public sealed partial class UIControl
     {
         Sound.PlaySound("click");
         ratePanel.SetActive(false);
-        ShowScoreCard(true);
     }
 
     public void OnBeginRateClick()

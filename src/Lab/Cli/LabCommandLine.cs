@@ -40,6 +40,12 @@ public static class LabCommandLine
             HelpName = "N",
             CustomParser = OptionParsers.WholeNumber("--players", 1, MostPlayers),
         };
+        var compare = new Option<string?>("--compare-table")
+        {
+            Description = "With --plot and --players: the same players on another copy of the data table, drawn on the same axes in a colour of its own, its reading beside the first's.",
+            HelpName = "B.csv",
+            CustomParser = OptionParsers.FileToRead("--compare-table"),
+        };
         var soundLog = new Option<string?>("--sound-log")
         {
             Description = "Window: log each clip the audio device starts, fades and ends, with the time, to FILE (read by tools/sound-check.sh).",
@@ -51,10 +57,10 @@ public static class LabCommandLine
             "Ascent's lab, for designers and developers: the bench, the economy figure, the demo scene and the sound log.\n" +
             "It takes every option of the game too; without an instrument it runs the game as ascent does.")
         {
-            bench, benchFrames, game, demo, plot, players, soundLog,
+            bench, benchFrames, game, demo, plot, players, compare, soundLog,
         };
         var options = new GameOptions();
-        options.HeadlessBotOnly.AddRange([plot, players]);
+        options.HeadlessBotOnly.AddRange([plot, players, compare]);
         options.WindowOnly.AddRange([bench, demo, soundLog]);
         options.AddTo(root);
         root.Validators.Add(command =>
@@ -62,6 +68,11 @@ public static class LabCommandLine
             if (GameOptions.Given(command, benchFrames) && !GameOptions.Peek(command, bench))
             {
                 command.AddError("--bench-frames applies to --bench only");
+            }
+
+            if (GameOptions.Given(command, compare) && !(GameOptions.Given(command, plot) && GameOptions.Given(command, players)))
+            {
+                command.AddError("--compare-table applies to --plot with --players: it draws two tables' players on one figure");
             }
 
             if (GameOptions.Given(command, game) && !GameOptions.Peek(command, bench) && !GameOptions.Given(command, players))
@@ -85,6 +96,7 @@ public static class LabCommandLine
             Demo = parse.GetValue(demo),
             Plot = parse.GetValue(plot),
             Players = parse.GetValue(players),
+            CompareTable = parse.GetValue(compare),
             SoundLog = parse.GetValue(soundLog),
         }));
         return root;

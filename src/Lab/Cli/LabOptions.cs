@@ -17,6 +17,9 @@ public sealed record LabOptions
     /// <summary>Headless autoplay: where to draw the economy figure (.png or .svg).</summary>
     public string? Plot { get; init; }
 
+    /// <summary>With <see cref="Plot"/> and <see cref="Players"/>: a second table whose players the figure draws beside the first's.</summary>
+    public string? CompareTable { get; init; }
+
     /// <summary>Headless autoplay: this many fresh players, seeds 1 to N, side by side.</summary>
     public int? Players { get; init; }
 

@@ -7,6 +7,7 @@ namespace Ascent.Lab.Economy;
 [JsonSourceGenerationOptions(WriteIndented = true)]
 [JsonSerializable(typeof(AutoplayReport))]
 [JsonSerializable(typeof(AutoplayReport[]))]
+[JsonSerializable(typeof(ComparedReports))]
 internal sealed partial class EconomyJson : JsonSerializerContext
 {
 }

@@ -22,11 +22,11 @@ public static class EconomyPlot
     private static readonly Color Income = Color.FromHex("#8E44AD");
 
     // The font the window uses too; a machine without it gets the library's own sans-serif choice.
-    private static readonly string Family = Installed("DejaVu Sans") ?? Fonts.Sans;
+    internal static readonly string Family = Installed("DejaVu Sans") ?? Fonts.Sans;
 
     private static readonly Upgrade[] UpgradeOrder = { Upgrade.Speed, Upgrade.Fuel, Upgrade.Offline };
 
-    private static readonly Dictionary<Upgrade, Color> UpgradeColors = new()
+    internal static readonly Dictionary<Upgrade, Color> UpgradeColors = new()
     {
         [Upgrade.Speed] = Color.FromHex("#1F9BD8"),
         [Upgrade.Fuel] = Color.FromHex("#E8553D"),
@@ -36,33 +36,39 @@ public static class EconomyPlot
     /// <summary>Writes the figure as PNG or SVG, by the file's extension.</summary>
     public static void Save(string path, EconomyTitle title, EconomyFigures figures, int highestLevel)
     {
-        var multiplot = Build(figures, highestLevel);
+        var multiplot = Build([new Series(figures)], highestLevel);
         var rows = MilestoneRows(figures, highestLevel);
+        Write(path, HeaderHeight, multiplot, canvas => DrawHeader(canvas, title, rows));
+    }
+
+    /// <summary>Writes panels under a header of <paramref name="headerHeight"/> pixels, as PNG or SVG by the file's extension.</summary>
+    internal static void Write(string path, int headerHeight, Multiplot multiplot, Action<SKCanvas> header)
+    {
         using var file = File.Create(path);
         if (IsSvg(path))
         {
             using var canvas = SKSvgCanvas.Create(SKRect.Create(Width, Height), file);
-            Render(canvas, multiplot, title, rows);
+            Render(canvas, headerHeight, multiplot, header);
         }
         else
         {
             using var surface = SKSurface.Create(new SKImageInfo(Width, Height));
-            Render(surface.Canvas, multiplot, title, rows);
+            Render(surface.Canvas, headerHeight, multiplot, header);
             using var image = surface.Snapshot();
             using var png = image.Encode(SKEncodedImageFormat.Png, 100);
             png.SaveTo(file);
         }
     }
 
-    private static void Render(SKCanvas canvas, Multiplot multiplot, EconomyTitle title, List<string[]> rows)
+    private static void Render(SKCanvas canvas, int headerHeight, Multiplot multiplot, Action<SKCanvas> header)
     {
         canvas.Clear(SKColors.White);
         // The panels draw from the canvas's origin: move it below the header.
         canvas.Save();
-        canvas.Translate(0, HeaderHeight);
-        multiplot.Render(canvas, new PixelRect(new PixelSize(Width, Height - HeaderHeight)));
+        canvas.Translate(0, headerHeight);
+        multiplot.Render(canvas, new PixelRect(new PixelSize(Width, Height - headerHeight)));
         canvas.Restore();
-        DrawHeader(canvas, title, rows);
+        header(canvas);
     }
 
     /// <summary>The title, the run's description, and the milestone table with each cell at its own place, so it keeps its columns in any viewer.</summary>
@@ -102,21 +108,69 @@ public static class EconomyPlot
         }
     }
 
-    private static SKPaint Paint(Color c) => new() { Color = new SKColor(c.R, c.G, c.B), IsAntialias = true };
+    internal static SKPaint Paint(Color c) => new() { Color = new SKColor(c.R, c.G, c.B), IsAntialias = true };
 
     public static bool IsSvg(string path) => Path.GetExtension(path).Equals(".svg", StringComparison.OrdinalIgnoreCase);
 
-    public static Multiplot Build(EconomyFigures figures, int highestLevel)
+    /// <summary>
+    /// One run's figures on the panels: in the figure's own colours when it is drawn alone, else all in its
+    /// <see cref="Colour"/> (the upgrades then told apart by their lines' patterns) and named in the legend.
+    /// </summary>
+    public sealed record Series(EconomyFigures Figures, Color? Colour = null, string? Name = null);
+
+    private static readonly Dictionary<Upgrade, LinePattern> UpgradePatterns = new()
     {
-        double[] flights = Enumerable.Range(1, figures.Flights).Select(i => (double)i).ToArray();
+        [Upgrade.Speed] = LinePattern.Solid,
+        [Upgrade.Fuel] = LinePattern.Dashed,
+        [Upgrade.Offline] = LinePattern.Dotted,
+    };
+
+    /// <summary>The four panels, one flight axis: gold, levels, top heights, offline income; every run on each.</summary>
+    public static Multiplot Build(IReadOnlyList<Series> runs, int highestLevel)
+    {
+        int most = runs.Max(r => r.Figures.Flights);
         var gold = new Plot();
         var levels = new Plot();
         var top = new Plot();
         var income = new Plot();
 
-        // Gold grows by orders of magnitude: drawn on a log scale, labelled in the game's money text.
-        var logGold = new Band(Log(figures.Gold.Low), Log(figures.Gold.Median), Log(figures.Gold.High));
-        Draw(gold, flights, logGold, Gold);
+        foreach (var run in runs)
+        {
+            var figures = run.Figures;
+            double[] flights = Enumerable.Range(1, figures.Flights).Select(i => (double)i).ToArray();
+            // Gold grows by orders of magnitude: drawn on a log scale, labelled in the game's money text.
+            var logGold = new Band(Log(figures.Gold.Low), Log(figures.Gold.Median), Log(figures.Gold.High));
+            Draw(gold, flights, logGold, run.Colour ?? Gold, run.Name);
+            foreach (var (upgrade, band) in figures.Upgrades())
+            {
+                // Several runs: each run's colour is its own, the legend says only which line is which upgrade.
+                var line = Draw(levels, flights, band, run.Colour ?? UpgradeColors[upgrade], run.Colour == null ? upgrade.ToString() : null, run.Colour == null ? 0.22 : 0.12);
+                line.LinePattern = run.Colour == null ? LinePattern.Solid : UpgradePatterns[upgrade];
+            }
+
+            Draw(top, flights, figures.Top, run.Colour ?? Sky, run.Name);
+            Draw(income, flights, figures.OfflineIncome, run.Colour ?? Income, run.Name);
+        }
+
+        if (runs.Count > 1)
+        {
+            foreach (var plot in new[] { gold, top, income })
+            {
+                plot.ShowLegend(Alignment.UpperLeft);
+            }
+
+            foreach (var upgrade in UpgradeOrder)
+            {
+                levels.Legend.ManualItems.Add(new LegendItem
+                {
+                    LabelText = upgrade.ToString(),
+                    LineStyle = new LineStyle { Color = Colors.DimGray, Width = 2.5f, Pattern = UpgradePatterns[upgrade] },
+                    LabelFontName = Family,
+                });
+            }
+        }
+
+        var first = runs[0].Figures;
         gold.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
         {
             IntegerTicksOnly = true,
@@ -134,20 +188,13 @@ public static class EconomyPlot
             Milestones.Levels.Prepend(1).Where(l => l <= highestLevel).Select(l => (double)l).ToArray(),
             Milestones.Levels.Prepend(1).Where(l => l <= highestLevel).Select(l => "LV." + l).ToArray());
 
-        foreach (var (upgrade, band) in figures.Upgrades())
-        {
-            Draw(levels, flights, band, UpgradeColors[upgrade], upgrade.ToString());
-        }
-
-        levels.ShowLegend(Alignment.LowerRight);
+        // Two runs' six lines rise from the lower left: their legend goes where no line is yet.
+        levels.ShowLegend(runs.Count > 1 ? Alignment.UpperLeft : Alignment.LowerRight);
         Style(levels, "Upgrade levels (dashed: LV.10, 25, 50 and 100)", "level");
         levels.Axes.SetLimitsY(0, highestLevel + 5);
 
-        Draw(top, flights, figures.Top, Sky);
         Style(top, "Top height of each flight", "metres");
-
-        Draw(income, flights, figures.OfflineIncome, Income);
-        Style(income, figures.IncomeCollected ? "Offline gold collected on each return" : "Offline income at the Offline level", figures.IncomeCollected ? "gold" : "gold per minute away");
+        Style(income, first.IncomeCollected ? "Offline gold collected on each return" : "Offline income at the Offline level", first.IncomeCollected ? "gold" : "gold per minute away");
         income.XLabel("flight", size: 15);
 
         var multiplot = new Multiplot();
@@ -157,7 +204,7 @@ public static class EconomyPlot
             plot.Font.Set(Family);
             // One data width for every panel, so the flights line up down the figure.
             plot.Layout.Fixed(new PixelPadding(left: 100, right: 30, bottom: 45, top: 40));
-            plot.Axes.SetLimitsX(0, Math.Max(2, figures.Flights + 1));
+            plot.Axes.SetLimitsX(0, Math.Max(2, most + 1));
             plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
             multiplot.AddPlot(plot);
         }
@@ -185,10 +232,10 @@ public static class EconomyPlot
     }
 
     /// <param name="name">The legend's entry; none for a panel of one figure.</param>
-    private static void Draw(Plot plot, double[] flights, Band band, Color color, string? name = null)
+    private static ScottPlot.Plottables.Scatter Draw(Plot plot, double[] flights, Band band, Color color, string? name = null, double bandAlpha = 0.22)
     {
         var fill = plot.Add.FillY(flights, band.Low, band.High);
-        fill.FillColor = color.WithAlpha(0.22);
+        fill.FillColor = color.WithAlpha(bandAlpha);
         fill.LineWidth = 0;
         var line = plot.Add.ScatterLine(flights, band.Median, color);
         line.LineWidth = 2.5f;
@@ -196,6 +243,8 @@ public static class EconomyPlot
         {
             line.LegendText = name;
         }
+
+        return line;
     }
 
     private static void Style(Plot plot, string heading, string unit)

@@ -31,18 +31,55 @@ public static class EconomyRun
             status = HeadlessGame.WriteReport(report, options.Report, status);
         }
 
-        return Show(lab, [report], [seed], status);
+        return Show(lab, TableRun.Of(GameSession.Current), [report], [seed], status);
     }
 
-    /// <summary>Seeds 1 to N, each a fresh player in a process of its own (the player's program), side by side.</summary>
+    /// <summary>
+    /// Seeds 1 to N, each a fresh player in a process of its own (the player's program), side by side; with a table
+    /// to compare, the same players again on that table, both drawn on one figure.
+    /// </summary>
     public static int Players(LabOptions lab, int count)
     {
         var options = lab.Game;
-        if (!GameSetup.CheckTable(new GameSession(), options.Table, out Refusal? refused))
+        if (TableRun.Check(options.Table) is not { } table)
         {
-            return refused!.Status;
+            return GameSetup.TableStatus;
         }
 
+        TableRun? compared = null;
+        if (lab.CompareTable is { } other && (compared = TableRun.Check(other)) == null)
+        {
+            return GameSetup.TableStatus;
+        }
+
+        if (Fly(lab, options, count) is not { } reports)
+        {
+            return 1;
+        }
+
+        AutoplayReport[]? comparedReports = null;
+        if (compared != null && (comparedReports = Fly(lab, options with { Table = lab.CompareTable }, count)) == null)
+        {
+            return 1;
+        }
+
+        int status = 0;
+        if (options.Report != null)
+        {
+            status = Write(options.Report, "report", path => File.WriteAllText(path, comparedReports == null
+                ? JsonSerializer.Serialize(reports, EconomyJson.Default.AutoplayReportArray)
+                : JsonSerializer.Serialize(new ComparedReports(reports, comparedReports), EconomyJson.Default.ComparedReports)));
+        }
+
+        int[] seeds = Enumerable.Range(1, count).ToArray();
+        return compared == null || comparedReports == null
+            ? Show(lab, table, reports, seeds, status)
+            : Compare(lab, (table, reports), (compared, comparedReports), seeds, status);
+    }
+
+    /// <summary>The players of one table, each a child process; null (with why, said) when the run did not finish.</summary>
+    private static AutoplayReport[]? Fly(LabOptions lab, LaunchOptions options, int count)
+    {
         var folder = Directory.CreateTempSubdirectory("ascent-players-");
         var players = new ChildProcessPlayers(BotArguments(options), folder.FullName, GameProgram.Command(lab.GamePath));
         // Stopped from outside (Ctrl+C, a logout, kill), the run takes its players and their folders with it.
@@ -51,29 +88,20 @@ public static class EconomyRun
             players.Stop();
             Remove(folder);
         })).ToList();
-        AutoplayReport[] reports;
         try
         {
-            reports = PlayerFarm.Run(players.Play, count);
+            return PlayerFarm.Run(players.Play, count);
         }
         catch (AggregateException e)
         {
             Console.Error.WriteLine("ascent-lab: " + (players.Stopped ? "stopped before every player had flown" : e.InnerExceptions[0].Message));
-            return 1;
+            return null;
         }
         finally
         {
             signals.ForEach(r => r.Dispose());
             Remove(folder);
         }
-
-        int status = 0;
-        if (options.Report != null)
-        {
-            status = Write(options.Report, "report", path => File.WriteAllText(path, JsonSerializer.Serialize(reports, EconomyJson.Default.AutoplayReportArray)));
-        }
-
-        return Show(lab, reports, Enumerable.Range(1, count).ToArray(), status);
     }
 
     /// <summary>The bot's options as the command line takes them, for a child process to play as this run's players do.</summary>
@@ -105,22 +133,36 @@ public static class EconomyRun
         return args;
     }
 
-    /// <summary>Sums up and draws the reports of a run whose table is loaded; <paramref name="status"/> is the run's so far.</summary>
-    public static int Show(LabOptions lab, IReadOnlyList<AutoplayReport> reports, IReadOnlyList<int> seeds, int status = 0)
+    /// <summary>Sums up and draws the reports of a run on <paramref name="table"/>; <paramref name="status"/> is the run's so far.</summary>
+    public static int Show(LabOptions lab, TableRun table, IReadOnlyList<AutoplayReport> reports, IReadOnlyList<int> seeds, int status = 0)
     {
-        var options = lab.Game;
-        var table = CSV.LoadCSV("data");
-        int highest = table.AsObject().Count - 1;
-        var loaded = GameSession.Current.Table!;
-        var title = new EconomyTitle(loaded.Name, loaded.Rows, loaded.Digest, PolicyText(options), seeds);
-        var figures = EconomyFigures.From(reports, level => OfflineRate(table, level));
-        Console.Write(EconomySummary.Text(title, figures, highest));
+        var (title, figures) = Read(lab, table, reports, seeds);
+        Console.Write(EconomySummary.Text(title, figures, table.Highest));
+        return Draw(lab, status, path => EconomyPlot.Save(path, title, figures, table.Highest));
+    }
+
+    /// <summary>Sums up the players of two tables, one after the other, and draws them on one figure.</summary>
+    public static int Compare(LabOptions lab, (TableRun Table, AutoplayReport[] Reports) first, (TableRun Table, AutoplayReport[] Reports) second, IReadOnlyList<int> seeds, int status = 0)
+    {
+        var a = Read(lab, first.Table, first.Reports, seeds);
+        var b = Read(lab, second.Table, second.Reports, seeds);
+        Console.Write(EconomySummary.Text(a.Title, a.Figures, first.Table.Highest));
+        Console.Write(EconomySummary.Text(b.Title, b.Figures, second.Table.Highest));
+        return Draw(lab, status, path => ComparisonPlot.Save(path, new(a.Title, a.Figures, first.Table.Highest), new(b.Title, b.Figures, second.Table.Highest)));
+    }
+
+    private static (EconomyTitle Title, EconomyFigures Figures) Read(LabOptions lab, TableRun table, IReadOnlyList<AutoplayReport> reports, IReadOnlyList<int> seeds) =>
+        (new EconomyTitle(table.Table.Name, table.Table.Rows, table.Table.Digest, PolicyText(lab.Game), seeds),
+         EconomyFigures.From(reports, level => OfflineRate(table.Root, level)));
+
+    private static int Draw(LabOptions lab, int status, Action<string> save)
+    {
         if (lab.Plot is not { } plot)
         {
             return status;
         }
 
-        int written = Write(plot, "figure", path => EconomyPlot.Save(path, title, figures, highest));
+        int written = Write(plot, "figure", save);
         if (written == 0)
         {
             Console.WriteLine("figure: " + plot);

@@ -8,48 +8,52 @@ public class HostCuesTests
     private readonly SoftwareMixer mixer = new();
     private readonly HostCues cues;
 
-    public HostCuesTests() => cues = new HostCues(mixer, Clip("canopy"), Clip("shower"));
+    public HostCuesTests() => cues = new HostCues(mixer, new HostSoundClips(Clip("bed"), Clip("canopy"), Clip("shower"), Clip("click")));
 
     [Fact]
     public void TheParachuteSoundsAsItOpensOncePerFlight()
     {
         var first = new object();
-        cues.Follow(soundOn: true, first, parachuteOpen: false, giftsOpened: 0);
+        Follow(new HostMoments(first, false, 0, 0));
         Assert.False(Heard());
 
-        cues.Follow(soundOn: true, first, parachuteOpen: true, giftsOpened: 0);
+        Follow(new HostMoments(first, true, 0, 0));
         Assert.True(Heard());
-        cues.Follow(soundOn: true, first, parachuteOpen: true, giftsOpened: 0);
+        Follow(new HostMoments(first, true, 0, 0));
         Assert.False(HeardAfterItEnds());
 
         // The next flight's parachute, already open when first seen (a scene built with it showing), and gone.
-        cues.Follow(soundOn: true, new object(), parachuteOpen: true, giftsOpened: 0);
-        cues.Follow(soundOn: true, null, parachuteOpen: false, giftsOpened: 0);
+        Follow(new HostMoments(new object(), true, 0, 0));
+        Follow(new HostMoments(null, false, 0, 0));
         Assert.False(Heard());
 
         var next = new object();
-        cues.Follow(soundOn: true, next, parachuteOpen: false, giftsOpened: 0);
-        cues.Follow(soundOn: true, next, parachuteOpen: true, giftsOpened: 0);
+        Follow(new HostMoments(next, false, 0, 0));
+        Follow(new HostMoments(next, true, 0, 0));
         Assert.True(Heard());
     }
 
-    [Fact]
-    public void TheGiftShowersAtEachOpeningAndTheSwitchSilencesBoth()
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void EachStarBurstAndEachOpeningOfTheCardSoundsOnceAndTheSwitchSilencesIt(int bursts, int cards)
     {
-        cues.Follow(soundOn: true, null, parachuteOpen: false, giftsOpened: 1);
+        Follow(new HostMoments(null, false, bursts, cards));
         Assert.True(Heard());
-        cues.Follow(soundOn: true, null, parachuteOpen: false, giftsOpened: 1);
+        Follow(new HostMoments(null, false, bursts, cards));
         Assert.False(HeardAfterItEnds());
 
-        cues.Follow(soundOn: false, null, parachuteOpen: false, giftsOpened: 2);
+        Follow(new HostMoments(null, false, 2 * bursts, 2 * cards), soundOn: false);
         Assert.False(Heard());
 
         // Switched off while it sounds: silent at once, as every sound of the bank is.
-        cues.Follow(soundOn: true, null, parachuteOpen: false, giftsOpened: 3);
+        Follow(new HostMoments(null, false, 3 * bursts, 3 * cards));
         Assert.True(Heard());
-        cues.Follow(soundOn: false, null, parachuteOpen: false, giftsOpened: 3);
+        Follow(new HostMoments(null, false, 3 * bursts, 3 * cards), soundOn: false);
         Assert.False(Heard());
     }
+
+    private void Follow(HostMoments moments, bool soundOn = true) => cues.Follow(soundOn, moments);
 
     private static AudioClip Clip(string name) => new(name, Enumerable.Repeat(0.1f, 44100).ToArray(), 44100);
 

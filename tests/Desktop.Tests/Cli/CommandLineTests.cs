@@ -7,6 +7,8 @@ namespace Ascent.Desktop.Tests.Cli;
 
 public sealed class CommandLineTests
 {
+    private static readonly string Existing = typeof(CommandLineTests).Assembly.Location;
+
     // Each command line, and what its one refusal line must say.
     public static TheoryData<string[], string> Refused => new()
     {
@@ -26,6 +28,10 @@ public sealed class CommandLineTests
         { ["--screenshot", "/no/such/folder/s.png"], "--screenshot: the folder '/no/such/folder' does not exist" },
         { ["--data-dir", ""], "--data-dir wants a folder, not an empty text" },
         { ["--table", "/no/such/table.csv"], "--table: there is no file '/no/such/table.csv'" },
+        { ["--replay", "/no/such/last.jsonl"], "--replay: there is no file '/no/such/last.jsonl'" },
+        { ["--replay", "/", "--headless"], "--replay wants a file, but '/' is a folder" },
+        { ["--replay", Existing, "--headless", "--seed", "3"], "--seed does not go with --replay: a replay plays as it was recorded" },
+        { ["--replay", Existing, "--autoplay", "perfect"], "--autoplay does not go with --replay" },
         { ["--seconds", "5"], "--seconds applies to --headless only" },
         { ["--flights", "3"], "--flights applies to a headless bot only" },
         { ["--headless", "--frames", "3"], "--frames applies to the window only" },

@@ -9,7 +9,10 @@ public class InputRecorderTests
 {
     private static readonly Vector2 At = new(40f, 60f);
 
-    /// <summary>Polls as the window loop makes them: "d" the button down, "u" up, "|" a frame taking what was recorded.</summary>
+    /// <summary>
+    /// Polls as the window loop makes them: "d" the button down, "u" up, "c" a click the polls missed given by the
+    /// raw events, "|" a frame taking what was recorded.
+    /// </summary>
     private static string Run(string polls)
     {
         var r = new InputRecorder();
@@ -20,6 +23,10 @@ public class InputRecorderTests
             {
                 var p = r.TakePointer();
                 frames.Add((p.Pressed ? "P" : "") + (p.Released ? "R" : "") + (p.Held ? "H" : "") + (p.Pressed || p.Released || p.Held ? "" : "-"));
+            }
+            else if (c == 'c')
+            {
+                r.Click();
             }
             else
             {
@@ -38,6 +45,10 @@ public class InputRecorderTests
     [InlineData("d||u|", "PH H R")]
     [InlineData("dd|uu|", "PH R")]
     [InlineData("|", "-")]
+    [InlineData("c|", "PR")]
+    [InlineData("cc||", "PR PR")]
+    [InlineData("dc|u|", "PH R")]
+    [InlineData("d|uc||", "PH R PR")]
     public void EveryChangeSeenAtAPollReachesAFrameInOrder(string polls, string frames) =>
         Assert.Equal(frames, Run(polls));
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Ascent.Desktop.Services.Goals;
 using Ascent.Desktop.Settings;
 
 namespace Ascent.Desktop.Tests.Settings;
@@ -53,6 +54,30 @@ public sealed class DesktopSettingsFileTests : IDisposable
         var damaged = DesktopSettingsFile.Open(folder, log.Add);
         Assert.Equal((1f, false), (damaged.MasterVolume.Level, damaged.PauseWhenAway.IsOn));
         Assert.Contains("masterVolume is not a number from 0 to 1", Assert.Single(log));
+    }
+
+    [Fact]
+    public void The_hosts_goals_are_kept_beside_the_settings_and_a_damaged_part_of_them_costs_only_itself()
+    {
+        var file = DesktopSettingsFile.Open(folder, log.Add);
+        Assert.Null(file.Goals.Kept);
+        file.Goals.Keep(new GoalProgress { Flights = 12, Perfects = 30, MaxPowers = 4, Stars = [3, 2, 2, 2, 3], Seen = [3, 2, 1, 2, 3] });
+        file.Dispose();
+
+        var kept = DesktopSettingsFile.Open(folder, log.Add).Goals.Kept!;
+        Assert.Equal((12, 30, 4), (kept.Flights, kept.Perfects, kept.MaxPowers));
+        Assert.Equal([3, 2, 2, 2, 3], kept.Stars);
+        Assert.Equal([3, 2, 1, 2, 3], kept.Seen);
+        Assert.Empty(log);
+
+        File.WriteAllText(FilePath, "{\"goals\": {\"flights\": -3, \"perfects\": 7, \"stars\": {\"flights\": 9, \"height\": 2}, \"seen\": {\"height\": \"all\"}}}");
+        var damaged = DesktopSettingsFile.Open(folder, log.Add).Goals.Kept!;
+        Assert.Equal((0, 7), (damaged.Flights, damaged.Perfects));
+        // A seen count it cannot read is taken as seen: the badge never claims news it does not know of.
+        Assert.Equal([0, 0, 0, 2, 0], damaged.Stars);
+        Assert.Equal([0, 0, 0, 2, 0], damaged.Seen);
+        Assert.Equal(["goals.flights is not a whole number of 0 or more", "goals.seen.height is not 0 to 5", "goals.stars.flights is not 0 to 6"],
+            Assert.Single(log)[(log[0].IndexOf('(') + 1)..log[0].IndexOf(')')].Split("; ").Order(StringComparer.Ordinal));
     }
 
     // The file as found, and what survives of it.

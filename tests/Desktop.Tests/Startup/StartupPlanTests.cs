@@ -31,7 +31,7 @@ public sealed class StartupPlanTests
     }
 
     [Fact]
-    public void A_window_run_opens_its_window_at_once_and_shows_it_only_once_the_world_has_started()
+    public void A_window_run_opens_its_window_at_once_and_shows_it_only_with_its_first_frame()
     {
         var steps = WindowRun;
 
@@ -41,11 +41,13 @@ public sealed class StartupPlanTests
         Assert.True(steps.ToList().FindIndex(s => s.Name == "open window") < steps.ToList().FindIndex(s => s.Name == "window"));
         Assert.False(Waits(steps, "open window", "command line"));
         Assert.True(Waits(steps, "window", "settings"));
-        Assert.True(Waits(steps, "show", "world") && Waits(steps, "world", "game") && Waits(steps, "game", "setup"));
-        Assert.True(Waits(steps, "frames", "draw states") && Waits(steps, "frames", "audio") && Waits(steps, "frames", "show"));
+        Assert.True(Waits(steps, "world", "game") && Waits(steps, "game", "setup"));
+        // The frames show the window once the first is drawn: after the world, the renderer and the warm-up.
+        Assert.True(Waits(steps, "frames", "world") && Waits(steps, "frames", "draw states") && Waits(steps, "frames", "audio"));
+        Assert.DoesNotContain(steps, s => s.Name == "show");
         Assert.True(Waits(steps, "close game", "close window"));
         // Every window call stays on the first thread; what closes runs however the run ends.
-        Assert.All(steps.Where(s => s.Name is "open window" or "window" or "show" or "renderer" or "draw states" or "frames" or "close window"), s => Assert.Equal(StepThread.First, s.Thread));
+        Assert.All(steps.Where(s => s.Name is "open window" or "window" or "renderer" or "draw states" or "frames" or "close window"), s => Assert.Equal(StepThread.First, s.Thread));
         Assert.All(steps.Where(s => s.Name.StartsWith("close", StringComparison.Ordinal)), s => Assert.True(s.Always));
     }
 

@@ -88,6 +88,43 @@ public sealed class FrameDriverTests
         Assert.Equal(["layer pressed at <3, 4>", "game at <3, 4>"], log);
     }
 
+    private sealed class KeyLayer(List<string> log) : IPointerLayer
+    {
+        public bool IsActive { get; set; }
+
+        public void OnPointer(PointerSample sample, ScreenInfo screen)
+        {
+        }
+
+        public void OnKeys(IReadOnlyList<UiKey> keys) => log.AddRange(keys.Select(k => "layer " + k));
+    }
+
+    [Fact]
+    public void The_keys_go_to_the_layer_up_and_only_then_never_to_the_game()
+    {
+        // A host's own card: while it is up, Esc closes it instead of asking the game to quit.
+        var log = new List<string>();
+        var world = TestWorld.Boot(s => s.CreateObject("Game").AddComponent(new Probe
+        {
+            WhenFrame = p => log.AddRange(p.Host.Input.Keys.Select(k => "game " + k)),
+        })).World;
+        var layer = new KeyLayer(log);
+        var driver = new FrameDriver(world).Add(layer);
+
+        world.Input.PushKey(UiKey.Next);
+        driver.Frame(1 / 60f);
+        layer.IsActive = true;
+        world.Input.PushKey(UiKey.Back);
+        world.Input.PushKey(UiKey.Activate);
+        driver.Frame(1 / 60f);
+        layer.IsActive = false;
+        driver.Frame(1 / 60f);
+        world.Input.PushKey(UiKey.Back);
+        driver.Frame(1 / 60f);
+
+        Assert.Equal(["game Next", "layer Back", "layer Activate", "game Back"], log);
+    }
+
     private sealed class QuitWatch(List<string> log) : IFrameSystem
     {
         public bool RunsWhileHeld => true;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Ascent.Game.Audio;
 
 namespace Ascent.Game.Tests.Audio;
@@ -57,8 +58,6 @@ public class SoundSynthTests
     [Fact]
     public void ASmallSpeakerKeepsTheExplosionOnTopAndEveryRuleOfTheMix()
     {
-        // A laptop's or a phone's speaker: little below 400 Hz.
-        double Small(string name) => Db(Level(name, HighPass400(SoundSynth.Create(name))) * SoundMix.PlayedVolume(name));
         double explode = Small("explode");
         Assert.All(ExpectedNames.Where(n => n != "explode"), n => Assert.True(Small(n) < explode, $"{n} {Small(n):F1} dB vs explode {explode:F1} dB"));
         foreach (var (louder, softer) in new[] { ("firePerfect4", "fireGreat4"), ("fireGreat4", "fireGood4"), ("firePerfect1", "fireGreat1"), ("fireGreat1", "fireGood1"), ("upSuccess", "upFail"), ("collect", "click") })
@@ -98,7 +97,13 @@ public class SoundSynthTests
         Assert.InRange(crest, 0, 11);
     }
 
-    private static double Heard(string name) => Db(Level(name, SoundSynth.Create(name)) * SoundMix.PlayedVolume(name));
+    // Each clip's level as heard, and as a small speaker plays it, worked out once: a clip is the same every time.
+    private static readonly ConcurrentDictionary<string, double> HeardLevels = new(), SmallLevels = new();
+
+    private static double Heard(string name) => HeardLevels.GetOrAdd(name, n => Db(Level(n, SoundSynth.Create(n)) * SoundMix.PlayedVolume(n)));
+
+    // A laptop's or a phone's speaker: little below 400 Hz.
+    private static double Small(string name) => SmallLevels.GetOrAdd(name, n => Db(Level(n, HighPass400(SoundSynth.Create(n))) * SoundMix.PlayedVolume(n)));
 
     private static double Level(string name, float[] clip) =>
         Normalizer.Level(clip.AsSpan(SoundSynth.LoopStart(name)), SoundSynth.IsLooping(name));

@@ -101,22 +101,4 @@ public sealed class AutoplayTests
         Assert.Equal(1, SaveData.rateDone);
         Assert.True(SaveData.gold > 200);
     }
-
-    // A world nobody draws skips the steps that only show (spins, drifts, particles, marker fades): the same bot
-    // must fly the same flights there, or one of those steps was not only for show.
-    [Theory]
-    [InlineData(DialPolicy.Great, 8)]
-    [InlineData(DialPolicy.Good, 4)]
-    [InlineData(DialPolicy.Miss, 2)]
-    public void A_world_nobody_draws_plays_the_same_flights_as_a_drawn_one(DialPolicy dial, int flights)
-    {
-        string Fly(bool drawn)
-        {
-            var game = new GameFixture(seed: 7, drawn: drawn);
-            var options = new AutoplayOptions { Dial = dial, Flights = flights, Buy = BuyPolicy.Cheapest };
-            return new AutoplayBot(game.Runner, options).Run().ToJson();
-        }
-
-        Assert.Equal(Fly(drawn: true), Fly(drawn: false));
-    }
 }

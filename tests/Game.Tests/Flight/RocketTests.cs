@@ -265,16 +265,20 @@ public sealed class RocketTests
     }
 
     [Fact]
-    public void Camera_keeps_its_height_above_the_rocket()
+    public void Camera_trails_the_climbing_rocket_a_little_and_settles_at_its_height_once_it_stops()
     {
         var h = new Hold();
         var camera = h.World.MainCamera!.Owner;
         float offset = camera.Position.Y - h.Y;
+        h.Rocket.gas.Value = 0.15f;
         h.Runner.Press();
-        h.Runner.Frames(90);
+        h.Runner.Frames(60);
 
         Assert.True(h.Y > h.Rocket.startHight + 10f);
-        Assert.Equal(offset, camera.Position.Y - h.Y, 0.001f);
+        Assert.InRange(offset - (camera.Position.Y - h.Y), 0.2f, HoldCameraFollow.MostLagUp);
+        Assert.True(h.Runner.RunUntil(() => h.Rocket.state == RocketState.NOGAS, 1.0));
+        h.Runner.Frames(120);
+        Assert.Equal(offset, camera.Position.Y - h.Y, 0.01f);
         Assert.Equal(-14f, camera.Position.Z);
     }
 }

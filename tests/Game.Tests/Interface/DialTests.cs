@@ -38,6 +38,7 @@ public sealed class DialTests
         var game = new GameFixture();
         var ui = game.Ui;
         var hint = ui.playerMaskText.Owner;
+        var bubble = ui.newPlayerMask.Require("HintBubble");
         game.StartFlightToBoost();
         game.Runner.Frame();
         Assert.True(Guide(game).ActiveInHierarchy);
@@ -49,10 +50,15 @@ public sealed class DialTests
             game.Runner.Frame();
             Assert.Equal(said, ui.playerMaskText.Text);
             Assert.False(Guide(game).ActiveInHierarchy);
-            var tail = game.World.Ui.ScreenRect(hint.Require("Tail"));
+            // Its bubble comes with it, under the dial: the tail points up at the zone from just below the ring,
+            // on neither the ring nor the rocket's nose.
+            Assert.True(bubble.ActiveInHierarchy);
+            var tail = game.World.Ui.ScreenRect(bubble.Require("Tail"));
             var zone = ZoneMiddle(game);
+            var dial = game.World.Ui.ScreenRect(ui.dialFill.Owner.Parent!);
             Assert.InRange(tail.Center.X - zone.X, -25f, 25f);
-            Assert.InRange(tail.Y - zone.Y, 0f, 40f);
+            Assert.InRange(tail.Y - dial.Bottom, 0f, 12f);
+            Assert.True(game.World.Ui.ScreenRect(bubble).Bottom < NoseTip(game).Y);
 
             game.Tap();
             game.Runner.Frame();
@@ -63,8 +69,13 @@ public sealed class DialTests
             Assert.True(Guide(game).ActiveInHierarchy);
         }
 
-        // The third dial is the player's own, and the guide says so.
+        // The third dial is the player's own, and the guide says so; it calls the tap early enough for a
+        // newcomer's reaction to land in the zone, not after the ring has run out.
         Assert.Equal(FlightGuide.LastText, GuideText(game));
+        game.FramesUntil(() => GuideText(game) == FlightGuide.NowText, 2, "the call to tap");
+        float left = (ui.dialFill.FillAmount - ui.curPerfet) * ui.curBoostTime;
+        Assert.InRange(left, FlightGuide.NowLead - 0.05f, FlightGuide.NowLead);
+        Assert.False(hint.ActiveInHierarchy);
     }
 
     [Fact]
@@ -98,5 +109,40 @@ public sealed class DialTests
         }
 
         Assert.Single(labels.Select(l => (l.FontSize, l.ShadowColor)).Distinct());
+    }
+
+    [Fact]
+    public void Perfects_in_a_row_count_up_on_their_label()
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var label = game.Ui.perfect.Require("Label").RequireComponent<Label>();
+        game.StartFlightToBoost();
+        var seen = new List<string>();
+        foreach (string j in new[] { "Perfect", "Perfect", "Perfect" })
+        {
+            game.TapDials(j);
+            seen.Add(label.Text);
+        }
+
+        Assert.Equal(["PERFECT!", "PERFECT! x2", "PERFECT! x3"], seen);
+    }
+
+    [Theory]
+    // Far from the zone: calm, gold, "TAP!"; close to it: warmed to red; inside it: "NOW!".
+    [InlineData(0.9f, false, "TAP!")]
+    [InlineData(0.06f, true, "TAP!")]
+    [InlineData(-0.01f, true, "NOW!")]
+    public void The_dial_warns_as_it_runs_out_and_says_now_in_the_zone(float aboveZone, bool warned, string said)
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var ui = game.Ui;
+        game.StartFlightToBoost();
+        var look = ui.dialFill.Owner.Parent!.RequireComponent<DialLook>();
+        ui.dialFill.FillAmount = ui.curPerfet + aboveZone;
+        game.Runner.Frame();
+        Assert.Equal(said, ui.dialFill.Owner.Parent!.Require("Hint").RequireComponent<Label>().Text);
+        Assert.Equal(warned, look.Danger > 0.7f);
+        // The warm ring is the gold turned red: its green falls well below the gold's.
+        Assert.Equal(warned, ui.dialFill.Color.G < 160);
     }
 }

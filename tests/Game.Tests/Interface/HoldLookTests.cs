@@ -84,7 +84,7 @@ public sealed class HoldLookTests
         {
             var r = World.Ui.ScreenRect(l.Owner);
             float size = l.FontSize * World.Ui.ScaleOf(l.Owner);
-            float width = MathF.Min(r.Width, FigureUnit.EstimateWidth(l.Shown, size));
+            float width = MathF.Min(r.Width, TextWidth.Estimate(l.Shown, size));
             float x = l.Align switch
             {
                 TextAlign.Left => r.X,
@@ -129,6 +129,9 @@ public sealed class HoldLookTests
 
         Assert.Equal("高度 " + height, h.CardText("Score").Text);
         Assert.Equal("高度 " + height, h.CardText("Score").Shown);
+        // Drawn as its seal and its figure.
+        Assert.Equal("高度", h.CardText("Seal/Label").Text);
+        Assert.Equal(height, h.CardText("Figure").Text);
         Assert.Equal(reached > 0, rolledUp);
         Assert.Equal("Reset", card.Require("Reset/Caption").RequireComponent<Label>().Text);
         Assert.Equal(title, h.CardText("Title").Text);
@@ -157,6 +160,7 @@ public sealed class HoldLookTests
         h.Runner.Frame();
         Assert.Equal(HoldHud.PastBestText, h.BestInFlight.Text);
         Assert.Equal(Palette.Gold, h.BestInFlight.Color);
+        Assert.True(h.Canvas.Require("BestPlate").RequireComponent<Sparkle>().Playing, "passing the best goes by unmarked");
         h.Hold_until(() => h.Rocket.state == RocketState.NOGAS, 2.0, "ran dry");
         int reached = h.Shown;
 
@@ -203,6 +207,8 @@ public sealed class HoldLookTests
         Assert.Equal(HoldHud.HotText, hud.Warning);
         var fill = energy.FillColor;
         Assert.True(fill.R > 2 * fill.G, $"the gauge is not red: {fill}");
+        Assert.True(h.Warning.Owner.Require("Edge").RequireComponent<Image>().Color.A > 0, "no glow at the screen's edge");
+        Assert.True(h.Rocket.Owner.Require("HeatGlow").ActiveSelf, "the rocket does not glow hot");
 
         // Letting go takes the gauge out of the warning within a few frames.
         h.Runner.Release();
@@ -219,7 +225,25 @@ public sealed class HoldLookTests
         h.Runner.Frame();
         Assert.False(h.Warning.Warning);
         Assert.False(pill.ActiveSelf);
-        Assert.Equal(0, h.Warning.Owner.Require("Edge").RequireComponent<Image>().OutlineColor.A);
+        Assert.Equal(0, h.Warning.Owner.Require("Edge").RequireComponent<Image>().Color.A);
+        Assert.False(h.Rocket.Owner.Require("HeatGlow").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0.95f, true)]
+    [InlineData(0.6f, false)]
+    public void Letting_go_near_full_heat_is_a_close_call_that_shows_for_a_moment(float heat, bool close)
+    {
+        var h = new Hold();
+        var call = h.World.ActiveScene!.FindComponent<CloseCall>()!;
+        h.Hold_until(() => h.Rocket.energy.Value >= heat, 3.0, $"heated to {heat}");
+        Assert.False(call.Showing);
+        h.Runner.Release();
+        h.Runner.Frames(2);
+        Assert.Equal(close, call.Showing);
+
+        h.Runner.Advance(CloseCall.ShownSeconds);
+        Assert.False(call.Showing);
     }
 
     // The play column of a 1280x720 window is 405x720.

@@ -52,11 +52,47 @@ public sealed class ReadoutTests
         Assert.Equal(0, UIControl.HeightOf(-3f));
     }
 
+    [Fact]
+    public void A_guided_dials_wait_is_not_counted_as_height_flown()
+    {
+        var game = new GameFixture();
+        var ui = game.Ui;
+        var altimeter = ui.Owner.Require("Altimeter");
+        game.StartFlightToBoost();
+        game.FramesUntil(() => ui.playerMaskText.Owner.ActiveInHierarchy, 3, "the hint");
+        game.Runner.Frame();
+        string before = Text(altimeter, "Text");
+        float y = game.Rocket().Owner.Position.Y;
+        var marker = game.World.ActiveScene!.AllObjects().First(o => o.Name == "CanvasHight" && o.ActiveSelf && o.Position.Y > y);
+        float gap = marker.Position.Y - y;
+
+        // Five seconds of reading the hint: the climb goes on, the altimeter stands still and says why, and the
+        // height markers ride along with the rocket.
+        game.Runner.Advance(5);
+        float climbed = game.Rocket().Owner.Position.Y - y;
+        Assert.True(climbed > 100f, $"the climb goes on while the dial waits ({climbed})");
+        Assert.Equal(before, Text(altimeter, "Text"));
+        Assert.Equal(AltimeterLook.WaitingCaption, Text(altimeter, "Caption"));
+        Assert.InRange(marker.Position.Y - game.Rocket().Owner.Position.Y - gap, -0.5f, 0.5f);
+
+        game.TapHint();
+        game.Runner.Frame();
+        Assert.Equal(AltimeterLook.Caption, Text(altimeter, "Caption"));
+        game.TapHint();
+        game.TapDials("Perfect");
+        game.FramesUntil(() => ui.scorePanel.ActiveSelf, 20, "the score panel");
+
+        // The card's height leaves the waits out: the recorded height is what the rules keep, but this flight keeps no best.
+        int shown = int.Parse(Text(ui.scorePanel.Require("Background"), "Info").Replace(" m", ""));
+        Assert.InRange(game.Rocket().top - shown, UIControl.HeightOf(climbed), UIControl.HeightOf(climbed) + 400);
+        Assert.Equal(shown + " m", Text(altimeter, "Text"));
+    }
+
     [Theory]
-    [InlineData(100, false, "FLIGHT COMPLETE", true)]
-    [InlineData(99999, false, "FLIGHT COMPLETE", false)]
-    [InlineData(99999, true, "ROCKET LOST", false)]
-    public void The_score_panel_says_how_the_flight_ended_its_height_the_best_and_a_new_best(int best, bool explode, string title, bool newBest)
+    [InlineData(100, false, "FLIGHT COMPLETE", true, "PERFECT PERFECT PERFECT")]
+    [InlineData(99999, false, "FLIGHT COMPLETE", false, "PERFECT PERFECT PERFECT")]
+    [InlineData(99999, true, "ROCKET LOST", false, "MISSED - -")]
+    public void The_score_panel_says_how_the_flight_ended_its_height_the_best_its_taps_and_a_new_record(int best, bool explode, string title, bool record, string taps)
     {
         var game = Flown(best, explode);
         var card = game.Ui.scorePanel.Require("Background");
@@ -66,7 +102,71 @@ public sealed class ReadoutTests
         // The altimeter under the panel's dim agrees with it, not with where the flight came down to.
         Assert.Equal(game.Rocket().top + " m", Text(game.Ui.Owner.Require("Altimeter"), "Text"));
         Assert.Equal("BEST " + SaveData.best + " m", Text(card, "Sub"));
-        Assert.Equal(newBest, card.Require("Ribbon").ActiveSelf);
+        Assert.Equal(taps, string.Join(" ", Enumerable.Range(0, 3).Select(i => Text(card, $"Taps/Tap{i}/Label"))));
+
+        // A record's banner is not hidden by the card: it rides onto the card's top edge and stays there.
+        Assert.Equal(record, game.Ui.newRecord.ActiveSelf);
+        if (record)
+        {
+            game.Runner.Advance(RecordBanner.DockSeconds + 0.1);
+            var banner = game.World.Ui.ScreenRect(game.Ui.newRecord);
+            var face = game.World.Ui.ScreenRect(card);
+            Assert.InRange(banner.Center.Y - face.Y, -2f, 2f);
+            Assert.True(banner.X > face.X && banner.Right < face.Right, $"{banner} on the card {face}");
+            Assert.True(banner.Bottom < game.World.Ui.ScreenRect(card.Require("Title")).Y + 4f, "the ribbon over the title");
+        }
+
+        // A record that came down gets its fireworks in front of the dim; none for a lost rocket or no record.
+        game.Runner.Advance(1);
+        Assert.Equal(record && !explode, game.Ui.scorePanel.Require("Fireworks").RequireComponent<Fireworks>().Fired > 0);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_score_card_and_its_buttons_fit_the_screen_and_leave_the_end_of_the_flight_in_view(bool explode)
+    {
+        var game = Flown(99999, explode);
+        var ui = game.World.Ui;
+        if (!explode)
+        {
+            // The parachute's canopy comes down above the card as the card settles.
+            game.Runner.Advance(PanelEntrance.CardSeconds);
+            var canopy = game.World.MainCamera!.Projector(game.World.Screen).Project(game.Rocket().brolly.Require("Canopy").Position);
+            var top = ui.ScreenRect(game.Ui.scorePanel.Require("Background")).Y;
+            Assert.True(canopy.Y * ui.UnitsPerPixel < top, $"the canopy at {canopy.Y * ui.UnitsPerPixel}, the card from {top}");
+        }
+
+        game.Runner.Advance(1.5);
+        var card = game.Ui.scorePanel.Require("Background");
+        var face = ui.ScreenRect(card);
+        var buttons = new[] { "Collect", "CollectMore" }.Select(n => ui.ScreenRect(card.Require(n))).ToList();
+        var pays = new[] { "Pays", "PaysMore" }.Select(n => ui.ScreenRect(card.Require(n))).ToList();
+        Assert.All(buttons, b => Assert.True(b.Y > face.Bottom, $"button {b} under the card {face}"));
+        Assert.All(pays.Zip(buttons), p => Assert.True(p.First.Y >= p.Second.Bottom - 1f && Math.Abs(p.First.Center.X - p.Second.Center.X) < 1f));
+        Assert.True(face.Y > 0f && pays.Max(p => p.Bottom) < ui.CanvasRect.Height, $"card {face}, lines down to {pays.Max(p => p.Bottom)}");
+        if (explode)
+        {
+            // The blast goes off under the buttons, where it stays in view.
+            var blast = game.World.MainCamera!.Projector(game.World.Screen).Project(game.Rocket().explode.Position);
+            Assert.True(blast.Y * ui.UnitsPerPixel > pays.Max(p => p.Bottom), $"the blast at {blast.Y * ui.UnitsPerPixel}, the buttons down to {pays.Max(p => p.Bottom)}");
+        }
+    }
+
+    [Fact]
+    public void Each_reward_button_says_what_it_pays_and_the_video_pays_that()
+    {
+        var game = Flown(99999, explode: false);
+        var pays = game.Ui.scorePanel.RequireComponent<RewardPays>();
+        game.Runner.Advance(RewardPays.Delay + 0.3);
+        int mul = RewardPays.Multiplier(game.Ui.scoreMulti);
+        Assert.Equal(("$ " + UIControl.GoldToShort(game.Game.getGold), "$ " + UIControl.GoldToShort(game.Game.getGold * mul)), pays.Lines);
+        Assert.True(UiSystem.AlphaOf(game.Ui.scorePanel.Require("Background/PaysMore")) > 0.99f);
+
+        int before = SaveData.gold;
+        game.Click(game.Ui.scoreMoreBtn);
+        game.EndVideo(VideoOutcome.Earned);
+        Assert.Equal(pays.Lines.More, "$ " + UIControl.GoldToShort(SaveData.gold - before));
     }
 
     /// <summary>Every text a player can see now: shown, not faded out, not clear.</summary>
@@ -105,14 +205,16 @@ public sealed class ReadoutTests
         game.FramesUntil(() => ui.scorePanel.ActiveSelf, 5, "the score panel");
         game.Runner.Advance(0.5);
         var card = ui.scorePanel.Require("Background");
-        Assert.Equal("FIRST FLIGHT!", Text(card, "Title"));
-        Assert.False(card.Require("Ribbon").ActiveSelf);
+        Assert.Equal("FLIGHT COMPLETE", Text(card, "Title"));
         var seen = VisibleTexts(game);
-        Assert.DoesNotContain(seen, t => t.Contains("RECORD", StringComparison.OrdinalIgnoreCase) || t.Contains("BEST", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(UIControl.FirstFlightText, seen);
+        // It says plainly that the flight is not counted, and claims no record or best anywhere.
+        Assert.Contains(UIControl.PracticeText, seen);
+        Assert.DoesNotContain(seen, t => t != UIControl.PracticeText && (t.Contains("RECORD", StringComparison.OrdinalIgnoreCase) || t.Contains("BEST", StringComparison.OrdinalIgnoreCase)));
         Assert.Equal(0, SaveData.best);
 
-        // The next flight, lost low, is the first with a record to claim: its banner says so, then gives way to
-        // the panel's ribbon, so the screen never says it twice.
+        // The next flight, lost low, is the first with a record to claim: its banner says so, and rides onto the
+        // score card as its ribbon, so the screen says it once and keeps saying it.
         int loads = game.World.SceneLoads;
         game.Click(ui.scoreCollectBtn);
         Assert.True(game.RunUntilReloaded(loads));
@@ -127,10 +229,9 @@ public sealed class ReadoutTests
 
         game.FramesUntil(() => ui.scorePanel.ActiveSelf, 1, "the score panel");
         game.Runner.Advance(0.5);
-        Assert.True(ui.scorePanel.Require("Background/Ribbon").ActiveSelf);
         seen = VisibleTexts(game);
-        Assert.Contains("NEW BEST!", seen);
-        Assert.DoesNotContain(UIControl.NewRecordText, seen);
+        Assert.Single(seen, t => t.Contains("RECORD", StringComparison.Ordinal) || t.Contains("NEW BEST", StringComparison.Ordinal));
+        Assert.True(ui.newRecord.RequireComponent<RecordBanner>().Docked);
     }
 
     [Fact]
@@ -179,19 +280,23 @@ public sealed class ReadoutTests
     }
 
     [Fact]
-    public void The_rate_prompt_takes_the_score_panels_place_until_it_is_closed()
+    public void The_rate_prompt_shares_the_screen_with_the_score_card_until_it_is_closed()
     {
         var game = new GameFixture(prefs: new StoredRecord { Gold = 300, Best = 99999, GpCardTimes = 4 }.ToStore());
         game.StartFlightToBoost();
         game.FramesUntil(StateRocket.Explod, 3);
         game.FramesUntil(() => game.Ui.ratePanel.ActiveSelf, 3, "the rate prompt");
+        game.Runner.Advance(1);
         var card = game.Ui.scorePanel.Require("Background");
 
-        Assert.True(game.Ui.scorePanel.ActiveSelf);
-        Assert.False(card.ActiveInHierarchy);
+        // Both in view, apart: the prompt over the sky, the result under it (a lost flight's card moved down for it).
+        Assert.True(card.ActiveInHierarchy);
+        var prompt = game.World.Ui.ScreenRect(game.Ui.ratePanel.Require("Card"));
+        var face = game.World.Ui.ScreenRect(card);
+        Assert.True(prompt.Bottom < face.Y - 60f, $"the prompt {prompt} over the card {face}");
+        Assert.Contains(Text(card, "Gold"), VisibleTexts(game));
         Assert.False(game.Runner.Click(game.Ui.scoreCollectBtn.Owner));
         game.Click(game.Ui.closeRateBtn);
-        Assert.True(card.ActiveInHierarchy);
         game.Click(game.Ui.scoreCollectBtn);
     }
 

@@ -38,6 +38,43 @@ public class AdSimulatorTests
         }
     }
 
+    [Theory]
+    [InlineData("events waiting: a video ended earned, an interstitial asked for", 5.2f)]
+    [InlineData("a video half watched", 2.5f)]
+    [InlineData("waiting for a video after a fill that came back empty", 0f)]
+    public void Where_the_simulation_stands_put_into_a_fresh_one_goes_on_the_same_way(string moment, float watched)
+    {
+        // Before a show, every fill comes back empty until a moment of the run; then half of them do.
+        var settings = new AdSimulatorSettings { AvailabilityDelay = 1f, VideoSeconds = 5f, FillRate = watched > 0f ? 0.5 : 0 };
+        var ads = new AdSimulator(settings, seed: 3);
+        var seen = new Events(ads);
+        for (int i = 0; i < 400 && (watched > 0f ? !ads.IsRewardedVideoAvailable() : !ads.State.RetryingFill); i++)
+        {
+            ads.Update(0.1f);
+        }
+
+        if (watched > 0f)
+        {
+            ads.ShowRewardedVideo();
+            Run(ads, watched);
+            ads.LoadInterstitial();
+        }
+
+        ads.Settings = settings with { FillRate = 0.5 };
+        var copy = new AdSimulator(AdSimulatorSettings.Instant) { Settings = ads.Settings, State = ads.State };
+        var copied = new Events(copy);
+        seen.Seen.Clear();
+        for (int i = 0; i < 400; i++)
+        {
+            ads.Update(0.05f);
+            copy.Update(0.05f);
+        }
+
+        Assert.True(seen.Seen.Count > 0, moment);
+        Assert.Equal(seen.Seen, copied.Seen);
+        Assert.Equal(ads.State with { Due = [] }, copy.State with { Due = [] });
+    }
+
     [Fact]
     public void A_video_becomes_available_after_a_while_and_events_only_arrive_in_updates()
     {

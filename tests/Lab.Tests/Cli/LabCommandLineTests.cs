@@ -6,6 +6,8 @@ namespace Ascent.Lab.Tests.Cli;
 
 public sealed class LabCommandLineTests
 {
+    private static readonly string Existing = typeof(LabCommandLineTests).Assembly.Location;
+
     // Each command line, and what its one refusal line must say: the lab's own options, and the game's rules kept.
     public static TheoryData<string[], string> Refused => new()
     {
@@ -21,6 +23,8 @@ public sealed class LabCommandLineTests
         { ["--bench-frames", "10"], "--bench-frames applies to --bench only" },
         { ["--demo", "--game", "ascent"], "--game applies to --bench and --players only" },
         { ["--seconds", "5"], "--seconds applies to --headless only" },
+        { ["--headless", "--autoplay", "great", "--plot", "e.png", "--compare-table", "/no/such/b.csv", "--players", "2"], "--compare-table: there is no file '/no/such/b.csv'" },
+        { ["--headless", "--autoplay", "great", "--plot", "e.png", "--compare-table", Existing], "--compare-table applies to --plot with --players" },
     };
 
     [Theory]

@@ -56,10 +56,34 @@ public class EconomyPlotTests
         Assert.Equal("9 flights at LV.30 (flights 4-12)", rows[1][6]);
     }
 
-    /// <summary>A player who gains <paramref name="step"/> levels of everything each flight, for 20 flights; one who is stuck stays below that level up to that flight.</summary>
-    private static AutoplayReport Player(int step, int? stuckAt = null, int until = 0) => new()
+    [Fact]
+    public void Two_tables_share_the_axes_each_in_its_colour_with_its_reading_beside_the_other()
     {
-        flights = Enumerable.Range(1, 20).Select(i =>
+        using var temp = new TempFolder("compare");
+        string path = Path.Combine(temp.Path, "compare.svg");
+        // The compared table's players climb half as fast and flew half as many flights.
+        var first = new ComparisonPlot.Run(new EconomyTitle("data.csv", 101, "0123abcd", "great taps", [1, 2]), EconomyFigures.From([Player(2), Player(4)], level => 5 * level), 100);
+        var second = new ComparisonPlot.Run(new EconomyTitle("B.csv", 41, "89abcdef", "great taps", [1, 2]), EconomyFigures.From([Player(1, flights: 10), Player(2, flights: 10)], level => level), 40);
+
+        ComparisonPlot.Save(path, first, second);
+
+        var svg = XDocument.Load(path).Root!;
+        var texts = svg.Descendants().Where(e => e.Name.LocalName == "text").Select(e => e.Value.Trim()).ToList();
+        Assert.Contains("data.csv (101 rows, #0123abcd)", texts);
+        Assert.Contains("B.csv (41 rows, #89abcdef)", texts);
+        Assert.Contains("Fuel", texts);
+        // The reading of each, side by side: the median player gains three levels a flight; B's, one and a half, for ten flights.
+        Assert.Equal(["Speed", "3", "8", "17", "-", "none", "none"], ComparisonPlot.Reading(first)[1]);
+        Assert.Equal(["Speed", "6", "-", "-", "-", "none", "none"], ComparisonPlot.Reading(second)[1]);
+        var colours = svg.Descendants().Select(e => (string?)e.Attribute("stroke")).Where(c => c != null).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        Assert.Contains("#1F6FB4", colours, StringComparer.OrdinalIgnoreCase);
+        Assert.Contains("#E8731A", colours, StringComparer.OrdinalIgnoreCase);
+    }
+
+    /// <summary>A player who gains <paramref name="step"/> levels of everything each flight, for 20 flights; one who is stuck stays below that level up to that flight.</summary>
+    private static AutoplayReport Player(int step, int? stuckAt = null, int until = 0, int flights = 20) => new()
+    {
+        flights = Enumerable.Range(1, flights).Select(i =>
         {
             int level = 1 + step * i;
             if (stuckAt is int stuck && i <= until)
