@@ -89,8 +89,16 @@ start_pulse() {
 start_pulse
 
 record() { # $1: run name; its recording's wall-clock start goes to $work/$1.start
-  date +%s.%N > "$work/$1.start"
   parec -d ci_sink.monitor --latency-msec=20 --file-format=wav "$work/$1.wav" & rec=$!
+  # parec takes up to 2 s to send its first frames: once a tenth of a second is in the file, its start is the
+  # clock less what the file holds (44 bytes of header, 16-bit stereo at the server's 44.1 kHz).
+  local size=0
+  for _ in $(seq 300); do
+    size=$(stat -c %s "$work/$1.wav" 2>/dev/null || echo 0)
+    [ "$size" -gt 17684 ] && break
+    sleep 0.01
+  done
+  awk -v now="$(date +%s.%N)" -v size="$size" 'BEGIN{printf "%.6f\n", now - (size - 44) / 176400}' > "$work/$1.start"
 }
 stop_recording() { sleep 0.5; kill "$rec" 2>/dev/null; wait "$rec" 2>/dev/null || true; rec=; }
 prefs() { printf '{"gold":%s,"best":%s,"gradeSpeed":1,"gradeFuel":1,"gradeOffline":1,"musicOn":%s,"shakeOn":1,"newPlayer":1}' "$1" "${3:-0}" "$2"; }

@@ -74,11 +74,17 @@ class Run:
         self.momhp = momentary(self.khp, self.rate)
 
     def align(self):
-        """Shifts the log onto the recording: the first one-shot's onset against its logged time."""
-        first = next((e for e in self.events if e["what"] == "start" and e["name"] != "fly"), None)
+        """Shifts the log onto the recording: the first click's onset against its logged time (its sharp edge on a
+        quiet screen; looked for from 0.2 s before to 0.5 s after it, the recording's start being known), else the
+        first one-shot's."""
+        starts = [e for e in self.events if e["what"] == "start" and e["name"] != "fly"]
+        clicks = [e for e in starts if e["name"] == "click"]
+        found = onset(self.x, self.rate, clicks[0]["t"], before=0.2, after=0.5) if clicks else None
+        first = clicks[0] if found is not None else (starts[0] if starts else None)
         if first is None:
             return
-        found = onset(self.x, self.rate, first["t"])
+        if found is None:
+            found = onset(self.x, self.rate, first["t"])
         if found is not None:
             shift = found - first["t"]
             for e in self.events:
@@ -95,10 +101,12 @@ class Run:
         return self.x[ia:ib]
 
 
-def onset(x, rate, around):
-    """The first sample louder than -40 dBFS above 1.2 kHz after 50 ms of quiet there, searched 3 s either side
-    (above 1.2 kHz: the start screen's quiet bed of sound lies under it)."""
-    a, b = max(0, int((around - 3.0) * rate)), min(len(x), int((around + 3.0) * rate))
+def onset(x, rate, around, before=3.0, after=3.0):
+    """The first sample louder than -40 dBFS above 1.2 kHz after 50 ms of quiet there, searched from before seconds
+    before to after seconds after (above 1.2 kHz: the start screen's quiet bed of sound lies under it)."""
+    a, b = max(0, int((around - before) * rate)), min(len(x), int((around + after) * rate))
+    if b - a < rate // 10:
+        return None
     high = highpass(x[a:b].mean(axis=1), rate, 1200.0, 4)
     loud = np.flatnonzero(np.abs(high) > 0.01)
     if len(loud) == 0:
@@ -361,7 +369,8 @@ def engine_phases(run):
     out = {"ignition": lufs(mom_at(run, run.mom, t0 + 0.05, t0 + 0.6)),
            "lift-off": lufs(mom_at(run, run.mom, t0 + 1.0, t0 + 2.6))}
     if dials:
-        out["climb"] = lufs(mom_at(run, run.mom, dials[0] - 0.45, dials[0] - 0.42))
+        # Ending well before the tick: its sound may come a few tens of ms either side of its logged time.
+        out["climb"] = lufs(mom_at(run, run.mom, dials[0] - 0.5, dials[0] - 0.47))
     if violent:
         out["violent"] = lufs(mom_at(run, run.mom, violent[0] + 0.1, violent[0] + 1.0))
     if fires and fades:
