@@ -97,18 +97,26 @@ public static class InterfaceBuilder
         noClick.SetActive(false);
         TextNode(btn, "Name", Top, new Vector2(0f, 52f), new Vector2(240f, 64f), "", 46f, Palette.Text);
         // What the next level changes, so a purchase never looks as if it did nothing.
-        TextNode(btn, "Next", Top, new Vector2(0f, 106f), new Vector2(246f, 40f), "", 32f, Palette.Text);
+        TextNode(btn, "Next", Top, new Vector2(0f, 106f), new Vector2(222f, 40f), "", 32f, Palette.Text);
 
         var noFree = FullScreen(btn, "NoFree");
         var coin = Node(noFree, "Coin", Top, new Vector2(-72f, 172f), new Vector2(52f, 52f));
         Panel(coin, Palette.Gold, 26f, Palette.GoldDeep, 4f).Shape = ImageShape.Circle;
         TextNode(noFree, "Cost", Top, new Vector2(22f, 172f), new Vector2(170f, 66f), "", 50f, Palette.Text);
         var free = FullScreen(btn, "Free");
-        var badge = Node(free, "Badge", Top, new Vector2(0f, 172f), new Vector2(200f, 68f));
-        Panel(badge, Palette.Mint, 36f, Palette.MintDeep, 4f);
-        TextNode(badge, "Label", Center, Vector2.Zero, new Vector2(200f, 68f), "FREE", 46f, Palette.Text);
+        var badge = Node(free, "Badge", Top, new Vector2(0f, 172f), new Vector2(218f, 68f));
+        Panel(badge, Palette.Mint, 34f, Palette.MintDeep, 4f);
+        // A free level is a video's: the badge says so with the collect-more button's own chip.
+        var ad = Node(badge, "Ad", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(66f, 46f));
+        Panel(ad, Rgba.Hex("#0B103366"), 12f).BlocksPointer = false;
+        TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(66f, 46f), "AD", 30f, Palette.Text);
+        TextNode(badge, "Label", Center, new Vector2(36f, 0f), new Vector2(140f, 64f), "FREE", 42f, Palette.Text);
         Pulse(badge, 1f, 1.08f, 0.9f);
         free.SetActive(false);
+        // Over the price when the card cannot buy for a reason gold does not fix: MAX, or NEXT FLIGHT.
+        var state = Node(btn, "State", Top, new Vector2(0f, 172f), new Vector2(222f, 62f));
+        Panel(state, Palette.Grey, 31f, Rgba.Hex("#FFFFFF55"), 3f).BlocksPointer = false;
+        TextNode(state, "Label", Center, Vector2.Zero, new Vector2(206f, 58f), "", 34f, Palette.Text);
 
         // Why a press did nothing: over the card's top edge, in front of it.
         var why = Node(column, "Why", Top, new Vector2(0f, 150f), new Vector2(268f, 60f));
@@ -122,6 +130,7 @@ public static class InterfaceBuilder
         sparkle.Count = 12;
         sparkle.Reach = 0.3f;
         btn.AddComponent<UpgradeCardFeedback>();
+        btn.AddComponent<UpgradeCardLook>();
     }
 
     /// <summary>Where the dial's fill starts and ends, degrees clockwise from 12 o'clock: the perfect zone sits at the bottom, over the hint.</summary>
