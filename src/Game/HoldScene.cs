@@ -309,8 +309,8 @@ public static class HoldScene
 
     /// <summary>
     /// The game-over panel, the staged flight's score card: a dim that darkens slowly over the last moment of the
-    /// run, and a card that rises in with how the run ended; the height in the Part's own words, its "高度" set as
-    /// a seal before the figure under the English caption; the best; and the reset button with a retry arrow.
+    /// run, and a card that rises in with how the run ended; the height as the score text "高度 " + height, with "高度"
+    /// set as a seal before the figure under the English caption; the best; and the reset button with a retry arrow.
     /// </summary>
     private static void Gameover(SceneObject canvas, Rocket rocket)
     {
@@ -322,7 +322,7 @@ public static class HoldScene
         TextNode(card, "Reason", Top, new Vector2(0f, 156f), new Vector2(660f, 50f), "", 34f, Palette.TextSoft);
         TextNode(card, "Caption", Top, new Vector2(0f, 240f), new Vector2(600f, 44f), "HEIGHT", 34f, Palette.TextSoft);
 
-        // The Part's score text itself is not drawn: its seal, figure and unit are, laid out from it.
+        // The score text itself is not drawn: its seal, figure and unit are, laid out from it.
         var score = TextNode(card, "Score", Top, new Vector2(0f, 322f), new Vector2(660f, 120f), "高度 0", 104f, Palette.Text.WithAlpha(0f));
         score.ShadowColor = Rgba.Clear;
         score.Owner.AddComponent<NumberRoll>();

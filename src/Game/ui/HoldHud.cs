@@ -9,7 +9,7 @@ using Ascent.Game.Scenes;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// The hold rocket's readouts around the Part-given gauges and height: the best to beat (PAST YOUR BEST! once
+/// The hold rocket's readouts around the rocket's own gauges and height: the best to beat (PAST YOUR BEST! once
 /// the climb passes it), the prompt that waits for the first touch, the lines that explain the controls while
 /// the rocket flies, and a warning pill that says what is about to end the run (too hot while thrusting, fuel
 /// nearly gone) while there is still time to act.

@@ -7,7 +7,7 @@ using Ascent.Game.Scenes;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// The hold rocket's game-over card around the Part-given score and reset: it says how the run ended, counts
+/// The hold rocket's game-over card around the rocket's own score and reset: it says how the run ended, counts
 /// the height up, shows the best, and keeps a higher height as the new best. Only a run that ran its tank dry
 /// and beat an earlier best celebrates (a ribbon and a sparkle); a rocket that blew up is a loss, told plainly
 /// in coral, which raises the best quietly.
