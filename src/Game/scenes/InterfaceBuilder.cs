@@ -25,6 +25,7 @@ public static class InterfaceBuilder
         BuildTopPanel(canvas);
         BuildRecord(canvas);
         BuildAltimeter(canvas);
+        BuildApexMark(canvas);
         BuildJudgements(canvas);
         Panel(FullScreen(canvas, "Flash"), Rgba.Clear, 0f).Owner.AddComponent<MomentFlash>();
         BuildDashCue(canvas);
@@ -275,6 +276,24 @@ public static class InterfaceBuilder
         altimeter.SetActive(false);
     }
 
+    /// <summary>The apex's mark: a gold line across the sky at the capsule's top, and the height on a tag under its right end.</summary>
+    private static void BuildApexMark(SceneObject canvas)
+    {
+        var apex = FullScreen(canvas, "Apex");
+        var line = Node(apex, "Line", Top, Vector2.Zero, new Vector2(860f, 6f));
+        Panel(line, Palette.Gold.WithAlpha(0.85f), 0f).BlocksPointer = false;
+        var tag = Node(apex, "Tag", Top, new Vector2(290f, 0f), new Vector2(250f, 66f));
+        Panel(tag, Rgba.Hex("#0B1033E8"), 33f, Palette.Gold, 4f).BlocksPointer = false;
+        TextNode(tag, "Label", Center, Vector2.Zero, new Vector2(236f, 62f), "", 44f, Palette.Gold);
+        var pop = tag.AddComponent<PopIn>();
+        pop.From = new Vector3(0.3f, 0.3f, 1f);
+        pop.Peak = 1.25f;
+        var sparkle = tag.AddComponent<Sparkle>();
+        sparkle.Count = 10;
+        sparkle.Reach = 0.3f;
+        apex.AddComponent<ApexMark>();
+    }
+
     private static void BuildJudgements(SceneObject canvas)
     {
         Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f);
@@ -314,9 +333,13 @@ public static class InterfaceBuilder
     private static void BuildDashCue(SceneObject canvas)
     {
         var holder = FullScreen(canvas, "Dash");
-        var banner = Node(holder, "Banner", Top, new Vector2(0f, LastJudgementY), new Vector2(600f, 100f));
-        Panel(banner, Rgba.Hex("#0B1033E0"), 50f, Palette.Sky, 5f).BlocksPointer = false;
-        TextNode(banner, "Label", Center, Vector2.Zero, new Vector2(570f, 96f), "DASH!", 64f, Palette.Text);
+        // Ice-blue, like the dash's streaks and its blue-hot flame: this is not more of the climb.
+        var banner = Node(holder, "Banner", Top, new Vector2(0f, LastJudgementY), new Vector2(640f, 108f));
+        var face = Panel(banner, Palette.Sky, 54f, Palette.Text, 5f);
+        face.Highlight = Rgba.Hex("#FFFFFF40");
+        face.BlocksPointer = false;
+        var label = TextNode(banner, "Label", Center, Vector2.Zero, new Vector2(600f, 100f), "DASH!", 68f, Palette.Night);
+        label.ShadowColor = Rgba.Hex("#FFFFFF60");
         var slam = banner.AddComponent<Slam>();
         slam.FromScale = 1.7f;
         slam.HoldSeconds = 0.8f;
