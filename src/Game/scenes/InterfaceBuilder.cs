@@ -614,6 +614,9 @@ public static class InterfaceBuilder
         gauge.BackColor = Palette.GreyDeep;
         // The pointer's way to set the level; keys and the gamepad take the buttons beside it.
         track.AddComponent<Engine.UI.Button>().Focusable = false;
+        // The level in figures over the gauge, so the bar says how loud, not only that it is a bar.
+        var level = TextNode(track, "Level", Center, Vector2.Zero, new Vector2(200f, 52f), "", 36f, Palette.Text);
+        level.ShadowColor = Rgba.Hex("#0B1033E0");
         Button(row, "More", new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f), Palette.Grey, "+", 56f);
         row.AddComponent<VolumeSlider>();
     }
