@@ -421,6 +421,16 @@ public static class InterfaceBuilder
 
             goldY = 420f;
         }
+        else
+        {
+            // The time away against the most that pays: what the Offline upgrade's rate is earned over.
+            var cap = Node(card, "Cap", Top, new Vector2(-40f, 290f), new Vector2(480f, 30f));
+            var gauge = cap.AddComponent<Slider>();
+            gauge.FillColor = Palette.Mint;
+            gauge.BackColor = Rgba.Hex("#141A4A");
+            TextNode(cap, "Most", new Vector2(1f, 0.5f), new Vector2(80f, 0f), new Vector2(140f, 44f), "3 h", 36f, Palette.TextSoft);
+            goldY = 362f;
+        }
 
         // Where the coins of a collect burst from: the figure's middle.
         Node(card, "Coin", Top, new Vector2(0f, goldY), new Vector2(100f, 100f));
@@ -457,7 +467,7 @@ public static class InterfaceBuilder
 
     public const float CardWidth = 740f;
     public const float ScoreCardHeight = 530f;
-    public const float OfflineCardHeight = 440f;
+    public const float OfflineCardHeight = 470f;
     private const float ButtonHeight = 124f;
 
     /// <summary>How far the buttons and their lines reach under a reward card, interface units.</summary>

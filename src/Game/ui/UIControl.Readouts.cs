@@ -213,6 +213,7 @@ public sealed partial class UIControl
         var away = Game.TimeAway() ?? TimeSpan.Zero;
         card.Require("Info").RequireComponent<Label>().Text = "Away " + AwayText(away);
         card.Require("Sub").RequireComponent<Label>().Text = away.TotalHours > 3.0 ? "gold for the first 3 h away" : "gold earned while you were away";
+        card.Require("Cap").RequireComponent<Slider>().Value = (float)Math.Min(1.0, away.TotalMinutes / DataTableRules.MostOfflineMinutes);
     }
 
     /// <summary>What buying the next level gives: the Fuel multiplier moves only every few levels, so it says how many remain.</summary>
