@@ -527,13 +527,13 @@ public static class InterfaceBuilder
     /// </summary>
     private static void BuildRecordBanner(SceneObject canvas)
     {
-        var banner = Node(canvas, "New", Top, new Vector2(0f, RecordBanner.FlightY), new Vector2(600f, 112f));
+        var banner = Node(canvas, "New", Top, new Vector2(0f, RecordBanner.FlightY), new Vector2(580f, 100f));
         var pop = banner.AddComponent<PopIn>();
         pop.From = new Vector3(0.3f, 0.3f, 1f);
         pop.Seconds = 0.35f;
         var body = FullScreen(banner, "Body");
-        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
-        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
+        Panel(body, Palette.Coral, 50f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(560f, 100f), "NEW RECORD!", 70f, Palette.Text);
         Pulse(body, 0.96f, 1.05f, 0.7f);
         var sparkle = banner.AddComponent<Sparkle>();
         sparkle.Count = 12;
