@@ -59,7 +59,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         midFrame?.Invoke();
         DrawInterface(world, origin, area, overlays, Math.Max(covering, 0), interfaceToo: covering < 0);
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black, contents.MainCamera?.Owner.Position.Y ?? 0f, (float)world.Time.Elapsed);
+        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black, contents.MainCamera?.Owner.Position.Y ?? 0f, (float)world.Time.Elapsed, Veil(overlays, covering));
         // The swap would wait for the rasteriser in one stretch: waited for here instead, polling the input, every blind stretch stays short.
         if (midFrame != null)
         {
@@ -94,6 +94,18 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
         var viewport = Letterbox.ToFramebuffer(origin.X, origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
         scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
+    }
+
+    /// <summary>How darkly the play area is veiled this frame, by the interface's dims and the overlays' own.</summary>
+    private float Veil(IReadOnlyList<IWindowOverlay> overlays, int covering)
+    {
+        float clear = covering < 0 ? 1f - ui.Cover : 1f;
+        for (int i = Math.Max(covering, 0); i < overlays.Count; i++)
+        {
+            clear *= 1f - overlays[i].Darkening;
+        }
+
+        return 1f - clear;
     }
 
     private static int LastCovering(IReadOnlyList<IWindowOverlay> overlays)

@@ -20,6 +20,9 @@ internal sealed class LetterboxBars
     /// <summary>How far the backdrop is darkened beside the play area and at the window's edges.</summary>
     private const float DimInner = 0.28f, DimOuter = 0.62f;
 
+    /// <summary>What the sides darken towards under a veil: the panels' dim colour.</summary>
+    private static readonly Rgba Veiled = Rgba.Hex("#04061A");
+
     private readonly List<BarStar> stars = new();
     private readonly Bar[] bars = new Bar[4];
     private (int Width, int Height, PlayArea Area) starsFor;
@@ -27,7 +30,8 @@ internal sealed class LetterboxBars
     /// <param name="origin">The play area's corner this frame (shake included): the bars meet it exactly.</param>
     /// <param name="climb">How far the camera has climbed, world units: the side bars' stars slide down with it as the play area's do.</param>
     /// <param name="time">Seconds of play: the stars twinkle with it.</param>
-    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Rgba background, float climb = 0f, float time = 0f)
+    /// <param name="veil">How darkly the play area is veiled (a panel's dim), 0 to 1: the sides darken as much, in the same draws.</param>
+    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Rgba background, float climb = 0f, float time = 0f, float veil = 0f)
     {
         int count = Bars(origin, area, screenWidth, screenHeight, bars);
         if (count == 0)
@@ -35,8 +39,9 @@ internal sealed class LetterboxBars
             return;
         }
 
-        var inner = Rgba.Lerp(background, Rgba.Black, DimInner).ToColor();
-        var outer = Rgba.Lerp(background, Rgba.Black, DimOuter).ToColor();
+        veil = Math.Clamp(veil, 0f, 1f);
+        var inner = Rgba.Lerp(Rgba.Lerp(background, Rgba.Black, DimInner), Veiled, veil).ToColor();
+        var outer = Rgba.Lerp(Rgba.Lerp(background, Rgba.Black, DimOuter), Veiled, veil).ToColor();
         for (int i = 0; i < count; i++)
         {
             Fill(bars[i], inner, outer);
@@ -62,7 +67,7 @@ internal sealed class LetterboxBars
             }
 
             float twinkle = 0.65f + 0.35f * MathF.Sin(time * 1.7f + (star.X * 7 + star.Y * 13) % 628 / 100f);
-            Raylib.DrawRectangle(star.X, y, star.Size, star.Size, new Color((byte)235, (byte)240, (byte)255, (byte)(star.Alpha * twinkle)));
+            Raylib.DrawRectangle(star.X, y, star.Size, star.Size, new Color((byte)235, (byte)240, (byte)255, (byte)(star.Alpha * twinkle * (1f - veil))));
         }
 
         int shadow = Math.Max(6, (int)MathF.Round(Math.Min(area.Width, area.Height) * 0.06f));

@@ -35,15 +35,25 @@ internal sealed class InterfacePass
     /// <summary>Widgets drawn in the last frame, for the bench.</summary>
     public int Drawn { get; private set; }
 
+    /// <summary>
+    /// How dark the veils laid over the whole play area in the last frame are together, 0 to 1 (the panels'
+    /// dims): the letterbox's sides are darkened as much, so a dimmed game is dimmed to the window's edges.
+    /// </summary>
+    public float Cover { get; private set; }
+
+    private RectF canvas;
+
     /// <param name="playOrigin">Where the play area's corner is in the window this frame (letterbox and shake).</param>
     public void Draw(World world, Vector2 playOrigin)
     {
         Drawn = 0;
+        Cover = 0f;
         scissor.Origin = playOrigin;
         pixelsPerUnit = world.Ui.PixelsPerUnit;
         ringFrame = world.Ui.Focus.RingFrame;
         time = (float)world.Time.Elapsed;
         var canvasRect = world.Ui.CanvasRect;
+        canvas = canvasRect;
         var canvases = world.Ui.Canvases();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -79,6 +89,11 @@ internal sealed class InterfacePass
         {
             if (c is Widget { IsLive: true } widget)
             {
+                if (widget is Image dim && IsPlainCover(o, dim) && Covers(transform.Apply(rect)))
+                {
+                    Cover = 1f - (1f - Cover) * (1f - dim.Color.A / 255f * alpha);
+                }
+
                 if (widget is Image image && IsPlainCover(o, image) && Card(o, rect, transform, alpha) is { } hole)
                 {
                     Drawn++;
@@ -117,6 +132,10 @@ internal sealed class InterfacePass
 
         return (rect, transform, alpha);
     }
+
+    /// <summary>Whether a rectangle (interface units) spans the whole play area.</summary>
+    private bool Covers(RectF units) =>
+        units.X <= canvas.X + 1f && units.Y <= canvas.Y + 1f && units.Right >= canvas.Right - 1f && units.Bottom >= canvas.Bottom - 1f;
 
     /// <summary>A flat rectangle with nothing on its face: a panel's dim.</summary>
     private static bool IsPlainCover(SceneObject o, Image image) =>

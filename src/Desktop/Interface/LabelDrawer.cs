@@ -9,7 +9,8 @@ namespace Ascent.Desktop.Interface;
 /// <summary>
 /// A label's text in its rectangle: aligned across, centred down, with a small drop shadow. A text wider than its
 /// rectangle (a long amount, a high level's label) is drawn smaller to fit, never over its neighbours. Every "$"
-/// is drawn as the game's coin, the gold disc of the gold counter, so money has one look wherever it is written.
+/// is drawn as the game's coin, the gold disc of the gold counter, so money has one look wherever it is written
+/// (unless the label asks for the letter, as the mark stamped on a flying coin does).
 /// </summary>
 internal sealed class LabelDrawer
 {
@@ -35,11 +36,12 @@ internal sealed class LabelDrawer
             return;
         }
 
-        var size = Measure(shown, fontPixels);
+        bool coins = label.DollarAsCoin;
+        var size = Measure(shown, fontPixels, coins);
         if (size.X > rect.Width && rect.Width > 0f)
         {
             fontPixels *= rect.Width / size.X;
-            size = Measure(shown, fontPixels);
+            size = Measure(shown, fontPixels, coins);
         }
 
         float x = label.Align switch
@@ -52,16 +54,16 @@ internal sealed class LabelDrawer
         if (label.ShadowColor.A > 0)
         {
             float offset = MathF.Max(1f, MathF.Round(fontPixels * ShadowShare));
-            DrawLine(shown, at + new Vector2(offset, offset), fontPixels, size.Y, label.ShadowColor.ToColor(alpha), shadow: true);
+            DrawLine(shown, at + new Vector2(offset, offset), fontPixels, size.Y, label.ShadowColor.ToColor(alpha), shadow: true, coins);
         }
 
-        DrawLine(shown, at, fontPixels, size.Y, label.Color.ToColor(alpha), shadow: false);
+        DrawLine(shown, at, fontPixels, size.Y, label.Color.ToColor(alpha), shadow: false, coins);
     }
 
     /// <summary>The text's size with each "$" as a coin.</summary>
-    private Vector2 Measure(string shown, float fontPixels)
+    private Vector2 Measure(string shown, float fontPixels, bool asCoins)
     {
-        int coins = Coins(shown);
+        int coins = asCoins ? Coins(shown) : 0;
         if (coins == 0)
         {
             return text.Measure(shown, fontPixels);
@@ -82,9 +84,9 @@ internal sealed class LabelDrawer
         return new Vector2(width, height > 0f ? height : fontPixels);
     }
 
-    private void DrawLine(string shown, Vector2 at, float fontPixels, float lineHeight, Color color, bool shadow)
+    private void DrawLine(string shown, Vector2 at, float fontPixels, float lineHeight, Color color, bool shadow, bool asCoins)
     {
-        if (Coins(shown) == 0)
+        if (!asCoins || Coins(shown) == 0)
         {
             text.Draw(shown, at, fontPixels, color);
             return;

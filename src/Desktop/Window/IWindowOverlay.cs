@@ -10,4 +10,7 @@ public interface IWindowOverlay
 
     /// <summary>Whether it paints over the whole play area, opaque, this frame: nothing drawn beneath it would show.</summary>
     bool CoversPlayArea => false;
+
+    /// <summary>How dark a veil it lays over the whole play area this frame, 0 to 1: the letterbox's sides get the same.</summary>
+    float Darkening => 0f;
 }

@@ -9,12 +9,16 @@ namespace Ascent.Desktop.Window;
 /// <summary>
 /// The pause's card over the held game: the pause sign, "PAUSED", a Resume and a Quit button laid out by
 /// <see cref="PauseCard.Layout"/> (which the pause's pointer handling also uses), with the pointer's hover,
-/// the press, and the keys' focus ring, and a line saying a click anywhere continues.
+/// the press, and the keys' focus ring, and a line saying a click anywhere continues. Asked to quit, the same
+/// card asks "Quit Ascent?", says what is kept and what is lost, with Back and Quit.
 /// </summary>
 internal sealed class PauseOverlay : IWindowOverlay
 {
     public const string Title = "PAUSED";
     public const string Hint = "click anywhere to continue";
+    public const string Question = "Quit Ascent?";
+    public const string Lost = "this flight will be lost";
+    public const string Kept = "your gold and upgrades are saved";
 
     private static readonly Color Ink = new(11, 16, 51, 245);
     private static readonly Color Edge = new(127, 140, 255, 200);
@@ -28,6 +32,10 @@ internal sealed class PauseOverlay : IWindowOverlay
 
     public PauseOverlay(AwayPause pause) => this.pause = pause;
 
+    private const byte Veil = 190;
+
+    public float Darkening => pause.IsHolding ? Veil / 255f : 0f;
+
     public void Draw(int playWidth, int playHeight)
     {
         if (!pause.IsHolding)
@@ -36,21 +44,32 @@ internal sealed class PauseOverlay : IWindowOverlay
         }
 
         float u = playHeight / PauseCard.ReferenceHeight;
-        Raylib.DrawRectangle(0, 0, playWidth, playHeight, new Color(5, 7, 26, 190));
+        Raylib.DrawRectangle(0, 0, playWidth, playHeight, new Color((byte)5, (byte)7, (byte)26, Veil));
         var (card, resume, quit) = PauseCard.Layout(playWidth, playHeight);
         var c = card.Center;
         Raylib.DrawRectangleRounded(Rect(card), 0.18f, 16, Ink);
         Raylib.DrawRectangleRoundedLinesEx(Rect(card), 0.18f, 16, 5f * u, Edge);
 
+        var gold = new Color(255, 201, 60, 255);
+        if (pause.Card.Confirming)
+        {
+            OverlayText.Centered(Question, new Vector2(c.X, c.Y - 150f * u), 74f * u, gold);
+            OverlayText.Centered(Lost, new Vector2(c.X, c.Y - 62f * u), 40f * u, White);
+            OverlayText.Centered(Kept, new Vector2(c.X, c.Y - 10f * u), 38f * u, Soft);
+            DrawButton(resume, "BACK", Mint, pause.Card, PauseCard.Choice.Resume, u);
+            DrawButton(quit, "QUIT", Coral, pause.Card, PauseCard.Choice.Quit, u);
+            return;
+        }
+
         float bar = 40f * u, tall = 110f * u, gap = 34f * u;
         float iconY = c.Y - 165f * u;
         Raylib.DrawRectangleRounded(new Rectangle(c.X - gap / 2f - bar, iconY - tall / 2f, bar, tall), 0.5f, 8, White);
         Raylib.DrawRectangleRounded(new Rectangle(c.X + gap / 2f, iconY - tall / 2f, bar, tall), 0.5f, 8, White);
-        OverlayText.Centered(Title, new Vector2(c.X, c.Y - 45f * u), 68f * u, new Color(255, 201, 60, 255));
+        OverlayText.Centered(Title, new Vector2(c.X, c.Y - 45f * u), 68f * u, gold);
 
         DrawButton(resume, "RESUME", Mint, pause.Card, PauseCard.Choice.Resume, u);
         DrawButton(quit, "QUIT", Coral, pause.Card, PauseCard.Choice.Quit, u);
-        OverlayText.Centered(Hint, new Vector2(c.X, c.Y + 215f * u), 32f * u, Soft);
+        OverlayText.Centered(Hint, new Vector2(c.X, c.Y + 215f * u), 34f * u, Soft);
     }
 
     private static void DrawButton(RectF r, string caption, Color face, PauseCard card, PauseCard.Choice which, float u)

@@ -8,7 +8,8 @@ namespace Ascent.Engine.Frame;
 /// the frame driver consults it first and, while it holds, runs no physics, sequences, delayed calls, frame
 /// systems or layers. It shows a card with Resume and Quit. A press anywhere but on Quit (or Resume chosen by
 /// the keys, or the back key) lets go, and reaches nothing else up to its release; Quit, pressed and released
-/// on it or chosen by the keys, asks the game to quit.
+/// on it or chosen by the keys, asks "Quit Ascent?" on the card, and Quit chosen there asks the game to quit
+/// (Back, the back key or a press elsewhere returns to the pause).
 /// </summary>
 public sealed class AwayPause : IPointerLayer
 {
@@ -76,11 +77,26 @@ public sealed class AwayPause : IPointerLayer
 
             switch (key)
             {
+                case UiKey.Back when Card.Confirming:
+                    Card.Unconfirm();
+                    break;
                 case UiKey.Back:
                     LetGo(pointerHeld);
                     break;
                 case UiKey.Activate when Card.Focused == PauseCard.Choice.Quit && Card.RingVisible:
-                    quitChosen = true;
+                    ChooseQuit();
+                    break;
+                case UiKey.Activate when Card.Confirming:
+                    // The first key only shows the ring; on Back it goes back to the pause.
+                    if (Card.RingVisible)
+                    {
+                        Card.Unconfirm();
+                    }
+                    else
+                    {
+                        Card.Move(UiKey.Up);
+                    }
+
                     break;
                 case UiKey.Activate:
                     LetGo(pointerHeld);
@@ -104,6 +120,10 @@ public sealed class AwayPause : IPointerLayer
                 {
                     Card.Press(over);
                 }
+                else if (Card.Confirming)
+                {
+                    Card.Unconfirm();
+                }
                 else
                 {
                     LetGo(sample.Held);
@@ -114,7 +134,10 @@ public sealed class AwayPause : IPointerLayer
             if ((sample.Released || !sample.Held) && Card.Pressed is { } pressed)
             {
                 Card.Release();
-                quitChosen |= pressed == PauseCard.Choice.Quit && over == PauseCard.Choice.Quit;
+                if (pressed == PauseCard.Choice.Quit && over == PauseCard.Choice.Quit)
+                {
+                    ChooseQuit();
+                }
             }
 
             return;
@@ -123,6 +146,19 @@ public sealed class AwayPause : IPointerLayer
         if (swallowing && !sample.Held)
         {
             swallowing = false;
+        }
+    }
+
+    /// <summary>Quit on the pause asks first; Quit on the question quits.</summary>
+    private void ChooseQuit()
+    {
+        if (Card.Confirming)
+        {
+            quitChosen = true;
+        }
+        else
+        {
+            Card.Confirm();
         }
     }
 

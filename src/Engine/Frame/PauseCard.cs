@@ -6,9 +6,11 @@ namespace Ascent.Engine.Frame;
 
 /// <summary>
 /// The card the pause shows, as behaviour and layout: a Resume and a Quit button that the pointer and the
-/// interface keys both work (Tab / arrows move the focus, activate clicks, back resumes). The host draws it
-/// where <see cref="Layout"/> says; the layout is in play-area pixels, from interface units over a 1624-unit
-/// height, so the card keeps its look at every window size.
+/// interface keys both work (Tab / arrows move the focus, activate clicks, back resumes). Quit asks first: the
+/// card turns into "Quit Ascent?" with Back (the default) where Resume was and Quit, since quitting mid-flight
+/// ends the flight with the game, as closing the window does. The host draws it where <see cref="Layout"/>
+/// says; the layout is in play-area pixels, from interface units over a 1624-unit height, so the card keeps its
+/// look at every window size.
 /// </summary>
 public sealed class PauseCard
 {
@@ -21,11 +23,15 @@ public sealed class PauseCard
     /// <summary>Where the card's centre sits, as a share of the play area's height.</summary>
     public const float CentreShare = 0.45f;
 
+    /// <summary>The two buttons by place: while asking, the first is Back.</summary>
     public enum Choice
     {
         Resume,
         Quit,
     }
+
+    /// <summary>Whether the card asks to confirm the quit (its buttons then are Back and Quit).</summary>
+    public bool Confirming { get; private set; }
 
     /// <summary>The button the keys act on.</summary>
     public Choice Focused { get; private set; } = Choice.Resume;
@@ -54,6 +60,7 @@ public sealed class PauseCard
     /// <summary>Shown afresh: Resume focused, the ring shown when a key brought the pause.</summary>
     internal void Open(bool byKey)
     {
+        Confirming = false;
         Focused = Choice.Resume;
         Pressed = null;
         Hovered = null;
@@ -79,6 +86,22 @@ public sealed class PauseCard
     }
 
     internal void Release() => Pressed = null;
+
+    /// <summary>Quit was chosen once: the card asks, with Back focused, so a second stray key does not quit.</summary>
+    internal void Confirm()
+    {
+        Confirming = true;
+        Focused = Choice.Resume;
+        Pressed = null;
+    }
+
+    /// <summary>Back from the question to the pause, the focus where it was, on Quit.</summary>
+    internal void Unconfirm()
+    {
+        Confirming = false;
+        Focused = Choice.Quit;
+        Pressed = null;
+    }
 
     /// <summary>A key that moves the focus; false for keys that do not. The first key only shows where the focus is.</summary>
     internal bool Move(UiKey key)

@@ -51,9 +51,6 @@ public sealed class FocusNavigator
     // The player's habit outlives a scene load: a panel that opens after keys were used shows its ring at once.
     private bool keyboardMode;
 
-    // Whether the ring showed on the screen itself when a panel last covered it.
-    private bool rootRing;
-
     /// <summary>Whether the player was last working the interface by keys; it outlives a scene.</summary>
     internal bool KeyboardMode
     {
@@ -73,7 +70,6 @@ public sealed class FocusNavigator
         keyPressed = null;
         screenTarget = null;
         screenKeyHeld = false;
-        rootRing = false;
     }
 
     internal void Process(PointerInput input)
@@ -274,11 +270,6 @@ public sealed class FocusNavigator
         var top = TopScope();
         if (!scoped || top != scope)
         {
-            if (scoped && scope == null)
-            {
-                rootRing = RingVisible;
-            }
-
             Remember();
             scope = top;
             scoped = true;
@@ -286,9 +277,9 @@ public sealed class FocusNavigator
             var list = Focusables();
             var back = scope == null ? rootRemembered : remembered.GetValueOrDefault(scope);
             Focused = back != null && list.Contains(back) ? back : Default(list);
-            // Back on the screen itself, the ring shows again only if it showed when a panel covered it: closing a
-            // panel with Esc must not ring a card the next key would buy.
-            RingVisible = (scope == null ? rootRing && keyboardMode : keyboardMode) && Focused != null;
+            // Back on the screen itself the ring stays hidden until a key moves it (it comes back where it was):
+            // after a panel closes, Space is a tap on the screen again, so it launches rather than buys a card.
+            RingVisible = scope != null && keyboardMode && Focused != null;
             return;
         }
 

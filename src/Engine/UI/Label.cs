@@ -19,5 +19,8 @@ public sealed class Label : Widget
     public float FontSize { get; set; } = 48f;
 
     public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Whether a "$" in the text is drawn as the game's coin (money's one look), or as the letter itself.</summary>
+    public bool DollarAsCoin { get; set; } = true;
     public Rgba ShadowColor { get; set; } = new(0, 0, 0, 140);
 }

@@ -23,6 +23,9 @@ public sealed class CameraPunch : Component
     /// <summary>Share of the full punch the view keeps at the apex and through the parachute's opening.</summary>
     public const float ApexZoom = 0.4f;
 
+    /// <summary>Share of the punch the dash takes the other way, widening the view, at a full gauge.</summary>
+    public const float DashWiden = 0.3f;
+
     /// <summary>Largest shake, world units, at full trauma.</summary>
     public const float Shake = 0.35f;
 
@@ -60,7 +63,8 @@ public sealed class CameraPunch : Component
             // The jolts that start a moment.
             trauma = state switch
             {
-                StateRocket.BeginFly => MathF.Max(trauma, 0.5f),
+                StateRocket.Smoke => MathF.Max(trauma, 0.45f),
+                StateRocket.BeginFly => MathF.Max(trauma, 0.62f),
                 StateRocket.Violent => MathF.Max(trauma, 0.85f),
                 StateRocket.Explod => 1f,
                 _ => trauma,
@@ -84,7 +88,7 @@ public sealed class CameraPunch : Component
         float floor = state switch
         {
             // The engine rumbles on the pad before it lifts.
-            StateRocket.Smoke => 0.25f,
+            StateRocket.Smoke => 0.3f,
             StateRocket.Violent => 0.5f,
             StateRocket.Dash => 0.28f * Math.Clamp(gauge, 0f, 1f),
             _ => 0f,
@@ -95,6 +99,8 @@ public sealed class CameraPunch : Component
         float target = state switch
         {
             StateRocket.Violent => 1f,
+            // The dash pulls the view wide while the boost lasts: the sky rushes in from the sides.
+            StateRocket.Dash => -DashWiden * Math.Clamp(gauge, 0f, 1f),
             StateRocket.Reduce or StateRocket.Drop => ApexZoom,
             _ => 0f,
         };
@@ -103,7 +109,7 @@ public sealed class CameraPunch : Component
         float leanTarget = state == StateRocket.Violent ? 1f : 0f;
         lean += (leanTarget - lean) * MathF.Min(1f, dt * (leanTarget > lean ? 9f : 2.2f));
 
-        float eased = Ease.InOutSine(zoom);
+        float eased = zoom >= 0f ? Ease.InOutSine(zoom) : -Ease.InOutSine(-zoom);
         camera.FieldOfView = baseFov * (1f - Zoom * eased);
         float amount = Shake * trauma * trauma;
         // Two sines a side at unrelated rates: a rough, never-repeating judder.

@@ -19,7 +19,12 @@ public sealed class FlameJet : Component
     /// <summary>Where the push comes from when not from the staged rocket (the hold-to-thrust one's).</summary>
     public Func<float>? PushSource { get; set; }
 
+    private static readonly Rgba DashHeat = Rgba.Hex("#D8F8FFEB");
+
     private SceneObject? core;
+    private ShapeRenderer? coreShape;
+    private Rgba coreColor;
+    private float dash;
     private ShapeRenderer? halo;
     private Rgba haloColor;
     private Vector3 haloScale;
@@ -56,6 +61,8 @@ public sealed class FlameJet : Component
         if (core != null)
         {
             coreScale = core.LocalScale;
+            coreShape = core.GetComponent<ShapeRenderer>();
+            coreColor = coreShape?.SecondaryColor ?? Rgba.White;
         }
 
         if (sparks != null)
@@ -90,6 +97,9 @@ public sealed class FlameJet : Component
         }
 
         push += (target - push) * MathF.Min(1f, Time.DeltaTime * Response);
+        // Through the dash the jet burns blue-hot: the flame says it is another moment than the climb.
+        float hot = PushSource == null && RocketControl.Instance?.state == StateRocket.Dash ? 1f : 0f;
+        dash += (hot - dash) * MathF.Min(1f, Time.DeltaTime * 5f);
         time += Time.DeltaTime;
         Apply();
     }
@@ -105,6 +115,10 @@ public sealed class FlameJet : Component
             core.LocalScale = new Vector3(width, length, 1f);
             // Hung from the nozzle: the quad's top edge stays put as it grows.
             core.LocalPosition = new Vector3(0f, -length * 0.5f, 0f);
+            if (coreShape != null)
+            {
+                coreShape.SecondaryColor = Rgba.Lerp(coreColor, DashHeat, dash);
+            }
         }
 
         if (halo != null)

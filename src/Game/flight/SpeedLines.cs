@@ -5,8 +5,9 @@ using Ascent.Game.UI;
 namespace Ascent.Game.Flight;
 
 /// <summary>
-/// Streaks rushing past the rocket while it goes faster than its boost: thick in the violent climb, thinning
-/// with the boost gauge through the dash, none otherwise. The effect on its object emits them.
+/// Streaks rushing past the rocket while it goes faster than its boost: thick and white in the violent climb,
+/// ice-blue and longer through the dash (a look of its own), thinning with the boost gauge, none otherwise. The
+/// effect on its object emits them.
 /// </summary>
 public sealed class SpeedLines : Component
 {
@@ -16,7 +17,11 @@ public sealed class SpeedLines : Component
     /// <summary>Streaks per second when not the staged rocket's (the hold-to-thrust one's).</summary>
     public Func<float>? RateSource { get; set; }
 
+    private static readonly Rgba DashColor = Rgba.Hex("#A8ECFFF0");
+
     private ParticleEffect lines = null!;
+    private Rgba climbColor;
+    private float climbStretch;
 
     /// <summary>Streaks per second for the rocket's phase and the gauge.</summary>
     public static float RateFor(StateRocket state, float gauge) => state switch
@@ -26,7 +31,12 @@ public sealed class SpeedLines : Component
         _ => 0f,
     };
 
-    protected override void OnFirstFrame() => lines = Owner.RequireComponent<ParticleEffect>();
+    protected override void OnFirstFrame()
+    {
+        lines = Owner.RequireComponent<ParticleEffect>();
+        climbColor = lines.StartColor;
+        climbStretch = lines.Stretch;
+    }
 
     protected override void OnFrame()
     {
@@ -37,7 +47,11 @@ public sealed class SpeedLines : Component
         }
         else if (RocketControl.Instance != null)
         {
-            rate = RateFor(RocketControl.Instance.state, UIControl.Instance?.boost.Value ?? 0f);
+            var state = RocketControl.Instance.state;
+            rate = RateFor(state, UIControl.Instance?.boost.Value ?? 0f);
+            bool dash = state == StateRocket.Dash;
+            lines.StartColor = dash ? DashColor : climbColor;
+            lines.Stretch = dash ? climbStretch * 1.6f : climbStretch;
         }
         else
         {

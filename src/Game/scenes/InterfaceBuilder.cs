@@ -25,6 +25,7 @@ public static class InterfaceBuilder
         BuildTopPanel(canvas);
         BuildRecord(canvas);
         BuildAltimeter(canvas);
+        BuildApexMark(canvas);
         BuildJudgements(canvas);
         Panel(FullScreen(canvas, "Flash"), Rgba.Clear, 0f).Owner.AddComponent<MomentFlash>();
         BuildDashCue(canvas);
@@ -97,18 +98,26 @@ public static class InterfaceBuilder
         noClick.SetActive(false);
         TextNode(btn, "Name", Top, new Vector2(0f, 52f), new Vector2(240f, 64f), "", 46f, Palette.Text);
         // What the next level changes, so a purchase never looks as if it did nothing.
-        TextNode(btn, "Next", Top, new Vector2(0f, 106f), new Vector2(246f, 40f), "", 32f, Palette.Text);
+        TextNode(btn, "Next", Top, new Vector2(0f, 106f), new Vector2(222f, 40f), "", 32f, Palette.Text);
 
         var noFree = FullScreen(btn, "NoFree");
         var coin = Node(noFree, "Coin", Top, new Vector2(-72f, 172f), new Vector2(52f, 52f));
         Panel(coin, Palette.Gold, 26f, Palette.GoldDeep, 4f).Shape = ImageShape.Circle;
         TextNode(noFree, "Cost", Top, new Vector2(22f, 172f), new Vector2(170f, 66f), "", 50f, Palette.Text);
         var free = FullScreen(btn, "Free");
-        var badge = Node(free, "Badge", Top, new Vector2(0f, 172f), new Vector2(200f, 68f));
-        Panel(badge, Palette.Mint, 36f, Palette.MintDeep, 4f);
-        TextNode(badge, "Label", Center, Vector2.Zero, new Vector2(200f, 68f), "FREE", 46f, Palette.Text);
+        var badge = Node(free, "Badge", Top, new Vector2(0f, 172f), new Vector2(218f, 68f));
+        Panel(badge, Palette.Mint, 34f, Palette.MintDeep, 4f);
+        // A free level is a video's: the badge says so with the collect-more button's own chip.
+        var ad = Node(badge, "Ad", new Vector2(0f, 0.5f), new Vector2(46f, 0f), new Vector2(66f, 46f));
+        Panel(ad, Rgba.Hex("#0B103366"), 12f).BlocksPointer = false;
+        TextNode(ad, "Label", Center, Vector2.Zero, new Vector2(66f, 46f), "AD", 30f, Palette.Text);
+        TextNode(badge, "Label", Center, new Vector2(36f, 0f), new Vector2(140f, 64f), "FREE", 42f, Palette.Text);
         Pulse(badge, 1f, 1.08f, 0.9f);
         free.SetActive(false);
+        // Over the price when the card cannot buy for a reason gold does not fix: MAX, or NEXT FLIGHT.
+        var state = Node(btn, "State", Top, new Vector2(0f, 172f), new Vector2(222f, 62f));
+        Panel(state, Palette.Grey, 31f, Rgba.Hex("#FFFFFF55"), 3f).BlocksPointer = false;
+        TextNode(state, "Label", Center, Vector2.Zero, new Vector2(206f, 58f), "", 34f, Palette.Text);
 
         // Why a press did nothing: over the card's top edge, in front of it.
         var why = Node(column, "Why", Top, new Vector2(0f, 150f), new Vector2(268f, 60f));
@@ -122,6 +131,7 @@ public static class InterfaceBuilder
         sparkle.Count = 12;
         sparkle.Reach = 0.3f;
         btn.AddComponent<UpgradeCardFeedback>();
+        btn.AddComponent<UpgradeCardLook>();
     }
 
     /// <summary>Where the dial's fill starts and ends, degrees clockwise from 12 o'clock: the perfect zone sits at the bottom, over the hint.</summary>
@@ -266,6 +276,24 @@ public static class InterfaceBuilder
         altimeter.SetActive(false);
     }
 
+    /// <summary>The apex's mark: a gold line across the sky at the capsule's top, and the height on a tag under its right end.</summary>
+    private static void BuildApexMark(SceneObject canvas)
+    {
+        var apex = FullScreen(canvas, "Apex");
+        var line = Node(apex, "Line", Top, Vector2.Zero, new Vector2(860f, 6f));
+        Panel(line, Palette.Gold.WithAlpha(0.85f), 0f).BlocksPointer = false;
+        var tag = Node(apex, "Tag", Top, new Vector2(290f, 0f), new Vector2(250f, 66f));
+        Panel(tag, Rgba.Hex("#0B1033E8"), 33f, Palette.Gold, 4f).BlocksPointer = false;
+        TextNode(tag, "Label", Center, Vector2.Zero, new Vector2(236f, 62f), "", 44f, Palette.Gold);
+        var pop = tag.AddComponent<PopIn>();
+        pop.From = new Vector3(0.3f, 0.3f, 1f);
+        pop.Peak = 1.25f;
+        var sparkle = tag.AddComponent<Sparkle>();
+        sparkle.Count = 10;
+        sparkle.Reach = 0.3f;
+        apex.AddComponent<ApexMark>();
+    }
+
     private static void BuildJudgements(SceneObject canvas)
     {
         Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f);
@@ -305,9 +333,13 @@ public static class InterfaceBuilder
     private static void BuildDashCue(SceneObject canvas)
     {
         var holder = FullScreen(canvas, "Dash");
-        var banner = Node(holder, "Banner", Top, new Vector2(0f, LastJudgementY), new Vector2(600f, 100f));
-        Panel(banner, Rgba.Hex("#0B1033E0"), 50f, Palette.Sky, 5f).BlocksPointer = false;
-        TextNode(banner, "Label", Center, Vector2.Zero, new Vector2(570f, 96f), "DASH!", 64f, Palette.Text);
+        // Ice-blue, like the dash's streaks and its blue-hot flame: this is not more of the climb.
+        var banner = Node(holder, "Banner", Top, new Vector2(0f, LastJudgementY), new Vector2(640f, 108f));
+        var face = Panel(banner, Palette.Sky, 54f, Palette.Text, 5f);
+        face.Highlight = Rgba.Hex("#FFFFFF40");
+        face.BlocksPointer = false;
+        var label = TextNode(banner, "Label", Center, Vector2.Zero, new Vector2(600f, 100f), "DASH!", 68f, Palette.Night);
+        label.ShadowColor = Rgba.Hex("#FFFFFF60");
         var slam = banner.AddComponent<Slam>();
         slam.FromScale = 1.7f;
         slam.HoldSeconds = 0.8f;
@@ -389,6 +421,16 @@ public static class InterfaceBuilder
 
             goldY = 420f;
         }
+        else
+        {
+            // The time away against the most that pays: what the Offline upgrade's rate is earned over.
+            var cap = Node(card, "Cap", Top, new Vector2(-40f, 290f), new Vector2(480f, 30f));
+            var gauge = cap.AddComponent<Slider>();
+            gauge.FillColor = Palette.Mint;
+            gauge.BackColor = Rgba.Hex("#141A4A");
+            TextNode(cap, "Most", new Vector2(1f, 0.5f), new Vector2(80f, 0f), new Vector2(140f, 44f), "3 h", 36f, Palette.TextSoft);
+            goldY = 362f;
+        }
 
         // Where the coins of a collect burst from: the figure's middle.
         Node(card, "Coin", Top, new Vector2(0f, goldY), new Vector2(100f, 100f));
@@ -425,7 +467,7 @@ public static class InterfaceBuilder
 
     public const float CardWidth = 740f;
     public const float ScoreCardHeight = 530f;
-    public const float OfflineCardHeight = 440f;
+    public const float OfflineCardHeight = 470f;
     private const float ButtonHeight = 124f;
 
     /// <summary>How far the buttons and their lines reach under a reward card, interface units.</summary>
@@ -485,13 +527,13 @@ public static class InterfaceBuilder
     /// </summary>
     private static void BuildRecordBanner(SceneObject canvas)
     {
-        var banner = Node(canvas, "New", Top, new Vector2(0f, RecordBanner.FlightY), new Vector2(600f, 112f));
+        var banner = Node(canvas, "New", Top, new Vector2(0f, RecordBanner.FlightY), new Vector2(580f, 100f));
         var pop = banner.AddComponent<PopIn>();
         pop.From = new Vector3(0.3f, 0.3f, 1f);
         pop.Seconds = 0.35f;
         var body = FullScreen(banner, "Body");
-        Panel(body, Palette.Coral, 56f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
-        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(600f, 112f), "NEW RECORD!", 76f, Palette.Text);
+        Panel(body, Palette.Coral, 50f, Rgba.Hex("#FFFFFFAA"), 5f).Highlight = Rgba.Hex("#FFFFFF33");
+        TextNode(body, "Label", Center, Vector2.Zero, new Vector2(560f, 100f), "NEW RECORD!", 70f, Palette.Text);
         Pulse(body, 0.96f, 1.05f, 0.7f);
         var sparkle = banner.AddComponent<Sparkle>();
         sparkle.Count = 12;
@@ -582,6 +624,9 @@ public static class InterfaceBuilder
         gauge.BackColor = Palette.GreyDeep;
         // The pointer's way to set the level; keys and the gamepad take the buttons beside it.
         track.AddComponent<Engine.UI.Button>().Focusable = false;
+        // The level in figures over the gauge, so the bar says how loud, not only that it is a bar.
+        var level = TextNode(track, "Level", Center, Vector2.Zero, new Vector2(200f, 52f), "", 36f, Palette.Text);
+        level.ShadowColor = Rgba.Hex("#0B1033E0");
         Button(row, "More", new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f), Palette.Grey, "+", 56f);
         row.AddComponent<VolumeSlider>();
     }

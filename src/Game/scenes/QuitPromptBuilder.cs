@@ -17,7 +17,7 @@ public static class QuitPromptBuilder
         var card = Node(panel, "Card", Center, Vector2.Zero, new Vector2(700f, 440f));
         Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
         TextNode(card, "Title", Top, new Vector2(0f, 100f), new Vector2(640f, 100f), "Quit Ascent?", 76f, Palette.Gold);
-        TextNode(card, "Sub", Top, new Vector2(0f, 180f), new Vector2(640f, 50f), reassurance, 34f, Palette.TextSoft);
+        TextNode(card, "Sub", Top, new Vector2(0f, 186f), new Vector2(640f, 56f), reassurance, 42f, Palette.TextSoft);
         Button(card, "Quit", Bottom, new Vector2(-160f, -100f), new Vector2(280f, 110f), Palette.Coral, "QUIT", 48f);
         // Stay is the default: a second stray key must not end the game either.
         var stay = Button(card, "Stay", Bottom, new Vector2(160f, -100f), new Vector2(280f, 110f), Palette.MintDeep, "STAY", 48f);

@@ -44,7 +44,7 @@ public static class RocketBuilder
         control.protect4 = Shell(rocket, "Protect4", 1.05f, Rgba.Hex("#8FEFFFE6"));
         control.protect1 = Shell(rocket, "Protect1", 0.8f, Rgba.Hex("#FFF0A8E6"));
         control.brolly = Parachute(rocket);
-        ViolentIgnition(rocket);
+        PhaseBursts(rocket);
         return control;
     }
 
@@ -115,8 +115,11 @@ public static class RocketBuilder
         return fire;
     }
 
-    /// <summary>The shock ring, flash and sparks that go off under the last section as the violent climb begins.</summary>
-    private static void ViolentIgnition(SceneObject rocket)
+    /// <summary>
+    /// The bursts that open the flight's moments: the shock ring, flash and sparks under the last section as the
+    /// violent climb begins, a cold ring as the dash breaks away, and a flare at the nozzle as the engine lights.
+    /// </summary>
+    private static void PhaseBursts(SceneObject rocket)
     {
         var burst = Effects.Shock(rocket, "ViolentBurst", Rgba.Hex("#C8F6FFE0"), Rgba.Hex("#9FEFFFD0"), 7f, 0.5f, withParent: false);
         burst.LocalPosition = new Vector3(0f, SectionHeight * 3f, 0f);
@@ -127,7 +130,23 @@ public static class RocketBuilder
         e.Direction = -Vector3.UnitY;
         e.Spread = 70f;
         sparks.SetActive(false);
-        rocket.AddComponent<ViolentBurst>().burst = burst;
+        rocket.AddComponent<PhaseBurst>().burst = burst;
+
+        // The dash breaks away with a ring of its own, in its own cold colour, where the last section burns.
+        var dash = Effects.Shock(rocket, "DashBurst", Rgba.Hex("#9FEFFFC0"), Rgba.Hex("#E6FCFFC0"), 5.5f, 0.45f, withParent: false);
+        dash.LocalPosition = new Vector3(0f, SectionHeight * 2.6f, 0f);
+        dash.AddComponent<FaceCamera>();
+        var dashBurst = rocket.AddComponent<PhaseBurst>();
+        dashBurst.burst = dash;
+        dashBurst.phase = StateRocket.Dash;
+
+        // The engine lights with a flare at the nozzle, before the rocket moves.
+        var ignition = Effects.Shock(rocket, "IgnitionBurst", Rgba.Hex("#FFC870D8"), Rgba.Hex("#FFF4D0FF"), 6f, 0.6f, withParent: false);
+        ignition.LocalPosition = new Vector3(0f, -SectionHeight * 0.45f, 0f);
+        ignition.AddComponent<FaceCamera>();
+        var lit = rocket.AddComponent<PhaseBurst>();
+        lit.burst = ignition;
+        lit.phase = StateRocket.Smoke;
     }
 
     private static SceneObject Shell(SceneObject rocket, string name, float size, Rgba color)

@@ -72,7 +72,7 @@ public sealed class CoinFlight : Component
         ghostCard = UiKit.Node(ghost, "Card", UiKit.TopLeft, Vector2.Zero, new Vector2(740f, 700f));
         ghostCard.AddComponent<Fade>();
         UiKit.Panel(ghostCard, Palette.CardSolid, 56f, Palette.CardEdge, 6f).BlocksPointer = false;
-        ghostAmount = UiKit.TextNode(ghostCard, "Amount", UiKit.Center, Vector2.Zero, new Vector2(640f, 120f), "", 108f, Palette.Gold);
+        ghostAmount = UiKit.TextNode(ghostCard, "Amount", UiKit.Center, new Vector2(0f, 20f), new Vector2(660f, 150f), "", 132f, Palette.Gold);
         ghostTitle = UiKit.TextNode(ghostCard, "Title", UiKit.Center, new Vector2(0f, -150f), new Vector2(640f, 90f), "", 72f, Palette.Mint);
         ghost.SetActive(false);
 
@@ -85,6 +85,8 @@ public sealed class CoinFlight : Component
             var mark = UiKit.TextNode(coin, "Mark", UiKit.Center, Vector2.Zero, new Vector2(CoinSize, CoinSize), "$", 44f, Palette.GoldDeep);
             mark.ShadowColor = Rgba.Clear;
             mark.BlocksPointer = false;
+            // The coin's own stamp: the letter, not a coin on a coin.
+            mark.DollarAsCoin = false;
             coin.SetActive(false);
             coins.Add(coin);
         }
@@ -178,7 +180,7 @@ public sealed class CoinFlight : Component
     public const string RewardEarned = "REWARD EARNED!";
 
     /// <summary>Seconds a card that says a reward was earned stays whole before it shrinks away.</summary>
-    public const float EarnedHoldSeconds = 0.5f;
+    public const float EarnedHoldSeconds = 0.9f;
 
     private void StartGhost((RectF Rect, string Amount) card, string? title = null)
     {
@@ -200,7 +202,10 @@ public sealed class CoinFlight : Component
 
         float t = Math.Clamp(ghostTime / GhostSeconds, 0f, 1f);
         ghostTime += Time.DeltaTime;
-        ghostTitle.Owner.LocalScale = Vector3.One * (1f + 0.12f * MathF.Sin(Math.Clamp(ghostTime + EarnedHoldSeconds, 0f, EarnedHoldSeconds) / EarnedHoldSeconds * MathF.PI));
+        float held = Math.Clamp(ghostTime + EarnedHoldSeconds, 0f, EarnedHoldSeconds) / EarnedHoldSeconds;
+        ghostTitle.Owner.LocalScale = Vector3.One * (1f + 0.12f * MathF.Sin(held * MathF.PI));
+        // The multiplied sum lands with a punch while it is held.
+        ghostAmount.Owner.LocalScale = Vector3.One * (ghostTitle.Text.Length > 0 ? 1f + 0.22f * MathF.Sin(Math.Clamp(held * 2.5f, 0f, 1f) * MathF.PI) : 1f);
         ghostDim.Color = Palette.ModalDim.WithAlpha(1f - Ease.OutCubic(t));
         ghostCard.LocalScale = Vector3.One * (1f - 0.45f * Ease.InQuad(t));
         ghostCard.RequireComponent<Fade>().Alpha = 1f - Ease.InQuad(t);

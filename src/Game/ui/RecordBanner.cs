@@ -13,7 +13,7 @@ namespace Ascent.Game.UI;
 public sealed class RecordBanner : Component
 {
     /// <summary>Where the banner shows in flight, from the top: under the best line, above the parachute's canopy.</summary>
-    public const float FlightY = 292f;
+    public const float FlightY = 282f;
 
     /// <summary>Its size on the card's edge, as a share of its size in flight.</summary>
     public const float DockScale = 0.7f;

@@ -8,7 +8,8 @@ namespace Ascent.Game.UI;
 /// <summary>
 /// Under each of a reward panel's buttons, what it pays: the plain amount under collect, the amount times the
 /// video's multiplier under collect-more (so "X 3" is not a riddle). They come in once the card's own figure
-/// has counted up, and go with the collect-more button when there are no videos.
+/// has counted up, and go with the collect-more button when there are no videos. When the collect is due to play
+/// an advertisement first, its line says so before the press.
 /// </summary>
 public sealed class RewardPays : Component
 {
@@ -16,6 +17,9 @@ public sealed class RewardPays : Component
     public const float Delay = 1.1f;
 
     private const float FadeSeconds = 0.25f;
+
+    /// <summary>Added to the collect's line when an advertisement comes before the gold.</summary>
+    public const string AdFirst = " after an ad";
 
     private Label pays = null!;
     private Label paysMore = null!;
@@ -50,7 +54,10 @@ public sealed class RewardPays : Component
     {
         var game = GameControl.Instance;
         long amount = game.getGold;
-        pays.Text = "$ " + UIControl.GoldToShort(amount);
+        // After the fifth flight in a row without an advertisement the collect plays one first: it says so before the press.
+        var ui = UIControl.Instance;
+        bool adFirst = Owner == ui.scorePanel && ui.CanShowVideoAd() && Services.SDK.IsRewardedVideoAvailable() && !ui.InterstitialRequested;
+        pays.Text = "$ " + UIControl.GoldToShort(amount) + (adFirst ? AdFirst : "");
         paysMore.Text = "$ " + UIControl.GoldToShort(Math.Clamp(amount * game.mul, int.MinValue, int.MaxValue));
         paysMore.Owner.SetActive(more.ActiveSelf);
         float a = Math.Clamp((elapsed - Delay) / FadeSeconds, 0f, 1f);

@@ -77,7 +77,10 @@ public sealed partial class UIControl
 
         if (altimeter.ActiveSelf && Rocket.state is not (StateRocket.None or StateRocket.Destroy))
         {
-            altimeterText.Text = FlownHeight(Rocket.Owner.Position.Y).ToString(CultureInfo.InvariantCulture) + " m";
+            // Once the height is taken at the apex the altimeter holds it, as the apex's mark does, rather than
+            // counting the parachute's way down.
+            int metres = Rocket.state == StateRocket.Drop ? ShownTop() : FlownHeight(Rocket.Owner.Position.Y);
+            altimeterText.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
         }
 
         if (newRecord.ActiveSelf && SaveData.best > 0)
@@ -202,7 +205,7 @@ public sealed partial class UIControl
     public const string PracticeText = "practice run: not counted as a best";
 
     /// <summary>The flight's height as its card shows it: the recorded height, less the guided waits on the first flight.</summary>
-    private int ShownTop() => Math.Max(0, Rocket.top - HeightOf(waitedClimb));
+    public int ShownTop() => Math.Max(0, Rocket.top - HeightOf(waitedClimb));
 
     private void FillOfflineReadouts()
     {
@@ -210,6 +213,7 @@ public sealed partial class UIControl
         var away = Game.TimeAway() ?? TimeSpan.Zero;
         card.Require("Info").RequireComponent<Label>().Text = "Away " + AwayText(away);
         card.Require("Sub").RequireComponent<Label>().Text = away.TotalHours > 3.0 ? "gold for the first 3 h away" : "gold earned while you were away";
+        card.Require("Cap").RequireComponent<Slider>().Value = (float)Math.Min(1.0, away.TotalMinutes / DataTableRules.MostOfflineMinutes);
     }
 
     /// <summary>What buying the next level gives: the Fuel multiplier moves only every few levels, so it says how many remain.</summary>

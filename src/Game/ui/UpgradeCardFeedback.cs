@@ -30,6 +30,20 @@ public sealed class UpgradeCardFeedback : Component
     private float flashLeft;
     private float levelLeft;
 
+    /// <summary>The price's colour when it is not blinking red: the card's look sets it.</summary>
+    public Rgba CostColor
+    {
+        get => costColor;
+        set
+        {
+            costColor = value;
+            if (flashLeft <= 0f)
+            {
+                cost.Color = value;
+            }
+        }
+    }
+
     /// <summary>What the tag says while it shows, or null.</summary>
     public string? Why => tag.ActiveSelf ? tagText.Text : null;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ascent.Engine.Core;
 using Ascent.Engine.UI;
 using Ascent.Game.Audio;
@@ -8,19 +9,21 @@ namespace Ascent.Game.UI;
 /// The settings panel's volume row: the gauge shows the host's master volume; "Less" and "More" step it by a
 /// tenth (with the keyboard or a gamepad too, as buttons the focus ring reaches), and a press on the gauge sets
 /// it where it lands and follows a drag. Each change is the host's to keep and to apply over every sound; a
-/// click at the new level lets the player hear it.
+/// click at the new level lets the player hear it. The gauge says its level in figures.
 /// </summary>
 public sealed class VolumeSlider : Component
 {
     public const float Step = 0.1f;
 
     private Slider gauge = null!;
+    private Label level = null!;
     private Button track = null!;
     private bool dragging;
 
     protected override void OnCreate()
     {
         gauge = Owner.Require("Track").RequireComponent<Slider>();
+        level = Owner.Require("Track/Level").RequireComponent<Label>();
         track = Owner.Require("Track").RequireComponent<Button>();
         Owner.Require("Less").RequireComponent<Button>().AddListener(() => StepBy(-1));
         Owner.Require("More").RequireComponent<Button>().AddListener(() => StepBy(1));
@@ -28,7 +31,7 @@ public sealed class VolumeSlider : Component
         track.AddListener(Click);
     }
 
-    protected override void OnEnabled() => gauge.Value = World.MasterVolume.Level;
+    protected override void OnEnabled() => Show(World.MasterVolume.Level);
 
     protected override void OnFrame()
     {
@@ -43,8 +46,15 @@ public sealed class VolumeSlider : Component
         }
         else
         {
-            gauge.Value = World.MasterVolume.Level;
+            Show(World.MasterVolume.Level);
         }
+    }
+
+    /// <summary>The gauge and its figure: the level in whole percent.</summary>
+    private void Show(float value)
+    {
+        gauge.Value = value;
+        level.Text = ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>Moves the level by <paramref name="steps"/> tenths, to the nearest tenth.</summary>
@@ -54,11 +64,11 @@ public sealed class VolumeSlider : Component
         Click();
     }
 
-    private void Set(float level)
+    private void Set(float value)
     {
-        level = Math.Clamp(level, 0f, 1f);
-        World.MasterVolume.Level = level;
-        gauge.Value = level;
+        value = Math.Clamp(value, 0f, 1f);
+        World.MasterVolume.Level = value;
+        Show(value);
     }
 
     private static void Click() => MusicControl.Instance?.PlaySound("click");

@@ -179,21 +179,27 @@ public sealed class FrameDriverTests
     }
 
     // How the pause's card answers. A pause asked for by a key shows its focus ring on Resume at once; one that
-    // came with a lost focus shows it at the first key. A press anywhere but on Quit lets go.
+    // came with a lost focus shows it at the first key. A press anywhere but on Quit lets go. Quit asks first,
+    // with Back focused: Quit there quits; Back, Esc or a press elsewhere goes back to the pause.
     [Theory]
-    [InlineData("key", "enter", false, false)]
-    [InlineData("key", "tab enter", true, true)]
-    [InlineData("key", "right enter", true, true)]
-    [InlineData("key", "right left enter", false, false)]
-    [InlineData("key", "tab esc", false, false)]
-    [InlineData("away", "enter", false, false)]
-    [InlineData("away", "tab enter", false, false)]
-    [InlineData("away", "tab tab enter", true, true)]
-    [InlineData("away", "press-quit release-quit", true, true)]
-    [InlineData("away", "press-quit release-off", true, false)]
-    [InlineData("away", "press-off", false, false)]
-    [InlineData("away", "press-resume", false, false)]
-    public void The_pause_card_resumes_or_quits_by_its_buttons_with_keys_or_the_pointer(string pausedBy, string steps, bool holding, bool quits)
+    [InlineData("key", "enter", false, false, false)]
+    [InlineData("key", "tab enter", true, true, false)]
+    [InlineData("key", "tab enter enter", true, false, false)]
+    [InlineData("key", "tab enter esc", true, false, false)]
+    [InlineData("key", "tab enter right enter", true, false, true)]
+    [InlineData("key", "right enter tab enter", true, false, true)]
+    [InlineData("key", "right left enter", false, false, false)]
+    [InlineData("key", "tab esc", false, false, false)]
+    [InlineData("away", "enter", false, false, false)]
+    [InlineData("away", "tab enter", false, false, false)]
+    [InlineData("away", "tab tab enter", true, true, false)]
+    [InlineData("away", "press-quit release-quit", true, true, false)]
+    [InlineData("away", "press-quit release-quit press-quit release-quit", true, false, true)]
+    [InlineData("away", "press-quit release-quit press-off", true, false, false)]
+    [InlineData("away", "press-quit release-off", true, false, false)]
+    [InlineData("away", "press-off", false, false, false)]
+    [InlineData("away", "press-resume", false, false, false)]
+    public void The_pause_card_resumes_or_asks_before_it_quits_by_its_buttons_with_keys_or_the_pointer(string pausedBy, string steps, bool holding, bool asking, bool quits)
     {
         var (driver, _) = Driven();
         var screen = driver.World.Screen;
@@ -242,6 +248,7 @@ public sealed class FrameDriverTests
         }
 
         Assert.Equal(holding, driver.Away.IsHolding);
+        Assert.Equal(asking, driver.Away.IsHolding && driver.Away.Card.Confirming && !driver.World.QuitRequested);
         Assert.Equal(quits, driver.World.QuitRequested);
     }
 

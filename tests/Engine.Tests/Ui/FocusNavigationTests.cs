@@ -192,6 +192,9 @@ public sealed class FocusNavigationTests
         f.M.SetActive(false);
         Assert.False(f.Runner.World.Ui.ModalOpen);
         f.Runner.Frame();
+        // Back on the screen the ring waits for a key (an activate is a screen tap again), and comes back where it was.
+        Assert.Equal("-", f.Ring);
+        f.Runner.Keys(UiKey.Down);
         Assert.Equal("B", f.Ring);
         Assert.Empty(f.Clicks);
     }

@@ -19,7 +19,9 @@ public sealed class HostSettingsTests
         var less = row.Require("Less").RequireComponent<Button>();
         var more = row.Require("More").RequireComponent<Button>();
         var gauge = row.Require("Track").RequireComponent<Slider>();
+        var figure = row.Require("Track/Level").RequireComponent<Label>();
         Assert.Equal(0.84f, gauge.Value, 3);
+        Assert.Equal("84%", figure.Text);
         int musicOn = game.Music.musicOn;
 
         var levels = new List<float>();
@@ -35,6 +37,7 @@ public sealed class HostSettingsTests
         // From 0.84 the first step lands on a tenth; the ends hold.
         Assert.Equal([0.9f, 1f, 1f, 0.9f, 0.8f, 0.7f, 0.6f, 0.5f, 0.4f, 0.3f, 0.2f, 0.1f, 0f, 0f, 0f, 0.1f], levels);
         Assert.Equal(game.World.MasterVolume.Level, gauge.Value, 3);
+        Assert.Equal("10%", figure.Text);
         // The sound bank's own switch and volumes are the Part's, untouched by the host's volume.
         Assert.Equal(musicOn, game.Music.musicOn);
     }

@@ -77,6 +77,9 @@ public sealed class RewardFlowTests
         var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 90), prefs: new StoredRecord { FlyTimes = 5 }.ToStore());
         OpenScorePanel(game, 1000);
         Assert.Equal(4, game.Game.mul);
+        // It says before the press that an advertisement comes first.
+        game.Runner.Frame();
+        Assert.EndsWith(Ascent.Game.UI.RewardPays.AdFirst, game.Ui.scorePanel.RequireComponent<Ascent.Game.UI.RewardPays>().Lines.Collect);
 
         game.Click(game.Ui.scoreCollectBtn);
         // The press is answered at once: the collect shows it is loading the advertisement.

@@ -54,13 +54,23 @@ public sealed class UpgradeTests
 
         Assert.Equal(fails + 1, Plays(game, "upFail"));
         Assert.Equal((100, 1), (SaveData.gold, SaveData.gradeSpeed));
-        // The card says why, on itself.
+        // The card says why, on itself: before the press by its look, the press by its tag.
+        Assert.Equal((UpgradeCardLook.CardState.ShortOfGold, null), Look(game, Upgrade.Speed));
         Assert.Equal("NEED 50 MORE", Why(game, Upgrade.Speed));
         game.Runner.Advance(UpgradeCardFeedback.TagSeconds + 0.1);
         Assert.Null(Why(game, Upgrade.Speed));
     }
 
     private static string? Why(GameFixture game, Upgrade u) => game.Ui.ButtonOf(u).Owner.RequireComponent<UpgradeCardFeedback>().Why;
+
+    /// <summary>The look a card has after a frame, and what the tag over its price says, if one shows.</summary>
+    private static (UpgradeCardLook.CardState, string?) Look(GameFixture game, Upgrade u)
+    {
+        game.Runner.Frame();
+        var card = game.Ui.ButtonOf(u).Owner;
+        var tag = card.Require("State");
+        return (card.RequireComponent<UpgradeCardLook>().State, tag.ActiveInHierarchy ? tag.Require("Label").RequireComponent<Engine.UI.Label>().Text : null);
+    }
 
     [Fact]
     public void Gold_collected_on_the_start_screen_reenables_nothing_until_the_next_load()
@@ -77,7 +87,8 @@ public sealed class UpgradeTests
 
         Assert.Equal(150, SaveData.gold);
         Assert.Equal([false, false, true], All.Select(game.Ui.CanClick));
-        // The gold is there, the rules still say no: the card tells when it will say yes.
+        // The gold is there, the rules still say no: the card tells when it will say yes, with a look of its own.
+        Assert.Equal((UpgradeCardLook.CardState.NextFlight, UpgradeCardLook.LockText), Look(game, Upgrade.Speed));
         game.Click(game.Ui.speedBtn);
         Assert.Equal("AFTER NEXT FLIGHT", Why(game, Upgrade.Speed));
 
@@ -85,6 +96,7 @@ public sealed class UpgradeTests
         game.Ui.OnEndClick();
         Assert.True(game.RunUntilReloaded(loads));
         Assert.Equal([true, true, true], All.Select(game.Ui.CanClick));
+        Assert.Equal((UpgradeCardLook.CardState.Usable, null), Look(game, Upgrade.Speed));
     }
 
     [Fact]
@@ -104,6 +116,7 @@ public sealed class UpgradeTests
         AssertLabels(game, Upgrade.Speed, "2662 MPH", "761K", "LV.100");
         game.Click(game.Ui.speedBtn);
         Assert.Equal("MAX LEVEL", Why(game, Upgrade.Speed));
+        Assert.Equal((UpgradeCardLook.CardState.Max, UpgradeCardLook.MaxText), Look(game, Upgrade.Speed));
     }
 
     [Theory]

@@ -51,6 +51,29 @@ public sealed class KeyboardTests
     }
 
     [Fact]
+    public void After_a_panel_closes_space_launches_until_a_key_brings_the_ring_back()
+    {
+        var game = Returning();
+        var focus = game.World.Ui.Focus;
+        game.Runner.Keys(UiKey.Next);
+        Assert.Equal(game.Ui.speedBtn.Owner, focus.RingFrame);
+
+        // Esc asks to quit, Esc again stays: the ring does not linger on the card the player left it on.
+        game.Runner.Keys(UiKey.Back);
+        game.Runner.Keys(UiKey.Back);
+        Assert.Null(focus.RingFrame);
+
+        // A key brings it back where it was; without one, Space is a tap on the screen.
+        game.Runner.Keys(UiKey.Right);
+        Assert.Equal(game.Ui.speedBtn.Owner, focus.RingFrame);
+        game.Runner.Keys(UiKey.Back);
+        game.Runner.Keys(UiKey.Back);
+        game.Runner.Keys(UiKey.Activate);
+        Assert.Equal(1, SaveData.gradeSpeed);
+        Assert.False(game.Ui.startPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Tab_reaches_the_upgrade_cards_and_enter_buys_the_ringed_one()
     {
         var game = Returning();

@@ -27,6 +27,7 @@ public sealed class MomentsTests
         game.TapDials("Perfect", "Perfect");
         game.Runner.Advance(0.3);
         float flameInBoost = Flame(rocket.fire1);
+        var climbJet = JetCore(rocket.fire1);
         Assert.Equal(fov, camera.FieldOfView);
         Assert.Equal(0, lines.AliveCount);
 
@@ -42,6 +43,7 @@ public sealed class MomentsTests
         Assert.True(Flame(rocket.fire1) > 1.8f * flameInBoost, $"flame {Flame(rocket.fire1)} vs {flameInBoost}");
         Assert.True(engine.Pitch > boostPitch + 0.15f, $"engine pitch {engine.Pitch} vs {boostPitch}");
         Assert.True(lines.AliveCount > 20, $"{lines.AliveCount} speed lines");
+        var violentStreaks = lines.StartColor;
 
         // The dash is named as it goes, with the speed the upgrade bought; the first banner leaves it to the rocket
         // while the gauge's glow stays to the dash's end.
@@ -49,6 +51,9 @@ public sealed class MomentsTests
         game.FramesUntil(() => dash.ActiveSelf, 1.5, "the dash's banner");
         Assert.Equal(StateRocket.Dash, rocket.state);
         Assert.Equal("DASH! 447 MPH", dash.Require("Label").RequireComponent<Label>().Text);
+        // A look of its own, not more of the climb: ice-blue streaks, a blue-hot jet.
+        Assert.NotEqual(violentStreaks, lines.StartColor);
+        Assert.NotEqual(climbJet, JetCore(rocket.fire1));
         game.FramesUntil(() => UiSystem.AlphaOf(banner) < 0.01f, 2, "the banner to leave");
         Assert.Equal(StateRocket.Dash, rocket.state);
         Assert.True(game.Ui.flash.Owner.ActiveSelf);
@@ -58,11 +63,50 @@ public sealed class MomentsTests
         // again and the lines are gone.
         game.FramesUntil(StateRocket.Drop, 10);
         Assert.True(camera.FieldOfView < fov - 3f, $"field of view at the apex {camera.FieldOfView}");
+
+        // The apex is marked where it was reached, with the height taken, and the capsule comes down under the mark
+        // while the altimeter holds that height.
+        game.Runner.Frame();
+        var apex = game.Ui.Owner.Require("Apex");
+        var mark = apex.RequireComponent<ApexMark>();
+        string taken = rocket.top + " m";
+        Assert.Equal(taken, apex.Require("Tag/Label").RequireComponent<Label>().Text);
+        float gap = Projected(game, rocket.rigs[^1].Owner.Position) - mark.ScreenY!.Value;
+        Assert.InRange(gap, 0f, 80f);
+        Assert.Equal(mark.ScreenY!.Value, game.World.Ui.ScreenRect(apex.Require("Line")).Center.Y, 1f);
+        game.Runner.Advance(0.45);
+        Assert.True(Projected(game, rocket.rigs[^1].Owner.Position) - mark.ScreenY!.Value > gap + 10f, "the capsule sinks under the mark");
+        Assert.Equal(taken, game.Ui.Owner.Require("Altimeter/Text").RequireComponent<Label>().Text);
         game.FramesUntil(() => game.Ui.scorePanel.ActiveSelf, 2, "the score panel");
         game.Runner.Advance(2.0);
         Assert.Equal(fov, camera.FieldOfView, 0.5f);
         Assert.True(camera.ViewOffset.Length() < 0.02f, $"view offset {camera.ViewOffset}");
         Assert.Equal(0, lines.AliveCount);
+    }
+
+    private static Rgba JetCore(SceneObject fire) => fire.Require("Jet/Core").RequireComponent<ShapeRenderer>().SecondaryColor;
+
+    private static float Projected(GameFixture game, System.Numerics.Vector3 point) =>
+        game.World.MainCamera!.Projector(game.World.Screen).Project(point).Y * game.World.Ui.UnitsPerPixel;
+
+    [Theory]
+    [InlineData(StateRocket.Smoke, "IgnitionBurst")]
+    [InlineData(StateRocket.Violent, "ViolentBurst")]
+    [InlineData(StateRocket.Dash, "DashBurst")]
+    public void Each_moment_of_the_flight_opens_with_its_own_burst(StateRocket phase, string burst)
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var ring = game.Rocket().Owner.Require(burst + "/Ring");
+        game.StartFlight();
+        if (phase != StateRocket.Smoke)
+        {
+            game.FramesUntil(StateRocket.Boost, 5);
+            game.TapDials("Perfect", "Perfect", "Perfect");
+        }
+
+        game.FramesUntil(phase, 1);
+        game.Runner.Frame();
+        Assert.True(ring.ActiveSelf, $"{burst} as {phase} begins");
     }
 
     [Fact]

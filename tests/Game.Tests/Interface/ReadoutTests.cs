@@ -249,9 +249,9 @@ public sealed class ReadoutTests
     }
 
     [Theory]
-    [InlineData(134, "Away 2 h 14 min", "gold earned while you were away")]
-    [InlineData(5 * 60 + 20, "Away 5 h 20 min", "gold for the first 3 h away")]
-    public void The_offline_panel_says_how_long_the_player_was_away(int minutes, string away, string sub)
+    [InlineData(134, "Away 2 h 14 min", "gold earned while you were away", 134f / 180f)]
+    [InlineData(5 * 60 + 20, "Away 5 h 20 min", "gold for the first 3 h away", 1f)]
+    public void The_offline_panel_says_how_long_the_player_was_away_against_the_most_that_pays(int minutes, string away, string sub, float share)
     {
         var game = new GameFixture(prefs: new StoredRecord { Gold = 300, Best = 500 }.ToStore());
         game.Runner.Away(TimeSpan.FromMinutes(minutes));
@@ -260,6 +260,7 @@ public sealed class ReadoutTests
         Assert.True(game.Ui.offlinePanel.ActiveSelf);
         Assert.Equal(away, Text(game.Ui.offlinePanel, "Background/Info"));
         Assert.Equal(sub, Text(game.Ui.offlinePanel, "Background/Sub"));
+        Assert.Equal(share, game.Ui.offlinePanel.Require("Background/Cap").RequireComponent<Engine.UI.Slider>().Value, 3);
     }
 
     [Fact]
