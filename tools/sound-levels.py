@@ -344,7 +344,8 @@ def cuts_and_gaps(run):
         lo, hi = np.maximum(idx - win // 2, 0), np.minimum(idx + win // 2, len(hf))
         local = np.sqrt((c[hi] - c[lo]) / np.maximum(hi - lo, 1))
         spikes = np.flatnonzero((hf > 12 * local) & (hf > 10 ** (-50 / 20)))
-        # Clips whose own sound is made of sharp edges (crackle, debris, ticks): not cuts, while they play.
+        # Clips whose own sound is made of sharp edges (crackle, debris, ticks): not cuts, while they play. A
+        # start is heard up to one device block (45 ms of its 60 ms buffer) either side of its logged time.
         percussive = [(e["t"], e["len"]) for e in run.starts() if e["name"].startswith(PERCUSSIVE)]
         last = -1.0
         for i in spikes:
@@ -352,7 +353,7 @@ def cuts_and_gaps(run):
             if t - last < 0.01:
                 continue
             last = t
-            if any(-0.03 < t - s < n + 0.03 for s, n in percussive) or any(abs(t - c_[0]) < 0.01 for c_ in cuts):
+            if any(-0.06 < t - s < n + 0.06 for s, n in percussive) or any(abs(t - c_[0]) < 0.01 for c_ in cuts):
                 continue
             cuts.append((t, "click"))
     return sorted(cuts), gaps
