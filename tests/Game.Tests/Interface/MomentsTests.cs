@@ -13,16 +13,29 @@ namespace Ascent.Game.Tests.Interface;
 public sealed class MomentsTests
 {
     [Fact]
+    public void The_pad_is_framed_close_and_the_lighting_pulls_the_view_back_to_the_flights()
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var camera = game.World.MainCamera!;
+        game.Runner.Advance(3.0);
+        float pad = camera.FieldOfView;
+        game.StartFlightToBoost();
+        game.Runner.Advance(0.5);
+        Assert.True(pad < camera.FieldOfView * 0.75f, $"pad {pad} vs flight {camera.FieldOfView}");
+        Assert.Equal(0f, camera.ViewOffset.Y, 3);
+    }
+
+    [Fact]
     public void The_violent_climb_punches_the_view_in_lengthens_the_flame_raises_the_engine_and_pours_speed_lines()
     {
         var game = new GameFixture(prefs: new StoredRecord().ToStore());
         var camera = game.World.MainCamera!;
-        float fov = camera.FieldOfView;
         var rocket = game.Rocket();
         var engine = rocket.Owner.RequireComponent<AudioSource>();
         var lines = camera.Owner.Require("SpeedLines").RequireComponent<ParticleEffect>();
         game.StartFlightToBoost();
         game.Runner.Advance(0.5);
+        float fov = camera.FieldOfView;
         float boostPitch = engine.Pitch;
         game.TapDials("Perfect", "Perfect");
         game.Runner.Advance(0.3);
