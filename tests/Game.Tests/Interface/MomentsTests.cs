@@ -91,7 +91,10 @@ public sealed class MomentsTests
         Assert.True(Projected(game, rocket.rigs[^1].Owner.Position) - mark.ScreenY!.Value > gap + 10f, "the capsule sinks under the mark");
         Assert.Equal(taken, game.Ui.Owner.Require("Altimeter/Text").RequireComponent<Label>().Text);
         game.FramesUntil(() => game.Ui.scorePanel.ActiveSelf, 2, "the score panel");
-        game.Runner.Advance(2.0);
+        // The score card takes over: the mark folds away instead of peeking round the card.
+        game.Runner.Advance(0.5);
+        Assert.False(apex.Require("Line").ActiveSelf || apex.Require("Tag").ActiveSelf, "the apex mark behind the score card");
+        game.Runner.Advance(1.5);
         Assert.Equal(fov, camera.FieldOfView, 0.5f);
         Assert.True(camera.ViewOffset.Length() < 0.02f, $"view offset {camera.ViewOffset}");
         Assert.Equal(0, lines.AliveCount);
@@ -250,9 +253,12 @@ public sealed class MomentsTests
         Assert.Equal(1200, SaveData.gold);
         var flight = game.World.ActiveScene!.FindComponent<CoinFlight>()!;
         var shown = new List<string>();
+        var pill = game.Ui.topPanel.Require("Money");
+        float widest = 0f;
         while (flight.Flying)
         {
             shown.Add(game.Ui.gold.Text);
+            widest = MathF.Max(widest, pill.LocalScale.X);
             Assert.True(shown.Count < 200, "the coins never landed");
             game.Runner.Frame();
         }
@@ -261,6 +267,10 @@ public sealed class MomentsTests
         Assert.True(shown.Distinct().Count() >= 5, string.Join(",", shown.Distinct()));
         Assert.Equal(shown.Select(ParseGold).OrderBy(g => g), shown.Select(ParseGold));
         Assert.Equal("1.2K", game.Ui.gold.Text);
+        // The counter takes each landing with a bump and comes to rest at its own size.
+        Assert.True(widest > 1.05f, $"counter scale {widest}");
+        game.Runner.Advance(0.5);
+        Assert.Equal(1f, pill.LocalScale.X, 3);
 
         // The coins never stand between the player and a button.
         game.Ui.ShowScorePanel();
