@@ -26,6 +26,12 @@ public sealed class CameraPunch : Component
     /// <summary>Share of the punch the dash takes the other way, widening the view, at a full gauge.</summary>
     public const float DashWiden = 0.3f;
 
+    /// <summary>Share of the field of view the start screen takes off, so the rocket on its pad fills the space under the title.</summary>
+    public const float PadZoom = 0.3f;
+
+    /// <summary>How far the start screen's view sits below the flight's, world units: the bigger rocket's foot stays on the pad above the launch pill.</summary>
+    public const float PadDrop = 1.0f;
+
     /// <summary>Largest shake, world units, at full trauma.</summary>
     public const float Shake = 0.35f;
 
@@ -37,6 +43,7 @@ public sealed class CameraPunch : Component
     private float time;
     private StateRocket last;
     private int judgedSeen;
+    private float pad = 1f;
 
     /// <summary>The trauma a Perfect gives the view: a short kick, well under the violent climb's.</summary>
     public const float PerfectKick = 0.42f;
@@ -109,12 +116,17 @@ public sealed class CameraPunch : Component
         float leanTarget = state == StateRocket.Violent ? 1f : 0f;
         lean += (leanTarget - lean) * MathF.Min(1f, dt * (leanTarget > lean ? 9f : 2.2f));
 
+        // On the pad the view sits close, breathing a little; the engine's lighting pulls it back to the flight's.
+        pad = state == StateRocket.None ? 1f : MathF.Max(0f, pad - dt / 0.9f);
+        float close = Ease.InOutSine(pad);
+        float breath = close * 0.012f * MathF.Sin(time * 1.7f);
+
         float eased = zoom >= 0f ? Ease.InOutSine(zoom) : -Ease.InOutSine(-zoom);
-        camera.FieldOfView = baseFov * (1f - Zoom * eased);
+        camera.FieldOfView = baseFov * (1f - Zoom * eased) * (1f - PadZoom * close + breath);
         float amount = Shake * trauma * trauma;
         // Two sines a side at unrelated rates: a rough, never-repeating judder.
         float x = MathF.Sin(time * 47f) * 0.65f + MathF.Sin(time * 83f + 1.3f) * 0.35f;
         float y = MathF.Sin(time * 53f + 0.7f) * 0.65f + MathF.Sin(time * 97f + 2.1f) * 0.35f;
-        camera.ViewOffset = new Vector3(x * amount, y * amount - Lean * Ease.InOutSine(lean), 0f);
+        camera.ViewOffset = new Vector3(x * amount, y * amount - Lean * Ease.InOutSine(lean) - PadDrop * close, 0f);
     }
 }

@@ -24,6 +24,7 @@ public sealed class ApexMark : Component
     private Vector3? apex;
     private float elapsed;
     private StateRocket last;
+    private float gone = -1f;
 
     /// <summary>Where the apex is on screen from the top, interface units, while it is marked.</summary>
     public float? ScreenY { get; private set; }
@@ -48,6 +49,7 @@ public sealed class ApexMark : Component
             var capsule = rocket.rigs[^1].Owner;
             apex = capsule.Position + Vector3.UnitY * (0.6f * capsule.LossyScale.Y);
             elapsed = 0f;
+            gone = -1f;
             height.Text = UIControl.Instance.ShownTop().ToString(CultureInfo.InvariantCulture) + " m";
             line.SetActive(true);
             tag.SetActive(true);
@@ -61,10 +63,31 @@ public sealed class ApexMark : Component
         }
 
         elapsed += Time.DeltaTime;
+        // The score card takes the stage: the mark folds away rather than showing round the card's edges.
+        if (gone < 0f && UIControl.Instance.scorePanel.ActiveInHierarchy)
+        {
+            gone = 0f;
+            tag.SetActive(false);
+        }
+
         float y = camera.Projector(World.Screen).Project(point).Y * World.Ui.UnitsPerPixel;
         ScreenY = y;
         lineRect.MoveTo(new Vector2(0f, y));
-        line.LocalScale = new Vector3(Ease.OutCubic(elapsed / SweepSeconds), 1f, 1f);
+        float sweep = Ease.OutCubic(elapsed / SweepSeconds);
+        if (gone >= 0f)
+        {
+            gone += Time.DeltaTime;
+            sweep = MathF.Min(sweep, 1f - Ease.OutCubic(gone / SweepSeconds));
+            if (sweep <= 0f)
+            {
+                line.SetActive(false);
+                apex = null;
+                ScreenY = null;
+                return;
+            }
+        }
+
+        line.LocalScale = new Vector3(MathF.Max(0f, sweep), 1f, 1f);
         // Under the line at its right end: the canopy comes down above it, the capsule under its middle.
         tagRect.MoveTo(new Vector2(tagRect.OffsetMin.X + tagRect.Size.X / 2f, y + 44f));
     }

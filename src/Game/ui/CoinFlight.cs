@@ -53,6 +53,7 @@ public sealed class CoinFlight : Component
     private float pop = -1f;
     private float riseTime = -1f;
     private Vector3 counterCoinScale = Vector3.One;
+    private Vector3 counterScale = Vector3.One;
 
     /// <summary>True while coins are in the air or the counter is still rolling.</summary>
     public bool Flying => elapsed >= 0f;
@@ -322,10 +323,23 @@ public sealed class CoinFlight : Component
 
         pop += Time.DeltaTime;
         float t = Math.Clamp(pop / PopSeconds, 0f, 1f);
-        coin.LocalScale = counterCoinScale * (1f + 0.3f * MathF.Sin(t * MathF.PI));
+        float bump = MathF.Sin(t * MathF.PI);
+        coin.LocalScale = counterCoinScale * (1f + 0.3f * bump);
+        // The whole pill takes each landing too: a thud, wider than tall.
+        var pill = CounterObject(ui);
+        if (pill != null)
+        {
+            pill.LocalScale = new Vector3(counterScale.X * (1f + 0.1f * bump), counterScale.Y * (1f + 0.06f * bump), counterScale.Z);
+        }
+
         if (t >= 1f)
         {
             coin.LocalScale = counterCoinScale;
+            if (pill != null)
+            {
+                pill.LocalScale = counterScale;
+            }
+
             pop = -1f;
         }
     }
@@ -358,6 +372,7 @@ public sealed class CoinFlight : Component
         if (ui != null && CounterCoinObject(ui) is { } coin && pop < 0f)
         {
             counterCoinScale = coin.LocalScale;
+            counterScale = CounterObject(ui)?.LocalScale ?? Vector3.One;
         }
     }
 
@@ -383,6 +398,8 @@ public sealed class CoinFlight : Component
         panel.ActiveInHierarchy && panel.Find("Background/Coin") is { } coin ? World.Ui.ScreenRect(coin).Center : null;
 
     private static SceneObject? CounterCoinObject(UIControl ui) => ui.topPanel.Find("Money/Coin");
+
+    private static SceneObject? CounterObject(UIControl ui) => ui.topPanel.Find("Money");
 
     private Vector2 CounterCoin(UIControl ui) =>
         CounterCoinObject(ui) is { } coin ? World.Ui.ScreenRect(coin).Center : new Vector2(120f, 120f);

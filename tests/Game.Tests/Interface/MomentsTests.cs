@@ -13,16 +13,29 @@ namespace Ascent.Game.Tests.Interface;
 public sealed class MomentsTests
 {
     [Fact]
+    public void The_pad_is_framed_close_and_the_lighting_pulls_the_view_back_to_the_flights()
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var camera = game.World.MainCamera!;
+        game.Runner.Advance(3.0);
+        float pad = camera.FieldOfView;
+        game.StartFlightToBoost();
+        game.Runner.Advance(0.5);
+        Assert.True(pad < camera.FieldOfView * 0.75f, $"pad {pad} vs flight {camera.FieldOfView}");
+        Assert.Equal(0f, camera.ViewOffset.Y, 3);
+    }
+
+    [Fact]
     public void The_violent_climb_punches_the_view_in_lengthens_the_flame_raises_the_engine_and_pours_speed_lines()
     {
         var game = new GameFixture(prefs: new StoredRecord().ToStore());
         var camera = game.World.MainCamera!;
-        float fov = camera.FieldOfView;
         var rocket = game.Rocket();
         var engine = rocket.Owner.RequireComponent<AudioSource>();
         var lines = camera.Owner.Require("SpeedLines").RequireComponent<ParticleEffect>();
         game.StartFlightToBoost();
         game.Runner.Advance(0.5);
+        float fov = camera.FieldOfView;
         float boostPitch = engine.Pitch;
         game.TapDials("Perfect", "Perfect");
         game.Runner.Advance(0.3);
@@ -78,7 +91,10 @@ public sealed class MomentsTests
         Assert.True(Projected(game, rocket.rigs[^1].Owner.Position) - mark.ScreenY!.Value > gap + 10f, "the capsule sinks under the mark");
         Assert.Equal(taken, game.Ui.Owner.Require("Altimeter/Text").RequireComponent<Label>().Text);
         game.FramesUntil(() => game.Ui.scorePanel.ActiveSelf, 2, "the score panel");
-        game.Runner.Advance(2.0);
+        // The score card takes over: the mark folds away instead of peeking round the card.
+        game.Runner.Advance(0.5);
+        Assert.False(apex.Require("Line").ActiveSelf || apex.Require("Tag").ActiveSelf, "the apex mark behind the score card");
+        game.Runner.Advance(1.5);
         Assert.Equal(fov, camera.FieldOfView, 0.5f);
         Assert.True(camera.ViewOffset.Length() < 0.02f, $"view offset {camera.ViewOffset}");
         Assert.Equal(0, lines.AliveCount);
@@ -237,9 +253,12 @@ public sealed class MomentsTests
         Assert.Equal(1200, SaveData.gold);
         var flight = game.World.ActiveScene!.FindComponent<CoinFlight>()!;
         var shown = new List<string>();
+        var pill = game.Ui.topPanel.Require("Money");
+        float widest = 0f;
         while (flight.Flying)
         {
             shown.Add(game.Ui.gold.Text);
+            widest = MathF.Max(widest, pill.LocalScale.X);
             Assert.True(shown.Count < 200, "the coins never landed");
             game.Runner.Frame();
         }
@@ -248,6 +267,10 @@ public sealed class MomentsTests
         Assert.True(shown.Distinct().Count() >= 5, string.Join(",", shown.Distinct()));
         Assert.Equal(shown.Select(ParseGold).OrderBy(g => g), shown.Select(ParseGold));
         Assert.Equal("1.2K", game.Ui.gold.Text);
+        // The counter takes each landing with a bump and comes to rest at its own size.
+        Assert.True(widest > 1.05f, $"counter scale {widest}");
+        game.Runner.Advance(0.5);
+        Assert.Equal(1f, pill.LocalScale.X, 3);
 
         // The coins never stand between the player and a button.
         game.Ui.ShowScorePanel();
