@@ -29,6 +29,9 @@ internal interface IVoiceBank
     void Resume(int voice);
     void SetVolume(int voice, float volume);
 
+    /// <summary>Takes the voice to this volume over this long on the device's own time, however seldom frames come.</summary>
+    void FadeTo(int voice, float volume, float seconds) => SetVolume(voice, volume);
+
     /// <summary>Playback rate: 1 as recorded, 2 an octave up.</summary>
     void SetPitch(int voice, float pitch);
 

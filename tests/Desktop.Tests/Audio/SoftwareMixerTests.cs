@@ -93,6 +93,18 @@ public class SoftwareMixerTests
     }
 
     [Fact]
+    public void QuittingFadesTheMixOutOverAFifthOfASecondRatherThanCuttingIt()
+    {
+        mixer.Restart(mixer.Open(Steady, loop: true), held: false);
+        Render(Rate / 10);
+        mixer.Silence(true);
+        var fade = Render((int)(SoftwareMixer.QuitFadeSeconds * Rate));
+        Assert.InRange(fade[fade.Length / 2] / (Mastering * Level), 0.4f, 0.6f);
+        Render(Block / 10);
+        Assert.True(mixer.IsSilent);
+    }
+
+    [Fact]
     public void TheMasterBusNeverLetsASamplePastItsCeilingAndLeavesAQuietMixAlone()
     {
         var loud = new AudioClip("loud", Enumerable.Range(0, Rate).Select(i => 0.9f * MathF.Sin(i * 0.05f) * Math.Min(1f, i / 441f)).ToArray(), Rate);
