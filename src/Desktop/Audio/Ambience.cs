@@ -63,5 +63,5 @@ internal sealed class Ambience
         volume = target > volume ? MathF.Min(target, volume + step) : MathF.Max(target, volume - step);
     }
 
-    public void Close() => bank.Close(voice);
+    public void Close() => bank.Close(voice, AudioFollower.ClearFadeSeconds);
 }

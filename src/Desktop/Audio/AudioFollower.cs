@@ -115,17 +115,20 @@ internal sealed class AudioFollower
         paused = pause;
     }
 
-    /// <summary>Stops and releases every voice, as when the world goes away.</summary>
+    /// <summary>How long every voice takes to die away when the world goes (the game quits): a close, not a cut.</summary>
+    public const float ClearFadeSeconds = 0.2f;
+
+    /// <summary>Fades out and releases every voice, as when the world goes away.</summary>
     public void Clear()
     {
         foreach (var t in tracked.Values)
         {
-            Close(t);
+            bank.Close(t.Voice, ClearFadeSeconds);
         }
 
         foreach (var t in leaving)
         {
-            Close(t);
+            bank.Close(t.Voice, ClearFadeSeconds);
         }
 
         tracked.Clear();

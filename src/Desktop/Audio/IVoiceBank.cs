@@ -43,6 +43,9 @@ internal interface IVoiceBank
 
     void Close(int voice);
 
+    /// <summary>Closes the voice after it has faded out over this long.</summary>
+    void Close(int voice, float fadeSeconds) => Close(voice);
+
     /// <summary>The player's master volume, 0 to 1, over every voice; a bank that makes no sound ignores it.</summary>
     void SetMasterVolume(float level)
     {

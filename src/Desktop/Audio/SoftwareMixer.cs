@@ -216,14 +216,16 @@ internal sealed class SoftwareMixer : IVoiceBank
     }
 
     /// <summary>The voice fades out and is let go once silent.</summary>
-    public void Close(int voice)
+    public void Close(int voice) => Close(voice, StopFadeSeconds);
+
+    public void Close(int voice, float fadeSeconds)
     {
         lock (gate)
         {
             if (Find(voice) is { } v)
             {
                 v.Closing = true;
-                v.Stop(StopFadeSeconds);
+                v.Stop(MathF.Max(StopFadeSeconds, fadeSeconds));
             }
         }
     }

@@ -92,14 +92,23 @@ public class SoftwareMixerTests
         Assert.Equal(0, mixer.VoiceCount);
     }
 
-    [Fact]
-    public void QuittingFadesTheMixOutOverAFifthOfASecondRatherThanCuttingIt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void QuittingFadesTheMixOutOverAFifthOfASecondRatherThanCuttingIt(bool voicesClosedFirst)
     {
-        mixer.Restart(mixer.Open(Steady, loop: true), held: false);
+        int voice = mixer.Open(Steady, loop: true);
+        mixer.Restart(voice, held: false);
         Render(Rate / 10);
+        if (voicesClosedFirst)
+        {
+            // The world goes before the device: its voices die away as slowly as the mix does.
+            mixer.Close(voice, AudioFollower.ClearFadeSeconds);
+        }
+
         mixer.Silence(true);
         var fade = Render((int)(SoftwareMixer.QuitFadeSeconds * Rate));
-        Assert.InRange(fade[fade.Length / 2] / (Mastering * Level), 0.4f, 0.6f);
+        Assert.InRange(fade[fade.Length / 2] / (Mastering * Level), voicesClosedFirst ? 0.2f : 0.4f, voicesClosedFirst ? 0.3f : 0.6f);
         Render(Block / 10);
         Assert.True(mixer.IsSilent);
     }
