@@ -54,6 +54,8 @@ public sealed class RewardFlowTests
         }
 
         int loads = game.World.SceneLoads;
+        var collect = game.Music.sounds["collect"];
+        int collects = collect.StartCount;
         game.Click(flow switch
         {
             "offline collect" => ui.offlineCollectBtn,
@@ -69,6 +71,9 @@ public sealed class RewardFlowTests
         Assert.Equal(adClicks, game.EventNames.Count(e => e == "ad click user"));
         Assert.Equal(openPanel == "ScorePanel", game.Ui.scorePanel.ActiveSelf);
         Assert.Equal(openPanel == "OfflinePanel", game.Ui.offlinePanel.ActiveSelf);
+        // One collect for one reward, at the press: not again when an advertisement ends, nor in the next scene.
+        Assert.Equal(collects + 1, collect.StartCount);
+        Assert.True(game.Music.sounds["collect"] == collect || game.Music.sounds["collect"].StartCount == 0);
     }
 
     [Fact]
@@ -104,10 +109,14 @@ public sealed class RewardFlowTests
         var game = new GameFixture(prefs: new StoredRecord { Gold = 100, Force = 5, FlyTimes = 5 }.ToStore());
         game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
         int loads = game.World.SceneLoads;
+        int chimes = UpgradeTests.Plays(game, "upSuccess");
 
         game.Click(game.Ui.speedBtn);
+        // The press clicks; the chime is the grant's, once the video is watched.
+        Assert.Equal(chimes, UpgradeTests.Plays(game, "upSuccess"));
         game.Runner.Frames(2);
 
+        Assert.Equal(chimes + 1, UpgradeTests.Plays(game, "upSuccess"));
         Assert.Equal(loads, game.World.SceneLoads);
         Assert.Equal((100, 2, 0, 0), (SaveData.gold, SaveData.gradeSpeed, SaveData.force, SaveData.flyTimes));
         var click = Assert.Single(game.Attribution.Events, e => e.Name == "ad click user");
