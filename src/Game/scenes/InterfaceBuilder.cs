@@ -119,8 +119,12 @@ public static class InterfaceBuilder
         Panel(state, Palette.Grey, 31f, Rgba.Hex("#FFFFFF55"), 3f).BlocksPointer = false;
         TextNode(state, "Label", Center, Vector2.Zero, new Vector2(206f, 58f), "", 34f, Palette.Text);
 
-        // Why a press did nothing: over the card's top edge, in front of it.
-        var why = Node(column, "Why", Top, new Vector2(0f, 150f), new Vector2(268f, 60f));
+        // A refused press flashes the whole card red, over its figures.
+        var flash = FullScreen(btn, "Flash");
+        Panel(flash, Rgba.Hex("#FF4D5E00"), 34f).BlocksPointer = false;
+
+        // Why a press did nothing: on the level's line, between the column's name and its card.
+        var why = Node(column, "Why", Top, new Vector2(0f, 96f), new Vector2(268f, 56f));
         Panel(why, Palette.Coral, 30f, Rgba.Hex("#FFFFFFB0"), 3f).BlocksPointer = false;
         TextNode(why, "Label", Center, Vector2.Zero, new Vector2(252f, 56f), "", 30f, Palette.Text);
         var whyPop = why.AddComponent<PopIn>();
@@ -443,11 +447,11 @@ public static class InterfaceBuilder
         else
         {
             // The time away against the most that pays: what the Offline upgrade's rate is earned over.
-            var cap = Node(card, "Cap", Top, new Vector2(-40f, 290f), new Vector2(480f, 30f));
+            var cap = Node(card, "Cap", Top, new Vector2(-70f, 290f), new Vector2(420f, 30f));
             var gauge = cap.AddComponent<Slider>();
             gauge.FillColor = Palette.Mint;
             gauge.BackColor = Rgba.Hex("#141A4A");
-            TextNode(cap, "Most", new Vector2(1f, 0.5f), new Vector2(80f, 0f), new Vector2(140f, 44f), "3 h", 36f, Palette.TextSoft);
+            TextNode(cap, "Most", new Vector2(1f, 0.5f), new Vector2(110f, 0f), new Vector2(200f, 44f), "max 3 h", 36f, Palette.TextSoft);
             goldY = 362f;
         }
 
@@ -640,12 +644,16 @@ public static class InterfaceBuilder
         var track = Node(row, "Track", new Vector2(1f, 0.5f), new Vector2(-188f, 0f), new Vector2(210f, 56f));
         var gauge = track.AddComponent<Slider>();
         gauge.FillColor = Palette.Mint;
-        gauge.BackColor = Palette.GreyDeep;
+        gauge.BackColor = Rgba.Hex("#0B1033");
+        gauge.OutlineColor = Rgba.Hex("#FFFFFF44");
         // The pointer's way to set the level; keys and the gamepad take the buttons beside it.
         track.AddComponent<Engine.UI.Button>().Focusable = false;
         // The level in figures over the gauge, so the bar says how loud, not only that it is a bar.
-        var level = TextNode(track, "Level", Center, Vector2.Zero, new Vector2(200f, 52f), "", 36f, Palette.Text);
+        var level = TextNode(track, "Level", Center, Vector2.Zero, new Vector2(120f, 52f), "", 36f, Palette.Text);
         level.ShadowColor = Rgba.Hex("#0B1033E0");
+        // A knob at the fill's end, so a full bar still reads as a level on a track; the figure keeps clear of it.
+        var knob = Node(track, "Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(VolumeSlider.KnobSize, VolumeSlider.KnobSize));
+        Panel(knob, Palette.Text, VolumeSlider.KnobSize / 2f, Palette.MintDeep, 5f).Shape = ImageShape.Circle;
         Button(row, "More", new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f), Palette.Grey, "+", 56f);
         row.AddComponent<VolumeSlider>();
     }
