@@ -162,6 +162,49 @@ public sealed class FrameDriverTests
         ], log);
     }
 
+    // A bot taps as it decides, for the next frame. One decided in the frame the pause began (by the pause key,
+    // or with the focus lost before the next frame) was the game's: it must not let the pause go at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bots_tap_made_as_the_pause_begins_does_not_let_it_go(bool byFocus)
+    {
+        bool tap = false;
+        var off = new Vector2(2f, 2f);
+        var world = TestWorld.Boot(s => s.CreateObject("Bot").AddComponent(new Probe
+        {
+            WhenFrame = p =>
+            {
+                if (tap)
+                {
+                    tap = false;
+                    p.Host.Input.InjectPress(off);
+                    p.Host.Input.InjectRelease();
+                    if (!byFocus)
+                    {
+                        p.Host.RequestHold();
+                    }
+                }
+            },
+        })).World;
+        var driver = new FrameDriver(world);
+        driver.Frame(1 / 60f);
+        tap = true;
+        driver.Frame(1 / 60f);
+        if (byFocus)
+        {
+            driver.NotifyFocus(false, visible: true);
+        }
+
+        driver.Frame(1 / 60f);
+        driver.Frame(1 / 60f);
+        Assert.True(driver.Away.IsHolding);
+
+        // The player's own press still works the card.
+        driver.Frame(1 / 60f, new PointerSample(true, false, true, off));
+        Assert.False(driver.Away.IsHolding);
+    }
+
     // Focus lost while minimised, or with the switch off, is the old behaviour: nothing holds.
     [Theory]
     [InlineData(true, true, true)]
