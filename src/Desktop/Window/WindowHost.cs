@@ -17,8 +17,12 @@ internal static class WindowHost
     /// <summary>About two seconds: by then the driver has long written what the warm-up built to its disk cache.</summary>
     private const int SettledFrames = 120;
 
-    /// <summary>The frame rate of a screen on which nothing but an idle animation moves.</summary>
-    public const int IdleRate = 20;
+    /// <summary>
+    /// The frame rate of a screen on which nothing but an idle animation moves. Its drifts are slow enough to step
+    /// only a few pixels a frame at this rate, and each frame a second costs about 3 % of a core under a software
+    /// rasteriser; input still gets its frame at the full rate's slot.
+    /// </summary>
+    public const int IdleRate = 10;
 
     /// <summary>How long a window just shown waits to be mapped before its first frame goes on screen.</summary>
     private const double ShowWait = 0.25;
