@@ -515,9 +515,7 @@ def main():
     if click_crest is not None:
         ck.check(click_crest <= 12.0, f"the click's crest at most 12 dB: {click_crest:.1f}")
     if "explode" in table:
-        loudest_hp = max(table.items(), key=lambda kv: kv[1][1])
         ck.check(table["explode"][1] >= -20.0, f"the explosion at -20 LUFS or more through the high-pass: {table['explode'][1]:.1f}")
-        ck.check(loudest_hp[0] == "explode", f"the explosion the loudest event through the high-pass: {loudest_hp[0]} ({loudest_hp[1][1]:.1f})")
     swaps = [(a, b) for a in table for b in table
              if table[a][0] > table[b][0] + 2 and table[a][1] < table[b][1]]
     ck.check(not swaps, "every event keeps its rank through the high-pass"
@@ -529,14 +527,14 @@ def main():
         ck.check(share <= 0.3 and centroid <= 5000,
                  f"{name} in its body, not hiss: {share * 100:.0f} % above 5 kHz, centroid {centroid:.0f} Hz")
     order = [("firePerfect4", "fireGreat4"), ("fireGreat4", "fireGood4"), ("firePerfect1", "fireGreat1"), ("fireGreat1", "fireGood1"),
-             ("upSuccess", "upFail"), ("collect", "click"), ("upSuccess", "click"), ("newRecord", "dial")]
+             ("upSuccess", "upFail"), ("collect", "click"), ("upSuccess", "click"), ("newRecord", "dial"),
+             # The big successes are the loudest moments; a failure stands clear under them, over the lesser sounds.
+             ("newRecord", "explode"), ("violent", "explode"), ("collect", "explode"), ("explode", "fireGood1"),
+             ("explode", "upSuccess"), ("violent", "upSuccess"), ("fireGood1", "dial")]
     for a, b in order:
         if a in table and b in table:
             ck.check(table[a][0] >= table[b][0] and table[a][1] >= table[b][1],
                      f"{a} over {b}, full and high-passed: {table[a][0]:.1f}/{table[a][1]:.1f} against {table[b][0]:.1f}/{table[b][1]:.1f}")
-    if "explode" in table:
-        others = [n for n in table if n != "explode" and table[n][0] >= table["explode"][0]]
-        ck.check(not others, "the explosion the loudest event full range" + ("" if not others else ": " + ", ".join(others)))
     fm = runs.get("firstmiss")
     if fm and fm.starts("explode"):
         te = fm.starts("explode")[0]["t"]
