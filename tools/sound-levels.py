@@ -239,14 +239,22 @@ def spectrum_share(run, e):
     return float(p[f >= 5000].sum() / total), float((p * f).sum() / total)
 
 
-def similarity(run, a, b):
-    """Highest normalised correlation of two plays (the log's times are a frame apart at best, so lags up to
-    40 ms are searched) and their level difference in dB."""
-    n = int(a["len"] * run.rate)
-    lag = int(0.04 * run.rate)
-    xa = run.cut(a["t"] - 0.01, a["t"] + a["len"] + 0.01).mean(axis=1)
-    xb = run.cut(b["t"] - 0.05, b["t"] + b["len"] + 0.05).mean(axis=1)
-    if len(xa) < n or len(xb) < len(xa) or n < 64:
+def bed_power(run, e):
+    """The mean power of what plays under a play: the quieter of the stretches just before and just after it."""
+    mono = lambda a, b: run.cut(a, b).mean(axis=1)
+    spans = [mono(e["t"] - 0.6, e["t"] - 0.25), mono(e["t"] + e["len"] + 0.05, e["t"] + e["len"] + 0.4)]
+    return min(float((x ** 2).mean()) for x in spans if len(x)) if any(len(x) for x in spans) else 0.0
+
+
+def similarity(ra, a, rb, b):
+    """How alike two plays are, with what plays under each taken into account: their highest normalised
+    correlation (the log's times are a frame apart at best, so lags up to 40 ms are searched), the correlation
+    two identical plays would reach over those beds, and the plays' level difference in dB, beds taken out by
+    power. None where the bed is more than a quarter of a play's window (too much to tell)."""
+    n = int(a["len"] * ra.rate)
+    xa = ra.cut(a["t"] - 0.01, a["t"] + a["len"] + 0.01).mean(axis=1)
+    xb = rb.cut(b["t"] - 0.05, b["t"] + b["len"] + 0.05).mean(axis=1)
+    if ra.rate != rb.rate or len(xa) < n or len(xb) < len(xa) or n < 64:
         return None
     num = signal.correlate(xb, xa, mode="valid")
     eb = np.concatenate([[0.0], np.cumsum(xb ** 2)])
@@ -254,9 +262,13 @@ def similarity(run, a, b):
     den = np.sqrt((xa ** 2).sum() * np.maximum(energy_b, 1e-20))
     corr = np.where(den > 1e-12, num / np.maximum(den, 1e-12), 0.0)
     i = int(np.argmax(corr))
-    la, lb = (xa ** 2).mean(), energy_b[i] / len(xa)
-    diff = abs(10 * math.log10(la / lb)) if la > 0 and lb > 0 else 99
-    return float(corr[i]), diff
+    pa, pb = float((xa ** 2).mean()), float(energy_b[i] / len(xa))
+    sa, sb = pa - bed_power(ra, a), pb - bed_power(rb, b)
+    if pa <= 0 or pb <= 0 or sa < 0.75 * pa or sb < 0.75 * pb:
+        return None
+    # Over independent beds a play and its copy correlate as the share of each window that is the play.
+    expected = math.sqrt(sa / pa * sb / pb)
+    return float(corr[i]), expected, abs(10 * math.log10(sa / sb))
 
 
 # ---------------------------------------------------------------- cuts and gaps
@@ -332,7 +344,8 @@ def cuts_and_gaps(run):
         lo, hi = np.maximum(idx - win // 2, 0), np.minimum(idx + win // 2, len(hf))
         local = np.sqrt((c[hi] - c[lo]) / np.maximum(hi - lo, 1))
         spikes = np.flatnonzero((hf > 12 * local) & (hf > 10 ** (-50 / 20)))
-        # Clips whose own sound is made of sharp edges (crackle, debris, ticks): not cuts, while they play.
+        # Clips whose own sound is made of sharp edges (crackle, debris, ticks): not cuts, while they play. A
+        # start is heard up to one device block (45 ms of its 60 ms buffer) either side of its logged time.
         percussive = [(e["t"], e["len"]) for e in run.starts() if e["name"].startswith(PERCUSSIVE)]
         last = -1.0
         for i in spikes:
@@ -340,7 +353,7 @@ def cuts_and_gaps(run):
             if t - last < 0.01:
                 continue
             last = t
-            if any(-0.03 < t - s < n + 0.03 for s, n in percussive) or any(abs(t - c_[0]) < 0.01 for c_ in cuts):
+            if any(-0.06 < t - s < n + 0.06 for s, n in percussive) or any(abs(t - c_[0]) < 0.01 for c_ in cuts):
                 continue
             cuts.append((t, "click"))
     return sorted(cuts), gaps
@@ -502,9 +515,7 @@ def main():
     if click_crest is not None:
         ck.check(click_crest <= 12.0, f"the click's crest at most 12 dB: {click_crest:.1f}")
     if "explode" in table:
-        loudest_hp = max(table.items(), key=lambda kv: kv[1][1])
         ck.check(table["explode"][1] >= -20.0, f"the explosion at -20 LUFS or more through the high-pass: {table['explode'][1]:.1f}")
-        ck.check(loudest_hp[0] == "explode", f"the explosion the loudest event through the high-pass: {loudest_hp[0]} ({loudest_hp[1][1]:.1f})")
     swaps = [(a, b) for a in table for b in table
              if table[a][0] > table[b][0] + 2 and table[a][1] < table[b][1]]
     ck.check(not swaps, "every event keeps its rank through the high-pass"
@@ -516,14 +527,14 @@ def main():
         ck.check(share <= 0.3 and centroid <= 5000,
                  f"{name} in its body, not hiss: {share * 100:.0f} % above 5 kHz, centroid {centroid:.0f} Hz")
     order = [("firePerfect4", "fireGreat4"), ("fireGreat4", "fireGood4"), ("firePerfect1", "fireGreat1"), ("fireGreat1", "fireGood1"),
-             ("upSuccess", "upFail"), ("collect", "click"), ("upSuccess", "click"), ("newRecord", "dial")]
+             ("upSuccess", "upFail"), ("collect", "click"), ("upSuccess", "click"), ("newRecord", "dial"),
+             # The big successes are the loudest moments; a failure stands clear under them, over the lesser sounds.
+             ("newRecord", "explode"), ("violent", "explode"), ("collect", "explode"), ("explode", "fireGood1"),
+             ("explode", "upSuccess"), ("violent", "upSuccess"), ("fireGood1", "dial")]
     for a, b in order:
         if a in table and b in table:
             ck.check(table[a][0] >= table[b][0] and table[a][1] >= table[b][1],
                      f"{a} over {b}, full and high-passed: {table[a][0]:.1f}/{table[a][1]:.1f} against {table[b][0]:.1f}/{table[b][1]:.1f}")
-    if "explode" in table:
-        others = [n for n in table if n != "explode" and table[n][0] >= table["explode"][0]]
-        ck.check(not others, "the explosion the loudest event full range" + ("" if not others else ": " + ", ".join(others)))
     fm = runs.get("firstmiss")
     if fm and fm.starts("explode"):
         te = fm.starts("explode")[0]["t"]
@@ -556,15 +567,21 @@ def main():
                 tail = (seg[-n30:] ** 2).mean()
                 drop = 10 * math.log10(loudest / max(tail, 1e-15))
                 ck.check(drop >= 20, f"the accepted upgrade's ring dies away before it ends: its last 30 ms {drop:.0f} dB under its loudest")
+    # Each play against the first one that stands clear of its bed, across every run: the same clip would
+    # correlate as highly as the beds under the two allow, and come at the same level.
     for name in ("click", "collect", "dial"):
+        plays_ = [(run, e) for n, run in runs.items() if n not in ("off", "lost", "lost-back") for e in run.starts(name)]
         same = total = 0
-        for n, run in runs.items():
-            ps = [e for e in run.starts(name) if measure_event(run, e)["full_under"] < -50]
-            for b in ps[1:]:
-                s = similarity(run, ps[0], b)
-                if s:
-                    total += 1
-                    same += s[0] > 0.995 and s[1] < 0.2
+        first = None
+        for run, e in plays_:
+            if first is None:
+                if similarity(run, e, run, e):
+                    first = (run, e)
+                continue
+            s = similarity(first[0], first[1], run, e)
+            if s:
+                total += 1
+                same += s[0] >= s[1] - 0.02 and s[2] < 0.3
         if total:
             ck.check(same * 2 < total, f"{name} varies from play to play: {same} of {total} plays the same as the first")
     for n in ("perfect", "great"):

@@ -3,9 +3,10 @@ using Ascent.Engine.Audio;
 namespace Ascent.Desktop.Audio;
 
 /// <summary>
-/// The host's quiet bed of sound under the screens where nothing else plays (the start screen, the score panel):
-/// one looping voice that swells in there and sinks away in flight, and is silent while the sound switch is off,
-/// as every sound of the bank is. It holds with the rest when the game is paused.
+/// The host's quiet bed of sound under the screens where nothing else plays (the start screen, the score panel,
+/// and whatever covers the game while it holds: the pause, an advertisement, the quit prompt): one looping voice
+/// that swells in there and sinks away in flight, and is silent while the sound switch is off, as every sound of
+/// the bank is. It holds with the rest when the window is put away.
 /// </summary>
 internal sealed class Ambience
 {
@@ -15,6 +16,7 @@ internal sealed class Ambience
     private readonly IVoiceBank bank;
     private readonly int voice;
     private float volume;
+    private float target;
     private bool paused;
 
     public Ambience(IVoiceBank bank, AudioClip clip)
@@ -49,11 +51,17 @@ internal sealed class Ambience
             return;
         }
 
-        float target = soundOn && quietScreen ? 1f : 0f;
+        float wanted = soundOn && quietScreen ? 1f : 0f;
+        if (wanted != target)
+        {
+            // The device runs the fade: a held game may draw only now and then.
+            target = wanted;
+            bank.FadeTo(voice, target, FadeSeconds * MathF.Abs(target - volume));
+        }
+
         float step = dt / FadeSeconds;
         volume = target > volume ? MathF.Min(target, volume + step) : MathF.Max(target, volume - step);
-        bank.SetVolume(voice, volume);
     }
 
-    public void Close() => bank.Close(voice);
+    public void Close() => bank.Close(voice, AudioFollower.ClearFadeSeconds);
 }

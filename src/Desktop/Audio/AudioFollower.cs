@@ -115,17 +115,20 @@ internal sealed class AudioFollower
         paused = pause;
     }
 
-    /// <summary>Stops and releases every voice, as when the world goes away.</summary>
+    /// <summary>How long every voice takes to die away when the world goes (the game quits): a close, not a cut.</summary>
+    public const float ClearFadeSeconds = 0.2f;
+
+    /// <summary>Fades out and releases every voice, as when the world goes away.</summary>
     public void Clear()
     {
         foreach (var t in tracked.Values)
         {
-            Close(t);
+            bank.Close(t.Voice, ClearFadeSeconds);
         }
 
         foreach (var t in leaving)
         {
-            Close(t);
+            bank.Close(t.Voice, ClearFadeSeconds);
         }
 
         tracked.Clear();
@@ -279,6 +282,11 @@ internal sealed class AudioFollower
         t.Starts = source.StartCount;
         t.PitchChange = clip.PitchSpread > 0f ? MathF.Pow(2f, Spread(clip.PitchSpread) / 12f) : 1f;
         t.LevelChange = clip.LevelSpread > 0f ? MathF.Pow(10f, Spread(clip.LevelSpread) / 20f) : 1f;
+        if (clip.RepeatSeconds > 0f && t.Sounding && lastStart.TryGetValue(clip.Name, out float last) && clock - last < clip.RepeatSeconds)
+        {
+            t.LevelChange *= clip.RepeatGain;
+        }
+
         t.Volume = Heard(t, source);
         t.EndFade();
         t.Remaining = clip.Duration / MathF.Max(0.1f, source.Pitch * t.PitchChange) + 0.5f;
@@ -310,6 +318,9 @@ internal sealed class AudioFollower
             if (t.Clip.GivesWayTo is { } other && lastStart.TryGetValue(other, out float at) && clock - at < t.Clip.GiveWaySeconds)
             {
                 bank.Restart(t.Voice, held: true);
+                t.LevelChange *= t.Clip.GiveWayGain;
+                t.Volume = Heard(t, t.Source);
+                bank.SetVolume(t.Voice, t.Volume);
                 t.WaitsUntil = at + t.Clip.GiveWaySeconds;
                 waiting.Add(t);
                 log?.Write("wait", t.Clip, t.Volume);

@@ -87,7 +87,7 @@ internal sealed unsafe class AudioOutput : IDisposable
         {
             Mixer.Silence(true);
             var wait = Stopwatch.StartNew();
-            while (!Mixer.IsSilent && wait.ElapsedMilliseconds < 80 && Live)
+            while (!Mixer.IsSilent && wait.ElapsedMilliseconds < SoftwareMixer.QuitFadeSeconds * 1000 + 60 && Live)
             {
                 Thread.Sleep(2);
             }

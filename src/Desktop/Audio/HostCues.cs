@@ -4,7 +4,8 @@ namespace Ascent.Desktop.Audio;
 
 /// <summary>
 /// The host's own sounds for moments the bank has none for: the parachute opening, the stars a goal reached
-/// sends flying, and the click of the host's goals button. Each plays once as its moment comes and rings out
+/// sends flying, the click of the host's goals button, and a video's multiplied gold landing (the press that
+/// asked for it had its collect; the bigger sum that comes back has a sound of its own). Each plays once as its moment comes and rings out
 /// as the bank's one-shots do; like every sound of the bank it follows the sound switch, silent (at volume 0)
 /// while the sound is off.
 /// </summary>
@@ -14,6 +15,7 @@ internal sealed class HostCues
     private readonly Cue canopy;
     private readonly Cue shower;
     private readonly Cue click;
+    private readonly Cue bonus;
     private HostMoments seen;
 
     public HostCues(IVoiceBank bank, HostSoundClips clips, SoundLog? log = null)
@@ -22,6 +24,7 @@ internal sealed class HostCues
         canopy = new Cue(bank, clips.Canopy);
         shower = new Cue(bank, clips.Shower);
         click = new Cue(bank, clips.Click);
+        bonus = new Cue(bank, clips.Bonus);
     }
 
     /// <param name="soundOn">The sound switch.</param>
@@ -31,6 +34,7 @@ internal sealed class HostCues
         canopy.SetVolume(volume);
         shower.SetVolume(volume);
         click.SetVolume(volume);
+        bonus.SetVolume(volume);
 
         // A parachute seen for the first time (a new flight's) sounds only when it opens later.
         if (now.Parachute == seen.Parachute && now.ParachuteOpen && !seen.ParachuteOpen)
@@ -48,6 +52,11 @@ internal sealed class HostCues
             Play(click, volume);
         }
 
+        if (now.Earned != null && now.Earned != seen.Earned)
+        {
+            Play(bonus, volume);
+        }
+
         seen = now;
     }
 
@@ -56,6 +65,7 @@ internal sealed class HostCues
         canopy.Close();
         shower.Close();
         click.Close();
+        bonus.Close();
     }
 
     private void Play(Cue cue, float volume)

@@ -5,4 +5,5 @@ namespace Ascent.Desktop.Audio;
 /// <param name="ParachuteOpen">Whether that parachute shows.</param>
 /// <param name="StarBursts">How many toasts of goals reached have come out, stars flying, since the game started.</param>
 /// <param name="CardsOpened">How often the host's goals card was opened since the game started.</param>
-internal readonly record struct HostMoments(object? Parachute, bool ParachuteOpen, int StarBursts, int CardsOpened);
+/// <param name="Earned">What stands for a multiplied reward landing on screen now (its scene's coins), none while none does.</param>
+internal readonly record struct HostMoments(object? Parachute, bool ParachuteOpen, int StarBursts, int CardsOpened, object? Earned = null);

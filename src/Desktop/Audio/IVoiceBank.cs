@@ -29,6 +29,9 @@ internal interface IVoiceBank
     void Resume(int voice);
     void SetVolume(int voice, float volume);
 
+    /// <summary>Takes the voice to this volume over this long on the device's own time, however seldom frames come.</summary>
+    void FadeTo(int voice, float volume, float seconds) => SetVolume(voice, volume);
+
     /// <summary>Playback rate: 1 as recorded, 2 an octave up.</summary>
     void SetPitch(int voice, float pitch);
 
@@ -39,6 +42,9 @@ internal interface IVoiceBank
     void Update(int voice);
 
     void Close(int voice);
+
+    /// <summary>Closes the voice after it has faded out over this long.</summary>
+    void Close(int voice, float fadeSeconds) => Close(voice);
 
     /// <summary>The player's master volume, 0 to 1, over every voice; a bank that makes no sound ignores it.</summary>
     void SetMasterVolume(float level)

@@ -37,6 +37,9 @@ internal sealed class SoftwareMixer : IVoiceBank
 
     private const float MasterRampSeconds = 0.02f;
 
+    /// <summary>The whole mix fades out over this as the game quits: a close, not a cut.</summary>
+    public const float QuitFadeSeconds = 0.2f;
+
     private readonly Lock gate = new();
     private readonly ConcurrentQueue<string> notices = new();
     private readonly Dictionary<int, MixVoice> voices = new();
@@ -133,7 +136,7 @@ internal sealed class SoftwareMixer : IVoiceBank
                 // Not yet heard (started and held back in the same frame): nothing to ring on.
                 if (v.Sounding && v.Position > 0)
                 {
-                    tails.Add(v.Tail(RetriggerFadeSeconds));
+                    tails.Add(v.Tail(MathF.Max(RetriggerFadeSeconds, v.Clip.RepeatSeconds)));
                 }
 
                 v.Start(held);
@@ -177,6 +180,18 @@ internal sealed class SoftwareMixer : IVoiceBank
         }
     }
 
+    public void FadeTo(int voice, float volume, float seconds)
+    {
+        lock (gate)
+        {
+            if (Find(voice) is { } v)
+            {
+                v.Volume = volume;
+                v.Follow(MathF.Max(VolumeRampSeconds, seconds));
+            }
+        }
+    }
+
     public void SetPitch(int voice, float pitch)
     {
         lock (gate)
@@ -201,14 +216,16 @@ internal sealed class SoftwareMixer : IVoiceBank
     }
 
     /// <summary>The voice fades out and is let go once silent.</summary>
-    public void Close(int voice)
+    public void Close(int voice) => Close(voice, StopFadeSeconds);
+
+    public void Close(int voice, float fadeSeconds)
     {
         lock (gate)
         {
             if (Find(voice) is { } v)
             {
                 v.Closing = true;
-                v.Stop(StopFadeSeconds);
+                v.Stop(MathF.Max(StopFadeSeconds, fadeSeconds));
             }
         }
     }
@@ -268,7 +285,7 @@ internal sealed class SoftwareMixer : IVoiceBank
 
     private void ApplyMaster(Span<float> mono)
     {
-        float step = 1f / (MasterRampSeconds * Rate);
+        float step = 1f / ((silenced ? QuitFadeSeconds : MasterRampSeconds) * Rate);
         for (int i = 0; i < mono.Length; i++)
         {
             if (masterGain != masterTarget)

@@ -8,6 +8,7 @@ using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
 using Ascent.Engine.Frame;
 using Ascent.Game.Core;
+using Ascent.Game.UI;
 
 namespace Ascent.Desktop.Frame;
 
@@ -27,6 +28,7 @@ internal sealed class FrameLoop : IDisposable
     private readonly AudioFollower audio;
     private readonly Ambience? ambience;
     private readonly HostCues? cues;
+    private CoinFlight? coins;
     private readonly HostOverlay? host;
     private readonly List<IWindowOverlay> overlays;
     private readonly ScreenShake shake;
@@ -213,16 +215,18 @@ internal sealed class FrameLoop : IDisposable
         cues?.Close();
     }
 
-    // Under the sound switch as the bank is: the bed on the screens where the game plays nothing of its own,
-    // and the moments it has no sound for.
+    // Under the sound switch as the bank is: the bed on the screens where the game plays nothing of its own
+    // (and under whatever covers it: the pause, an advertisement, the quit prompt, as the game holds), and the
+    // moments it has no sound for.
     private void FollowHostSounds(float dt)
     {
         var session = world.Get<GameSession>();
         bool soundOn = session?.Music is { musicOn: not 0 };
         bool quiet = session?.Ui is { } ui && (ui.startPanel.ActiveInHierarchy || ui.scorePanel.ActiveInHierarchy);
-        ambience?.Follow(soundOn, quiet, pause: driver.Covered, dt);
+        ambience?.Follow(soundOn, quiet || driver.Covered, pause: false, dt);
         var parachute = session?.Rocket?.brolly;
-        cues?.Follow(soundOn, new HostMoments(parachute, parachute is { Exists: true, ActiveInHierarchy: true }, host?.StarBursts ?? 0, host?.CardsOpened ?? 0));
+        var earned = coins is { ShowsEarned: true } ? coins : null;
+        cues?.Follow(soundOn, new HostMoments(parachute, parachute is { Exists: true, ActiveInHierarchy: true }, host?.StarBursts ?? 0, host?.CardsOpened ?? 0, earned));
     }
 
     /// <summary>A scene just loaded (at boot, or by the frame's step) gets what it can show made ready at once.</summary>
@@ -233,6 +237,7 @@ internal sealed class FrameLoop : IDisposable
             preparedLoad = world.SceneLoads;
             framesSinceLoad = 0;
             ScenePreparer.Prepare(scene, renderer, bank);
+            coins = scene.FindComponent<CoinFlight>();
         }
     }
 

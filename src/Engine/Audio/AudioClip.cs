@@ -28,4 +28,16 @@ public sealed class AudioClip
     public string? GivesWayTo { get; init; }
 
     public float GiveWaySeconds { get; init; }
+
+    /// <summary>
+    /// A play started again this soon after the last one, seconds, lets the last ring on under it, fading over
+    /// this long, and comes in at <see cref="RepeatGain"/> of its level: fast presses overlap softly instead
+    /// of restarting the whole sound each time. 0: a new play cuts the last one short.
+    /// </summary>
+    public float RepeatSeconds { get; init; }
+
+    public float RepeatGain { get; init; } = 1f;
+
+    /// <summary>What a play that gave way is heard at, as a factor of its level: it comes after the other, under it.</summary>
+    public float GiveWayGain { get; init; } = 1f;
 }

@@ -9,8 +9,9 @@ namespace Ascent.Game.Audio;
 /// Lets the engine's one looping clip follow the flight: its pitch, and with it its brightness, rises as
 /// the rocket gathers speed, peaks in the violent climb, stays high through the dash and sinks as the
 /// rocket slows and drifts down; its emphasis swells as the engine catches and the rocket leaves the pad,
-/// settles under the dial, surges in the violent climb and falls away at burnout. The volume stays the
-/// flight's (faded in on the pad, out in the descent), and with it the sound switch.
+/// settles under the dial, surges in the violent climb and falls away at burnout. It ducks for a moment under
+/// each stage's flame, so even a Good flame is heard over it. The volume stays the flight's (faded in on the
+/// pad, out in the descent), and with it the sound switch.
 /// </summary>
 public sealed class EngineVoice : Component
 {
@@ -20,7 +21,16 @@ public sealed class EngineVoice : Component
     /// <summary>How fast the emphasis closes on its target, per second: quicker than the pitch, so a surge hits.</summary>
     public const float Swell = 6f;
 
+    /// <summary>How far the engine dips under a flame, as a factor, and for how long it holds there and comes back, seconds.</summary>
+    public const float DuckDepth = 0.6f;
+    public const float DuckHoldSeconds = 0.15f;
+    public const float DuckReleaseSeconds = 0.25f;
+
+    private readonly List<AudioSource> flames = new();
     private AudioSource? engine;
+    private float emphasis = 1f;
+    private int flameStarts;
+    private float sinceFlame = float.MaxValue;
 
     /// <summary>How much the engine is made to stand out in the rocket's current phase (1 as the clip was made).</summary>
     public static float TargetEmphasis(RocketControl rocket) => rocket.state switch
@@ -52,9 +62,27 @@ public sealed class EngineVoice : Component
         if (engine != null)
         {
             engine.Pitch = 0.8f;
-            engine.Emphasis = TargetEmphasis(RocketControl.Instance);
+            emphasis = TargetEmphasis(RocketControl.Instance);
+            engine.Emphasis = emphasis;
         }
+
+        var rocket = RocketControl.Instance;
+        foreach (var flame in new[] { rocket.perfect4, rocket.great4, rocket.good4, rocket.perfect1, rocket.great1, rocket.good1 })
+        {
+            if (flame?.GetComponent<AudioSource>() is { } source)
+            {
+                flames.Add(source);
+            }
+        }
+
+        flameStarts = FlameStarts();
     }
+
+    /// <summary>The engine's level under a flame that lit <paramref name="since"/> seconds ago, as a factor: down at once, held, back over the release.</summary>
+    public static float Duck(float since) =>
+        since < DuckHoldSeconds ? DuckDepth
+        : since < DuckHoldSeconds + DuckReleaseSeconds ? DuckDepth + (1f - DuckDepth) * (since - DuckHoldSeconds) / DuckReleaseSeconds
+        : 1f;
 
     protected override void OnFrame()
     {
@@ -66,6 +94,21 @@ public sealed class EngineVoice : Component
         var ui = UIControl.Instance;
         float target = TargetPitch(RocketControl.Instance, ui.boostCount, ui.boost.Value);
         engine.Pitch += (target - engine.Pitch) * MathF.Min(1f, Time.DeltaTime * Glide);
-        engine.Emphasis += (TargetEmphasis(RocketControl.Instance) - engine.Emphasis) * MathF.Min(1f, Time.DeltaTime * Swell);
+        emphasis += (TargetEmphasis(RocketControl.Instance) - emphasis) * MathF.Min(1f, Time.DeltaTime * Swell);
+        int starts = FlameStarts();
+        sinceFlame = starts != flameStarts ? 0f : sinceFlame + Time.DeltaTime;
+        flameStarts = starts;
+        engine.Emphasis = emphasis * Duck(sinceFlame);
+    }
+
+    private int FlameStarts()
+    {
+        int sum = 0;
+        foreach (var flame in flames)
+        {
+            sum += flame.StartCount;
+        }
+
+        return sum;
     }
 }

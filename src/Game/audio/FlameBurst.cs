@@ -7,6 +7,8 @@ namespace Ascent.Game.Audio;
 /// </summary>
 internal static class FlameBurst
 {
+    private const double Drive = 1.6;
+
     public static double[] Build(FlameQuality quality, bool fullSize)
     {
         double length = fullSize ? 0.7 : 0.5;
@@ -17,11 +19,13 @@ internal static class FlameBurst
         double decay = fullSize ? 0.2 : 0.12;
 
         // Better timing, a brighter and busier flame; its sizzle stays in the 1-5 kHz body of the sound.
-        (double cutoff, double crackleRate, double hissAmp) = quality switch
+        // A plainer flame leans on its lighting: a puff of its own, so it is heard over the engine and the
+        // last flame's tail.
+        (double cutoff, double crackleRate, double hissAmp, double puffAmp) = quality switch
         {
-            FlameQuality.Perfect => (6000.0, 220.0, 0.5),
-            FlameQuality.Great => (4000.0, 70.0, 0.25),
-            _ => (2500.0, 0.0, 0.0),
+            FlameQuality.Perfect => (6000.0, 220.0, 0.5, 0.4),
+            FlameQuality.Great => (4000.0, 70.0, 0.25, 1.6),
+            _ => (2500.0, 0.0, 0.0, 2.0),
         };
 
         var rng = new XorShiftRandom(0xF1A3E000u + (uint)quality * 16 + (fullSize ? 1u : 0u));
@@ -32,6 +36,7 @@ internal static class FlameBurst
         var hissFilter = new StateVariableFilter();
         var crackleFilter = new StateVariableFilter();
         var whooshFilter = new StateVariableFilter();
+        var puffFilter = new StateVariableFilter();
         var body = new Oscillator();
 
         for (int i = 0; i < n; i++)
@@ -61,10 +66,21 @@ internal static class FlameBurst
             // Squared in, the whoomp carries its octave, which small speakers play when they cannot play it.
             double whoomp = (b + 0.45 * (b * b - 0.5)) * bodyEnv;
 
-            buf[i] = env * (0.6 * flame + rumbleAmp * rumble + hissAmp * hiss + whoosh)
+            // The lighting: a short puff in the 1-2 kHz band every speaker plays.
+            double puff = puffFilter.Bandpass(white, 1400, 0.9) * 3.0 * Envelope.Percussive(t, 0.0015, 0.035);
+
+            buf[i] = env * (0.6 * flame + rumbleAmp * rumble + hissAmp * hiss + whoosh) + puffAmp * puff
                      + bodyAmp * whoomp
                      + crackle * Envelope.Percussive(t, 0.001, decay * 1.2);
         }
+        // Rounded off like a real burst's roar: its loudness close to its peaks, so a flame at the climax of a
+        // flight leaves the master's limiter room.
+        double top = buf.Max(Math.Abs);
+        for (int i = 0; i < n; i++)
+        {
+            buf[i] = Math.Tanh(Drive * buf[i] / top) / Math.Tanh(Drive);
+        }
+
         Envelope.TaperTail(buf, length * 0.3);
         return buf;
     }

@@ -30,6 +30,7 @@ public static class SoundLibrary
         _ = Task.Run(() => AmbienceClip.Value);
         _ = Task.Run(() => CanopyClip.Value);
         _ = Task.Run(() => ShowerClip.Value);
+        _ = Task.Run(() => BonusClip.Value);
     }
 
     public static AudioClip Get(string name) => Start(name).GetAwaiter().GetResult();
@@ -48,6 +49,12 @@ public static class SoundLibrary
 
     /// <summary>The host's sound of the stars a goal reached sends flying; under the sound switch as the bank is.</summary>
     public static AudioClip Shower() => ShowerClip.Value;
+
+    /// <summary>The host's sound of a video's multiplied gold landing, a moment the bank has no sound for; under the sound switch as the bank is.</summary>
+    public static AudioClip Bonus() => BonusClip.Value;
+
+    private static readonly Lazy<AudioClip> BonusClip = new(() =>
+        new AudioClip("bonus", Normalizer.Finish(SoundRecipes.Bonus(), looping: false, SoundMix.BonusLevel), SoundSynth.SampleRate));
 
     private static readonly Lazy<AudioClip> CanopyClip = new(() =>
         new AudioClip("canopy", Normalizer.Finish(SoundRecipes.Canopy(), looping: false, SoundMix.CanopyLevel), SoundSynth.SampleRate));
@@ -102,7 +109,8 @@ public static class SoundLibrary
     internal static AudioClip Clip(string name, float[] samples)
     {
         var (pitch, level) = SoundMix.Spread(name);
-        var (other, seconds) = SoundMix.GivesWay(name);
+        var (other, seconds, gain) = SoundMix.GivesWay(name);
+        var (repeat, repeatGain) = SoundMix.Repeat(name);
         return new AudioClip(name, samples, SoundSynth.SampleRate)
         {
             LoopStart = SoundSynth.LoopStart(name) / (float)SoundSynth.SampleRate,
@@ -110,6 +118,9 @@ public static class SoundLibrary
             LevelSpread = level,
             GivesWayTo = other,
             GiveWaySeconds = seconds,
+            GiveWayGain = gain,
+            RepeatSeconds = repeat,
+            RepeatGain = repeatGain,
         };
     }
 

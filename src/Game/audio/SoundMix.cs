@@ -5,27 +5,31 @@ namespace Ascent.Game.Audio;
 /// each sound is heard, in dBFS over its loudest 100 ms (the engine loop: over its whole length). Each clip
 /// is made at this level less the gain the bank's volume table gives it, so the table stays as it is and
 /// the clips carry the design: a better judgement sounds louder, the explosion is the loudest moment of a
-/// flight, rewards stand well above the engine, and a refusal is soft.
+/// flight are its successes, a failure stands clear under them, rewards stand well above the engine, and a
+/// refusal is soft.
 /// </summary>
 public static class SoundMix
 {
     private static readonly Dictionary<string, double> Heard = new(StringComparer.Ordinal)
     {
-        // The loudest event. Its table volume (0.3) leaves it 10.5 dB of headroom at most, which sets the
-        // ceiling of the whole mix; its clip is saturated so its loudness sits close to its peak.
-        ["explode"] = -14.5,
+        // The big successes are the loudest moments: the record, then the violent climb (whose engine surges
+        // with it), then the reward of a collect.
+        ["newRecord"] = -18.5,
         ["violent"] = -19.0,
-        ["newRecord"] = -20.0,
-        ["collect"] = -17.0,
-        ["firePerfect4"] = -17.0,
-        ["firePerfect1"] = -18.0,
-        ["upSuccess"] = -18.5,
-        ["fireGreat4"] = -19.0,
-        ["fireGreat1"] = -20.0,
+        ["collect"] = -15.5,
+        ["firePerfect4"] = -16.5,
+        ["firePerfect1"] = -17.5,
+        ["fireGreat4"] = -18.5,
+        ["fireGreat1"] = -19.5,
+        // A failure is clear, with weight, but well under the successes.
+        ["explode"] = -19.5,
+        ["fireGood4"] = -19.0,
+        ["fireGood1"] = -20.0,
+        // A menu chime: a reward, but under the flight's climax.
+        ["upSuccess"] = -23.5,
+        // The tap's tick sits under the flame it earns.
+        ["dial"] = -25.0,
         ["celebrate"] = -24.0,
-        ["dial"] = -21.0,
-        ["fireGood4"] = -22.5,
-        ["fireGood1"] = -23.5,
         ["click"] = -23.0,
         ["upFail"] = -26.0,
         // A bed under the flight: every event of the flight stands at least 5 dB above it.
@@ -46,10 +50,17 @@ public static class SoundMix
     };
 
     /// <summary>
-    /// The sound this one waits for when both start at once, and for how long: the record fanfare never plays
-    /// over the explosion of a new player's failed first flight; it comes once the blast has died down.
+    /// How a sound pressed for again soon after it started is played (see AudioClip.RepeatSeconds): the menu
+    /// chimes overlap, the later ones softer, so a run of fast presses stays pleasant.
     /// </summary>
-    public static (string? Other, float Seconds) GivesWay(string name) => name == "newRecord" ? ("explode", 1.0f) : (null, 0f);
+    public static (float Seconds, float Gain) Repeat(string name) => name is "upSuccess" or "upFail" ? (0.3f, 0.5f) : (0f, 1f);
+
+    /// <summary>
+    /// The sound this one waits for when both start at once, for how long, and how much softer it then comes (a
+    /// factor): the record fanfare never plays over the explosion of a new player's failed first flight; it
+    /// comes once the blast has died down, softer, so the failure still owns the flight's peak.
+    /// </summary>
+    public static (string? Other, float Seconds, float Gain) GivesWay(string name) => name == "newRecord" ? ("explode", 1.0f, 0.4f) : (null, 0f, 1f);
 
     /// <summary>The host's ambience, dBFS over its loop: well under everything, a bed for the quiet screens only.</summary>
     public const double AmbienceLevel = -40.0;
@@ -59,6 +70,9 @@ public static class SoundMix
 
     /// <summary>The host's shower of stars for a goal reached, dBFS: a light sparkle, under the rewards that pay gold.</summary>
     public const double ShowerLevel = -25.0;
+
+    /// <summary>The host's landing of a video's multiplied gold, dBFS: a bigger reward than a collect, under the record fanfare.</summary>
+    public const double BonusLevel = -19.0;
 
     /// <summary>The level the sound is heard at in the game, dBFS.</summary>
     /// <exception cref="KeyNotFoundException">The name is not a sound of the bank.</exception>

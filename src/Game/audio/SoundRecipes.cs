@@ -74,31 +74,85 @@ internal static class SoundRecipes
         return buf;
     }
 
+    /// <summary>
+    /// Gold paid: a bright two-note pick-up with a coin's weight under it (a warm low thud) and a glassy ring
+    /// that lingers, so the reward lands instead of blipping past.
+    /// </summary>
     public static double[] Collect()
     {
-        var buf = Samples(0.4);
+        var buf = Samples(0.75);
         const double split = 0.08;
         var a = new Oscillator();
         var b = new Oscillator();
         var shimmerA = new Oscillator();
         var shimmerB = new Oscillator(0.25);
+        var thud = new Oscillator();
+        var soften = new StateVariableFilter();
         for (int i = 0; i < buf.Length; i++)
         {
             double t = Time(i);
-            double first = (0.5 * a.Square(B5) + 0.5 * Math.Sin(2 * Math.PI * B5 * t))
-                           * Envelope.Trapezoid(t, 0.002, 0.006, split + 0.004);
+            // A rounded square: bright, without the hard edge of a bare one at its very first sample.
+            double first = soften.Lowpass(0.5 * a.Square(B5) + 0.5 * Math.Sin(2 * Math.PI * B5 * t), 5000)
+                           * Envelope.Trapezoid(t, 0.004, 0.006, split + 0.004);
             double t2 = t - split;
             double second = 0;
+            double weight = 0;
             if (t2 >= 0)
             {
                 double tremolo = 1 + 0.25 * Math.Sin(2 * Math.PI * 22 * t2);
                 // Two slightly detuned octaves beat against each other: the shimmer.
                 double shimmer = 0.5 * (shimmerA.Sine(2 * E6 + 3) + shimmerB.Sine(2 * E6 - 3));
-                second = (0.5 * b.Square(E6) + 0.6 * Math.Sin(2 * Math.PI * E6 * t2) + 0.35 * shimmer * tremolo)
-                         * Envelope.Percussive(t2, 0.002, 0.11);
+                second = (0.5 * b.Square(E6) + 0.6 * Math.Sin(2 * Math.PI * E6 * t2)) * Envelope.Percussive(t2, 0.002, 0.13)
+                         + 0.35 * shimmer * tremolo * Envelope.Percussive(t2, 0.002, 0.2);
+                // The coin's weight: a short warm thud, with an octave a small speaker keeps.
+                double th = thud.Sine(Envelope.ExpSweep(220, 150, Math.Min(1, t2 / 0.08)));
+                weight = (th + 0.4 * Math.Sin(2 * Math.PI * 2 * 165 * t2)) * Envelope.Percussive(t2, 0.003, 0.06);
             }
-            buf[i] = 0.8 * first + second;
+            buf[i] = 0.8 * first + second + 0.55 * weight;
         }
+
+        // The ring that lingers: a small glass bell on the top note and its fifth.
+        AddBell(buf, split + 0.03, E6, 0.3, 0.22, GlassRatios, GlassAmps);
+        AddBell(buf, split + 0.07, B5 * 2, 0.2, 0.2, GlassRatios, GlassAmps);
+        Envelope.TaperTail(buf, 0.25);
+        return buf;
+    }
+
+    /// <summary>
+    /// A video's multiplied gold landing: a quick run of coin pick-ups climbing a major chord, each with the
+    /// collect's weight, into a ringing chord with a sparkle: the collect, bigger.
+    /// </summary>
+    public static double[] Bonus()
+    {
+        var buf = Samples(1.3);
+        double[] run = [G5, B5, D6, G6, B5 * 2, D6 * 2];
+        for (int n = 0; n < run.Length; n++)
+        {
+            double start = n * 0.06;
+            var tone = new Oscillator();
+            var soften = new StateVariableFilter();
+            var thud = new Oscillator();
+            int from = (int)(start * Rate);
+            int to = Math.Min(buf.Length, from + (int)(0.35 * Rate));
+            for (int i = from; i < to; i++)
+            {
+                double t = Time(i - from);
+                double pick = soften.Lowpass(0.5 * tone.Square(run[n]) + 0.5 * Math.Sin(2 * Math.PI * run[n] * t), 6000) * Envelope.Percussive(t, 0.003, 0.07);
+                double weight = thud.Sine(Envelope.ExpSweep(230, 160, Math.Min(1, t / 0.06))) * Envelope.Percussive(t, 0.003, 0.04);
+                buf[i] += (0.6 + 0.08 * n) * pick + 0.35 * weight;
+            }
+        }
+
+        // The sum lands: a chord that rings, a glassy sparkle over it.
+        double land = run.Length * 0.06;
+        foreach (double f in new[] { G5, B5, D6, G6 })
+        {
+            AddBell(buf, land, f, 0.45, 0.3, ChimeRatios, ChimeAmps);
+        }
+
+        AddBell(buf, land + 0.03, B5 * 2, 0.3, 0.25, GlassRatios, GlassAmps);
+        AddBell(buf, land + 0.09, D6 * 2, 0.25, 0.22, GlassRatios, GlassAmps);
+        Envelope.TaperTail(buf, 0.4);
         return buf;
     }
 
@@ -165,6 +219,14 @@ internal static class SoundRecipes
             double env = p < 0.75 ? Math.Pow(p / 0.75, 1.5) : Math.Cos((p - 0.75) / 0.25 * Math.PI / 2);
             buf[i] = (whoosh + 0.25 * s) * env;
         }
+
+        // Rounded off: loud at the climax without peaks that would set the master's limiter working.
+        double top = buf.Max(Math.Abs);
+        for (int i = 0; i < buf.Length; i++)
+        {
+            buf[i] = Math.Tanh(1.6 * buf[i] / top) / Math.Tanh(1.6);
+        }
+
         return buf;
     }
 

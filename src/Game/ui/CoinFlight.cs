@@ -58,6 +58,9 @@ public sealed class CoinFlight : Component
     /// <summary>True while coins are in the air or the counter is still rolling.</summary>
     public bool Flying => elapsed >= 0f;
 
+    /// <summary>True while the card of a reward a video multiplied is up, from the moment its bigger sum lands.</summary>
+    public bool ShowsEarned => ghosting && ghostTitle.Text == RewardEarned;
+
     /// <summary>The amount the counter shows now.</summary>
     public long Shown => Flying ? SaveData.gold - (to - shown) : SaveData.gold;
 

@@ -148,12 +148,9 @@ public sealed partial class UIControl
         }
 
         AddGold((int)Math.Clamp((long)game.getGold * game.mul, int.MinValue, int.MaxValue));
-        if (videoCompletePanel != null)
-        {
-            videoCompletePanel.SetActive(false);
-            // The multiplied gold lands some seconds after the press: it is heard landing, as a collect is.
-            Sound.PlaySound("collect");
-        }
+        // The press that asked for the advertisement had its collect: a plain amount paid after an interstitial
+        // is not heard twice, and a multiplied one has its own sound as it lands (the host's).
+        videoCompletePanel?.SetActive(false);
 
         Button? matched = null;
         if (videoCompleteCallback == SpeedUpgrade)
@@ -175,6 +172,8 @@ public sealed partial class UIControl
 
         if (matched != null)
         {
+            // The chime of a free upgrade is its grant's, once the video is watched.
+            Sound.PlaySound("upSuccess");
             matched.Owner.Require("Free").SetActive(false);
             matched.Owner.Require("NoFree").SetActive(true);
             SetIncretable(matched, false);

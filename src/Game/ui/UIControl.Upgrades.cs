@@ -234,7 +234,9 @@ public sealed partial class UIControl
             return;
         }
 
-        Sound.PlaySound("upSuccess");
+        // A free upgrade that plays a video first chimes when it is granted; the press itself only clicks.
+        bool viaVideo = free && SDK.IsRewardedVideoAvailable();
+        Sound.PlaySound(viaVideo ? "click" : "upSuccess");
         Feedback(u)?.Pop();
         if (!free)
         {
@@ -246,7 +248,7 @@ public sealed partial class UIControl
             return;
         }
 
-        if (!SDK.IsRewardedVideoAvailable())
+        if (!viaVideo)
         {
             return;
         }

@@ -21,7 +21,15 @@ public class AmbienceTests
         Assert.True(Heard() > 0f);
 
         Assert.Equal(0f, Follow(soundOn: true, quiet: false, seconds: 3f));
-        Assert.Equal(0f, Heard());
+        Assert.Equal(0f, Heard(Ambience.FadeSeconds + 0.1f));
+    }
+
+    [Fact]
+    public void TheDeviceRunsTheFadeWhenFramesComeSeldom()
+    {
+        // One frame asks for the bed (a held game that then stands still): the device brings it in all the same.
+        bed.Follow(soundOn: true, quietScreen: true, pause: false, Frame);
+        Assert.True(Heard(Ambience.FadeSeconds + 0.1f) > 0.09f);
     }
 
     [Fact]
@@ -47,9 +55,9 @@ public class AmbienceTests
     }
 
     // The mix's last sample after a tenth of a second, once every ramp has run.
-    private float Heard()
+    private float Heard(float seconds = 0.1f)
     {
-        var output = new float[4410];
+        var output = new float[(int)(seconds * 44100)];
         mixer.Render(output, 1);
         return Math.Abs(output[^1]);
     }

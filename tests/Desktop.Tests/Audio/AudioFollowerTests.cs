@@ -147,6 +147,31 @@ public class AudioFollowerTests
     }
 
     [Fact]
+    public void AChimePressedAgainSoonComesInSofterAndAtFullLevelOnceItsTimeHasPassed()
+    {
+        var chime = new AudioClip("chime", new float[44100], 44100) { RepeatSeconds = 0.3f, RepeatGain = 0.5f };
+        var source = Source();
+        source.Clip = chime;
+        float Press(int framesLater)
+        {
+            for (int i = 0; i < framesLater; i++)
+            {
+                Follow(source);
+            }
+
+            source.Play();
+            voices.Take();
+            Follow(source);
+            return float.Parse(voices.Take().Last(c => c.StartsWith("volume", StringComparison.Ordinal)).Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        Assert.Equal(1f, Press(0));
+        Assert.Equal(0.5f, Press(6));
+        Assert.Equal(0.5f, Press(6));
+        Assert.Equal(1f, Press(30));
+    }
+
+    [Fact]
     public void ASourceFirstSeenAfterItFinishedGetsNoVoice()
     {
         var source = Source();

@@ -8,7 +8,7 @@ public class HostCuesTests
     private readonly SoftwareMixer mixer = new();
     private readonly HostCues cues;
 
-    public HostCuesTests() => cues = new HostCues(mixer, new HostSoundClips(Clip("bed"), Clip("canopy"), Clip("shower"), Clip("click")));
+    public HostCuesTests() => cues = new HostCues(mixer, new HostSoundClips(Clip("bed"), Clip("canopy"), Clip("shower"), Clip("click"), Clip("bonus")));
 
     [Fact]
     public void TheParachuteSoundsAsItOpensOncePerFlight()
@@ -51,6 +51,21 @@ public class HostCuesTests
         Assert.True(Heard());
         Follow(new HostMoments(null, false, 3 * bursts, 3 * cards), soundOn: false);
         Assert.False(Heard());
+    }
+
+    [Fact]
+    public void AMultipliedRewardSoundsOnceAsItLandsAndAgainForTheNextScenes()
+    {
+        var coins = new object();
+        Follow(new HostMoments(null, false, 0, 0, coins));
+        Assert.True(Heard());
+        Follow(new HostMoments(null, false, 0, 0, coins));
+        Assert.False(HeardAfterItEnds());
+        Follow(new HostMoments(null, false, 0, 0));
+        Assert.False(Heard());
+
+        Follow(new HostMoments(null, false, 0, 0, new object()));
+        Assert.True(Heard());
     }
 
     private void Follow(HostMoments moments, bool soundOn = true) => cues.Follow(soundOn, moments);

@@ -92,6 +92,27 @@ public class SoftwareMixerTests
         Assert.Equal(0, mixer.VoiceCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void QuittingFadesTheMixOutOverAFifthOfASecondRatherThanCuttingIt(bool voicesClosedFirst)
+    {
+        int voice = mixer.Open(Steady, loop: true);
+        mixer.Restart(voice, held: false);
+        Render(Rate / 10);
+        if (voicesClosedFirst)
+        {
+            // The world goes before the device: its voices die away as slowly as the mix does.
+            mixer.Close(voice, AudioFollower.ClearFadeSeconds);
+        }
+
+        mixer.Silence(true);
+        var fade = Render((int)(SoftwareMixer.QuitFadeSeconds * Rate));
+        Assert.InRange(fade[fade.Length / 2] / (Mastering * Level), voicesClosedFirst ? 0.2f : 0.4f, voicesClosedFirst ? 0.3f : 0.6f);
+        Render(Block / 10);
+        Assert.True(mixer.IsSilent);
+    }
+
     [Fact]
     public void TheMasterBusNeverLetsASamplePastItsCeilingAndLeavesAQuietMixAlone()
     {

@@ -33,40 +33,44 @@ public class SoundSynthTests
         Assert.Equal(SoundMix.ClipLevel(name), Db(Level(name, clip)), 0.15);
     }
 
-    // Each rule as the player hears it: the clip's own level with the volume the bank plays it at.
+    // The ranks of the mix: the big successes over a failure, a failure over the lesser flames and the menus,
+    // a better judgement over a worse one, the tick under the flame it earns.
+    public static TheoryData<string, string> Ranks => new()
+    {
+        { "newRecord", "explode" },
+        { "violent", "explode" },
+        { "collect", "explode" },
+        { "firePerfect4", "explode" },
+        { "explode", "fireGood1" },
+        { "explode", "upSuccess" },
+        { "collect", "upSuccess" },
+        { "firePerfect4", "fireGreat4" },
+        { "fireGreat4", "fireGood4" },
+        { "firePerfect1", "fireGreat1" },
+        { "fireGreat1", "fireGood1" },
+        { "fireGood1", "dial" },
+        { "upSuccess", "upFail" },
+        { "collect", "click" },
+        { "collect", "fly" },
+        { "upSuccess", "fly" },
+        { "newRecord", "fly" },
+    };
+
+    // Each rule as the player hears it (the clip's own level with the volume the bank plays it at), and as a
+    // laptop's or a phone's speaker plays it.
     [Theory]
-    [InlineData("firePerfect4", "fireGreat4")]
-    [InlineData("fireGreat4", "fireGood4")]
-    [InlineData("firePerfect1", "fireGreat1")]
-    [InlineData("fireGreat1", "fireGood1")]
-    [InlineData("upSuccess", "upFail")]
-    [InlineData("collect", "fly")]
-    [InlineData("upSuccess", "fly")]
-    [InlineData("newRecord", "fly")]
-    public void TheMixPlaysTheFirstLouderThanTheSecond(string louder, string softer)
+    [MemberData(nameof(Ranks))]
+    public void TheMixPlaysTheFirstLouderThanTheSecondOnAnySpeaker(string louder, string softer)
     {
         Assert.True(Heard(louder) > Heard(softer), $"{louder} {Heard(louder):F1} dB vs {softer} {Heard(softer):F1} dB");
+        Assert.True(Small(louder) > Small(softer), $"small speaker: {louder} {Small(louder):F1} dB vs {softer} {Small(softer):F1} dB");
     }
 
     [Fact]
-    public void TheExplosionIsTheLoudestSoundOfTheGame()
+    public void ASmallSpeakerLosesNoSoundMuchMoreThanTheExplosion()
     {
-        double explode = Heard("explode");
-        Assert.All(ExpectedNames.Where(n => n != "explode"), n => Assert.True(Heard(n) < explode - 1, $"{n} {Heard(n):F1} dB vs explode {explode:F1} dB"));
-    }
-
-    [Fact]
-    public void ASmallSpeakerKeepsTheExplosionOnTopAndEveryRuleOfTheMix()
-    {
-        double explode = Small("explode");
-        Assert.All(ExpectedNames.Where(n => n != "explode"), n => Assert.True(Small(n) < explode, $"{n} {Small(n):F1} dB vs explode {explode:F1} dB"));
-        foreach (var (louder, softer) in new[] { ("firePerfect4", "fireGreat4"), ("fireGreat4", "fireGood4"), ("firePerfect1", "fireGreat1"), ("fireGreat1", "fireGood1"), ("upSuccess", "upFail"), ("collect", "click") })
-        {
-            Assert.True(Small(louder) > Small(softer), $"{louder} {Small(louder):F1} dB vs {softer} {Small(softer):F1} dB");
-        }
-
-        // Nothing vanishes: no sound loses more than 6 dB more than the explosion does.
-        double loss = Heard("explode") - explode;
+        // The explosion has the most weight below 400 Hz; no sound loses more than 6 dB more than it does.
+        double loss = Heard("explode") - Small("explode");
         Assert.All(ExpectedNames, n => Assert.True(Heard(n) - Small(n) < loss + 6, $"{n} loses {Heard(n) - Small(n):F1} dB, explode {loss:F1} dB"));
     }
 

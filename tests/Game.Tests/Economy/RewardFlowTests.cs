@@ -54,6 +54,8 @@ public sealed class RewardFlowTests
         }
 
         int loads = game.World.SceneLoads;
+        var collect = game.Music.sounds["collect"];
+        int collects = collect.StartCount;
         game.Click(flow switch
         {
             "offline collect" => ui.offlineCollectBtn,
@@ -69,6 +71,9 @@ public sealed class RewardFlowTests
         Assert.Equal(adClicks, game.EventNames.Count(e => e == "ad click user"));
         Assert.Equal(openPanel == "ScorePanel", game.Ui.scorePanel.ActiveSelf);
         Assert.Equal(openPanel == "OfflinePanel", game.Ui.offlinePanel.ActiveSelf);
+        // One collect for one reward, at the press: not again when an advertisement ends, nor in the next scene.
+        Assert.Equal(collects + 1, collect.StartCount);
+        Assert.True(game.Music.sounds["collect"] == collect || game.Music.sounds["collect"].StartCount == 0);
     }
 
     [Fact]
@@ -77,9 +82,10 @@ public sealed class RewardFlowTests
         var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 90), prefs: new StoredRecord { FlyTimes = 5 }.ToStore());
         OpenScorePanel(game, 1000);
         Assert.Equal(4, game.Game.mul);
-        // It says before the press that an advertisement comes first.
         game.Runner.Frame();
-        Assert.EndsWith(Ascent.Game.UI.RewardPays.AdFirst, game.Ui.scorePanel.RequireComponent<Ascent.Game.UI.RewardPays>().Lines.Collect);
+        var pays = game.Ui.scorePanel.RequireComponent<Ascent.Game.UI.RewardPays>();
+        var offered = pays.Lines;
+        Assert.Equal(("$ 1K", "$ 4K"), offered);
 
         game.Click(game.Ui.scoreCollectBtn);
         // The press is answered at once: the collect shows it is loading the advertisement.
@@ -93,6 +99,8 @@ public sealed class RewardFlowTests
         Assert.True(game.Ui.scorePanel.ActiveSelf);
         Assert.Equal((200, 1), (SaveData.gold, game.Game.mul));
         Assert.True(game.Ui.IsVideoPending);
+        // The multiplier fell to 1 for the interstitial, but the lines under the buttons still say what was offered.
+        Assert.Equal(offered, pays.Lines);
     }
 
     [Fact]
@@ -101,10 +109,14 @@ public sealed class RewardFlowTests
         var game = new GameFixture(prefs: new StoredRecord { Gold = 100, Force = 5, FlyTimes = 5 }.ToStore());
         game.Ads.Settings = game.Ads.Settings.Ending(VideoOutcome.Earned);
         int loads = game.World.SceneLoads;
+        int chimes = UpgradeTests.Plays(game, "upSuccess");
 
         game.Click(game.Ui.speedBtn);
+        // The press clicks; the chime is the grant's, once the video is watched.
+        Assert.Equal(chimes, UpgradeTests.Plays(game, "upSuccess"));
         game.Runner.Frames(2);
 
+        Assert.Equal(chimes + 1, UpgradeTests.Plays(game, "upSuccess"));
         Assert.Equal(loads, game.World.SceneLoads);
         Assert.Equal((100, 2, 0, 0), (SaveData.gold, SaveData.gradeSpeed, SaveData.force, SaveData.flyTimes));
         var click = Assert.Single(game.Attribution.Events, e => e.Name == "ad click user");
