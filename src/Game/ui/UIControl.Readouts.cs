@@ -165,8 +165,9 @@ public sealed partial class UIControl
 
     /// <summary>
     /// The score panel says how the flight ended, how high it went, the best beside it and the flight's three taps.
-    /// The guided first flight keeps no best, so its card names neither a best nor a record: it says the flight
-    /// does not count (its record banner, riding on the card, celebrates the flight itself).
+    /// The guided first flight keeps no best, so its card names neither a best nor a record: it hails the
+    /// flight's bonus instead (its banner, riding on the card, celebrates the flight itself). A record names the
+    /// best it beat and by how much.
     /// </summary>
     private void FillScoreReadouts(bool firstFlight)
     {
@@ -177,10 +178,14 @@ public sealed partial class UIControl
         card.Require("Info").RequireComponent<Label>().Text = shown.ToString(CultureInfo.InvariantCulture) + " m";
         // The altimeter still shows under the panel's dim: let it say the flight's height too, not where the parachute let go.
         altimeterText.Text = shown.ToString(CultureInfo.InvariantCulture) + " m";
-        card.Require("Sub").RequireComponent<Label>().Text = firstFlight
-            ? PracticeText
+        var sub = card.Require("Sub").RequireComponent<Label>();
+        bool beaten = !firstFlight && BeatBest(shown);
+        sub.Text = firstFlight
+            ? FirstFlightBonusText
+            : beaten ? BeatText(BestBefore, shown)
             : SaveData.best > 0 ? "BEST " + SaveData.best.ToString(CultureInfo.InvariantCulture) + " m"
             : exploded ? "the rocket blew up" : "";
+        sub.Color = firstFlight || beaten ? Palette.Gold : Palette.TextSoft;
         var taps = card.Require("Taps");
         for (int i = 0; i < 3; i++)
         {
@@ -201,8 +206,17 @@ public sealed partial class UIControl
         _ => Palette.Good,
     };
 
-    /// <summary>What the first flight's card says of its height: the best begins with the next flight.</summary>
-    public const string PracticeText = "practice run: not counted as a best";
+    /// <summary>What the first flight's card hails: its bonus (the best begins with the next flight).</summary>
+    public const string FirstFlightBonusText = "FIRST FLIGHT BONUS!";
+
+    /// <summary>The best before this flight's record check, for the card to say what a record beat.</summary>
+    public int BestBefore { get; private set; }
+
+    /// <summary>Whether this flight beat a best that stood before it.</summary>
+    private bool BeatBest(int shown) => BestBefore > 0 && shown > BestBefore && SaveData.best == Rocket.top;
+
+    public static string BeatText(int before, int now) =>
+        "OLD BEST " + before.ToString(CultureInfo.InvariantCulture) + " m  +" + (now - before).ToString(CultureInfo.InvariantCulture) + " m";
 
     /// <summary>The flight's height as its card shows it: the recorded height, less the guided waits on the first flight.</summary>
     public int ShownTop() => Math.Max(0, Rocket.top - HeightOf(waitedClimb));
@@ -252,14 +266,17 @@ public sealed partial class UIControl
 
     /// <summary>
     /// The panel's figures count up as its card rises, the height first and then the gold, instead of standing
-    /// there already; their texts are the final figures from the start.
+    /// there already; their texts are the final figures from the start. The player has just watched the
+    /// altimeter climb, so the height does not climb again from nothing: a record runs up from the best it
+    /// beats, any other flight's height only settles in from just under it.
     /// </summary>
     private void RollReadouts(SceneObject panel, int? height)
     {
         var card = panel.Require("Background");
         if (height is int metres)
         {
-            card.Require("Info").RequireComponent<NumberRoll>().Roll(0, metres, m => m.ToString(CultureInfo.InvariantCulture) + " m", 0.15f, 0.75f);
+            long from = BeatBest(metres) ? BestBefore : (long)(metres * 0.9);
+            card.Require("Info").RequireComponent<NumberRoll>().Roll(from, metres, m => m.ToString(CultureInfo.InvariantCulture) + " m", 0.15f, BeatBest(metres) ? 0.75f : 0.4f);
         }
 
         card.Require("Gold").RequireComponent<NumberRoll>().Roll(0, Game.getGold, g => "$ " + GoldToShort(g), height is null ? 0.2f : 0.5f, 0.65f);

@@ -185,12 +185,13 @@ public sealed class MomentsTests
         }
 
         Assert.True(brolly.Position.Y < y - 0.5f);
-        Assert.Equal(0, heights[0]);
+        // The altimeter has just shown the height: the card settles in from just under it, not from 0 again.
+        Assert.InRange(heights[0], heights[^1] * 0.85, heights[^1] - 10);
         Assert.Equal(heights.OrderBy(h => h), heights);
         Assert.True(heights.Distinct().Count() > 10);
         Assert.Equal(height.Text, height.Shown);
         // The gold waits for the height to be well on its way, then rolls up to the panel's amount.
-        Assert.Equal("$ 0", golds[heights.FindIndex(h => h > heights[^1] / 2)]);
+        Assert.Equal("$ 0", golds[heights.FindIndex(h => h > (heights[0] + heights[^1]) / 2)]);
         Assert.Equal(gold.Text, golds[^1]);
         Assert.True(golds.Distinct().Count() > 5);
     }
