@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
@@ -125,6 +126,34 @@ public sealed class MomentsTests
         game.FramesUntil(phase, 1);
         game.Runner.Frame();
         Assert.True(ring.ActiveSelf, $"{burst} as {phase} begins");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_blast_throws_apart_the_sections_still_on_the_rocket_and_they_tumble_away(int taps)
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Gold = 200 }.ToStore());
+        game.StartFlightToBoost();
+        game.TapDials(Enumerable.Repeat("Good", taps).ToArray());
+        game.FramesUntil(StateRocket.Explod, 4);
+        game.Runner.Frame();
+        var wreck = game.Rocket().explode.Require("Wreckage");
+        var pieces = wreck.Children.Where(c => c.ActiveSelf).ToList();
+        // The dropped sections fell away earlier: only the rest is in the blast, the nose section among them.
+        Assert.Equal(4 - taps, pieces.Count);
+        Assert.Contains(wreck.Require("Part3"), pieces);
+        var start = pieces.Select(p => p.Position).ToList();
+
+        game.Runner.Advance(0.6);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Assert.True(Vector3.Distance(start[i], pieces[i].Position) > 1f, $"{pieces[i].Name} flew");
+            Assert.NotEqual(Vector3.Zero, pieces[i].LocalEulerAngles);
+        }
+
+        game.Runner.Advance(Wreckage.Seconds);
+        Assert.DoesNotContain(wreck.Children, c => c.ActiveSelf);
     }
 
     [Fact]
