@@ -143,7 +143,7 @@ public static class HoldScene
         // Far behind the climb, so it slides by slowly as the world rushes past.
         var stars = scene.CreateObject("Stars");
         stars.LocalPosition = new Vector3(0f, 3f, 90f);
-        stars.LocalScale = new Vector3(150f, 150f, 1f);
+        stars.LocalScale = new Vector3(400f, 150f, 1f);
         var r = stars.AddComponent<ShapeRenderer>();
         r.Shape = Shape.Quad;
         r.Pattern = SurfacePattern.Starfield;

@@ -139,7 +139,8 @@ public static class GameScene
     {
         var star = scene.CreateObject("Stars");
         star.LocalPosition = new Vector3(0f, CameraHeight, 60f);
-        star.LocalScale = new Vector3(90f, 80f, 1f);
+        // Wide enough for a landscape window, whose sides show the same sky; the stars keep their size.
+        star.LocalScale = new Vector3(240f, 80f, 1f);
         var r = star.AddComponent<ShapeRenderer>();
         r.Shape = Shape.Quad;
         r.Pattern = SurfacePattern.Starfield;

@@ -317,9 +317,11 @@ public static class InterfaceBuilder
 
     private static void BuildJudgements(SceneObject canvas)
     {
-        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f);
-        Judgement(canvas, "Great", "GREAT!", Palette.Great, 1.25f);
-        Judgement(canvas, "Good", "GOOD!", Palette.Good, 1.12f);
+        // The ranks read apart: a harder punch and more sparks the better the tap; the Great word a deeper green
+        // than the palette's, which paled beside the other two.
+        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f, 14);
+        Judgement(canvas, "Great", "GREAT!", GreatWord, 1.25f, 10);
+        Judgement(canvas, "Good", "GOOD!", Palette.Good, 1.12f, 6);
     }
 
     /// <summary>Where a judgement pops: under the dial and over the rocket's nose, clear of both.</summary>
@@ -332,7 +334,9 @@ public static class InterfaceBuilder
     /// One style for the three: the same size and shadow, a punch (hardest for a Perfect), a white-hot flash and a
     /// sparkle in the judgement's colour.
     /// </summary>
-    private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch)
+    private static readonly Rgba GreatWord = Rgba.Hex("#2EDB4B");
+
+    private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch, int sparks)
     {
         var holder = Node(canvas, name, Top, new Vector2(0f, JudgementY), new Vector2(640f, 110f));
         var pop = holder.AddComponent<PopIn>();
@@ -343,7 +347,7 @@ public static class InterfaceBuilder
         label.ShadowColor = Rgba.Hex("#05071AE0");
         var sparkle = holder.AddComponent<Sparkle>();
         sparkle.Color = color;
-        sparkle.Count = 10;
+        sparkle.Count = sparks;
         sparkle.Reach = 0.25f;
         sparkle.Seconds = 0.5f;
         holder.AddComponent<JudgementPunch>();
