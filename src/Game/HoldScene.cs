@@ -143,7 +143,7 @@ public static class HoldScene
         // Far behind the climb, so it slides by slowly as the world rushes past.
         var stars = scene.CreateObject("Stars");
         stars.LocalPosition = new Vector3(0f, 3f, 90f);
-        stars.LocalScale = new Vector3(150f, 150f, 1f);
+        stars.LocalScale = new Vector3(400f, 150f, 1f);
         var r = stars.AddComponent<ShapeRenderer>();
         r.Shape = Shape.Quad;
         r.Pattern = SurfacePattern.Starfield;
@@ -213,17 +213,16 @@ public static class HoldScene
 
         var altimeter = Node(canvas, "Altimeter", Top, new Vector2(0f, 104f), new Vector2(440f, 118f));
         Panel(altimeter, Palette.Readout, 59f, Palette.ReadoutEdge, 3f).BlocksPointer = false;
-        TextNode(canvas, "HeightCaption", Top, new Vector2(0f, 69f), new Vector2(400f, 36f), "HEIGHT", 32f, Palette.TextSoft);
-        // The game-over card's seal, small: the mode's mark on its one readout.
-        var heightSeal = Seal(canvas, "HeightSeal", new Vector2(0f, 115f), new Vector2(84f, 50f), 34f);
-        var height = TextNode(canvas, "Height", Top, new Vector2(0f, 115f), new Vector2(300f, 72f), "0", 68f, Palette.Text);
-        var unit = TextNode(canvas, "HeightUnit", Top, new Vector2(0f, 118f), new Vector2(80f, 60f), "m", 52f, Palette.TextSoft);
+        // The mode's one word for its one readout, as the figure's own caption.
+        var heightSeal = Seal(canvas, "HeightSeal", new Vector2(0f, 68f), new Vector2(280f, 40f), 36f);
+        var height = TextNode(canvas, "Height", Top, new Vector2(0f, 117f), new Vector2(300f, 72f), "0", 68f, Palette.Text);
+        var unit = TextNode(canvas, "HeightUnit", Top, new Vector2(0f, 120f), new Vector2(80f, 60f), "m", 52f, Palette.TextSoft);
         var heightSealed = height.Owner.AddComponent<SealedFigure>();
         heightSealed.Word = "高度";
+        heightSealed.Stacked = true;
         heightSealed.seal = heightSeal;
         heightSealed.figure = height;
         heightSealed.unit = unit;
-        heightSealed.SealGap = 16f;
         heightSealed.UnitGap = 10f;
 
         var best = Node(canvas, "BestPlate", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
@@ -246,8 +245,8 @@ public static class HoldScene
 
         // What the controls do, while the rocket can still be flown.
         var help = FullScreen(canvas, "Help");
-        Panel(Node(help, "EnergyPlate", Top, new Vector2(0f, 392f), new Vector2(700f, 48f)), Rgba.Hex("#0B1033B8"), 24f).BlocksPointer = false;
-        TextNode(help, "Energy", Top, new Vector2(0f, 392f), new Vector2(680f, 44f), "FULL HEAT = BOOM!  LET GO TO COOL DOWN", 30f, Palette.TextSoft);
+        Panel(Node(help, "EnergyPlate", Top, new Vector2(0f, 400f), new Vector2(700f, 60f)), Rgba.Hex("#0B1033D0"), 30f, Rgba.Hex("#FF6B6B70"), 2f).BlocksPointer = false;
+        TextNode(help, "Energy", Top, new Vector2(0f, 400f), new Vector2(680f, 56f), "FULL HEAT = BOOM!  LET GO TO COOL", 38f, Palette.Text);
         Panel(Node(help, "HintPlate", Bottom, new Vector2(0f, -110f), new Vector2(760f, 82f)), Rgba.Hex("#0B1033E6"), 41f, Palette.ReadoutEdge, 3f)
             .BlocksPointer = false;
         TextNode(help, "Hint", Bottom, new Vector2(0f, -110f), new Vector2(730f, 70f), "HOLD TO THRUST  •  RELEASE TO FALL", 40f, Palette.TextSoft);
@@ -308,33 +307,38 @@ public static class HoldScene
     }
 
     /// <summary>
-    /// The game-over panel, the staged flight's score card: a dim that darkens slowly over the last moment of the
-    /// run, and a card that rises in with how the run ended; the height as the score text "高度 " + height, with "高度"
-    /// set as a seal before the figure under the English caption; the best; and the reset button with a retry arrow.
+    /// The game-over panel, the staged flight's score card grown to fill the screen: a dim that darkens slowly over
+    /// the last moment of the run, and a card that rises in with how the run ended; the height as the score text
+    /// "高度 " + height, its word set as the hero figure's caption; the best on its plate; and the reset button,
+    /// big, with a retry arrow.
     /// </summary>
     private static void Gameover(SceneObject canvas, Rocket rocket)
     {
         var gameover = FullScreen(canvas, "Gameover");
         Panel(gameover, Rgba.Hex("#04061AC8"), 0f);
-        var card = Node(gameover, "Card", Center, Vector2.Zero, new Vector2(740f, 700f));
-        Panel(card, Palette.CardSolid, 56f, Palette.CardEdge, 6f);
-        TextNode(card, "Title", Top, new Vector2(0f, 86f), new Vector2(660f, 90f), "OUT OF FUEL", 72f, Palette.Gold);
-        TextNode(card, "Reason", Top, new Vector2(0f, 156f), new Vector2(660f, 50f), "", 34f, Palette.TextSoft);
-        TextNode(card, "Caption", Top, new Vector2(0f, 240f), new Vector2(600f, 44f), "HEIGHT", 34f, Palette.TextSoft);
+        var card = Node(gameover, "Card", Center, Vector2.Zero, new Vector2(700f, 950f));
+        Panel(card, Palette.CardSolid, 60f, Palette.CardEdge, 6f);
+        TextNode(card, "Title", Top, new Vector2(0f, 116f), new Vector2(640f, 96f), "OUT OF FUEL", 80f, Palette.Gold);
+        TextNode(card, "Reason", Top, new Vector2(0f, 194f), new Vector2(640f, 50f), "", 36f, Palette.TextSoft);
+        Panel(Node(card, "Divider", Top, new Vector2(0f, 250f), new Vector2(520f, 3f)), Palette.CardEdge.WithAlpha(0.5f), 0f).BlocksPointer = false;
 
-        // The score text itself is not drawn: its seal, figure and unit are, laid out from it.
-        var score = TextNode(card, "Score", Top, new Vector2(0f, 322f), new Vector2(660f, 120f), "高度 0", 104f, Palette.Text.WithAlpha(0f));
+        // The score text itself is not drawn: its word and figure are, laid out from it.
+        var score = TextNode(card, "Score", Top, new Vector2(0f, 440f), new Vector2(640f, 200f), "高度 0", 180f, Palette.Text.WithAlpha(0f));
         score.ShadowColor = Rgba.Clear;
         score.Owner.AddComponent<NumberRoll>();
-        var seal = Seal(card, "Seal", new Vector2(0f, 322f), new Vector2(132f, 84f), 50f);
-        var figure = TextNode(card, "Figure", Top, new Vector2(0f, 322f), new Vector2(420f, 120f), "", 104f, Palette.Text);
+        var seal = Seal(card, "Seal", new Vector2(0f, 318f), new Vector2(360f, 56f), 48f);
+        var figure = TextNode(card, "Figure", Top, new Vector2(0f, 440f), new Vector2(560f, 200f), "", 180f, Palette.Text);
         figure.ShadowColor = Rgba.Hex("#05071AC0");
-        var unit = TextNode(card, "Unit", Top, new Vector2(0f, 340f), new Vector2(100f, 80f), "m", 60f, Palette.TextSoft);
+        var unit = TextNode(card, "Unit", Top, new Vector2(0f, 472f), new Vector2(120f, 100f), "m", 80f, Palette.TextSoft);
         var sealed_ = score.Owner.AddComponent<SealedFigure>();
+        sealed_.Stacked = true;
         sealed_.seal = seal;
         sealed_.figure = figure;
         sealed_.unit = unit;
-        TextNode(card, "Best", Top, new Vector2(0f, 436f), new Vector2(600f, 56f), "", 42f, Palette.Sky);
+        sealed_.UnitGap = 16f;
+        var bestPlate = Node(card, "BestPlate", Top, new Vector2(0f, 610f), new Vector2(440f, 80f));
+        Panel(bestPlate, Rgba.Hex("#0B1033B8"), 40f, Rgba.Hex("#4FC3F755"), 3f).BlocksPointer = false;
+        TextNode(card, "Best", Top, new Vector2(0f, 610f), new Vector2(420f, 70f), "", 46f, Palette.Sky);
 
         // The staged flight's ribbon, on the card's corner.
         var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-110f, 26f), new Vector2(240f, 62f));
@@ -348,9 +352,10 @@ public static class HoldScene
         sparkle.Count = 14;
         sparkle.Reach = 0.9f;
 
-        var reset = UiKit.Button(card, "Reset", Bottom, new Vector2(0f, -100f), new Vector2(340f, 118f), Palette.MintDeep, "Reset", 50f);
-        reset.Require("Caption").RequireComponent<UiRect>().MoveTo(new Vector2(30f, 0f));
-        RetryArrow(reset, new Vector2(-78f, 0f));
+        // The card's one way on, as big as the start screen's launch: the word beside its retry arrow.
+        var reset = UiKit.Button(card, "Reset", Bottom, new Vector2(0f, -125f), new Vector2(500f, 150f), Palette.MintDeep, "Reset", 72f);
+        reset.Require("Caption").RequireComponent<UiRect>().MoveTo(new Vector2(40f, 0f));
+        RetryArrow(reset, new Vector2(-110f, 0f), 72f);
         Pulse(reset, 1f, 1.05f, 0.8f);
 
         gameover.AddComponent<FocusScope>().DefaultButton = reset.RequireComponent<Engine.UI.Button>();
@@ -358,28 +363,31 @@ public static class HoldScene
         gameover.AddComponent<HoldResult>().rocket = rocket;
     }
 
-    /// <summary>A red seal for a word, as a stamp beside a figure; its "Label" is set by <see cref="SealedFigure"/>.</summary>
+    /// <summary>
+    /// A word set as a figure's caption: the readout's caption style between two short rules, so it reads as the
+    /// figure's title; its "Label" is set by <see cref="SealedFigure"/>.
+    /// </summary>
     private static SceneObject Seal(SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize)
     {
         var seal = Node(parent, name, Top, at, size);
-        var face = Panel(seal, Rgba.Hex("#E5484D"), size.Y * 0.22f, Rgba.Hex("#FFD3D3A0"), 3f);
-        face.Highlight = Rgba.Hex("#FFFFFF22");
-        face.BlocksPointer = false;
-        TextNode(seal, "Label", Center, new Vector2(0f, -size.Y * 0.03f), size, "", fontSize, Palette.Text).ShadowColor = Rgba.Hex("#7A101860");
+        TextNode(seal, "Label", Center, Vector2.Zero, new Vector2(fontSize * 2.6f, size.Y), "", fontSize, Palette.Sky);
+        float rule = (size.X - fontSize * 3.2f) / 2f;
+        var edge = Palette.Sky.WithAlpha(0.55f);
+        Panel(Node(seal, "RuleLeft", new Vector2(0f, 0.5f), new Vector2(rule / 2f, 0f), new Vector2(rule, 3f)), edge, 0f).BlocksPointer = false;
+        Panel(Node(seal, "RuleRight", new Vector2(1f, 0.5f), new Vector2(-rule / 2f, 0f), new Vector2(rule, 3f)), edge, 0f).BlocksPointer = false;
         return seal;
     }
 
     /// <summary>A circular arrow, the sign of a retry: most of a ring with an arrowhead at its open end.</summary>
-    private static void RetryArrow(SceneObject button, Vector2 at)
+    private static void RetryArrow(SceneObject button, Vector2 at, float size)
     {
-        const float Size = 50f;
-        const float Band = 9f;
+        float band = size * 0.18f;
         const float Origin = 40f;
         const float Amount = 0.8f;
-        var ring = Node(button, "Arrow", Center, at, new Vector2(Size, Size));
+        var ring = Node(button, "Arrow", Center, at, new Vector2(size, size));
         var face = Panel(ring, Palette.Text, 0f);
         face.Shape = ImageShape.Ring;
-        face.RingThickness = Band;
+        face.RingThickness = band;
         face.Fill = FillMethod.Radial;
         face.FillOrigin = Origin;
         face.FillAmount = Amount;
@@ -387,9 +395,9 @@ public static class HoldScene
 
         // At the ring's open end, pointing on round the circle.
         float end = (Origin + 360f * Amount) * MathF.PI / 180f;
-        float mid = Size / 2f - Band / 2f;
+        float mid = size / 2f - band / 2f;
         var tip = at + new Vector2(MathF.Sin(end), -MathF.Cos(end)) * mid;
-        var head = Node(button, "ArrowHead", Center, tip, new Vector2(24f, 20f));
+        var head = Node(button, "ArrowHead", Center, tip, new Vector2(size * 0.48f, size * 0.4f));
         var headFace = Panel(head, Palette.Text, 0f);
         headFace.Shape = ImageShape.Triangle;
         headFace.Rotation = Origin + 360f * Amount + 90f;

@@ -51,15 +51,16 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         int covering = LastCovering(overlays);
         Raylib.BeginDrawing();
         GpuClear.Now(contents.MainCamera?.Background.ToColor() ?? Color.Black);
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        bool worldAtSides = false;
         if (covering < 0)
         {
-            DrawScene(contents, origin, area);
+            worldAtSides = DrawScene(contents, origin, area, wide: true);
         }
 
         midFrame?.Invoke();
         DrawInterface(world, origin, area, overlays, Math.Max(covering, 0), interfaceToo: covering < 0);
-        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
-        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black, contents.MainCamera?.Owner.Position.Y ?? 0f, (float)world.Time.Elapsed, Veil(overlays, covering));
+        bars.Draw(origin, area, screenWidth, screenHeight, contents.MainCamera?.Background ?? Rgba.Black, contents.MainCamera?.Owner.Position.Y ?? 0f, (float)world.Time.Elapsed, Veil(overlays, covering), worldAtSides);
         // The swap would wait for the rasteriser in one stretch: waited for here instead, polling the input, every blind stretch stays short.
         if (midFrame != null)
         {
@@ -78,7 +79,7 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
     /// Draws a 3D scene into the window's back buffer over the play area as a frame would, without presenting
     /// it: for what drawing leaves behind in the GL driver. The next frame's clear paints over it.
     /// </summary>
-    public void DrawUnseen(SceneContents contents, PlayArea area) => DrawScene(contents, area.Origin, area);
+    public void DrawUnseen(SceneContents contents, PlayArea area) => DrawScene(contents, area.Origin, area, wide: false);
 
     /// <summary>Draws the world's interface into the back buffer as a frame would, without presenting it.</summary>
     public void DrawInterfaceUnseen(World world, PlayArea area) => DrawInterface(world, area.Origin, area, [], 0, interfaceToo: true);
@@ -88,12 +89,19 @@ internal sealed class FrameRenderer : IFramePainter, IDisposable
         scene.Dispose();
     }
 
-    private void DrawScene(SceneContents contents, Vector2 origin, PlayArea area)
+    /// <summary>
+    /// Draws the 3D scene over the play area; <paramref name="wide"/>, a window wider than the play area sees the
+    /// same world carried on across its sides (the camera's view widened about the play area's centre, nothing
+    /// in the play area moved). Says whether the sides got the world.
+    /// </summary>
+    private bool DrawScene(SceneContents contents, Vector2 origin, PlayArea area, bool wide)
     {
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
-        var viewport = Letterbox.ToFramebuffer(origin.X, origin.Y, area.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
-        scene.Draw(contents, viewport, area.Width, area.Height, renderWidth, renderHeight);
+        var band = wide ? SceneBand.Across(origin.X, area.Width, screenWidth) : (origin.X, area.Width);
+        var viewport = Letterbox.ToFramebuffer(band.X, origin.Y, band.Width, area.Height, screenWidth, screenHeight, renderWidth, renderHeight);
+        scene.Draw(contents, viewport, band.Width, area.Height, renderWidth, renderHeight);
+        return band.Width > area.Width;
     }
 
     /// <summary>How darkly the play area is veiled this frame, by the interface's dims and the overlays' own.</summary>

@@ -9,8 +9,9 @@ namespace Ascent.Desktop.Frame;
 /// <summary>
 /// The spare sides of a window the portrait play area does not fill: the scene's backdrop carried on, dimmed,
 /// darker towards the window's edges, with a sparse scatter of faint stars and a soft shadow where the play
-/// area begins, so the play area reads as lifted off a backdrop rather than framed by black bars. A few
-/// gradient rectangles and one small quad per star: nothing full-screen is drawn twice.
+/// area begins, so the play area reads as lifted off a backdrop rather than framed by black bars. Where the
+/// scene itself was drawn across the sides, they are only shaded over it, the same amounts, and get no stars
+/// of their own. A few gradient rectangles and one small quad per star: nothing full-screen is drawn twice.
 /// </summary>
 internal sealed class LetterboxBars
 {
@@ -19,6 +20,9 @@ internal sealed class LetterboxBars
 
     /// <summary>How far the backdrop is darkened beside the play area and at the window's edges.</summary>
     private const float DimInner = 0.28f, DimOuter = 0.62f;
+
+    /// <summary>The same over the scene carried across the sides: lighter beside the play area, so its world runs on.</summary>
+    private const float WorldDimInner = 0.18f, WorldDimOuter = 0.55f;
 
     /// <summary>What the sides darken towards under a veil: the panels' dim colour.</summary>
     private static readonly Rgba Veiled = Rgba.Hex("#04061A");
@@ -31,7 +35,8 @@ internal sealed class LetterboxBars
     /// <param name="climb">How far the camera has climbed, world units: the side bars' stars slide down with it as the play area's do.</param>
     /// <param name="time">Seconds of play: the stars twinkle with it.</param>
     /// <param name="veil">How darkly the play area is veiled (a panel's dim), 0 to 1: the sides darken as much, in the same draws.</param>
-    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Rgba background, float climb = 0f, float time = 0f, float veil = 0f)
+    /// <param name="worldAtSides">Whether the scene was drawn across the left and right bars: they are shaded over it, not painted.</param>
+    public void Draw(Vector2 origin, PlayArea area, int screenWidth, int screenHeight, Rgba background, float climb = 0f, float time = 0f, float veil = 0f, bool worldAtSides = false)
     {
         int count = Bars(origin, area, screenWidth, screenHeight, bars);
         if (count == 0)
@@ -42,9 +47,18 @@ internal sealed class LetterboxBars
         veil = Math.Clamp(veil, 0f, 1f);
         var inner = Rgba.Lerp(Rgba.Lerp(background, Rgba.Black, DimInner), Veiled, veil).ToColor();
         var outer = Rgba.Lerp(Rgba.Lerp(background, Rgba.Black, DimOuter), Veiled, veil).ToColor();
+        var shadeInner = Shade(WorldDimInner, veil);
+        var shadeOuter = Shade(WorldDimOuter, veil);
         for (int i = 0; i < count; i++)
         {
-            Fill(bars[i], inner, outer);
+            if (worldAtSides && bars[i].Side is Side.Left or Side.Right)
+            {
+                Fill(bars[i], shadeInner, shadeOuter);
+            }
+            else
+            {
+                Fill(bars[i], inner, outer);
+            }
         }
 
         if (starsFor != (screenWidth, screenHeight, area))
@@ -59,7 +73,13 @@ internal sealed class LetterboxBars
         int slide = (int)(climb * area.Height / SkyViewHeight);
         foreach (var star in stars)
         {
-            int y = star.Side is Side.Left or Side.Right ? Wrap(star.Y + slide, screenHeight) : star.Y;
+            bool side = star.Side is Side.Left or Side.Right;
+            if (side && worldAtSides)
+            {
+                continue;
+            }
+
+            int y = side ? Wrap(star.Y + slide, screenHeight) : star.Y;
             // A shaking play area moves over the stars at its side; it is never drawn over.
             if (star.X + star.Size > play.X && star.X < play.X + play.Width && y + star.Size > play.Y && y < play.Y + play.Height)
             {
@@ -71,12 +91,29 @@ internal sealed class LetterboxBars
         }
 
         int shadow = Math.Max(6, (int)MathF.Round(Math.Min(area.Width, area.Height) * 0.06f));
-        var dark = new Color(0, 0, 0, 150);
+        // Lighter over the world itself, so the scene runs on under it instead of stopping at a dark edge.
+        var dark = new Color(0, 0, 0, worldAtSides ? 70 : 150);
         var none = new Color(0, 0, 0, 0);
         for (int i = 0; i < count; i++)
         {
             Shadow(bars[i], shadow, dark, none);
         }
+    }
+
+    /// <summary>
+    /// The colour that, blended over the scene, darkens it by <paramref name="dim"/> and then veils it by
+    /// <paramref name="veil"/> towards the panels' dim colour: what the painted sides show, laid over the world.
+    /// </summary>
+    public static Color Shade(float dim, float veil)
+    {
+        float alpha = 1f - (1f - dim) * (1f - veil);
+        if (alpha <= 0f)
+        {
+            return new Color(0, 0, 0, 0);
+        }
+
+        float k = veil / alpha;
+        return new Color((byte)MathF.Round(Veiled.R * k), (byte)MathF.Round(Veiled.G * k), (byte)MathF.Round(Veiled.B * k), (byte)MathF.Round(alpha * 255f));
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Ascent.Desktop.Window;
 /// The pause's card over the held game: the pause sign, "PAUSED", a Resume and a Quit button laid out by
 /// <see cref="PauseCard.Layout"/> (which the pause's pointer handling also uses), with the pointer's hover,
 /// the press, and the keys' focus ring, and a line saying a click anywhere continues. Asked to quit, the same
-/// card asks "Quit Ascent?", says what is kept and what is lost, with Back and Quit.
+/// card asks "Quit Ascent?", says what is kept and what is lost, with Quit and Back.
 /// </summary>
 internal sealed class PauseOverlay : IWindowOverlay
 {
@@ -45,7 +45,7 @@ internal sealed class PauseOverlay : IWindowOverlay
 
         float u = playHeight / PauseCard.ReferenceHeight;
         Raylib.DrawRectangle(0, 0, playWidth, playHeight, new Color((byte)5, (byte)7, (byte)26, Veil));
-        var (card, resume, quit) = PauseCard.Layout(playWidth, playHeight);
+        var (card, resume, quit) = PauseCard.Layout(playWidth, playHeight, pause.Card.Confirming);
         var c = card.Center;
         Raylib.DrawRectangleRounded(Rect(card), 0.18f, 16, Ink);
         Raylib.DrawRectangleRoundedLinesEx(Rect(card), 0.18f, 16, 5f * u, Edge);

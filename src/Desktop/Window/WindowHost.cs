@@ -20,9 +20,10 @@ internal static class WindowHost
     /// <summary>
     /// The frame rate of a screen on which nothing but an idle animation moves. Its drifts are slow enough to step
     /// only a few pixels a frame at this rate, and each frame a second costs about 3 % of a core under a software
-    /// rasteriser; input still gets its frame at the full rate's slot.
+    /// rasteriser: 8 keeps the start screen well under a third of a core. Input still gets its frame at the full
+    /// rate's slot.
     /// </summary>
-    public const int IdleRate = 10;
+    public const int IdleRate = 8;
 
     /// <summary>How long a window just shown waits to be mapped before its first frame goes on screen.</summary>
     private const double ShowWait = 0.25;

@@ -112,7 +112,7 @@ public sealed class AwayPause : IPointerLayer
     {
         if (IsHolding)
         {
-            var over = PauseCard.At(sample.Position, screen.Width, screen.Height);
+            var over = PauseCard.At(sample.Position, screen.Width, screen.Height, Card.Confirming);
             Card.Hover(over);
             if (sample.Pressed)
             {

@@ -134,7 +134,7 @@ public sealed class FrameDriver
         World.Step(frameSeconds, stepper.StepsFor(frameSeconds));
         if (World.TakeHoldRequest())
         {
-            Away.Hold();
+            Holding(Away.Hold);
         }
 
         if (launchWaiting)
@@ -195,7 +195,18 @@ public sealed class FrameDriver
         World.NotifyFocus(focused);
         if (!focused)
         {
-            Away.FocusLost(visible);
+            Holding(() => Away.FocusLost(visible));
+        }
+    }
+
+    // A bot's tap made in the last frame waits for the next, which the pause now takes: it was the game's.
+    private void Holding(Action hold)
+    {
+        bool was = Away.IsHolding;
+        hold();
+        if (!was && Away.IsHolding)
+        {
+            World.Input.WithdrawPress();
         }
     }
 

@@ -7,8 +7,9 @@ namespace Ascent.Engine.Frame;
 /// <summary>
 /// The card the pause shows, as behaviour and layout: a Resume and a Quit button that the pointer and the
 /// interface keys both work (Tab / arrows move the focus, activate clicks, back resumes). Quit asks first: the
-/// card turns into "Quit Ascent?" with Back (the default) where Resume was and Quit, since quitting mid-flight
-/// ends the flight with the game, as closing the window does. The host draws it where <see cref="Layout"/>
+/// card turns into "Quit Ascent?" with Quit on the left and Back (the default) on the right, as the start
+/// screen's question has them, since quitting mid-flight ends the flight with the game, as closing the window
+/// does; Back then lies where Quit was, so a double click on Quit goes back. The host draws it where <see cref="Layout"/>
 /// says; the layout is in play-area pixels, from interface units over a 1624-unit height, so the card keeps its
 /// look at every window size.
 /// </summary>
@@ -23,7 +24,7 @@ public sealed class PauseCard
     /// <summary>Where the card's centre sits, as a share of the play area's height.</summary>
     public const float CentreShare = 0.45f;
 
-    /// <summary>The two buttons by place: while asking, the first is Back.</summary>
+    /// <summary>The two buttons: while asking, Resume is Back.</summary>
     public enum Choice
     {
         Resume,
@@ -45,16 +46,16 @@ public sealed class PauseCard
     /// <summary>Whether the focus ring shows: after a key, until the pointer is used.</summary>
     public bool RingVisible { get; private set; }
 
-    /// <summary>The card's and its buttons' rectangles, play-area pixels.</summary>
-    public static (RectF Card, RectF Resume, RectF Quit) Layout(float playWidth, float playHeight)
+    /// <summary>The card's and its buttons' rectangles, play-area pixels; asking, Quit and Back change sides.</summary>
+    public static (RectF Card, RectF Resume, RectF Quit) Layout(float playWidth, float playHeight, bool confirming = false)
     {
         float u = playHeight / ReferenceHeight;
         var centre = new Vector2(playWidth / 2f, playHeight * CentreShare);
         var card = Centred(centre, CardSize * u);
         float buttonsY = centre.Y + 118f * u;
-        var resume = Centred(new Vector2(centre.X - 140f * u, buttonsY), ButtonSize * u);
-        var quit = Centred(new Vector2(centre.X + 140f * u, buttonsY), ButtonSize * u);
-        return (card, resume, quit);
+        var left = Centred(new Vector2(centre.X - 140f * u, buttonsY), ButtonSize * u);
+        var right = Centred(new Vector2(centre.X + 140f * u, buttonsY), ButtonSize * u);
+        return confirming ? (card, right, left) : (card, left, right);
     }
 
     /// <summary>Shown afresh: Resume focused, the ring shown when a key brought the pause.</summary>
@@ -68,9 +69,9 @@ public sealed class PauseCard
     }
 
     /// <summary>The button at a point (play-area pixels), if any.</summary>
-    public static Choice? At(Vector2 point, float playWidth, float playHeight)
+    public static Choice? At(Vector2 point, float playWidth, float playHeight, bool confirming = false)
     {
-        var (_, resume, quit) = Layout(playWidth, playHeight);
+        var (_, resume, quit) = Layout(playWidth, playHeight, confirming);
         return resume.Contains(point) ? Choice.Resume : quit.Contains(point) ? Choice.Quit : null;
     }
 
@@ -95,7 +96,7 @@ public sealed class PauseCard
         Pressed = null;
     }
 
-    /// <summary>Back from the question to the pause, the focus where it was, on Quit.</summary>
+    /// <summary>Back from the question to the pause, the focus where it was, on Quit (on the right, as Back was).</summary>
     internal void Unconfirm()
     {
         Confirming = false;
@@ -109,8 +110,8 @@ public sealed class PauseCard
         Choice? to = key switch
         {
             UiKey.Next or UiKey.Previous => Focused == Choice.Resume ? Choice.Quit : Choice.Resume,
-            UiKey.Left => Choice.Resume,
-            UiKey.Right => Choice.Quit,
+            UiKey.Left => Confirming ? Choice.Quit : Choice.Resume,
+            UiKey.Right => Confirming ? Choice.Resume : Choice.Quit,
             UiKey.Up or UiKey.Down => Focused,
             _ => null,
         };

@@ -63,6 +63,25 @@ public sealed class PointerInput
         injectedAt = at ?? injectedAt;
     }
 
+    /// <summary>
+    /// The game was held before the frame a bot's press was meant for: the press, and a release that came with
+    /// it, were for the game under the pause and never happen, so they cannot let the pause go.
+    /// </summary>
+    internal void WithdrawPress()
+    {
+        if (!injectedPress)
+        {
+            return;
+        }
+
+        injectedPress = false;
+        if (!injectedHeld)
+        {
+            injectedRelease = false;
+            injectedAt = null;
+        }
+    }
+
     /// <summary>The next frame's pointer: the host's, with what was injected since the last frame.</summary>
     internal PointerSample Merge(PointerSample? device)
     {

@@ -17,6 +17,9 @@ public sealed class ParticleEffect : Component
     private float emitDebt;
     private float playTime;
     private Vector3 lastOrigin;
+
+    /// <summary>The frame length emission is worked out at: a longer frame emits as that many of these would.</summary>
+    private const float EmitStep = 1f / 60f;
     private bool hasLastOrigin;
     private Vector3 emitterVelocity;
 
@@ -133,6 +136,7 @@ public sealed class ParticleEffect : Component
     {
         var scale = ScaleWithObject ? Owner.LossyScale.Y : 1f;
         var origin = Owner.Position;
+        var from = hasLastOrigin ? lastOrigin : origin;
         emitterVelocity = hasLastOrigin && dt > 0f ? (origin - lastOrigin) / dt : Vector3.Zero;
         lastOrigin = origin;
         hasLastOrigin = true;
@@ -162,10 +166,17 @@ public sealed class ParticleEffect : Component
             return;
         }
 
-        emitDebt += Rate * dt;
-        int n = (int)emitDebt;
-        emitDebt -= n;
-        Emit(n, scale);
+        // A long frame (a screen at rest draws a few a second) emits as frames of the full rate would have, along
+        // the emitter's path, each dot aged since: all at the frame's end, a trail would fall apart into puffs.
+        int steps = Math.Max(1, (int)MathF.Round(dt / EmitStep));
+        float step = dt / steps;
+        for (int s = 1; s <= steps; s++)
+        {
+            emitDebt += Rate * step;
+            int n = (int)emitDebt;
+            emitDebt -= n;
+            Emit(n, scale, s == steps ? origin : Vector3.Lerp(from, origin, s / (float)steps), s == steps ? 0f : dt - s * step);
+        }
     }
 
     // The play time moves on; false when the effect is not emitting (any more).
@@ -201,18 +212,19 @@ public sealed class ParticleEffect : Component
         emitDebt = 0f;
         if (Owner?.Scene?.World.Drawn ?? true)
         {
-            Emit(Burst, ScaleWithObject && Owner != null ? Owner.LossyScale.Y : 1f);
+            Emit(Burst, ScaleWithObject && Owner != null ? Owner.LossyScale.Y : 1f, Owner?.Position ?? Vector3.Zero, 0f);
         }
     }
 
-    private void Emit(int count, float scale)
+    /// <param name="origin">Where the emitter was when these left it.</param>
+    /// <param name="since">How long ago that was: they have moved and aged as long.</param>
+    private void Emit(int count, float scale, Vector3 origin, float since)
     {
         if (count <= 0)
         {
             return;
         }
 
-        var origin = Owner.Position;
         var rotation = Owner.Rotation;
         var dir = Direction == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(Direction);
         for (int k = 0; k < count && AliveCount < MaxParticles; k++)
@@ -223,13 +235,31 @@ public sealed class ParticleEffect : Component
             }
 
             var d = Vector3.Transform(Cone(dir, Spread), rotation);
-            particles[AliveCount++] = new Particle
+            var p = new Particle
             {
                 Position = origin + (EmitRadius > 0f ? InSphere() * EmitRadius * scale : Vector3.Zero),
                 Velocity = d * Lerp(SpeedMin, SpeedMax, Next()) * scale + emitterVelocity * InheritVelocity,
                 Lifetime = Lerp(LifetimeMin, LifetimeMax, Next()),
                 SizeScale = Lerp(0.7f, 1.3f, Next()),
             };
+            if (since > 0f)
+            {
+                if (since >= p.Lifetime)
+                {
+                    continue;
+                }
+
+                p.Age = since;
+                p.Velocity += RigidBody.Gravity * GravityScale * since;
+                if (Drag > 0f)
+                {
+                    p.Velocity *= MathF.Max(0f, 1f - Drag * since);
+                }
+
+                p.Position += p.Velocity * since;
+            }
+
+            particles[AliveCount++] = p;
         }
     }
 

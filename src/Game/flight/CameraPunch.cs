@@ -100,7 +100,8 @@ public sealed class CameraPunch : Component
             StateRocket.Dash => 0.28f * Math.Clamp(gauge, 0f, 1f),
             _ => 0f,
         };
-        trauma = MathF.Max(floor, trauma - 1.4f * dt);
+        // A blast's shake rolls on a little longer than a jolt: the wreck is still flying apart.
+        trauma = MathF.Max(floor, trauma - (state == StateRocket.Explod ? 0.9f : 1.4f) * dt);
 
         // In fast, out slowly. The apex leans in a little too: the rocket hangs there, and then its parachute opens.
         float target = state switch

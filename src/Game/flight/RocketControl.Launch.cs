@@ -74,7 +74,12 @@ public sealed partial class RocketControl
         UIControl.Instance.GetRecord();
         explode.SetActive(true);
         explode.Position = Owner.Position + new Vector3(0f, -2f, 0f);
-        explode.GetComponent<ParticleEffect>()?.Play();
+        // The fire, its embers and its smoke, all from where the rocket was.
+        foreach (var effect in explode.GetComponentsInChildren<ParticleEffect>(includeInactive: false))
+        {
+            effect.Play();
+        }
+
         Remove(Owner);
     }
 

@@ -91,6 +91,14 @@ public static class GameScene
         // The pad sits on the planet and goes with it.
         Add(earth, "Pad", Shape.Cylinder, Rgba.Hex("#5B6079"), new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 0.01f, 0.12f));
         Add(earth, "Tower", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(0.07f, 0.6f, 0f), new Vector3(0.01f, 0.19f, 0.01f), SurfacePattern.Stripes, Rgba.Hex("#FF6B6B"), seed: 2);
+        // A light that blinks on the tower's top while the rocket waits.
+        var lamp = Add(earth, "Beacon", Shape.Sphere, Rgba.Hex("#5A1A22"), new Vector3(0.07f, 0.7f, 0f), Uniform(0.0085f), unlit: true);
+        var halo = Add(earth, "BeaconGlow", Shape.Quad, Rgba.Hex("#FF3B3B00"), new Vector3(0.07f, 0.7f, 0.004f), Uniform(0.05f),
+            SurfacePattern.Glow, Rgba.Hex("#FF6B6BD0"), unlit: true);
+        halo.AddComponent<FaceCamera>();
+        var beacon = lamp.AddComponent<PadBeacon>();
+        beacon.lamp = lamp.RequireComponent<ShapeRenderer>();
+        beacon.halo = halo;
         return earth;
     }
 
@@ -107,13 +115,29 @@ public static class GameScene
     {
         var explode = scene.CreateObject("Explode");
         // Played by the explosion once it stands where the rocket was, not when it is shown at the pad.
-        Effects.Burst(explode, Rgba.Hex("#FFE08A"), Rgba.Hex("#FF3D0000"), 160, 14f, 1.1f, 1.2f).PlayOnActivate = false;
+        // A white-hot core that cools through orange to a red that dies out.
+        Effects.Burst(explode, Rgba.Hex("#FFF4D6"), Rgba.Hex("#FF3D0000"), 150, 14f, 1.0f, 1.0f).PlayOnActivate = false;
+        var embers = explode.AddChild("Embers");
+        var sparks = Effects.Burst(embers, Rgba.Hex("#FFD27A"), Rgba.Hex("#FF5A1F00"), 60, 22f, 0.28f, 1.6f);
+        sparks.GravityScale = 0.6f;
+        sparks.Drag = 0.9f;
+        sparks.Stretch = 0.04f;
+        sparks.PlayOnActivate = false;
+        // The smoke the blast leaves: dark, slow, lingering while the card comes in.
         var debris = explode.AddChild("Debris");
-        Effects.Burst(debris, Rgba.Hex("#8A8FA8E0"), Rgba.Hex("#40445800"), 70, 8f, 1.8f, 2f, ParticleBlend.Alpha).PlayOnActivate = false;
-        Effects.Shock(explode, "Shock", Rgba.Hex("#FFF1D0B0"), Rgba.Hex("#FFF6D8FF"), 18f, 0.6f, withParent: true);
+        var smoke = Effects.Burst(debris, Rgba.Hex("#4A4E66D0"), Rgba.Hex("#23263600"), 60, 6f, 2.6f, 2.8f, ParticleBlend.Alpha);
+        smoke.EndSize = 4.2f;
+        smoke.Drag = 2.2f;
+        smoke.PlayOnActivate = false;
+        Effects.Shock(explode, "Shock", Rgba.Hex("#FF7A35B0"), Rgba.Hex("#FFF8E8FF"), 20f, 0.55f, withParent: true);
         var flash = explode.AddChild("Flash");
         flash.AddComponent<Light>().Intensity = 2.5f;
         flash.AddComponent<LightTimer>().lifetime = 0.8f;
+        // The rocket's own sections, thrown out of the blast where the rocket stood.
+        var wreck = explode.AddChild("Wreckage");
+        wreck.LocalPosition = new Vector3(0f, 2f, 0f);
+        RocketBuilder.Sections(wreck);
+        wreck.AddComponent<Wreckage>();
         SoundLibrary.Attach(explode, "explode", playOnActivate: true);
         explode.SetActive(false);
         return explode;
@@ -123,7 +147,8 @@ public static class GameScene
     {
         var star = scene.CreateObject("Stars");
         star.LocalPosition = new Vector3(0f, CameraHeight, 60f);
-        star.LocalScale = new Vector3(90f, 80f, 1f);
+        // Wide enough for a landscape window, whose sides show the same sky; the stars keep their size.
+        star.LocalScale = new Vector3(240f, 80f, 1f);
         var r = star.AddComponent<ShapeRenderer>();
         r.Shape = Shape.Quad;
         r.Pattern = SurfacePattern.Starfield;

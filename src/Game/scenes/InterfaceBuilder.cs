@@ -119,8 +119,18 @@ public static class InterfaceBuilder
         Panel(state, Palette.Grey, 31f, Rgba.Hex("#FFFFFF55"), 3f).BlocksPointer = false;
         TextNode(state, "Label", Center, Vector2.Zero, new Vector2(206f, 58f), "", 34f, Palette.Text);
 
-        // Why a press did nothing: over the card's top edge, in front of it.
-        var why = Node(column, "Why", Top, new Vector2(0f, 150f), new Vector2(268f, 60f));
+        // A card the gold buys now says so: a gold edge that breathes and an arrow that bobs over its corner.
+        var afford = Node(btn, "Afford", Center, Vector2.Zero, new Vector2(266f, 246f));
+        Panel(afford, Rgba.Clear, 42f, Palette.Gold, 6f).BlocksPointer = false;
+        var arrow = Node(afford, "Arrow", new Vector2(1f, 0f), new Vector2(-30f, -6f), new Vector2(44f, 36f));
+        Panel(arrow, Palette.Gold, 0f, Palette.GoldDeep, 3f).Shape = ImageShape.Triangle;
+
+        // A refused press flashes the whole card red, over its figures.
+        var flash = FullScreen(btn, "Flash");
+        Panel(flash, Rgba.Hex("#FF4D5E00"), 34f).BlocksPointer = false;
+
+        // Why a press did nothing: on the level's line, between the column's name and its card.
+        var why = Node(column, "Why", Top, new Vector2(0f, 96f), new Vector2(268f, 56f));
         Panel(why, Palette.Coral, 30f, Rgba.Hex("#FFFFFFB0"), 3f).BlocksPointer = false;
         TextNode(why, "Label", Center, Vector2.Zero, new Vector2(252f, 56f), "", 30f, Palette.Text);
         var whyPop = why.AddComponent<PopIn>();
@@ -142,9 +152,23 @@ public static class InterfaceBuilder
     /// <summary>The dial's width and height, interface units: big enough to read its zone at a glance at 450x800.</summary>
     public const float DialSize = 340f;
 
+    /// <summary>The perfect zone's band, from the dial's middle, interface units: wider than the ring, past the disc.</summary>
+    public const float ZoneInner = 98f;
+
+    public const float ZoneOuter = 188f;
+
+    private const float ZoneGlowRadius = 212f;
+
+    private const float NeedleWidth = 12f;
+
+    /// <summary>The needle's ends from the dial's middle: just past the ring on both sides.</summary>
+    public const float NeedleInner = 100f;
+
+    public const float NeedleOuter = 166f;
+
     /// <summary>
     /// The dial: a solid disc (nothing of the sky shows through it), a dark track, the gold ring that drains back to
-    /// the bottom with a white head at its end, and the perfect zone there, a wider cyan band with a glow.
+    /// the bottom with a slim needle at its end, and the perfect zone there, a wider, rimmed cyan band with a glow.
     /// </summary>
     private static void BuildDial(SceneObject canvas)
     {
@@ -157,18 +181,21 @@ public static class InterfaceBuilder
         var fill = Ring(Node(dial, "Fill", Center, Vector2.Zero, new Vector2(262f * k, 262f * k)), Palette.Gold, 40f * k);
         fill.Fill = FillMethod.Radial;
         fill.FillOrigin = DialOrigin;
-        var glow = Ring(Node(dial, "Glow", Center, Vector2.Zero, new Vector2(314f * k, 314f * k)), Palette.Perfect.WithAlpha(0.35f), 80f * k);
+        // The zone is drawn on its own wide band, reaching past the ring and the disc's edge, with a white rim
+        // and a glow behind it: its share of the ring is the table's, its look is not.
+        var glow = Ring(Node(dial, "Glow", Center, Vector2.Zero, new Vector2(ZoneGlowRadius * 2f, ZoneGlowRadius * 2f)), Palette.Perfect.WithAlpha(0.35f), ZoneGlowRadius - 86f);
         glow.Fill = FillMethod.Radial;
         glow.FillOrigin = DialOrigin;
-        var dead = Ring(Node(dial, "DeadLine", Center, Vector2.Zero, new Vector2(282f * k, 282f * k)), Palette.Perfect, 58f * k);
+        var rim = Ring(Node(dial, "ZoneRim", Center, Vector2.Zero, new Vector2((ZoneOuter + 6f) * 2f, (ZoneOuter + 6f) * 2f)), Palette.Text, ZoneOuter - ZoneInner + 12f);
+        rim.Fill = FillMethod.Radial;
+        rim.FillOrigin = DialOrigin;
+        var dead = Ring(Node(dial, "DeadLine", Center, Vector2.Zero, new Vector2(ZoneOuter * 2f, ZoneOuter * 2f)), Palette.Perfect, ZoneOuter - ZoneInner);
         dead.Fill = FillMethod.Radial;
         dead.FillOrigin = DialOrigin;
         dead.FillAmount = 0.1f;
-        dead.OutlineColor = Rgba.Hex("#FFFFFFB0");
-        dead.OutlineWidth = 3f;
-        var head = Node(dial, "Head", Center, Vector2.Zero, new Vector2(32f * k, 32f * k));
-        var headFace = Panel(head, Palette.Text, 16f * k, Palette.GoldDeep, 4f);
-        headFace.Shape = ImageShape.Circle;
+        // A slim needle at the ring's end: the zone shows either side of it.
+        var head = Node(dial, "Head", Center, Vector2.Zero, new Vector2(NeedleWidth, NeedleOuter - NeedleInner));
+        var headFace = Panel(head, Palette.Text, NeedleWidth / 2f, Palette.Night, 3f);
         headFace.BlocksPointer = false;
         TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(240f, 110f), DialLook.TapText, 84f, Palette.Text);
         // The third dial's start must not slip by: it is the fastest, and unguided even on the first flight.
@@ -230,6 +257,21 @@ public static class InterfaceBuilder
     private static void BuildTopPanel(SceneObject canvas)
     {
         var top = Node(canvas, "TopPanel", Top, new Vector2(0f, 80f), new Vector2(880f, 110f));
+        // A tinted band behind the bar, darkest at the top and fading out under the pills: planets drifting past
+        // go behind it as behind glass instead of through the pills.
+        var band = FullScreen(top, "Band");
+        float[] shades = [0.62f, 0.45f, 0.28f, 0.12f];
+        for (int i = 0; i < shades.Length; i++)
+        {
+            var step = band.AddChild("Shade" + i);
+            var rect = step.AddComponent<UiRect>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = new Vector2(1f, 0f);
+            rect.OffsetMin = new Vector2(-300f, i == 0 ? -120f : 120f + (i - 1) * 24f);
+            rect.OffsetMax = new Vector2(300f, 120f + i * 24f);
+            Panel(step, Palette.Night.WithAlpha(shades[i]), 0f).BlocksPointer = false;
+        }
+
         // The host's gift button sits at (300, 100) from the top-left corner, between money and best.
         var money = Node(top, "Money", new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(250f, 90f));
         Panel(money, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#FFC93C88"), 3f);
@@ -296,9 +338,11 @@ public static class InterfaceBuilder
 
     private static void BuildJudgements(SceneObject canvas)
     {
-        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f);
-        Judgement(canvas, "Great", "GREAT!", Palette.Great, 1.25f);
-        Judgement(canvas, "Good", "GOOD!", Palette.Good, 1.12f);
+        // The ranks read apart: a harder punch and more sparks the better the tap; the Great word a deeper green
+        // than the palette's, which paled beside the other two.
+        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f, 14);
+        Judgement(canvas, "Great", "GREAT!", GreatWord, 1.25f, 10);
+        Judgement(canvas, "Good", "GOOD!", Palette.Good, 1.12f, 6);
     }
 
     /// <summary>Where a judgement pops: under the dial and over the rocket's nose, clear of both.</summary>
@@ -311,7 +355,9 @@ public static class InterfaceBuilder
     /// One style for the three: the same size and shadow, a punch (hardest for a Perfect), a white-hot flash and a
     /// sparkle in the judgement's colour.
     /// </summary>
-    private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch)
+    private static readonly Rgba GreatWord = Rgba.Hex("#2EDB4B");
+
+    private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch, int sparks)
     {
         var holder = Node(canvas, name, Top, new Vector2(0f, JudgementY), new Vector2(640f, 110f));
         var pop = holder.AddComponent<PopIn>();
@@ -322,7 +368,7 @@ public static class InterfaceBuilder
         label.ShadowColor = Rgba.Hex("#05071AE0");
         var sparkle = holder.AddComponent<Sparkle>();
         sparkle.Color = color;
-        sparkle.Count = 10;
+        sparkle.Count = sparks;
         sparkle.Reach = 0.25f;
         sparkle.Seconds = 0.5f;
         holder.AddComponent<JudgementPunch>();
@@ -356,32 +402,34 @@ public static class InterfaceBuilder
     private static void BuildNewPlayerMask(SceneObject canvas)
     {
         var mask = FullScreen(canvas, "NewPlayerMask");
-        var guide = Bubble(mask, "Guide", Rgba.Hex("#FFFFFF90"), 96f);
-        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(590f, 80f), "", 40f, Palette.Text);
+        var guide = Bubble(mask, "Guide", Rgba.Hex("#FFFFFFD0"), 96f);
+        TextNode(guide, "Label", Center, Vector2.Zero, new Vector2(BubbleWidth - 30f, 80f), "", 42f, Palette.Text);
         guide.SetActive(false);
 
         // The hint's bubble is drawn under the Part's hint text and follows it (FlightGuide): on and off with it.
         var bubble = Bubble(mask, "HintBubble", Palette.Perfect, BubbleHeight);
-        TextNode(bubble, "Line", Bottom, new Vector2(0f, -30f), new Vector2(580f, 40f), "the ring is in the blue zone", 32f, Palette.Text);
+        TextNode(bubble, "Line", Bottom, new Vector2(0f, -26f), new Vector2(BubbleWidth - 40f, 42f), "The ring is in the blue zone", 36f, Palette.Text);
         bubble.AddComponent<Sparkle>().Color = Palette.Perfect;
         bubble.SetActive(false);
-        TextNode(mask, "Text", Top, new Vector2(0f, BubbleY - 24f), new Vector2(580f, 58f), "Tap Now !", 56f, Palette.Perfect).Owner.SetActive(false);
+        TextNode(mask, "Text", Top, new Vector2(0f, BubbleY - 20f), new Vector2(BubbleWidth - 40f, 58f), "Tap Now !", 56f, Palette.Perfect).Owner.SetActive(false);
         mask.AddComponent<FlightGuide>();
         mask.SetActive(false);
     }
 
     /// <summary>Where the first flight's bubbles begin: their tail's tip just under the dial's edge.</summary>
-    public const float BubbleTop = 670f;
+    public const float BubbleTop = 682f;
 
-    public const float BubbleHeight = 114f;
+    public const float BubbleHeight = 100f;
+
+    private const float BubbleWidth = 720f;
 
     private const float BubbleY = BubbleTop + BubbleHeight / 2f;
 
     /// <summary>A speech bubble under the dial, with a tail at its top that <see cref="FlightGuide"/> moves under the zone.</summary>
     private static SceneObject Bubble(SceneObject mask, string name, Rgba edge, float height)
     {
-        var band = Node(mask, name, Top, new Vector2(0f, BubbleTop + height / 2f), new Vector2(620f, height));
-        var tail = Node(band, "Tail", Top, new Vector2(0f, -12f), new Vector2(46f, 36f));
+        var band = Node(mask, name, Top, new Vector2(0f, BubbleTop + height / 2f), new Vector2(BubbleWidth, height));
+        var tail = Node(band, "Tail", Top, new Vector2(0f, -10f), new Vector2(56f, 40f));
         var tailFace = Panel(tail, edge, 0f);
         tailFace.Shape = ImageShape.Triangle;
         tailFace.BlocksPointer = false;
@@ -424,11 +472,11 @@ public static class InterfaceBuilder
         else
         {
             // The time away against the most that pays: what the Offline upgrade's rate is earned over.
-            var cap = Node(card, "Cap", Top, new Vector2(-40f, 290f), new Vector2(480f, 30f));
+            var cap = Node(card, "Cap", Top, new Vector2(-70f, 290f), new Vector2(420f, 30f));
             var gauge = cap.AddComponent<Slider>();
             gauge.FillColor = Palette.Mint;
             gauge.BackColor = Rgba.Hex("#141A4A");
-            TextNode(cap, "Most", new Vector2(1f, 0.5f), new Vector2(80f, 0f), new Vector2(140f, 44f), "3 h", 36f, Palette.TextSoft);
+            TextNode(cap, "Most", new Vector2(1f, 0.5f), new Vector2(110f, 0f), new Vector2(200f, 44f), "max 3 h", 36f, Palette.TextSoft);
             goldY = 362f;
         }
 
@@ -621,12 +669,16 @@ public static class InterfaceBuilder
         var track = Node(row, "Track", new Vector2(1f, 0.5f), new Vector2(-188f, 0f), new Vector2(210f, 56f));
         var gauge = track.AddComponent<Slider>();
         gauge.FillColor = Palette.Mint;
-        gauge.BackColor = Palette.GreyDeep;
+        gauge.BackColor = Rgba.Hex("#0B1033");
+        gauge.OutlineColor = Rgba.Hex("#FFFFFF44");
         // The pointer's way to set the level; keys and the gamepad take the buttons beside it.
         track.AddComponent<Engine.UI.Button>().Focusable = false;
         // The level in figures over the gauge, so the bar says how loud, not only that it is a bar.
-        var level = TextNode(track, "Level", Center, Vector2.Zero, new Vector2(200f, 52f), "", 36f, Palette.Text);
+        var level = TextNode(track, "Level", Center, Vector2.Zero, new Vector2(120f, 52f), "", 36f, Palette.Text);
         level.ShadowColor = Rgba.Hex("#0B1033E0");
+        // A knob at the fill's end, so a full bar still reads as a level on a track; the figure keeps clear of it.
+        var knob = Node(track, "Knob", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(VolumeSlider.KnobSize, VolumeSlider.KnobSize));
+        Panel(knob, Palette.Text, VolumeSlider.KnobSize / 2f, Palette.MintDeep, 5f).Shape = ImageShape.Circle;
         Button(row, "More", new Vector2(1f, 0.5f), new Vector2(-42f, 0f), new Vector2(84f, 84f), Palette.Grey, "+", 56f);
         row.AddComponent<VolumeSlider>();
     }

@@ -9,8 +9,8 @@ public sealed class ButtonFeedback : Component
 {
     private const float PopSeconds = 0.28f;
     private const float PopScale = 0.14f;
-    private const float ShakeSeconds = 0.4f;
-    private const float ShakeUnits = 16f;
+    private const float ShakeSeconds = 0.45f;
+    private const float ShakeUnits = 24f;
 
     private Vector3 baseScale = Vector3.One;
     private Vector2 baseMin;
@@ -52,7 +52,7 @@ public sealed class ButtonFeedback : Component
         {
             shake = Math.Max(0f, shake - dt);
             float t = 1f - shake / ShakeSeconds;
-            var dx = new Vector2(ShakeUnits * (1f - t) * MathF.Sin(t * 7f * MathF.Tau), 0f);
+            var dx = new Vector2(ShakeUnits * (1f - t) * MathF.Sin(t * 4f * MathF.Tau), 0f);
             rect.OffsetMin = baseMin + dx;
             rect.OffsetMax = baseMax + dx;
         }

@@ -7,8 +7,9 @@ using Ascent.Game.Scenes;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// What the dial shows beyond its fill: a white head at the end of the draining ring, so its motion reads at a
-/// glance; the perfect zone's glow, which follows the zone and beats faster as the ring nears it; the ring
+/// What the dial shows beyond its fill: a slim needle at the end of the draining ring, so its motion reads at a
+/// glance without hiding the zone; the perfect zone, its rim and its glow, which follow the zone and flash
+/// brighter and faster as the ring nears it; the ring
 /// itself, which warms from gold to red and trembles as it runs out (the danger is being left empty); and its
 /// "TAP!", which swells with the same beat and says "NOW!" in the zone's colour once the ring is inside it.
 /// </summary>
@@ -23,13 +24,23 @@ public sealed class DialLook : Component
     /// <summary>Largest tremble of a draining dial about to run out, interface units.</summary>
     private const float Tremble = 6f;
 
+    /// <summary>How far the zone's rim runs past each of its ends, degrees.</summary>
+    private const float RimPad = 2.5f;
+
+    /// <summary>How far the zone's glow runs past each of its ends, degrees.</summary>
+    private const float GlowPad = 7f;
+
+    private const float NeedleRadius = (InterfaceBuilder.NeedleInner + InterfaceBuilder.NeedleOuter) / 2f;
+
     private static readonly Rgba Orange = Rgba.Hex("#FF9A3C");
     private static readonly Rgba Red = Rgba.Hex("#FF4A4A");
 
     private Image fill = null!;
     private Image zone = null!;
     private Image glow = null!;
+    private Image rim = null!;
     private UiRect head = null!;
+    private Image needle = null!;
     private UiRect rect = null!;
     private Vector2 home;
     private Label tap = null!;
@@ -58,7 +69,9 @@ public sealed class DialLook : Component
         fill = Owner.Require("Fill").RequireComponent<Image>();
         zone = Owner.Require("DeadLine").RequireComponent<Image>();
         glow = Owner.Require("Glow").RequireComponent<Image>();
+        rim = Owner.Require("ZoneRim").RequireComponent<Image>();
         head = Owner.Require("Head").RequireComponent<UiRect>();
+        needle = Owner.Require("Head").RequireComponent<Image>();
         tap = Owner.Require("Hint").RequireComponent<Label>();
         tapColor = tap.Color;
         rect = Owner.RequireComponent<UiRect>();
@@ -77,8 +90,10 @@ public sealed class DialLook : Component
 
     private void Follow()
     {
-        float angle = (fill.FillOrigin + 360f * fill.FillAmount) * MathF.PI / 180f;
-        head.MoveTo(new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * radius);
+        float degrees = fill.FillOrigin + 360f * fill.FillAmount;
+        float angle = degrees * MathF.PI / 180f;
+        head.MoveTo(new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * NeedleRadius);
+        needle.Rotation = degrees;
         head.Owner.SetActive(fill.FillAmount > 0f);
 
         // Calm far from the zone; beating faster as the ring closes in; full once inside it.
@@ -87,8 +102,16 @@ public sealed class DialLook : Component
         float beat = 0.5f + 0.5f * MathF.Sin(time * (4f + 10f * near));
         bool inside = gap <= 0f;
         GlowLevel = inside ? 1f : 0.3f + 0.5f * near * beat;
-        glow.FillAmount = zone.FillAmount;
-        glow.Color = Palette.Perfect.WithAlpha(0.15f + 0.45f * GlowLevel);
+        glow.FillOrigin = zone.FillOrigin - GlowPad;
+        glow.FillAmount = zone.FillAmount > 0f ? zone.FillAmount + 2f * GlowPad / 360f : 0f;
+        glow.Color = Palette.Perfect.WithAlpha(0.12f + 0.5f * GlowLevel);
+        // The rim runs a little past the zone's ends, so the band reads as one bright piece, and the zone flashes
+        // toward white on the beat as the ring closes in.
+        rim.FillOrigin = zone.FillOrigin - RimPad;
+        rim.FillAmount = zone.FillAmount > 0f ? zone.FillAmount + 2f * RimPad / 360f : 0f;
+        float flash = inside ? 0.35f + 0.25f * beat : 0.5f * near * beat;
+        zone.Color = Rgba.Lerp(Palette.Perfect, Palette.Text, flash);
+        rim.Color = Palette.Text.WithAlpha(0.75f + 0.25f * Math.Max(near, inside ? 1f : 0f));
         tap.Text = inside ? NowText : TapText;
         tap.Color = inside ? Palette.Perfect : tapColor;
         tap.Owner.LocalScale = Vector3.One * (1f + (inside ? 0.16f * beat : 0.1f * near * beat));

@@ -16,8 +16,8 @@ namespace Ascent.Game.UI;
 /// </summary>
 public sealed class FlightGuide : Component
 {
-    public const string WaitText = "wait for the blue zone, then tap";
-    public const string LastText = "this one won't stop: tap on blue!";
+    public const string WaitText = "Wait for the blue zone, then tap";
+    public const string LastText = "This one won't stop: tap on blue!";
     public const string NowText = "TAP NOW!";
 
     /// <summary>How long before the ring reaches the zone the third dial's bubble calls the tap, seconds.</summary>
@@ -31,6 +31,8 @@ public sealed class FlightGuide : Component
     private SceneObject hintBubble = null!;
     private UiRect hintTail = null!;
     private DialLook dial = null!;
+    private float guideTailY;
+    private float hintTailY;
     private float time;
 
     protected override void OnCreate()
@@ -42,6 +44,8 @@ public sealed class FlightGuide : Component
         guideTailFace = guide.Require("Tail").RequireComponent<Image>();
         hintBubble = Owner.Require("HintBubble");
         hintTail = hintBubble.Require("Tail").RequireComponent<UiRect>();
+        guideTailY = guideTail.OffsetMin.Y + guideTail.Size.Y / 2f;
+        hintTailY = hintTail.OffsetMin.Y + hintTail.Size.Y / 2f;
     }
 
     protected override void OnFirstFrame() => dial = UIControl.Instance.dialFill.Owner.Parent!.RequireComponent<DialLook>();
@@ -60,9 +64,11 @@ public sealed class FlightGuide : Component
         guide.SetActive(draining && (!judged || now));
         if (dial != null)
         {
+            // The tails nudge at the zone like a pointing finger.
             float x = dial.ZoneMiddle.X;
-            guideTail.MoveTo(new Vector2(x, guideTail.OffsetMin.Y + guideTail.Size.Y / 2f));
-            hintTail.MoveTo(new Vector2(x, hintTail.OffsetMin.Y + hintTail.Size.Y / 2f));
+            float nudge = 3f - 3f * MathF.Cos(time * 9f);
+            guideTail.MoveTo(new Vector2(x, guideTailY + nudge));
+            hintTail.MoveTo(new Vector2(x, hintTailY + nudge));
         }
 
         if (!guide.ActiveSelf)
@@ -73,9 +79,9 @@ public sealed class FlightGuide : Component
         label.Text = ui.boostCount < 2 ? WaitText : now ? NowText : LastText;
         // The call to tap flashes in the zone's colour and swells, so it cannot be missed.
         float flash = now ? 0.5f + 0.5f * MathF.Sin(time * 28f) : 0f;
-        label.FontSize = now ? 58f : 38f;
+        label.FontSize = now ? 58f : 42f;
         label.Color = now ? Rgba.Lerp(Palette.Text, Palette.Perfect, flash) : Palette.Text;
-        guideEdge.OutlineColor = guideTailFace.Color = now ? Palette.Perfect : Rgba.Hex("#FFFFFF90");
+        guideEdge.OutlineColor = guideTailFace.Color = now ? Palette.Perfect : Rgba.Hex("#FFFFFFD0");
         guide.LocalScale = Vector3.One * (now ? 1f + 0.05f * flash : 1f);
     }
 }

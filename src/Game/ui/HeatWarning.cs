@@ -9,7 +9,7 @@ namespace Ascent.Game.UI;
 
 /// <summary>
 /// The hold rocket's heat (its energy gauge) warns before it blows: its fill warms from gold to orange as it
-/// rises, and past <see cref="WarnAt"/> it flashes red and trembles, the rocket glows red-hot and the screen's
+/// rises, and past <see cref="WarnAt"/> it flashes red, beats and trembles, the rocket glows red-hot and the screen's
 /// edges glow red, the harder the nearer the top. Letting go drains it out of the warning at once.
 /// </summary>
 public sealed class HeatWarning : Component
@@ -80,6 +80,9 @@ public sealed class HeatWarning : Component
         caption.Color = Warning ? Rgba.Lerp(Hot, Palette.Text, blink) : Palette.TextSoft;
         float tremble = Warning ? MathF.Sin(time * 57f) * TrembleUnits * (0.4f + 0.6f * Level) : 0f;
         gaugeRect.MoveTo(gaugeHome + new Vector2(tremble, 0f));
+        // A heartbeat on the gauge itself, quickening with the flashes: the bar swells on each one.
+        float beat = Warning ? MathF.Pow(blink, 3f) * (0.08f + 0.1f * Level) : 0f;
+        gaugeRect.Owner.LocalScale = new Vector3(1f + beat * 0.5f, 1f + beat * 2f, 1f);
 
         float glow = Warning ? (0.35f + 0.65f * Level) * (0.55f + 0.45f * blink) : 0f;
         edge.Color = edgeColor.WithAlpha(glow);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
 using Ascent.Game.Flight;
 using Ascent.Game.Scenes;
@@ -25,12 +26,16 @@ public sealed class HoldResult : Component
     /// </summary>
     public const float ArmSeconds = 0.5f;
 
+    private static readonly Rgba PlateEdge = Rgba.Hex("#4FC3F755");
+
     public Rocket rocket = null!;
 
     private Label title = null!;
     private Label reason = null!;
     private Label score = null!;
     private Label bestLine = null!;
+    private SceneObject bestPlate = null!;
+    private Image bestEdge = null!;
     private SceneObject ribbon = null!;
     private Button reset = null!;
     private NumberRoll roll = null!;
@@ -57,6 +62,8 @@ public sealed class HoldResult : Component
         score = card.Require("Score").RequireComponent<Label>();
         roll = score.Owner.RequireComponent<NumberRoll>();
         bestLine = card.Require("Best").RequireComponent<Label>();
+        bestPlate = card.Require("BestPlate");
+        bestEdge = bestPlate.RequireComponent<Image>();
         ribbon = card.Require("Ribbon");
         reset = card.Require("Reset").RequireComponent<Button>();
         ribbon.SetActive(false);
@@ -108,6 +115,11 @@ public sealed class HoldResult : Component
         int best = landed ? bestAfter : bestBefore;
         bestLine.Text = best > 0 ? "BEST " + best.ToString(CultureInfo.InvariantCulture) + " m" : "";
         bestLine.Color = celebrate && landed ? Palette.Gold : Palette.Sky;
+        bestEdge.OutlineColor = celebrate && landed ? Palette.Gold : PlateEdge;
+        if (bestPlate.ActiveSelf != best > 0)
+        {
+            bestPlate.SetActive(best > 0);
+        }
         bool ribbonDue = celebrate && landed;
         if (ribbon.ActiveSelf != ribbonDue)
         {

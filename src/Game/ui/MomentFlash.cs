@@ -6,14 +6,16 @@ using Ascent.Game.Flight;
 namespace Ascent.Game.UI;
 
 /// <summary>
-/// The screen's flash at the impact of a big moment: white as the violent climb ignites, hot as the rocket
-/// blows up. A whole-screen wash that fades in a few tenths of a second; it never takes the pointer.
+/// The screen's flash at the impact of a big moment: white as the violent climb ignites, white-hot cooling to
+/// orange as the rocket blows up. A whole-screen wash that fades in a few tenths of a second (the blast's own
+/// glow, in the world, carries the light on); it never takes the pointer.
 /// </summary>
 public sealed class MomentFlash : Component
 {
     private Image wash = null!;
     private StateRocket last;
     private Rgba color;
+    private Rgba cooled;
     private float seconds;
     private float left;
 
@@ -38,7 +40,7 @@ public sealed class MomentFlash : Component
                     Start(Rgba.Hex("#E8FBFF70"), 0.3f);
                     break;
                 case StateRocket.Explod:
-                    Start(Rgba.Hex("#FFE2A8C0"), 0.5f);
+                    Start(Rgba.Hex("#FFF6E490"), 0.28f, Rgba.Hex("#FF7A2A00"));
                     break;
             }
 
@@ -47,12 +49,13 @@ public sealed class MomentFlash : Component
 
         left = MathF.Max(0f, left - Time.DeltaTime);
         float k = Level;
-        wash.Color = color.WithAlpha(k * k);
+        wash.Color = Rgba.Lerp(cooled, color, k).WithAlpha(k * k);
     }
 
-    private void Start(Rgba c, float s)
+    private void Start(Rgba c, float s, Rgba? cools = null)
     {
         color = c;
+        cooled = cools ?? c;
         seconds = s;
         left = s;
     }

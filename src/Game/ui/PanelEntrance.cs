@@ -36,7 +36,8 @@ public sealed class PanelEntrance : Component
     private Vector3 cardScale;
     private UiRect? cardRect;
     private Vector2 cardHome;
-    private float elapsed = -1f;
+    private float elapsed;
+    private bool running;
 
     /// <summary>Where the card settles, from its anchor: taken as the panel opens, and movable while it is open.</summary>
     public Vector2 Home
@@ -45,12 +46,20 @@ public sealed class PanelEntrance : Component
         set
         {
             cardHome = value;
-            if (elapsed < 0f)
+            if (!running)
             {
                 cardRect?.MoveTo(value);
             }
         }
     }
+
+    /// <summary>
+    /// Seconds the panel waits, unseen, before it comes in: a prompt opened with a payoff lets the payoff's
+    /// count-up finish first. It is open (and takes the pointer) meanwhile.
+    /// </summary>
+    public float Delay { get; set; }
+
+    private const float WaitingAlpha = 0.02f;
 
     /// <summary>The child that pops in; without one the whole panel fades in.</summary>
     public string CardPath { get; set; } = "Background";
@@ -74,29 +83,37 @@ public sealed class PanelEntrance : Component
             cardHome = (cardRect.OffsetMin + cardRect.OffsetMax) / 2f;
         }
 
-        elapsed = 0f;
+        elapsed = -Delay;
+        running = true;
         Apply(0f);
+        if (Delay > 0f && cardFade != null)
+        {
+            // Unseen, yet not so clear that presses pass through it to the panel under it.
+            cardFade.Alpha = WaitingAlpha;
+        }
     }
 
     protected override void OnDisabled()
     {
-        elapsed = -1f;
+        running = false;
         Apply(DimSeconds);
     }
 
     protected override void OnFrame()
     {
-        if (elapsed < 0f)
+        if (!running)
         {
             return;
         }
 
         elapsed += Time.DeltaTime;
-        Apply(elapsed);
-        if (elapsed >= DimSeconds)
+        if (elapsed < 0f)
         {
-            elapsed = -1f;
+            return;
         }
+
+        Apply(elapsed);
+        running = elapsed < DimSeconds;
     }
 
     private void Apply(float t)

@@ -8,8 +8,8 @@ namespace Ascent.Game.UI;
 /// <summary>
 /// Under each of a reward panel's buttons, what it pays: the plain amount under collect, the amount times the
 /// video's multiplier under collect-more (so "X 3" is not a riddle). They come in once the card's own figure
-/// has counted up, and go with the collect-more button when there are no videos. When the collect is due to play
-/// an advertisement first, its line says so before the press.
+/// has counted up, and go with the collect-more button when there are no videos. Once a press is on its way
+/// (a collect waiting for its advertisement) the lines stand still: what was offered is what was offered.
 /// </summary>
 public sealed class RewardPays : Component
 {
@@ -17,9 +17,6 @@ public sealed class RewardPays : Component
     public const float Delay = 1.1f;
 
     private const float FadeSeconds = 0.25f;
-
-    /// <summary>Added to the collect's line when an advertisement comes before the gold.</summary>
-    public const string AdFirst = " after an ad";
 
     private Label pays = null!;
     private Label paysMore = null!;
@@ -54,11 +51,13 @@ public sealed class RewardPays : Component
     {
         var game = GameControl.Instance;
         long amount = game.getGold;
-        // After the fifth flight in a row without an advertisement the collect plays one first: it says so before the press.
-        var ui = UIControl.Instance;
-        bool adFirst = Owner == ui.scorePanel && ui.CanShowVideoAd() && Services.SDK.IsRewardedVideoAvailable() && !ui.InterstitialRequested;
-        pays.Text = "$ " + UIControl.GoldToShort(amount) + (adFirst ? AdFirst : "");
-        paysMore.Text = "$ " + UIControl.GoldToShort(Math.Clamp(amount * game.mul, int.MinValue, int.MaxValue));
+        // A collect's interstitial sets the multiplier to 1 while it loads: the video's offer does not shrink under the player's eyes.
+        if (!(Owner == UIControl.Instance.scorePanel && UIControl.Instance.InterstitialRequested) || paysMore.Text.Length == 0)
+        {
+            pays.Text = "$ " + UIControl.GoldToShort(amount);
+            paysMore.Text = "$ " + UIControl.GoldToShort(Math.Clamp(amount * game.mul, int.MinValue, int.MaxValue));
+        }
+
         paysMore.Owner.SetActive(more.ActiveSelf);
         float a = Math.Clamp((elapsed - Delay) / FadeSeconds, 0f, 1f);
         fade.Alpha = fadeMore.Alpha = a;

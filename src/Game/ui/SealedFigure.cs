@@ -8,7 +8,8 @@ namespace Ascent.Game.UI;
 /// Sets a label's text of a word and a figure ("高度 238") as a seal and a figure: the word in a small red seal,
 /// the figure large beside it and a unit after it, the three centred together where the label stands. The
 /// label itself keeps its text and draws nothing; what is drawn follows what it shows, rolling figure and all.
-/// With a <see cref="Word"/> of its own, the label's whole text is the figure and draws itself.
+/// With a <see cref="Word"/> of its own, the label's whole text is the figure and draws itself. <see cref="Stacked"/>
+/// sets the word above the figure, as its caption, and centres the figure and unit alone.
 /// </summary>
 public sealed class SealedFigure : Component
 {
@@ -18,6 +19,9 @@ public sealed class SealedFigure : Component
 
     /// <summary>The seal's word when the label's text is the figure alone.</summary>
     public string? Word { get; set; }
+
+    /// <summary>Whether the word stands where its seal was placed, above the figure, rather than before it.</summary>
+    public bool Stacked { get; set; }
 
     /// <summary>Between the seal and the figure, and between the figure and the unit, interface units.</summary>
     public float SealGap { get; set; } = 22f;
@@ -66,11 +70,15 @@ public sealed class SealedFigure : Component
             figure.Text = number;
         }
 
-        float sealWidth = word.Length > 0 ? sealRect.Size.X + SealGap : 0f;
+        float sealWidth = word.Length > 0 && !Stacked ? sealRect.Size.X + SealGap : 0f;
         float figureWidth = TextWidth.Estimate(number, figure.FontSize);
         float unitWidth = TextWidth.Estimate(unit.Text, unit.FontSize);
         float left = home.X - (sealWidth + figureWidth + UnitGap + unitWidth) / 2f;
-        MoveX(sealRect, left + sealRect.Size.X / 2f);
+        if (!Stacked)
+        {
+            MoveX(sealRect, left + sealRect.Size.X / 2f);
+        }
+
         float right = left + sealWidth + figureWidth;
         MoveX(figureRect, right - figureRect.Size.X / 2f);
         MoveX(unitRect, right + UnitGap + unitRect.Size.X / 2f);

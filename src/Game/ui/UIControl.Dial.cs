@@ -305,6 +305,7 @@ public sealed partial class UIControl
     {
         var rocket = Rocket;
         rocket.top = (int)(rocket.Owner.Position.Y / Define.baseSpeed * 100f);
+        BestBefore = SaveData.best;
         if (SaveData.newPlayer == 1 && rocket.top > SaveData.best)
         {
             Sound.PlaySound("newRecord");

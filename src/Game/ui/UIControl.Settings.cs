@@ -111,6 +111,12 @@ public sealed partial class UIControl
 
         if (SaveData.rateDone == 0 && SaveData.gpCardTimes == 5)
         {
+            // With a score card counting up, the prompt waits for its figures to land instead of dimming them.
+            if (ratePanel.GetComponent<PanelEntrance>() is { } entrance)
+            {
+                entrance.Delay = scorePanel.ActiveSelf ? RatePromptDelay : 0f;
+            }
+
             ratePanel.SetActive(true);
             MakeRoomForRatePrompt();
             SaveData.rateDone = 1;
@@ -118,6 +124,9 @@ public sealed partial class UIControl
 
         SaveData.Save();
     }
+
+    /// <summary>Seconds the rate prompt waits over a score card: its count-up and the lines under its buttons land first.</summary>
+    public const float RatePromptDelay = RewardPays.Delay + 0.4f;
 
     public void OnCloseRateClick()
     {

@@ -8,8 +8,8 @@ namespace Ascent.Game.UI;
 
 /// <summary>
 /// An upgrade card's answer beyond the press: a purchase sparkles and flashes the new level; a refusal says
-/// why on a tag over the card (the gold still missing, the top level, or a card that waits for the next
-/// flight) while its price blinks red.
+/// why on a tag over the card's level line (the gold still missing, the top level, or a card that waits for
+/// the next flight) while the card flashes and its price blinks red.
 /// </summary>
 public sealed class UpgradeCardFeedback : Component
 {
@@ -22,6 +22,7 @@ public sealed class UpgradeCardFeedback : Component
     private Label tagText = null!;
     private Fade tagFade = null!;
     private Label cost = null!;
+    private Image flash = null!;
     private Rgba costColor;
     private Label level = null!;
     private Rgba levelColor;
@@ -69,6 +70,7 @@ public sealed class UpgradeCardFeedback : Component
         tagText = tag.Require("Label").RequireComponent<Label>();
         tagFade = tag.GetComponent<Fade>() ?? tag.AddComponent<Fade>();
         cost = Owner.Require("NoFree/Cost").RequireComponent<Label>();
+        flash = Owner.Require("Flash").RequireComponent<Image>();
         costColor = cost.Color;
         level = Owner.Parent!.Require("Level").RequireComponent<Label>();
         levelColor = level.Color;
@@ -81,6 +83,7 @@ public sealed class UpgradeCardFeedback : Component
         HideTag();
         flashLeft = levelLeft = 0f;
         cost.Color = costColor;
+        flash.Color = flash.Color with { A = 0 };
         level.Color = levelColor;
         level.Owner.LocalScale = levelScale;
     }
@@ -104,6 +107,9 @@ public sealed class UpgradeCardFeedback : Component
             // Three blinks of red, then the price's own colour again.
             bool red = flashLeft > 0f && (int)(flashLeft / FlashSeconds * 6f) % 2 == 0;
             cost.Color = red ? Palette.Coral : costColor;
+            // The card itself goes red at once and fades back over the blinks.
+            float glow = flashLeft / FlashSeconds;
+            flash.Color = flash.Color with { A = (byte)(150f * glow * glow) };
         }
 
         if (levelLeft > 0f)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.UI;
 using Ascent.Game.Audio;
@@ -15,15 +16,20 @@ public sealed class VolumeSlider : Component
 {
     public const float Step = 0.1f;
 
+    /// <summary>The knob's width, interface units: the track's height.</summary>
+    public const float KnobSize = 56f;
+
     private Slider gauge = null!;
     private Label level = null!;
     private Button track = null!;
+    private UiRect knob = null!;
     private bool dragging;
 
     protected override void OnCreate()
     {
         gauge = Owner.Require("Track").RequireComponent<Slider>();
         level = Owner.Require("Track/Level").RequireComponent<Label>();
+        knob = Owner.Require("Track/Knob").RequireComponent<UiRect>();
         track = Owner.Require("Track").RequireComponent<Button>();
         Owner.Require("Less").RequireComponent<Button>().AddListener(() => StepBy(-1));
         Owner.Require("More").RequireComponent<Button>().AddListener(() => StepBy(1));
@@ -50,10 +56,15 @@ public sealed class VolumeSlider : Component
         }
     }
 
-    /// <summary>The gauge and its figure: the level in whole percent.</summary>
+    /// <summary>The gauge, its knob and its figure: the level in whole percent, on the side the knob leaves free.</summary>
     private void Show(float value)
     {
         gauge.Value = value;
+        float width = track.Owner.RequireComponent<UiRect>().Size.X;
+        float at = KnobSize / 2f + value * (width - KnobSize);
+        knob.Place(new Vector2(0f, 0.5f), new Vector2(at, 0f), new Vector2(KnobSize, KnobSize));
+        float figure = value >= 0.5f ? (at - KnobSize / 2f) / 2f : (at + KnobSize / 2f + width) / 2f;
+        level.Owner.RequireComponent<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(figure, 0f), new Vector2(120f, 52f));
         level.Text = ((int)MathF.Round(value * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
     }
 

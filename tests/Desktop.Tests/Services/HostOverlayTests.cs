@@ -144,7 +144,6 @@ public sealed class HostOverlayTests
         Assert.True(card.X > 0 && card.Right < w && card.Y > 0 && card.Bottom < ui.ReferenceHeight);
         Assert.All(parts, p => Assert.True(p.X >= card.X && p.Right <= card.Right && p.Y >= card.Y && p.Bottom <= card.Bottom, $"{p} is off the card"));
         Assert.All(parts, p => Assert.Single(parts, q => q.Overlaps(p)));
-        Assert.True(GoalCard.NoteY > GoalCard.RowRect(w, FlightGoals.Tracks.Length - 1).Bottom && GoalCard.NoteY < GoalCard.CloseRect(w).Y);
     }
 
     // Steps on the start screen once the card is open (by the button's tap, or by keys with "keys"), and whether

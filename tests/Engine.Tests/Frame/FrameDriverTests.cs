@@ -162,6 +162,49 @@ public sealed class FrameDriverTests
         ], log);
     }
 
+    // A bot taps as it decides, for the next frame. One decided in the frame the pause began (by the pause key,
+    // or with the focus lost before the next frame) was the game's: it must not let the pause go at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bots_tap_made_as_the_pause_begins_does_not_let_it_go(bool byFocus)
+    {
+        bool tap = false;
+        var off = new Vector2(2f, 2f);
+        var world = TestWorld.Boot(s => s.CreateObject("Bot").AddComponent(new Probe
+        {
+            WhenFrame = p =>
+            {
+                if (tap)
+                {
+                    tap = false;
+                    p.Host.Input.InjectPress(off);
+                    p.Host.Input.InjectRelease();
+                    if (!byFocus)
+                    {
+                        p.Host.RequestHold();
+                    }
+                }
+            },
+        })).World;
+        var driver = new FrameDriver(world);
+        driver.Frame(1 / 60f);
+        tap = true;
+        driver.Frame(1 / 60f);
+        if (byFocus)
+        {
+            driver.NotifyFocus(false, visible: true);
+        }
+
+        driver.Frame(1 / 60f);
+        driver.Frame(1 / 60f);
+        Assert.True(driver.Away.IsHolding);
+
+        // The player's own press still works the card.
+        driver.Frame(1 / 60f, new PointerSample(true, false, true, off));
+        Assert.False(driver.Away.IsHolding);
+    }
+
     // Focus lost while minimised, or with the switch off, is the old behaviour: nothing holds.
     [Theory]
     [InlineData(true, true, true)]
@@ -180,13 +223,15 @@ public sealed class FrameDriverTests
 
     // How the pause's card answers. A pause asked for by a key shows its focus ring on Resume at once; one that
     // came with a lost focus shows it at the first key. A press anywhere but on Quit lets go. Quit asks first,
-    // with Back focused: Quit there quits; Back, Esc or a press elsewhere goes back to the pause.
+    // with Back focused: Quit there quits; Back, Esc or a press elsewhere goes back to the pause. Asking, Quit is
+    // on the left as on the start screen's question, and Back where Quit was: a double click there goes back.
     [Theory]
     [InlineData("key", "enter", false, false, false)]
     [InlineData("key", "tab enter", true, true, false)]
     [InlineData("key", "tab enter enter", true, false, false)]
     [InlineData("key", "tab enter esc", true, false, false)]
-    [InlineData("key", "tab enter right enter", true, false, true)]
+    [InlineData("key", "tab enter left enter", true, false, true)]
+    [InlineData("key", "tab enter right enter", true, false, false)]
     [InlineData("key", "right enter tab enter", true, false, true)]
     [InlineData("key", "right left enter", false, false, false)]
     [InlineData("key", "tab esc", false, false, false)]
@@ -195,6 +240,7 @@ public sealed class FrameDriverTests
     [InlineData("away", "tab tab enter", true, true, false)]
     [InlineData("away", "press-quit release-quit", true, true, false)]
     [InlineData("away", "press-quit release-quit press-quit release-quit", true, false, true)]
+    [InlineData("away", "press-quit release-quit press-same release-same", true, false, false)]
     [InlineData("away", "press-quit release-quit press-off", true, false, false)]
     [InlineData("away", "press-quit release-off", true, false, false)]
     [InlineData("away", "press-off", false, false, false)]
@@ -203,7 +249,7 @@ public sealed class FrameDriverTests
     {
         var (driver, _) = Driven();
         var screen = driver.World.Screen;
-        var (_, resume, quit) = PauseCard.Layout(screen.Width, screen.Height);
+        var same = PauseCard.Layout(screen.Width, screen.Height).Quit.Center;
         var off = new Vector2(2f, 2f);
         if (pausedBy == "key")
         {
@@ -219,11 +265,14 @@ public sealed class FrameDriverTests
         Assert.True(driver.Held);
         foreach (string step in steps.Split(' '))
         {
+            var (_, resume, quit) = PauseCard.Layout(screen.Width, screen.Height, driver.Away.Card.Confirming);
             var sample = step switch
             {
                 "press-quit" => new PointerSample(true, false, true, quit.Center),
                 "press-resume" => new PointerSample(true, false, true, resume.Center),
                 "press-off" => new PointerSample(true, false, true, off),
+                "press-same" => new PointerSample(true, false, true, same),
+                "release-same" => new PointerSample(false, true, false, same),
                 "release-quit" => new PointerSample(false, true, false, quit.Center),
                 "release-off" => new PointerSample(false, true, false, off),
                 _ => new PointerSample(false, false, false, off),
@@ -244,6 +293,11 @@ public sealed class FrameDriverTests
 
             driver.Frame(1 / 60f, sample);
             // The card follows the pointer.
+            if (step.EndsWith("-same", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             Assert.Equal(step.EndsWith("-quit", StringComparison.Ordinal) && driver.Away.IsHolding ? PauseCard.Choice.Quit : null, driver.Away.IsHolding ? driver.Away.Card.Hovered : null);
         }
 

@@ -35,4 +35,44 @@ public sealed class ParticleEffectTests
         Assert.NotEqual(first.Velocities, Burst(8).Velocities);
         Assert.Equal(Burst(7, withEffect: false).GameNumber, first.GameNumber);
     }
+
+    // A moving emitter's dots after `frames` frames of `dt` each: where they are and how old.
+    private static (Vector3 Position, float Age)[] Trail(int frames, float dt)
+    {
+        var runner = TestWorld.Boot(s => s.CreateObject("Meteor").AddComponent(new ParticleEffect
+        {
+            Rate = 60f, SpeedMin = 0.5f, SpeedMax = 0.5f, Spread = 0f, Direction = Vector3.UnitY,
+            LifetimeMin = 5f, LifetimeMax = 5f, Drag = 0.2f,
+        }));
+        var meteor = runner.World.ActiveScene!.Object("Meteor");
+        var effect = meteor.RequireComponent<ParticleEffect>();
+        effect.Clear();
+        effect.Simulate(0f);
+        for (int i = 0; i < frames; i++)
+        {
+            meteor.Position += new Vector3(3f * dt, 0f, 0f);
+            effect.Simulate(dt);
+        }
+
+        return effect.Alive.ToArray().Select(p => (p.Position, p.Age)).OrderBy(p => p.Position.X).ToArray();
+    }
+
+    [Fact]
+    public void A_long_frame_lays_its_dots_along_the_emitter_s_path_as_frames_of_the_full_rate_would()
+    {
+        var full = Trail(6, 1f / 60f);
+        var long_ = Trail(1, 6f / 60f);
+
+        Assert.Equal(6, full.Length);
+        Assert.Equal(full.Length, long_.Length);
+        for (int i = 0; i < full.Length; i++)
+        {
+            // Drag steps once for a dot emitted mid-frame instead of frame by frame: close, not equal.
+            Assert.InRange(Vector3.Distance(full[i].Position, long_[i].Position), 0f, 0.002f);
+            Assert.Equal(full[i].Age, long_[i].Age, 1e-5f);
+        }
+
+        // Spread along the path, not heaped where the emitter ended up.
+        Assert.True(long_[^1].Position.X - long_[0].Position.X > 0.2f);
+    }
 }

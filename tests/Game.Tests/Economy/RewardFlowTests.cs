@@ -82,9 +82,10 @@ public sealed class RewardFlowTests
         var game = new GameFixture(random: new ScriptedRandom().Script(1, 101, 90), prefs: new StoredRecord { FlyTimes = 5 }.ToStore());
         OpenScorePanel(game, 1000);
         Assert.Equal(4, game.Game.mul);
-        // It says before the press that an advertisement comes first.
         game.Runner.Frame();
-        Assert.EndsWith(Ascent.Game.UI.RewardPays.AdFirst, game.Ui.scorePanel.RequireComponent<Ascent.Game.UI.RewardPays>().Lines.Collect);
+        var pays = game.Ui.scorePanel.RequireComponent<Ascent.Game.UI.RewardPays>();
+        var offered = pays.Lines;
+        Assert.Equal(("$ 1K", "$ 4K"), offered);
 
         game.Click(game.Ui.scoreCollectBtn);
         // The press is answered at once: the collect shows it is loading the advertisement.
@@ -98,6 +99,8 @@ public sealed class RewardFlowTests
         Assert.True(game.Ui.scorePanel.ActiveSelf);
         Assert.Equal((200, 1), (SaveData.gold, game.Game.mul));
         Assert.True(game.Ui.IsVideoPending);
+        // The multiplier fell to 1 for the interstitial, but the lines under the buttons still say what was offered.
+        Assert.Equal(offered, pays.Lines);
     }
 
     [Fact]

@@ -50,14 +50,14 @@ public sealed class DialTests
             game.Runner.Frame();
             Assert.Equal(said, ui.playerMaskText.Text);
             Assert.False(Guide(game).ActiveInHierarchy);
-            // Its bubble comes with it, under the dial: the tail points up at the zone from just below the ring,
-            // on neither the ring nor the rocket's nose.
+            // Its bubble comes with it, under the dial: the tail points up at the zone from just below the zone's
+            // band, on neither the band nor the rocket's nose.
             Assert.True(bubble.ActiveInHierarchy);
             var tail = game.World.Ui.ScreenRect(bubble.Require("Tail"));
             var zone = ZoneMiddle(game);
             var dial = game.World.Ui.ScreenRect(ui.dialFill.Owner.Parent!);
             Assert.InRange(tail.Center.X - zone.X, -25f, 25f);
-            Assert.InRange(tail.Y - dial.Bottom, 0f, 12f);
+            Assert.InRange(tail.Y - (dial.Center.Y + InterfaceBuilder.ZoneOuter), 0f, 12f);
             Assert.True(game.World.Ui.ScreenRect(bubble).Bottom < NoseTip(game).Y);
 
             game.Tap();

@@ -129,9 +129,13 @@ public sealed class HoldLookTests
 
         Assert.Equal("高度 " + height, h.CardText("Score").Text);
         Assert.Equal("高度 " + height, h.CardText("Score").Shown);
-        // Drawn as its seal and its figure.
+        // Drawn as its figure under the word as its caption, with no English word saying it again.
         Assert.Equal("高度", h.CardText("Seal/Label").Text);
         Assert.Equal(height, h.CardText("Figure").Text);
+        var word = h.Ink(h.CardText("Seal/Label"));
+        var hero = h.Ink(h.CardText("Figure"));
+        Assert.True(word.Bottom <= hero.Y && MathF.Abs(word.Center.X - h.World.Ui.ScreenRect(h.Card).Center.X) < 1f, $"the word {word} is not the figure's {hero} caption");
+        Assert.DoesNotContain(h.VisibleLabels(h.Canvas), l => l.Shown == "HEIGHT");
         Assert.Equal(reached > 0, rolledUp);
         Assert.Equal("Reset", card.Require("Reset/Caption").RequireComponent<Label>().Text);
         Assert.Equal(title, h.CardText("Title").Text);
@@ -220,12 +224,20 @@ public sealed class HoldLookTests
         h.Runner.Frame();
         Assert.True(h.Runner.RunUntil(() => h.Warning.Warning, 1.0));
         double warned = h.World.Time.Elapsed;
-        Assert.True(h.Runner.RunUntil(() => h.Rocket.state == RocketState.DEAD, 2.0));
+        // The gauge itself beats on its way to the top.
+        float swell = 1f;
+        Assert.True(h.Runner.RunUntil(() =>
+        {
+            swell = MathF.Max(swell, energy.Owner.LocalScale.Y);
+            return h.Rocket.state == RocketState.DEAD;
+        }, 2.0));
         Assert.InRange(h.World.Time.Elapsed - warned, 0.85, 0.95);
+        Assert.True(swell > 1.1f, $"the gauge does not beat: {swell}");
         h.Runner.Frame();
         Assert.False(h.Warning.Warning);
         Assert.False(pill.ActiveSelf);
         Assert.Equal(0, h.Warning.Owner.Require("Edge").RequireComponent<Image>().Color.A);
+        Assert.Equal(1f, energy.Owner.LocalScale.Y);
         Assert.False(h.Rocket.Owner.Require("HeatGlow").ActiveSelf);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ascent.Engine.Audio;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
@@ -46,9 +47,11 @@ public sealed class MomentsTests
 
         game.TapDials("Perfect");
         Assert.Equal(StateRocket.Violent, rocket.state);
-        // The banner lands like a blow and the screen flashes.
+        // The banner lands like a blow, from larger but never wider than the screen, and the screen flashes.
         var banner = game.Ui.king.Owner.Require("Banner");
-        Assert.True(banner.LocalScale.X > 1.5f, $"banner scale {banner.LocalScale.X}");
+        Assert.True(banner.LocalScale.X > 1.1f, $"banner scale {banner.LocalScale.X}");
+        var drawn = game.World.Ui.ScreenRect(banner);
+        Assert.True(drawn.X >= 0f && drawn.Right <= game.World.Ui.CanvasRect.Width, $"banner at {drawn}");
         Assert.True(game.Ui.Owner.Require("Flash").RequireComponent<MomentFlash>().Level > 0.5f);
         game.Runner.Advance(0.4);
         Assert.True(camera.FieldOfView < fov * 0.8f, $"field of view {camera.FieldOfView}");
@@ -125,6 +128,34 @@ public sealed class MomentsTests
         Assert.True(ring.ActiveSelf, $"{burst} as {phase} begins");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_blast_throws_apart_the_sections_still_on_the_rocket_and_they_tumble_away(int taps)
+    {
+        var game = new GameFixture(prefs: new StoredRecord { Gold = 200 }.ToStore());
+        game.StartFlightToBoost();
+        game.TapDials(Enumerable.Repeat("Good", taps).ToArray());
+        game.FramesUntil(StateRocket.Explod, 4);
+        game.Runner.Frame();
+        var wreck = game.Rocket().explode.Require("Wreckage");
+        var pieces = wreck.Children.Where(c => c.ActiveSelf).ToList();
+        // The dropped sections fell away earlier: only the rest is in the blast, the nose section among them.
+        Assert.Equal(4 - taps, pieces.Count);
+        Assert.Contains(wreck.Require("Part3"), pieces);
+        var start = pieces.Select(p => p.Position).ToList();
+
+        game.Runner.Advance(0.6);
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            Assert.True(Vector3.Distance(start[i], pieces[i].Position) > 1f, $"{pieces[i].Name} flew");
+            Assert.NotEqual(Vector3.Zero, pieces[i].LocalEulerAngles);
+        }
+
+        game.Runner.Advance(Wreckage.Seconds);
+        Assert.DoesNotContain(wreck.Children, c => c.ActiveSelf);
+    }
+
     [Fact]
     public void The_explosion_jolts_the_view_and_stays_in_sight_while_the_panel_comes_in_whose_collect_answers_at_once()
     {
@@ -185,12 +216,13 @@ public sealed class MomentsTests
         }
 
         Assert.True(brolly.Position.Y < y - 0.5f);
-        Assert.Equal(0, heights[0]);
+        // The altimeter has just shown the height: the card settles in from just under it, not from 0 again.
+        Assert.InRange(heights[0], heights[^1] * 0.85, heights[^1] - 10);
         Assert.Equal(heights.OrderBy(h => h), heights);
         Assert.True(heights.Distinct().Count() > 10);
         Assert.Equal(height.Text, height.Shown);
         // The gold waits for the height to be well on its way, then rolls up to the panel's amount.
-        Assert.Equal("$ 0", golds[heights.FindIndex(h => h > heights[^1] / 2)]);
+        Assert.Equal("$ 0", golds[heights.FindIndex(h => h > (heights[0] + heights[^1]) / 2)]);
         Assert.Equal(gold.Text, golds[^1]);
         Assert.True(golds.Distinct().Count() > 5);
     }

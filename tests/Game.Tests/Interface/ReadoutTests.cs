@@ -101,7 +101,8 @@ public sealed class ReadoutTests
         Assert.Equal(game.Rocket().top + " m", Text(card, "Info"));
         // The altimeter under the panel's dim agrees with it, not with where the flight came down to.
         Assert.Equal(game.Rocket().top + " m", Text(game.Ui.Owner.Require("Altimeter"), "Text"));
-        Assert.Equal("BEST " + SaveData.best + " m", Text(card, "Sub"));
+        // A record names the best it beat and by how much, not the best it has just become.
+        Assert.Equal(record ? UIControl.BeatText(best, game.Rocket().top) : "BEST " + SaveData.best + " m", Text(card, "Sub"));
         Assert.Equal(taps, string.Join(" ", Enumerable.Range(0, 3).Select(i => Text(card, $"Taps/Tap{i}/Label"))));
 
         // A record's banner is not hidden by the card: it rides onto the card's top edge and stays there.
@@ -208,9 +209,9 @@ public sealed class ReadoutTests
         Assert.Equal("FLIGHT COMPLETE", Text(card, "Title"));
         var seen = VisibleTexts(game);
         Assert.Contains(UIControl.FirstFlightText, seen);
-        // It says plainly that the flight is not counted, and claims no record or best anywhere.
-        Assert.Contains(UIControl.PracticeText, seen);
-        Assert.DoesNotContain(seen, t => t != UIControl.PracticeText && (t.Contains("RECORD", StringComparison.OrdinalIgnoreCase) || t.Contains("BEST", StringComparison.OrdinalIgnoreCase)));
+        // It hails the flight's bonus, and claims no record or best anywhere.
+        Assert.Contains(UIControl.FirstFlightBonusText, seen);
+        Assert.DoesNotContain(seen, t => t.Contains("RECORD", StringComparison.OrdinalIgnoreCase) || t.Contains("BEST", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(0, SaveData.best);
 
         // The next flight, lost low, is the first with a record to claim: its banner says so, and rides onto the
@@ -287,7 +288,12 @@ public sealed class ReadoutTests
         game.StartFlightToBoost();
         game.FramesUntil(StateRocket.Explod, 3);
         game.FramesUntil(() => game.Ui.ratePanel.ActiveSelf, 3, "the rate prompt");
-        game.Runner.Advance(1);
+        // It opens with the card but stays out of sight while the card's figures count up, still taking presses.
+        game.Runner.Advance(UIControl.RatePromptDelay - 0.2);
+        Assert.True(Engine.UI.UiSystem.AlphaOf(game.Ui.ratePanel) < 0.05f);
+        Assert.False(game.Runner.Click(game.Ui.scoreCollectBtn.Owner));
+        game.Runner.Advance(0.2 + PanelEntrance.DimSeconds);
+        Assert.Equal(1f, Engine.UI.UiSystem.AlphaOf(game.Ui.ratePanel), 0.01f);
         var card = game.Ui.scorePanel.Require("Background");
 
         // Both in view, apart: the prompt over the sky, the result under it (a lost flight's card moved down for it).

@@ -66,9 +66,6 @@ public sealed class GoalCard
 
     public static RectF RowRect(float playWidth, int line) => Inside(playWidth, RowsTop + line * RowHeight, RowHeight - 16f);
 
-    /// <summary>The line under the goals that says what they pay.</summary>
-    public static float NoteY => Top + RowsTop + FlightGoals.Tracks.Length * RowHeight + 20f;
-
     public static RectF CloseRect(float playWidth) => new(playWidth / 2f - 160f, Top + Height - 150f, 320f, 100f);
 
     private static RectF Inside(float playWidth, float y, float height)

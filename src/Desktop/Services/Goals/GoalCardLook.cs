@@ -7,13 +7,10 @@ namespace Ascent.Desktop.Services.Goals;
 
 /// <summary>
 /// Draws the host's goals card: the rank and its stars, a row a line of goals (its sign, the goal, a gauge that
-/// fills to where the player stands, a star a step), what the goals pay, and CLOSE.
+/// fills to where the player stands, a star a step) and CLOSE.
 /// </summary>
 internal static class GoalCardLook
 {
-    /// <summary>What the card says it pays: nothing the game keeps.</summary>
-    public const string PaysNote = "Goals earn stars and ranks, never gold.";
-
     public const string Title = "FLIGHT GOALS";
 
     private const float SmallestText = 32f;
@@ -42,7 +39,6 @@ internal static class GoalCardLook
             Row(Scaled(GoalCard.RowRect(w, i), u), book, i, card, u, time, appear);
         }
 
-        OverlayText.Centered(PaysNote, new Vector2(box.Center.X, GoalCard.NoteY * u), OverlayText.Fit(PaysNote, 34f * u, box.Width - 80f * u, SmallestText * u), Rgb(0xB8BEE0, appear));
         Close(Scaled(GoalCard.CloseRect(w), u), u, time, card, closeHovered, appear);
         Rlgl.PopMatrix();
     }
@@ -104,9 +100,12 @@ internal static class GoalCardLook
             OverlayText.Centered(figure, gauge.Center, SmallestText * u, Rgb(0xFFFFFF, alpha));
         }
 
+        // Each line's stars spread over the same span, so short and long lines start and end together.
+        float starsRight = r.Right - 24f * u, starsFrom = starsLeft;
+        float starStep = track.Targets.Length > 1 ? (starsRight - starsFrom) / (track.Targets.Length - 1) : 0f;
         for (int j = 0; j < track.Targets.Length; j++)
         {
-            var at = new Vector2(r.Right - 24f * u - (track.Targets.Length - 1 - j) * 40f * u, r.Y + 96f * u);
+            var at = new Vector2(track.Targets.Length > 1 ? starsFrom + j * starStep : starsRight, r.Y + 96f * u);
             bool on = j < reached;
             // A star new since the card was last opened pops in, one after another, once the gauges have filled.
             float pop = 1f;

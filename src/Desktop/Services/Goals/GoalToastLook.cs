@@ -5,7 +5,7 @@ using static Ascent.Desktop.Services.OverlayShapes;
 
 namespace Ascent.Desktop.Services.Goals;
 
-/// <summary>Draws the host's toast on its way: out of the goals button, in its place under the title, and back in.</summary>
+/// <summary>Draws the host's toast: popping up in its place under the title, then back into the goals button.</summary>
 internal static class GoalToastLook
 {
     public const float Width = 800f;
@@ -28,8 +28,9 @@ internal static class GoalToastLook
         var (way, alpha) = toast.Flight();
         bool coming = toast.Age < GoalToast.InSeconds;
         float eased = coming ? EaseOutBack(way) : way * way;
-        var centre = Vector2.Lerp(button.Center, place.Center, coming ? EaseOut(way) : way);
-        float scale = 0.12f + 0.88f * eased;
+        // It pops up in its place (flying in from the button crossed the title), and leaves into the button.
+        var centre = coming ? place.Center : Vector2.Lerp(button.Center, place.Center, way);
+        float scale = coming ? 0.4f + 0.6f * MathF.Min(eased, 1.04f) : 0.12f + 0.88f * eased;
         Rlgl.PushMatrix();
         Rlgl.Translatef(centre.X, centre.Y, 0f);
         Rlgl.Scalef(scale, scale, 1f);
