@@ -119,6 +119,12 @@ public static class InterfaceBuilder
         Panel(state, Palette.Grey, 31f, Rgba.Hex("#FFFFFF55"), 3f).BlocksPointer = false;
         TextNode(state, "Label", Center, Vector2.Zero, new Vector2(206f, 58f), "", 34f, Palette.Text);
 
+        // A card the gold buys now says so: a gold edge that breathes and an arrow that bobs over its corner.
+        var afford = Node(btn, "Afford", Center, Vector2.Zero, new Vector2(266f, 246f));
+        Panel(afford, Rgba.Clear, 42f, Palette.Gold, 6f).BlocksPointer = false;
+        var arrow = Node(afford, "Arrow", new Vector2(1f, 0f), new Vector2(-30f, -6f), new Vector2(44f, 36f));
+        Panel(arrow, Palette.Gold, 0f, Palette.GoldDeep, 3f).Shape = ImageShape.Triangle;
+
         // A refused press flashes the whole card red, over its figures.
         var flash = FullScreen(btn, "Flash");
         Panel(flash, Rgba.Hex("#FF4D5E00"), 34f).BlocksPointer = false;
@@ -251,6 +257,21 @@ public static class InterfaceBuilder
     private static void BuildTopPanel(SceneObject canvas)
     {
         var top = Node(canvas, "TopPanel", Top, new Vector2(0f, 80f), new Vector2(880f, 110f));
+        // A tinted band behind the bar, darkest at the top and fading out under the pills: planets drifting past
+        // go behind it as behind glass instead of through the pills.
+        var band = FullScreen(top, "Band");
+        float[] shades = [0.62f, 0.45f, 0.28f, 0.12f];
+        for (int i = 0; i < shades.Length; i++)
+        {
+            var step = band.AddChild("Shade" + i);
+            var rect = step.AddComponent<UiRect>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = new Vector2(1f, 0f);
+            rect.OffsetMin = new Vector2(-300f, i == 0 ? -120f : 120f + (i - 1) * 24f);
+            rect.OffsetMax = new Vector2(300f, 120f + i * 24f);
+            Panel(step, Palette.Night.WithAlpha(shades[i]), 0f).BlocksPointer = false;
+        }
+
         // The host's gift button sits at (300, 100) from the top-left corner, between money and best.
         var money = Node(top, "Money", new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(250f, 90f));
         Panel(money, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#FFC93C88"), 3f);
