@@ -180,22 +180,24 @@ internal sealed class InterfacePass
 
     /// <summary>
     /// The keyboard's focus ring: a bright gold band a little outside the focused button, edged dark on its inner
-    /// side so it reads on light cards too, with a glow outside that breathes gently. Never thinner than 3 pixels.
+    /// side so it reads on light cards too, with a glow outside; the ring swells out and back about once a second
+    /// and its glow brightens with it, so it reads as live. Never thinner than 3 pixels.
     /// </summary>
     private void DrawRing(SceneObject o, RectF units, float alpha)
     {
-        const float Pad = 14f;
-        var r = new RectF((units.X - Pad) * pixelsPerUnit, (units.Y - Pad) * pixelsPerUnit, (units.Width + 2f * Pad) * pixelsPerUnit, (units.Height + 2f * Pad) * pixelsPerUnit);
+        float beat = 0.5f + 0.5f * MathF.Sin(time * 6f);
+        float pad = 11f + 8f * beat;
+        var r = new RectF((units.X - pad) * pixelsPerUnit, (units.Y - pad) * pixelsPerUnit, (units.Width + 2f * pad) * pixelsPerUnit, (units.Height + 2f * pad) * pixelsPerUnit);
         // A button drawn by a child (a face per state) takes that face's corners.
         var shape = o.GetComponent<Image>() ?? o.GetComponentsInChildren<Image>().FirstOrDefault(i => i.Owner.ActiveInHierarchy);
         float radius = shape is { Shape: not ImageShape.Rectangle } image
-            ? image.Shape is ImageShape.Circle or ImageShape.Ring ? r.Height / 2f : (image.CornerRadius + Pad) * pixelsPerUnit
+            ? image.Shape is ImageShape.Circle or ImageShape.Ring ? r.Height / 2f : (image.CornerRadius + pad) * pixelsPerUnit
             : r.Height / 2f;
-        float breathe = 0.6f + 0.4f * MathF.Sin(time * 6f);
+        float breathe = 0.3f + 0.7f * beat;
         float band = MathF.Max(3f, 7f * pixelsPerUnit);
-        float glow = MathF.Max(3f, 8f * pixelsPerUnit);
+        float glow = MathF.Max(3f, (7f + 7f * beat) * pixelsPerUnit);
         var outer = new RectF(r.X - glow, r.Y - glow, r.Width + 2f * glow, r.Height + 2f * glow);
-        ImageDrawer.RoundedOutline(outer, radius + glow, glow, new Rgba(255, 200, 60, 110).ToColor(alpha * breathe));
+        ImageDrawer.RoundedOutline(outer, radius + glow, glow, new Rgba(255, 200, 60, 150).ToColor(alpha * breathe));
         ImageDrawer.RoundedOutline(r, radius, band, new Rgba(255, 214, 64, 255).ToColor(alpha));
         var inner = new RectF(r.X + band, r.Y + band, r.Width - 2f * band, r.Height - 2f * band);
         ImageDrawer.RoundedOutline(inner, MathF.Max(0f, radius - band), MathF.Max(1.5f, 2.5f * pixelsPerUnit), new Rgba(11, 16, 51, 220).ToColor(alpha));

@@ -91,6 +91,14 @@ public static class GameScene
         // The pad sits on the planet and goes with it.
         Add(earth, "Pad", Shape.Cylinder, Rgba.Hex("#5B6079"), new Vector3(0f, 0.5f, 0f), new Vector3(0.12f, 0.01f, 0.12f));
         Add(earth, "Tower", Shape.Cube, Rgba.Hex("#C9CFDD"), new Vector3(0.07f, 0.6f, 0f), new Vector3(0.01f, 0.19f, 0.01f), SurfacePattern.Stripes, Rgba.Hex("#FF6B6B"), seed: 2);
+        // A light that blinks on the tower's top while the rocket waits.
+        var lamp = Add(earth, "Beacon", Shape.Sphere, Rgba.Hex("#5A1A22"), new Vector3(0.07f, 0.7f, 0f), Uniform(0.0085f), unlit: true);
+        var halo = Add(earth, "BeaconGlow", Shape.Quad, Rgba.Hex("#FF3B3B00"), new Vector3(0.07f, 0.7f, 0.004f), Uniform(0.05f),
+            SurfacePattern.Glow, Rgba.Hex("#FF6B6BD0"), unlit: true);
+        halo.AddComponent<FaceCamera>();
+        var beacon = lamp.AddComponent<PadBeacon>();
+        beacon.lamp = lamp.RequireComponent<ShapeRenderer>();
+        beacon.halo = halo;
         return earth;
     }
 

@@ -119,6 +119,12 @@ public static class InterfaceBuilder
         Panel(state, Palette.Grey, 31f, Rgba.Hex("#FFFFFF55"), 3f).BlocksPointer = false;
         TextNode(state, "Label", Center, Vector2.Zero, new Vector2(206f, 58f), "", 34f, Palette.Text);
 
+        // A card the gold buys now says so: a gold edge that breathes and an arrow that bobs over its corner.
+        var afford = Node(btn, "Afford", Center, Vector2.Zero, new Vector2(266f, 246f));
+        Panel(afford, Rgba.Clear, 42f, Palette.Gold, 6f).BlocksPointer = false;
+        var arrow = Node(afford, "Arrow", new Vector2(1f, 0f), new Vector2(-30f, -6f), new Vector2(44f, 36f));
+        Panel(arrow, Palette.Gold, 0f, Palette.GoldDeep, 3f).Shape = ImageShape.Triangle;
+
         // A refused press flashes the whole card red, over its figures.
         var flash = FullScreen(btn, "Flash");
         Panel(flash, Rgba.Hex("#FF4D5E00"), 34f).BlocksPointer = false;
@@ -251,6 +257,21 @@ public static class InterfaceBuilder
     private static void BuildTopPanel(SceneObject canvas)
     {
         var top = Node(canvas, "TopPanel", Top, new Vector2(0f, 80f), new Vector2(880f, 110f));
+        // A tinted band behind the bar, darkest at the top and fading out under the pills: planets drifting past
+        // go behind it as behind glass instead of through the pills.
+        var band = FullScreen(top, "Band");
+        float[] shades = [0.62f, 0.45f, 0.28f, 0.12f];
+        for (int i = 0; i < shades.Length; i++)
+        {
+            var step = band.AddChild("Shade" + i);
+            var rect = step.AddComponent<UiRect>();
+            rect.AnchorMin = Vector2.Zero;
+            rect.AnchorMax = new Vector2(1f, 0f);
+            rect.OffsetMin = new Vector2(-300f, i == 0 ? -120f : 120f + (i - 1) * 24f);
+            rect.OffsetMax = new Vector2(300f, 120f + i * 24f);
+            Panel(step, Palette.Night.WithAlpha(shades[i]), 0f).BlocksPointer = false;
+        }
+
         // The host's gift button sits at (300, 100) from the top-left corner, between money and best.
         var money = Node(top, "Money", new Vector2(0f, 0.5f), new Vector2(135f, 0f), new Vector2(250f, 90f));
         Panel(money, Rgba.Hex("#0B1033B0"), 45f, Rgba.Hex("#FFC93C88"), 3f);
@@ -297,13 +318,16 @@ public static class InterfaceBuilder
         altimeter.SetActive(false);
     }
 
+    /// <summary>How far right of the middle the apex's tag sits: in from the screen's edge, clear of the capsule.</summary>
+    public const float ApexTagX = 240f;
+
     /// <summary>The apex's mark: a gold line across the sky at the capsule's top, and the height on a tag under its right end.</summary>
     private static void BuildApexMark(SceneObject canvas)
     {
         var apex = FullScreen(canvas, "Apex");
         var line = Node(apex, "Line", Top, Vector2.Zero, new Vector2(860f, 6f));
         Panel(line, Palette.Gold.WithAlpha(0.85f), 0f).BlocksPointer = false;
-        var tag = Node(apex, "Tag", Top, new Vector2(290f, 0f), new Vector2(250f, 66f));
+        var tag = Node(apex, "Tag", Top, new Vector2(ApexTagX, 0f), new Vector2(250f, 66f));
         Panel(tag, Rgba.Hex("#0B1033E8"), 33f, Palette.Gold, 4f).BlocksPointer = false;
         TextNode(tag, "Label", Center, Vector2.Zero, new Vector2(236f, 62f), "", 44f, Palette.Gold);
         var pop = tag.AddComponent<PopIn>();
@@ -317,9 +341,11 @@ public static class InterfaceBuilder
 
     private static void BuildJudgements(SceneObject canvas)
     {
-        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f);
-        Judgement(canvas, "Great", "GREAT!", Palette.Great, 1.25f);
-        Judgement(canvas, "Good", "GOOD!", Palette.Good, 1.12f);
+        // The ranks read apart: a harder punch and more sparks the better the tap; the Great word a deeper green
+        // than the palette's, which paled beside the other two.
+        Judgement(canvas, "Perfect", "PERFECT!", Palette.Perfect, 1.45f, 14);
+        Judgement(canvas, "Great", "GREAT!", GreatWord, 1.25f, 10);
+        Judgement(canvas, "Good", "GOOD!", Palette.Good, 1.12f, 6);
     }
 
     /// <summary>Where a judgement pops: under the dial and over the rocket's nose, clear of both.</summary>
@@ -332,7 +358,9 @@ public static class InterfaceBuilder
     /// One style for the three: the same size and shadow, a punch (hardest for a Perfect), a white-hot flash and a
     /// sparkle in the judgement's colour.
     /// </summary>
-    private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch)
+    private static readonly Rgba GreatWord = Rgba.Hex("#2EDB4B");
+
+    private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch, int sparks)
     {
         var holder = Node(canvas, name, Top, new Vector2(0f, JudgementY), new Vector2(640f, 110f));
         var pop = holder.AddComponent<PopIn>();
@@ -343,7 +371,7 @@ public static class InterfaceBuilder
         label.ShadowColor = Rgba.Hex("#05071AE0");
         var sparkle = holder.AddComponent<Sparkle>();
         sparkle.Color = color;
-        sparkle.Count = 10;
+        sparkle.Count = sparks;
         sparkle.Reach = 0.25f;
         sparkle.Seconds = 0.5f;
         holder.AddComponent<JudgementPunch>();

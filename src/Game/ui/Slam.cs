@@ -17,6 +17,9 @@ public sealed class Slam : Component
     public float OutSeconds { get; set; } = 0.3f;
     public float FromScale { get; set; } = 2.6f;
 
+    /// <summary>Room kept free at each side of the screen however large the banner is drawn, interface units.</summary>
+    private const float SideRoom = 16f;
+
     /// <summary>Largest sideways jolt on impact, interface units.</summary>
     public float ShakeUnits { get; set; } = 18f;
 
@@ -62,6 +65,16 @@ public sealed class Slam : Component
         Apply();
     }
 
+    /// <summary>The largest scale at which the banner, shake included, still fits the screen's width: it never runs off the sides.</summary>
+    private float FittingScale()
+    {
+        var ui = World.Ui;
+        float parent = Owner.Parent == null ? 1f : ui.ScaleOf(Owner.Parent);
+        float width = rect.Size.X * full.X * parent;
+        float room = ui.CanvasRect.Width - 2f * (SideRoom + ShakeUnits);
+        return width <= 0f ? float.MaxValue : MathF.Max(0.1f, room / width);
+    }
+
     private void Apply()
     {
         float t = elapsed;
@@ -95,7 +108,7 @@ public sealed class Slam : Component
             }
         }
 
-        Owner.LocalScale = full * scale;
+        Owner.LocalScale = full * MathF.Min(scale, FittingScale());
         rect.MoveTo(home + offset);
         fade.Alpha = alpha;
     }

@@ -26,6 +26,15 @@ public sealed partial class UIControl
     // Width of a marker label's character as a share of its height, for keeping it in view.
     private const float MarkerCharShare = 0.66f;
 
+    // A marker gives way where its label would run into the dial, a judgement or a banner: it fades over this
+    // gap, interface units, and the dial's zone and glow reach this far past its square.
+    private const float MarkerClearance = 24f;
+    private const float DialReach = 44f;
+
+    private readonly List<RectF> markerBlockers = new();
+    private SceneObject[] wordBlockers = [];
+    private SceneObject[] bannerBlockers = [];
+
     private readonly List<(SceneObject Marker, Fade Fade, ShapeRenderer? Line, Rgba LineColor, SceneObject? Hight, float Home, Label? Text)> markers = new();
     private SceneObject altimeter = null!;
     private Label altimeterText = null!;
@@ -49,6 +58,8 @@ public sealed partial class UIControl
         altimeter = Owner.Require("Altimeter");
         altimeterText = altimeter.Require("Text").RequireComponent<Label>();
         newRecordText = newRecord.Require("Body/Label").RequireComponent<Label>();
+        wordBlockers = [perfect, great, good];
+        bannerBlockers = new[] { Owner.Find("Dash/Banner"), Owner.Find("Boost/Flash/King"), newRecord }.OfType<SceneObject>().ToArray();
     }
 
     private void AddMarker(SceneObject marker)
@@ -127,6 +138,8 @@ public sealed partial class UIControl
         float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         float aspect = World.Screen.Width / (float)World.Screen.Height;
         var eye = camera.Eye;
+        GatherMarkerBlockers();
+        float unitsPerPixel = World.Ui.UnitsPerPixel;
         foreach (var (marker, fade, line, lineColor, hight, home, text) in markers)
         {
             if (!marker.ActiveSelf)
@@ -142,12 +155,78 @@ public sealed partial class UIControl
             var p = projector.Project(marker.Position);
             float f = p.Y / World.Screen.Height;
             float a = Math.Clamp((f - MarkerHiddenAbove) / (MarkerShownBelow - MarkerHiddenAbove), 0f, 1f);
+            if (a > 0f && hight != null && text != null && markerBlockers.Count > 0)
+            {
+                a = MathF.Min(a, ClearOfBlockers(LabelRect(projector, hight, text, unitsPerPixel)));
+            }
+
             fade.Alpha = a;
             if (line != null)
             {
                 line.Color = lineColor with { A = (byte)(lineColor.A * a) };
             }
         }
+    }
+
+    /// <summary>What a marker's label must stay clear of now: the dial with its zone's band, the judgement words as drawn, the banners.</summary>
+    private void GatherMarkerBlockers()
+    {
+        markerBlockers.Clear();
+        var dial = dialFill.Owner.Parent!;
+        if (dial.ActiveInHierarchy)
+        {
+            var r = World.Ui.ScreenRect(dial);
+            markerBlockers.Add(new RectF(r.X - DialReach, r.Y - DialReach, r.Width + 2f * DialReach, r.Height + 2f * DialReach));
+        }
+
+        foreach (var word in wordBlockers)
+        {
+            if (!word.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var r = World.Ui.ScreenRect(word);
+            var label = word.Find("Label")?.GetComponent<Label>();
+            float width = label == null ? r.Width : MathF.Min(r.Width, TextWidth.Estimate(label.Shown, label.FontSize) * World.Ui.ScaleOf(word));
+            markerBlockers.Add(new RectF(r.Center.X - width / 2f, r.Y, width, r.Height));
+        }
+
+        foreach (var banner in bannerBlockers)
+        {
+            if (banner.ActiveInHierarchy)
+            {
+                markerBlockers.Add(World.Ui.ScreenRect(banner));
+            }
+        }
+    }
+
+    /// <summary>Where a marker's right-aligned label is drawn, interface units.</summary>
+    private static RectF LabelRect(in ScreenProjector projector, SceneObject hight, Label text, float unitsPerPixel)
+    {
+        float scale = hight.LossyScale.X;
+        float width = text.Text.Length * MarkerCharShare * text.FontSize * 0.01f * scale;
+        float height = text.FontSize * 0.01f * scale;
+        var right = projector.Project(hight.Position);
+        var left = projector.Project(hight.Position - new Vector3(width, 0f, 0f));
+        var top = projector.Project(hight.Position + new Vector3(0f, height / 2f, 0f));
+        float x0 = MathF.Min(left.X, right.X) * unitsPerPixel, x1 = MathF.Max(left.X, right.X) * unitsPerPixel;
+        float half = MathF.Abs(top.Y - right.Y) * unitsPerPixel;
+        return new RectF(x0, right.Y * unitsPerPixel - half, x1 - x0, 2f * half);
+    }
+
+    /// <summary>1 for a label at least the clearance away from every blocker, falling to 0 as it meets one.</summary>
+    private float ClearOfBlockers(RectF label)
+    {
+        float alpha = 1f;
+        foreach (var b in markerBlockers)
+        {
+            float gapX = MathF.Max(b.X - label.Right, label.X - b.Right);
+            float gapY = MathF.Max(b.Y - label.Bottom, label.Y - b.Bottom);
+            alpha = MathF.Min(alpha, Math.Clamp(MathF.Max(gapX, gapY) / MarkerClearance, 0f, 1f));
+        }
+
+        return alpha;
     }
 
     /// <summary>

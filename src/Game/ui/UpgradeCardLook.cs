@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.Rendering;
 using Ascent.Engine.UI;
@@ -17,6 +18,9 @@ public sealed class UpgradeCardLook : Component
     public const string MaxText = "MAX";
     public const string LockText = "NEXT FLIGHT";
 
+    /// <summary>Seconds of one breath of an affordable card's edge and arrow.</summary>
+    public const float AffordPeriod = 1.1f;
+
     private static readonly Rgba ShortPrice = Rgba.Hex("#FF9C9C");
 
     private Upgrade upgrade;
@@ -28,6 +32,11 @@ public sealed class UpgradeCardLook : Component
     private Image tagFace = null!;
     private SceneObject noFree = null!;
     private UpgradeCardFeedback? feedback;
+    private SceneObject afford = null!;
+    private Image affordEdge = null!;
+    private UiRect arrow = null!;
+    private Vector2 arrowAt;
+    private float beat;
 
     /// <summary>The look the card has now.</summary>
     public CardState State { get; private set; }
@@ -43,6 +52,10 @@ public sealed class UpgradeCardLook : Component
         tagText = tag.Require("Label").RequireComponent<Label>();
         tagFace = tag.RequireComponent<Image>();
         feedback = Owner.GetComponent<UpgradeCardFeedback>();
+        afford = Owner.Require("Afford");
+        affordEdge = afford.RequireComponent<Image>();
+        arrow = afford.Require("Arrow").RequireComponent<UiRect>();
+        arrowAt = (arrow.OffsetMin + arrow.OffsetMax) / 2f;
         tag.SetActive(false);
     }
 
@@ -71,6 +84,17 @@ public sealed class UpgradeCardLook : Component
         else
         {
             cost.Color = price;
+        }
+
+        // Bought with gold now (a free level has its own pulsing badge).
+        bool affordable = !noClick.Owner.ActiveSelf && noFree.ActiveSelf;
+        afford.SetActive(affordable);
+        if (affordable)
+        {
+            beat = (beat + Time.DeltaTime / AffordPeriod) % 1f;
+            float wave = 0.5f + 0.5f * MathF.Sin(beat * MathF.Tau);
+            affordEdge.OutlineColor = Palette.Gold.WithAlpha(0.55f + 0.45f * wave);
+            arrow.MoveTo(arrowAt + new Vector2(0f, -10f * wave));
         }
 
         bool tagged = State is CardState.Max or CardState.NextFlight;

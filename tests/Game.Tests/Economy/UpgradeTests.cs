@@ -15,6 +15,9 @@ public sealed class UpgradeTests
 
         Assert.Equal([true, true, false], All.Select(game.Ui.CanClick));
         Assert.Equal([false, false, false], All.Select(game.Ui.FreeShown));
+        // Only the cards the gold buys now wear the breathing edge and arrow.
+        game.Runner.Frame();
+        Assert.Equal([true, true, false], All.Select(u => Afford(game, u)));
 
         game.Click(game.Ui.fuelBtn);
 
@@ -57,9 +60,15 @@ public sealed class UpgradeTests
         // The card says why, on itself: before the press by its look, the press by its tag.
         Assert.Equal((UpgradeCardLook.CardState.ShortOfGold, null), Look(game, Upgrade.Speed));
         Assert.Equal("NEED 50 MORE", Why(game, Upgrade.Speed));
+        Assert.True(Flash(game, Upgrade.Speed) > 100, "the refused card flashes red");
         game.Runner.Advance(UpgradeCardFeedback.TagSeconds + 0.1);
         Assert.Null(Why(game, Upgrade.Speed));
+        Assert.Equal(0, Flash(game, Upgrade.Speed));
     }
+
+    private static bool Afford(GameFixture game, Upgrade u) => game.Ui.ButtonOf(u).Owner.Require("Afford").ActiveSelf;
+
+    private static byte Flash(GameFixture game, Upgrade u) => game.Ui.ButtonOf(u).Owner.Require("Flash").RequireComponent<Engine.UI.Image>().Color.A;
 
     private static string? Why(GameFixture game, Upgrade u) => game.Ui.ButtonOf(u).Owner.RequireComponent<UpgradeCardFeedback>().Why;
 

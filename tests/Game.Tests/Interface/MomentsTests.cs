@@ -47,9 +47,11 @@ public sealed class MomentsTests
 
         game.TapDials("Perfect");
         Assert.Equal(StateRocket.Violent, rocket.state);
-        // The banner lands like a blow and the screen flashes.
+        // The banner lands like a blow, from larger but never wider than the screen, and the screen flashes.
         var banner = game.Ui.king.Owner.Require("Banner");
-        Assert.True(banner.LocalScale.X > 1.5f, $"banner scale {banner.LocalScale.X}");
+        Assert.True(banner.LocalScale.X > 1.1f, $"banner scale {banner.LocalScale.X}");
+        var drawn = game.World.Ui.ScreenRect(banner);
+        Assert.True(drawn.X >= 0f && drawn.Right <= game.World.Ui.CanvasRect.Width, $"banner at {drawn}");
         Assert.True(game.Ui.Owner.Require("Flash").RequireComponent<MomentFlash>().Level > 0.5f);
         game.Runner.Advance(0.4);
         Assert.True(camera.FieldOfView < fov * 0.8f, $"field of view {camera.FieldOfView}");
