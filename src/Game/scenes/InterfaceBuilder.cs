@@ -318,13 +318,16 @@ public static class InterfaceBuilder
         altimeter.SetActive(false);
     }
 
+    /// <summary>How far right of the middle the apex's tag sits: in from the screen's edge, clear of the capsule.</summary>
+    public const float ApexTagX = 240f;
+
     /// <summary>The apex's mark: a gold line across the sky at the capsule's top, and the height on a tag under its right end.</summary>
     private static void BuildApexMark(SceneObject canvas)
     {
         var apex = FullScreen(canvas, "Apex");
         var line = Node(apex, "Line", Top, Vector2.Zero, new Vector2(860f, 6f));
         Panel(line, Palette.Gold.WithAlpha(0.85f), 0f).BlocksPointer = false;
-        var tag = Node(apex, "Tag", Top, new Vector2(290f, 0f), new Vector2(250f, 66f));
+        var tag = Node(apex, "Tag", Top, new Vector2(ApexTagX, 0f), new Vector2(250f, 66f));
         Panel(tag, Rgba.Hex("#0B1033E8"), 33f, Palette.Gold, 4f).BlocksPointer = false;
         TextNode(tag, "Label", Center, Vector2.Zero, new Vector2(236f, 62f), "", 44f, Palette.Gold);
         var pop = tag.AddComponent<PopIn>();
