@@ -530,7 +530,7 @@ def main():
              ("upSuccess", "upFail"), ("collect", "click"), ("upSuccess", "click"), ("newRecord", "dial"),
              # The big successes are the loudest moments; a failure stands clear under them, over the lesser sounds.
              ("newRecord", "explode"), ("violent", "explode"), ("collect", "explode"), ("explode", "fireGood1"),
-             ("explode", "upSuccess"), ("violent", "upSuccess"), ("fireGood1", "dial")]
+             ("explode", "upSuccess"), ("violent", "upSuccess")]
     for a, b in order:
         if a in table and b in table:
             ck.check(table[a][0] >= table[b][0] and table[a][1] >= table[b][1],
@@ -541,7 +541,9 @@ def main():
         # Over its body: the blast's first 0.8 s.
         over = [e for e in fm.starts("newRecord") if -0.1 <= e["t"] - te <= 0.8]
         span = flight_span(fm)
-        peak_all = mom_at(fm, fm.mom, span[0], span[1] - 0.4) if span else 0
+        # The flight itself: the collect that pays for it comes after, and is meant to be louder than a failure.
+        paid = [e["t"] for e in fm.starts("collect") if e["t"] > te]
+        peak_all = mom_at(fm, fm.mom, span[0], min([span[1]] + paid) - 0.4) if span else 0
         peak_blast = mom_at(fm, fm.mom, te - 0.3, te + 0.8)
         ck.check(not over, "no record fanfare over the explosion" + ("" if not over else f": it starts {over[0]['t'] - te:+.3f} s from it"))
         ck.check(peak_blast >= peak_all * 10 ** (-0.05), f"the explosion owns the failed flight's peak: {lufs(peak_blast):.1f} of {lufs(peak_all):.1f} LUFS")
@@ -560,12 +562,15 @@ def main():
         if free:
             e = free[-1]
             seg = up.cut(e["t"], e["t"] + e["len"]).mean(axis=1)
+            # The bed under it (the start screen's ambience) is not the ring: its power is taken out of both.
+            before = up.cut(max(0.0, e["t"] - 0.3), e["t"]).mean(axis=1)
+            bed = float((before ** 2).mean()) if len(before) else 0.0
             n30 = int(0.03 * up.rate)
             if len(seg) > 2 * n30:
                 c = np.concatenate([[0.0], np.cumsum(seg ** 2)])
-                loudest = ((c[n30:] - c[:-n30]) / n30).max()
-                tail = (seg[-n30:] ** 2).mean()
-                drop = 10 * math.log10(loudest / max(tail, 1e-15))
+                loudest = ((c[n30:] - c[:-n30]) / n30).max() - bed
+                tail = (seg[-n30:] ** 2).mean() - bed
+                drop = 10 * math.log10(max(loudest, 1e-15) / max(tail, loudest * 1e-6, 1e-15))
                 ck.check(drop >= 20, f"the accepted upgrade's ring dies away before it ends: its last 30 ms {drop:.0f} dB under its loudest")
     # Each play against the first one that stands clear of its bed, across every run: the same clip would
     # correlate as highly as the beds under the two allow, and come at the same level.

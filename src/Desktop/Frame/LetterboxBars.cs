@@ -22,7 +22,7 @@ internal sealed class LetterboxBars
     private const float DimInner = 0.28f, DimOuter = 0.62f;
 
     /// <summary>The same over the scene carried across the sides: lighter beside the play area, so its world runs on.</summary>
-    private const float WorldDimInner = 0.18f, WorldDimOuter = 0.55f;
+    private const float WorldDimInner = 0.08f, WorldDimOuter = 0.5f;
 
     /// <summary>What the sides darken towards under a veil: the panels' dim colour.</summary>
     private static readonly Rgba Veiled = Rgba.Hex("#04061A");
@@ -92,7 +92,7 @@ internal sealed class LetterboxBars
 
         int shadow = Math.Max(6, (int)MathF.Round(Math.Min(area.Width, area.Height) * 0.06f));
         // Lighter over the world itself, so the scene runs on under it instead of stopping at a dark edge.
-        var dark = new Color(0, 0, 0, worldAtSides ? 70 : 150);
+        var dark = new Color(0, 0, 0, worldAtSides ? 50 : 150);
         var none = new Color(0, 0, 0, 0);
         for (int i = 0; i < count; i++)
         {

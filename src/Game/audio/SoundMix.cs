@@ -23,12 +23,12 @@ public static class SoundMix
         ["fireGreat1"] = -19.5,
         // A failure is clear, with weight, but well under the successes.
         ["explode"] = -19.5,
-        ["fireGood4"] = -19.0,
-        ["fireGood1"] = -20.0,
+        ["fireGood4"] = -20.0,
+        ["fireGood1"] = -21.0,
         // A menu chime: a reward, but under the flight's climax.
-        ["upSuccess"] = -23.5,
+        ["upSuccess"] = -25.0,
         // The tap's tick sits under the flame it earns.
-        ["dial"] = -25.0,
+        ["dial"] = -26.0,
         ["celebrate"] = -24.0,
         ["click"] = -23.0,
         ["upFail"] = -26.0,
@@ -58,9 +58,10 @@ public static class SoundMix
     /// <summary>
     /// The sound this one waits for when both start at once, for how long, and how much softer it then comes (a
     /// factor): the record fanfare never plays over the explosion of a new player's failed first flight; it
-    /// comes once the blast has died down, softer, so the failure still owns the flight's peak.
+    /// comes once the blast has died down, softer, so the failure still owns the flight's peak; the
+    /// celebration's pings with it.
     /// </summary>
-    public static (string? Other, float Seconds, float Gain) GivesWay(string name) => name == "newRecord" ? ("explode", 1.0f, 0.4f) : (null, 0f, 1f);
+    public static (string? Other, float Seconds, float Gain) GivesWay(string name) => name is "newRecord" or "celebrate" ? ("explode", 1.0f, 0.4f) : (null, 0f, 1f);
 
     /// <summary>The host's ambience, dBFS over its loop: well under everything, a bed for the quiet screens only.</summary>
     public const double AmbienceLevel = -40.0;

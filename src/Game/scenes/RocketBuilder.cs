@@ -171,10 +171,10 @@ public static class RocketBuilder
     /// </summary>
     private static SceneObject Parachute(SceneObject rocket)
     {
-        // Hung from where the lines meet, just above the nose of the one section left at the descent, so it
-        // opens out from the rocket.
+        // Hung from where the lines meet, on the tip of the nose of the one section left at the descent (its
+        // cone ends 1.06 above that section's middle), so the capsule hangs from its lines with no gap.
         var brolly = rocket.AddChild("Brolly");
-        brolly.LocalPosition = new Vector3(0f, SectionHeight * 3.5f + 1.15f, 0f);
+        brolly.LocalPosition = new Vector3(0f, SectionHeight * 3.5f + 1.02f, 0f);
         const float radius = 1.5f;
         var canopy = new Vector3(0f, 2.7f, 0f);
         var rim = canopy.Y - 0.8f;
@@ -187,7 +187,7 @@ public static class RocketBuilder
             Line(brolly, "Line" + i, from, Vector3.Zero, 0.035f, Rgba.Hex("#E8ECF5"));
         }
 
-        Add(brolly, "Knot", Shape.Sphere, Rgba.Hex("#C9CFDD"), Vector3.Zero, Uniform(0.12f));
+        Add(brolly, "Knot", Shape.Sphere, Rgba.Hex("#C9CFDD"), Vector3.Zero, Uniform(0.16f));
         brolly.AddComponent<PopIn>();
         brolly.SetActive(false);
         return brolly;

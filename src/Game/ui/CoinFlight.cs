@@ -33,6 +33,7 @@ public sealed class CoinFlight : Component
     public const float GhostSeconds = 0.35f;
 
     private readonly List<SceneObject> coins = new();
+    private readonly List<Sparkle> earnedBursts = new();
     private SceneObject ghost = null!;
     private Image ghostDim = null!;
     private SceneObject ghostCard = null!;
@@ -78,6 +79,20 @@ public sealed class CoinFlight : Component
         UiKit.Panel(ghostCard, Palette.CardSolid, 56f, Palette.CardEdge, 6f).BlocksPointer = false;
         ghostAmount = UiKit.TextNode(ghostCard, "Amount", UiKit.Center, new Vector2(0f, 20f), new Vector2(660f, 150f), "", 132f, Palette.Gold);
         ghostTitle = UiKit.TextNode(ghostCard, "Title", UiKit.Center, new Vector2(0f, -150f), new Vector2(640f, 90f), "", 72f, Palette.Mint);
+        // A watched video's reward goes off like a record: stars burst round the card from its title and its sum.
+        foreach (var (name, at, color) in new[] { ("Burst0", new Vector2(0f, -150f), Palette.Mint), ("Burst1", new Vector2(0f, 20f), Palette.Gold) })
+        {
+            var spot = UiKit.Node(ghostCard, name, UiKit.Center, at, new Vector2(560f, 120f));
+            var stars = spot.AddComponent<Sparkle>();
+            stars.PlayOnEnable = false;
+            stars.Count = 16;
+            stars.Reach = 0.9f;
+            stars.StarSize = 40f;
+            stars.Seconds = 0.9f;
+            stars.Color = color;
+            earnedBursts.Add(stars);
+        }
+
         ghost.SetActive(false);
 
         for (int i = 0; i < MostCoins; i++)
@@ -194,6 +209,14 @@ public sealed class CoinFlight : Component
         ghostTitle.Text = title ?? "";
         ghostCard.RequireComponent<UiRect>().Place(UiKit.TopLeft, card.Rect.Center, card.Rect.Size);
         ghost.SetActive(true);
+        if (title != null)
+        {
+            foreach (var stars in earnedBursts)
+            {
+                stars.Play();
+            }
+        }
+
         StepGhost();
     }
 

@@ -93,6 +93,10 @@ public sealed class FlightTests
         Assert.Equal(dash, Seconds(game.FramesUntil(StateRocket.Reduce)), 3);
         Assert.Equal(0.8, Seconds(game.FramesUntil(StateRocket.Drop)), 3);
         Assert.True(rocket.brolly.ActiveSelf);
+        // The capsule hangs from its lines: where they meet is on its nose's tip, not in the air above it.
+        var nose = rocket.Owner.Require("Part3/Nose");
+        float tip = nose.Position.Y + 0.5f * nose.LossyScale.Y;
+        Assert.InRange(rocket.brolly.Position.Y - tip, -0.06f, 0.02f);
         Assert.False(game.Ui.boost.Owner.ActiveSelf);
         Assert.False(rocket.beginRotate);
         Assert.Equal(0.5, Seconds(game.FramesUntil(StateRocket.Destroy)), 3);
