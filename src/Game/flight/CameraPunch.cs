@@ -8,14 +8,14 @@ namespace Ascent.Game.Flight;
 
 /// <summary>
 /// The camera's part in the big moments, on the view alone (the camera object goes where its follower puts
-/// it): the ignition rumbles and the lift-off jolts, a Perfect kicks, the violent climb punches in (a narrower view, leaning down onto the rocket) and shakes, the dash
+/// it): the ignition rumbles and the lift-off jolts, each dropped stage closes the view in a step, a Perfect kicks, the violent climb punches in (a narrower view, leaning down onto the rocket) and shakes, the dash
 /// lets go slowly with a tremor while the boost lasts, the apex leans in again a little while the rocket hangs
 /// and its parachute opens, and the explosion gives one hard jolt.
 /// </summary>
 public sealed class CameraPunch : Component
 {
     /// <summary>Share of the field of view taken off at the full punch.</summary>
-    public const float Zoom = 0.36f;
+    public const float Zoom = 0.45f;
 
     /// <summary>How far the view leans down towards the rocket at the full punch, world units.</summary>
     public const float Lean = 1.6f;
@@ -32,6 +32,9 @@ public sealed class CameraPunch : Component
     /// <summary>How far the start screen's view sits below the flight's, world units: the bigger rocket's foot stays on the pad above the launch pill.</summary>
     public const float PadDrop = 1.0f;
 
+    /// <summary>Share of the field of view taken off once all three stages have dropped: the view closes in on the shorter rocket.</summary>
+    public const float StageZoom = 0.28f;
+
     /// <summary>Largest shake, world units, at full trauma.</summary>
     public const float Shake = 0.35f;
 
@@ -44,6 +47,7 @@ public sealed class CameraPunch : Component
     private StateRocket last;
     private int judgedSeen;
     private float pad = 1f;
+    private float staged;
 
     /// <summary>The trauma a Perfect gives the view: a short kick, well under the violent climb's.</summary>
     public const float PerfectKick = 0.42f;
@@ -122,8 +126,14 @@ public sealed class CameraPunch : Component
         float close = Ease.InOutSine(pad);
         float breath = close * 0.012f * MathF.Sin(time * 1.7f);
 
+        // Each dropped stage brings the view a step closer, so the capsule that is left stays a hero, not a speck;
+        // once the flight is over the view goes back to the flight's own for the score.
+        bool flying = state is StateRocket.Boost or StateRocket.Violent or StateRocket.Dash or StateRocket.Reduce or StateRocket.Drop;
+        float stages = flying ? Math.Clamp((UIControl.Instance?.boostCount ?? 0) / 3f, 0f, 1f) : 0f;
+        staged += (stages - staged) * MathF.Min(1f, dt * 2.5f);
+
         float eased = zoom >= 0f ? Ease.InOutSine(zoom) : -Ease.InOutSine(-zoom);
-        camera.FieldOfView = baseFov * (1f - Zoom * eased) * (1f - PadZoom * close + breath);
+        camera.FieldOfView = baseFov * (1f - Zoom * eased) * (1f - StageZoom * Ease.InOutSine(staged)) * (1f - PadZoom * close + breath);
         float amount = Shake * trauma * trauma;
         // Two sines a side at unrelated rates: a rough, never-repeating judder.
         float x = MathF.Sin(time * 47f) * 0.65f + MathF.Sin(time * 83f + 1.3f) * 0.35f;

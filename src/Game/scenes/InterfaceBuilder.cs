@@ -461,8 +461,17 @@ public static class InterfaceBuilder
         float goldY = 330f;
         if (taps)
         {
+            // This flight against the best it had to beat, filling as the height counts up.
+            var beat = Node(card, "Beat", Top, new Vector2(0f, 292f), new Vector2(BestBar.Width, 18f));
+            var gauge = beat.AddComponent<Slider>();
+            gauge.BackColor = Rgba.Hex("#141A4A");
+            gauge.FillColor = Palette.Mint;
+            var mark = Node(beat, "Best", new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(8f, 38f));
+            Panel(mark, Palette.Gold, 3f).BlocksPointer = false;
+            beat.AddComponent<BestBar>();
+
             // The flight's three taps, judged: what made this flight go as high as it did.
-            var row = Node(card, "Taps", Top, new Vector2(0f, 310f), new Vector2(680f, 58f));
+            var row = Node(card, "Taps", Top, new Vector2(0f, 346f), new Vector2(680f, 58f));
             for (int i = 0; i < 3; i++)
             {
                 var chip = Node(row, "Tap" + i, Center, new Vector2((i - 1) * 224f, 0f), new Vector2(208f, 58f));
@@ -470,7 +479,7 @@ public static class InterfaceBuilder
                 TextNode(chip, "Label", Center, Vector2.Zero, new Vector2(196f, 54f), "", 32f, Palette.Text);
             }
 
-            goldY = 420f;
+            goldY = 456f;
         }
         else
         {
@@ -517,7 +526,7 @@ public static class InterfaceBuilder
     }
 
     public const float CardWidth = 740f;
-    public const float ScoreCardHeight = 530f;
+    public const float ScoreCardHeight = 566f;
     public const float OfflineCardHeight = 470f;
     private const float ButtonHeight = 124f;
 

@@ -250,6 +250,7 @@ public sealed partial class UIControl
     /// </summary>
     private void FillScoreReadouts(bool firstFlight)
     {
+        firstFlightCard = firstFlight;
         var card = scorePanel.Require("Background");
         bool exploded = Rocket.state == StateRocket.Explod;
         card.Require("Title").RequireComponent<Label>().Text = exploded ? "ROCKET LOST" : "FLIGHT COMPLETE";
@@ -287,6 +288,8 @@ public sealed partial class UIControl
 
     /// <summary>What the first flight's card hails: its bonus (the best begins with the next flight).</summary>
     public const string FirstFlightBonusText = "FIRST FLIGHT BONUS!";
+
+    private bool firstFlightCard;
 
     /// <summary>The best before this flight's record check, for the card to say what a record beat.</summary>
     public int BestBefore { get; private set; }
@@ -355,7 +358,15 @@ public sealed partial class UIControl
         if (height is int metres)
         {
             long from = BeatBest(metres) ? BestBefore : (long)(metres * 0.9);
-            card.Require("Info").RequireComponent<NumberRoll>().Roll(from, metres, m => m.ToString(CultureInfo.InvariantCulture) + " m", 0.15f, BeatBest(metres) ? 0.75f : 0.4f);
+            float seconds = BeatBest(metres) ? 0.75f : 0.4f;
+            card.Require("Info").RequireComponent<NumberRoll>().Roll(from, metres, m => m.ToString(CultureInfo.InvariantCulture) + " m", 0.15f, seconds);
+            // Against the best the flight had to beat; the guided first flight has none to beat.
+            var beat = card.Require("Beat");
+            beat.SetActive(BestBefore > 0 && !firstFlightCard);
+            if (beat.ActiveSelf)
+            {
+                beat.RequireComponent<BestBar>().Show(BestBefore, from, metres, 0.15f, seconds);
+            }
         }
 
         card.Require("Gold").RequireComponent<NumberRoll>().Roll(0, Game.getGold, g => "$ " + GoldToShort(g), height is null ? 0.2f : 0.5f, 0.65f);

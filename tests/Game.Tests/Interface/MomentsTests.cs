@@ -42,7 +42,8 @@ public sealed class MomentsTests
         game.Runner.Advance(0.3);
         float flameInBoost = Flame(rocket.fire1);
         var climbJet = JetCore(rocket.fire1);
-        Assert.Equal(fov, camera.FieldOfView);
+        // Two stages gone: the view is closing in, by no more than two steps of the staging's (no punch yet).
+        Assert.InRange(camera.FieldOfView, fov * (1f - CameraPunch.StageZoom * 2f / 3f) - 0.1f, fov - 1f);
         Assert.Equal(0, lines.AliveCount);
 
         game.TapDials("Perfect");
@@ -88,7 +89,7 @@ public sealed class MomentsTests
         string taken = rocket.top + " m";
         Assert.Equal(taken, apex.Require("Tag/Label").RequireComponent<Label>().Text);
         float gap = Projected(game, rocket.rigs[^1].Owner.Position) - mark.ScreenY!.Value;
-        Assert.InRange(gap, 0f, 80f);
+        Assert.InRange(gap, 0f, 110f);
         Assert.Equal(mark.ScreenY!.Value, game.World.Ui.ScreenRect(apex.Require("Line")).Center.Y, 1f);
         game.Runner.Advance(0.45);
         Assert.True(Projected(game, rocket.rigs[^1].Owner.Position) - mark.ScreenY!.Value > gap + 10f, "the capsule sinks under the mark");

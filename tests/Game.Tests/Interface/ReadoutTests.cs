@@ -120,6 +120,13 @@ public sealed class ReadoutTests
         // A record that came down gets its fireworks in front of the dim; none for a lost rocket or no record.
         game.Runner.Advance(1);
         Assert.Equal(record && !explode, game.Ui.scorePanel.Require("Fireworks").RequireComponent<Fireworks>().Fired > 0);
+
+        // The bar of this flight against the best: past its tick on a record, short of it otherwise.
+        var bar = card.Require("Beat").RequireComponent<BestBar>();
+        Assert.True(bar.Owner.ActiveInHierarchy);
+        Assert.Equal(record ? 1f : game.Rocket().top / (float)best, bar.Filled, 0.01f);
+        Assert.Equal(record, bar.Filled > bar.BestAt);
+        Assert.True(game.World.Ui.ScreenRect(bar.Owner).Bottom < game.World.Ui.ScreenRect(card.Require("Taps")).Y, "the bar above the taps");
     }
 
     [Theory]
@@ -211,6 +218,7 @@ public sealed class ReadoutTests
         Assert.Contains(UIControl.FirstFlightText, seen);
         // It hails the flight's bonus, and claims no record or best anywhere.
         Assert.Contains(UIControl.FirstFlightBonusText, seen);
+        Assert.False(card.Require("Beat").ActiveSelf);
         Assert.DoesNotContain(seen, t => t.Contains("RECORD", StringComparison.OrdinalIgnoreCase) || t.Contains("BEST", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(0, SaveData.best);
 
