@@ -147,6 +147,11 @@ public static class RocketBuilder
         var lit = rocket.AddComponent<PhaseBurst>();
         lit.burst = ignition;
         lit.phase = StateRocket.Smoke;
+        // The flame is under the pad while the engine lights: its light spills out before the pad instead.
+        var glow = Add(rocket, "IgnitionGlow", Shape.Quad, Rgba.Hex("#FF7A2000"), new Vector3(0f, SectionHeight * 0.35f, -3f), new Vector3(4f, 2.4f, 1f),
+            SurfacePattern.Glow, Rgba.Hex("#FFE7B0E0"), unlit: true);
+        glow.AddComponent<FaceCamera>();
+        glow.AddComponent<IgnitionGlow>();
     }
 
     private static SceneObject Shell(SceneObject rocket, string name, float size, Rgba color)

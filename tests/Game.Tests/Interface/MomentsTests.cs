@@ -129,6 +129,21 @@ public sealed class MomentsTests
         Assert.True(ring.ActiveSelf, $"{burst} as {phase} begins");
     }
 
+    [Fact]
+    public void The_engine_lights_the_pad_while_it_lights_and_the_light_dies_after_lift_off()
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var glow = game.Rocket().Owner.Require("IgnitionGlow").RequireComponent<IgnitionGlow>();
+        Assert.Equal(0f, glow.Level);
+        game.StartFlight();
+        game.FramesUntil(StateRocket.Smoke, 1);
+        game.Runner.Advance(0.3);
+        Assert.Equal(1f, glow.Level);
+        game.FramesUntil(StateRocket.BeginFly, 2);
+        game.Runner.Advance(IgnitionGlow.FadeSeconds + 0.1);
+        Assert.Equal(0f, glow.Level);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
