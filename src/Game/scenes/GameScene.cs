@@ -125,8 +125,10 @@ public static class GameScene
         sparks.PlayOnActivate = false;
         // The smoke the blast leaves: dark, slow, lingering while the card comes in.
         var debris = explode.AddChild("Debris");
-        var smoke = Effects.Burst(debris, Rgba.Hex("#4A4E66D0"), Rgba.Hex("#23263600"), 60, 6f, 2.6f, 2.8f, ParticleBlend.Alpha);
-        smoke.EndSize = 4.2f;
+        var smoke = Effects.Burst(debris, Rgba.Hex("#50546CD0"), Rgba.Hex("#23263600"), 60, 6f, 2.6f, 4.5f, ParticleBlend.Alpha);
+        smoke.EndSize = 4.6f;
+        // It rises a little, as smoke does, and stays while the card counts up.
+        smoke.GravityScale = -0.08f;
         smoke.Drag = 2.2f;
         smoke.PlayOnActivate = false;
         Effects.Shock(explode, "Shock", Rgba.Hex("#FF7A35B0"), Rgba.Hex("#FFF8E8FF"), 20f, 0.55f, withParent: true);
