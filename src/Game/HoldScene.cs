@@ -316,7 +316,7 @@ public static class HoldScene
     {
         var gameover = FullScreen(canvas, "Gameover");
         Panel(gameover, Rgba.Hex("#04061AC8"), 0f);
-        var card = Node(gameover, "Card", Center, Vector2.Zero, new Vector2(700f, 950f));
+        var card = Node(gameover, "Card", Center, Vector2.Zero, new Vector2(700f, 1000f));
         Panel(card, Palette.CardSolid, 60f, Palette.CardEdge, 6f);
         TextNode(card, "Title", Top, new Vector2(0f, 116f), new Vector2(640f, 96f), "OUT OF FUEL", 80f, Palette.Gold);
         TextNode(card, "Reason", Top, new Vector2(0f, 194f), new Vector2(640f, 50f), "", 36f, Palette.TextSoft);
@@ -340,6 +340,14 @@ public static class HoldScene
         Panel(bestPlate, Rgba.Hex("#0B1033B8"), 40f, Rgba.Hex("#4FC3F755"), 3f).BlocksPointer = false;
         TextNode(card, "Best", Top, new Vector2(0f, 610f), new Vector2(420f, 70f), "", 46f, Palette.Sky);
 
+        // How near the run came to the best it set out to beat, filling as the height counts up.
+        var near = Node(card, "Near", Top, new Vector2(0f, 684f), new Vector2(440f, 18f));
+        var nearBar = near.AddComponent<Slider>();
+        nearBar.BackColor = Rgba.Hex("#0B1033C8");
+        nearBar.FillColor = Palette.Sky;
+        nearBar.Value = 0f;
+        TextNode(card, "NearCaption", Top, new Vector2(0f, 722f), new Vector2(440f, 40f), "", 30f, Palette.TextSoft);
+
         // The staged flight's ribbon, on the card's corner.
         var ribbon = Node(card, "Ribbon", TopRight, new Vector2(-110f, 26f), new Vector2(240f, 62f));
         var ribbonPop = ribbon.AddComponent<PopIn>();
@@ -353,7 +361,7 @@ public static class HoldScene
         sparkle.Reach = 0.9f;
 
         // The card's one way on, as big as the start screen's launch: the word beside its retry arrow.
-        var reset = UiKit.Button(card, "Reset", Bottom, new Vector2(0f, -125f), new Vector2(500f, 150f), Palette.MintDeep, "Reset", 72f);
+        var reset = UiKit.Button(card, "Reset", Bottom, new Vector2(0f, -120f), new Vector2(500f, 150f), Palette.MintDeep, "Reset", 72f);
         reset.Require("Caption").RequireComponent<UiRect>().MoveTo(new Vector2(40f, 0f));
         RetryArrow(reset, new Vector2(-110f, 0f), 72f);
         Pulse(reset, 1f, 1.05f, 0.8f);

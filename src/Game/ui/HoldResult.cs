@@ -37,6 +37,9 @@ public sealed class HoldResult : Component
     private SceneObject bestPlate = null!;
     private Image bestEdge = null!;
     private SceneObject ribbon = null!;
+    private Label figure = null!;
+    private Slider near = null!;
+    private Label nearCaption = null!;
     private Button reset = null!;
     private NumberRoll roll = null!;
     private bool rollPending;
@@ -65,6 +68,9 @@ public sealed class HoldResult : Component
         bestPlate = card.Require("BestPlate");
         bestEdge = bestPlate.RequireComponent<Image>();
         ribbon = card.Require("Ribbon");
+        figure = card.Require("Figure").RequireComponent<Label>();
+        near = card.Require("Near").RequireComponent<Slider>();
+        nearCaption = card.Require("NearCaption").RequireComponent<Label>();
         reset = card.Require("Reset").RequireComponent<Button>();
         ribbon.SetActive(false);
     }
@@ -97,6 +103,30 @@ public sealed class HoldResult : Component
         Apply();
     }
 
+    // Against the best the run set out to beat, so a loss still says how close it came; a first run has none.
+    private void ShowNear()
+    {
+        bool shown = bestBefore > 0;
+        if (near.Owner.ActiveSelf != shown)
+        {
+            near.Owner.SetActive(shown);
+            nearCaption.Owner.SetActive(shown);
+        }
+
+        if (!shown)
+        {
+            return;
+        }
+
+        int counted = int.TryParse(figure.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int c) ? c : 0;
+        float share = Math.Clamp(counted / (float)bestBefore, 0f, 1f);
+        near.Value = share;
+        bool beyond = counted > bestBefore;
+        near.FillColor = beyond && !Lost ? Palette.Gold : Palette.Sky;
+        nearCaption.Text = beyond ? "ABOVE YOUR OLD BEST"
+            : ((int)(share * 100f)).ToString(CultureInfo.InvariantCulture) + " % OF YOUR BEST";
+    }
+
     private static string Shown(long height) => "高度 " + height.ToString(CultureInfo.InvariantCulture);
 
     // Every frame: a thrust that empties the tank and fills the gauge at once opens the card as a fuel-out and
@@ -120,6 +150,7 @@ public sealed class HoldResult : Component
         {
             bestPlate.SetActive(best > 0);
         }
+        ShowNear();
         bool ribbonDue = celebrate && landed;
         if (ribbon.ActiveSelf != ribbonDue)
         {

@@ -144,6 +144,15 @@ public sealed class HoldLookTests
         Assert.Equal(celebrates, h.CardText("Best").Color == Palette.Gold);
         Assert.Equal(ending == Ending.OutOfFuel, h.CardText("Title").Color == Palette.Gold);
 
+        // How near it came to the best it set out to beat; a first run has none to measure against.
+        Assert.Equal(best > 0, card.Require("Near").ActiveSelf);
+        string near = best == 0 ? "" : reached > best ? "ABOVE YOUR OLD BEST" : "0 % OF YOUR BEST";
+        Assert.Equal(near, best > 0 ? h.CardText("NearCaption").Text : "");
+        if (best > 0)
+        {
+            Assert.Equal(reached > best ? 1f : 0f, card.Require("Near").RequireComponent<Slider>().Value, 2);
+        }
+
         // While the height counts up the card shows the best it set out to beat, not the ending.
         Assert.Equal(best > 0 ? $"BEST {best} m" : "", bestAtOpening);
 
