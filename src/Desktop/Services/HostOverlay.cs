@@ -100,6 +100,12 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
 
     private bool ButtonShown => surface.GiftVisible && !modalOpen();
 
+    // The game's modal dim: how dark it ends and how long it takes to get there, slow at first.
+    private const float ModalDimAlpha = 0.86f;
+    private const float ModalDimSeconds = 0.7f;
+
+    private float modalSeconds;
+
     public void BeforeStep(float frameSeconds)
     {
         time += frameSeconds;
@@ -118,6 +124,7 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
             surface.BonusWaiting = false;
         }
 
+        modalSeconds = modalOpen() ? modalSeconds + frameSeconds : 0f;
         bool shown = ButtonShown;
         if (!shown && card.IsOpen)
         {
@@ -265,7 +272,19 @@ public sealed class HostOverlay : IWindowOverlay, IPointerLayer, IFrameSystem
     public void Draw(int playWidth, int playHeight)
     {
         float u = unitsToPixels = playHeight / 1624f;
-        if (!modalOpen())
+        if (modalOpen())
+        {
+            // Under the game's panel it stays in the bar, dimmed with the game's own pills, and takes no press.
+            if (surface.GiftVisible)
+            {
+                var under = Scaled(ButtonRect, u);
+                GoalButtonLook.Draw(under, u, time, RankShare(), 0, 1f, false);
+                float k = MathF.Min(1f, modalSeconds / ModalDimSeconds);
+                float dim = ModalDimAlpha * k * k;
+                Raylib.DrawCircleV(under.Center, under.Width / 2f + 2f * u, new Color(4, 6, 26, (int)(255 * dim)));
+            }
+        }
+        else
         {
             var button = Scaled(ButtonRect, u);
             if (surface.GiftVisible)

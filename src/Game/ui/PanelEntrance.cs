@@ -26,7 +26,8 @@ public sealed class PanelEntrance : Component
     /// <summary>How far below its place this card starts: less for a small dialog.</summary>
     public float Rise { get; set; } = RiseUnits;
 
-    private const float CardStartScale = 0.9f;
+    /// <summary>The card's size as it starts to open, against its own: it grows to it with a little overshoot.</summary>
+    public float StartScale { get; set; } = 0.9f;
     private const float CardStartAlpha = 0.5f;
 
     private Image? dim;
@@ -152,7 +153,7 @@ public sealed class PanelEntrance : Component
         if (card != null)
         {
             float rise = Ease.OutBack(c);
-            card.LocalScale = cardScale * (CardStartScale + (1f - CardStartScale) * rise);
+            card.LocalScale = cardScale * (StartScale + (1f - StartScale) * rise);
             cardRect?.MoveTo(cardHome + new Vector2(0f, Rise * (1f - rise)));
         }
     }
