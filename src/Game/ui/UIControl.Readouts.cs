@@ -31,6 +31,9 @@ public sealed partial class UIControl
     private const float MarkerClearance = 24f;
     private const float DialReach = 44f;
 
+    // How far a marker's tick reaches right of its label's end, world units at scale 1.
+    private const float MarkerTickReach = 1.35f;
+
     private readonly List<RectF> markerBlockers = new();
     private SceneObject[] wordBlockers = [];
     private SceneObject[] bannerBlockers = [];
@@ -201,13 +204,13 @@ public sealed partial class UIControl
         }
     }
 
-    /// <summary>Where a marker's right-aligned label is drawn, interface units.</summary>
+    /// <summary>Where a marker's right-aligned label and the tick on its right are drawn, interface units.</summary>
     private static RectF LabelRect(in ScreenProjector projector, SceneObject hight, Label text, float unitsPerPixel)
     {
         float scale = hight.LossyScale.X;
         float width = text.Text.Length * MarkerCharShare * text.FontSize * 0.01f * scale;
         float height = text.FontSize * 0.01f * scale;
-        var right = projector.Project(hight.Position);
+        var right = projector.Project(hight.Position + new Vector3(MarkerTickReach * scale, 0f, 0f));
         var left = projector.Project(hight.Position - new Vector3(width, 0f, 0f));
         var top = projector.Project(hight.Position + new Vector3(0f, height / 2f, 0f));
         float x0 = MathF.Min(left.X, right.X) * unitsPerPixel, x1 = MathF.Max(left.X, right.X) * unitsPerPixel;
