@@ -35,7 +35,7 @@ public sealed partial class UIControl
     private const float MarkerTickReach = 1.35f;
 
     private readonly List<RectF> markerBlockers = new();
-    private SceneObject[] wordBlockers = [];
+    private (SceneObject Word, Label Label)[] wordBlockers = [];
     private SceneObject[] bannerBlockers = [];
 
     private readonly List<(SceneObject Marker, Fade Fade, ShapeRenderer? Line, Rgba LineColor, SceneObject? Hight, float Home, Label? Text)> markers = new();
@@ -61,7 +61,7 @@ public sealed partial class UIControl
         altimeter = Owner.Require("Altimeter");
         altimeterText = altimeter.Require("Text").RequireComponent<Label>();
         newRecordText = newRecord.Require("Body/Label").RequireComponent<Label>();
-        wordBlockers = [perfect, great, good];
+        wordBlockers = [.. new[] { perfect, great, good }.Select(w => (w, w.Require("Label").RequireComponent<Label>()))];
         bannerBlockers = new[] { Owner.Find("Dash/Banner"), Owner.Find("Boost/Flash/King"), newRecord }.OfType<SceneObject>().ToArray();
     }
 
@@ -182,7 +182,7 @@ public sealed partial class UIControl
             markerBlockers.Add(new RectF(r.X - DialReach, r.Y - DialReach, r.Width + 2f * DialReach, r.Height + 2f * DialReach));
         }
 
-        foreach (var word in wordBlockers)
+        foreach (var (word, label) in wordBlockers)
         {
             if (!word.ActiveInHierarchy)
             {
@@ -190,8 +190,7 @@ public sealed partial class UIControl
             }
 
             var r = World.Ui.ScreenRect(word);
-            var label = word.Find("Label")?.GetComponent<Label>();
-            float width = label == null ? r.Width : MathF.Min(r.Width, TextWidth.Estimate(label.Shown, label.FontSize) * World.Ui.ScaleOf(word));
+            float width = MathF.Min(r.Width, TextWidth.Estimate(label.Shown, label.FontSize) * World.Ui.ScaleOf(word));
             markerBlockers.Add(new RectF(r.Center.X - width / 2f, r.Y, width, r.Height));
         }
 
