@@ -6,13 +6,13 @@ namespace Ascent.Game.Flight;
 
 /// <summary>
 /// Streaks rushing past the rocket while it goes faster than its boost: thick and white in the violent climb,
-/// ice-blue and longer through the dash (a look of its own), thinning with the boost gauge, none otherwise. The
-/// effect on its object emits them.
+/// ice-blue, denser and twice as long through the dash (it must read faster than the climb), thinning with the
+/// boost gauge, none otherwise. The effect on its object emits them.
 /// </summary>
 public sealed class SpeedLines : Component
 {
     public const float ViolentRate = 300f;
-    public const float DashRate = 220f;
+    public const float DashRate = 340f;
 
     /// <summary>Streaks per second when not the staged rocket's (the hold-to-thrust one's).</summary>
     public Func<float>? RateSource { get; set; }
@@ -51,7 +51,7 @@ public sealed class SpeedLines : Component
             rate = RateFor(state, UIControl.Instance?.boost.Value ?? 0f);
             bool dash = state == StateRocket.Dash;
             lines.StartColor = dash ? DashColor : climbColor;
-            lines.Stretch = dash ? climbStretch * 1.6f : climbStretch;
+            lines.Stretch = dash ? climbStretch * 2.1f : climbStretch;
         }
         else
         {

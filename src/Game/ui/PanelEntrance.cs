@@ -39,6 +39,7 @@ public sealed class PanelEntrance : Component
     private Vector2 cardHome;
     private float elapsed;
     private bool running;
+    private readonly List<Button> held = [];
 
     /// <summary>Where the card settles, from its anchor: taken as the panel opens, and movable while it is open.</summary>
     public Vector2 Home
@@ -89,13 +90,16 @@ public sealed class PanelEntrance : Component
         Apply(0f);
         if (Delay > 0f && cardFade != null)
         {
-            // Unseen, yet not so clear that presses pass through it to the panel under it.
+            // Unseen, yet not so clear that presses pass through it to the panel under it; its own buttons wait
+            // too, so no key or press works a button the player cannot see.
             cardFade.Alpha = WaitingAlpha;
+            Hold(true);
         }
     }
 
     protected override void OnDisabled()
     {
+        Hold(false);
         running = false;
         Apply(DimSeconds);
     }
@@ -113,8 +117,22 @@ public sealed class PanelEntrance : Component
             return;
         }
 
+        Hold(false);
         Apply(elapsed);
         running = elapsed < DimSeconds;
+    }
+
+    private void Hold(bool on)
+    {
+        if (on)
+        {
+            held.AddRange(Owner.GetComponentsInChildren<Button>().Where(b => b.Interactable));
+            held.ForEach(b => b.Interactable = false);
+            return;
+        }
+
+        held.ForEach(b => b.Interactable = true);
+        held.Clear();
     }
 
     private void Apply(float t)

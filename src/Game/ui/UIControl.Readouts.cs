@@ -31,8 +31,11 @@ public sealed partial class UIControl
     private const float MarkerClearance = 24f;
     private const float DialReach = 44f;
 
+    // How far a marker's tick reaches right of its label's end, world units at scale 1.
+    private const float MarkerTickReach = 1.35f;
+
     private readonly List<RectF> markerBlockers = new();
-    private SceneObject[] wordBlockers = [];
+    private (SceneObject Word, Label Label)[] wordBlockers = [];
     private SceneObject[] bannerBlockers = [];
 
     private readonly List<(SceneObject Marker, Fade Fade, ShapeRenderer? Line, Rgba LineColor, SceneObject? Hight, float Home, Label? Text)> markers = new();
@@ -58,7 +61,7 @@ public sealed partial class UIControl
         altimeter = Owner.Require("Altimeter");
         altimeterText = altimeter.Require("Text").RequireComponent<Label>();
         newRecordText = newRecord.Require("Body/Label").RequireComponent<Label>();
-        wordBlockers = [perfect, great, good];
+        wordBlockers = [.. new[] { perfect, great, good }.Select(w => (w, w.Require("Label").RequireComponent<Label>()))];
         bannerBlockers = new[] { Owner.Find("Dash/Banner"), Owner.Find("Boost/Flash/King"), newRecord }.OfType<SceneObject>().ToArray();
     }
 
@@ -179,7 +182,7 @@ public sealed partial class UIControl
             markerBlockers.Add(new RectF(r.X - DialReach, r.Y - DialReach, r.Width + 2f * DialReach, r.Height + 2f * DialReach));
         }
 
-        foreach (var word in wordBlockers)
+        foreach (var (word, label) in wordBlockers)
         {
             if (!word.ActiveInHierarchy)
             {
@@ -187,8 +190,7 @@ public sealed partial class UIControl
             }
 
             var r = World.Ui.ScreenRect(word);
-            var label = word.Find("Label")?.GetComponent<Label>();
-            float width = label == null ? r.Width : MathF.Min(r.Width, TextWidth.Estimate(label.Shown, label.FontSize) * World.Ui.ScaleOf(word));
+            float width = MathF.Min(r.Width, TextWidth.Estimate(label.Shown, label.FontSize) * World.Ui.ScaleOf(word));
             markerBlockers.Add(new RectF(r.Center.X - width / 2f, r.Y, width, r.Height));
         }
 
@@ -201,13 +203,13 @@ public sealed partial class UIControl
         }
     }
 
-    /// <summary>Where a marker's right-aligned label is drawn, interface units.</summary>
+    /// <summary>Where a marker's right-aligned label and the tick on its right are drawn, interface units.</summary>
     private static RectF LabelRect(in ScreenProjector projector, SceneObject hight, Label text, float unitsPerPixel)
     {
         float scale = hight.LossyScale.X;
         float width = text.Text.Length * MarkerCharShare * text.FontSize * 0.01f * scale;
         float height = text.FontSize * 0.01f * scale;
-        var right = projector.Project(hight.Position);
+        var right = projector.Project(hight.Position + new Vector3(MarkerTickReach * scale, 0f, 0f));
         var left = projector.Project(hight.Position - new Vector3(width, 0f, 0f));
         var top = projector.Project(hight.Position + new Vector3(0f, height / 2f, 0f));
         float x0 = MathF.Min(left.X, right.X) * unitsPerPixel, x1 = MathF.Max(left.X, right.X) * unitsPerPixel;

@@ -300,7 +300,9 @@ public sealed class ReadoutTests
         game.Runner.Advance(UIControl.RatePromptDelay - 0.2);
         Assert.True(Engine.UI.UiSystem.AlphaOf(game.Ui.ratePanel) < 0.05f);
         Assert.False(game.Runner.Click(game.Ui.scoreCollectBtn.Owner));
+        Assert.False(game.Ui.beginRateBtn.Interactable || game.Ui.closeRateBtn.Interactable);
         game.Runner.Advance(0.2 + PanelEntrance.DimSeconds);
+        Assert.True(game.Ui.beginRateBtn.Interactable && game.Ui.closeRateBtn.Interactable);
         Assert.Equal(1f, Engine.UI.UiSystem.AlphaOf(game.Ui.ratePanel), 0.01f);
         var card = game.Ui.scorePanel.Require("Background");
 
