@@ -561,9 +561,19 @@ def main():
         free = [e for i, e in enumerate(rings) if i + 1 == len(rings) or rings[i + 1]["t"] - e["t"] > e["len"]]
         if free:
             e = free[-1]
-            seg = up.cut(e["t"], e["t"] + e["len"]).mean(axis=1)
+            # A sound that starts soon after the ring (the refused press) reaches the recording up to the
+            # device's latency early: the ring's tail is taken before it.
+            later = [x["t"] for x in up.events if x["what"] == "start" and x["t"] > e["t"] + e["len"] / 2]
+            end = min([e["t"] + e["len"]] + [t - 0.1 for t in later])
+            seg = up.cut(e["t"], end).mean(axis=1)
             # The bed under it (the start screen's ambience) is not the ring: its power is taken out of both.
-            before = up.cut(max(0.0, e["t"] - 0.3), e["t"]).mean(axis=1)
+            # Taken before whatever still sounds as it starts (a ring pressed again rings on under it).
+            b = e["t"]
+            for x in sorted((x for x in up.events if x["what"] == "start" and x["t"] < e["t"]), key=lambda x: -x["t"]):
+                if x["t"] + x.get("len", 0.0) <= b - 0.3:
+                    break
+                b = min(b, x["t"])
+            before = up.cut(max(0.0, b - 0.3), b).mean(axis=1)
             bed = float((before ** 2).mean()) if len(before) else 0.0
             n30 = int(0.03 * up.rate)
             if len(seg) > 2 * n30:
@@ -571,7 +581,10 @@ def main():
                 loudest = ((c[n30:] - c[:-n30]) / n30).max() - bed
                 tail = (seg[-n30:] ** 2).mean() - bed
                 drop = 10 * math.log10(max(loudest, 1e-15) / max(tail, loudest * 1e-6, 1e-15))
-                ck.check(drop >= 20, f"the accepted upgrade's ring dies away before it ends: its last 30 ms {drop:.0f} dB under its loudest")
+                # A tail no more than 3 dB over the bed has died into it, however loud the ring's start was.
+                ck.check(drop >= 20 or tail <= bed,
+                         f"the accepted upgrade's ring dies away before it ends: its last 30 ms {drop:.0f} dB under its loudest"
+                         + (f", {10 * math.log10(max(tail + bed, 1e-15) / max(bed, 1e-15)):.1f} dB over the bed" if bed > 0 else ""))
     # Each play against the first one that stands clear of its bed, across every run: the same clip would
     # correlate as highly as the beds under the two allow, and come at the same level.
     for name in ("click", "collect", "dial"):
