@@ -17,8 +17,9 @@ public sealed class PauseCard
 {
     public const float ReferenceHeight = 1624f;
 
-    /// <summary>The card and its two buttons, interface units, centred across the play area.</summary>
-    public static readonly Vector2 CardSize = new(640f, 560f);
+    /// <summary>The card and its two buttons, interface units, centred across the play area; the card is wider than
+    /// the flight's tip bubbles, which the held frame still shows behind it.</summary>
+    public static readonly Vector2 CardSize = new(780f, 560f);
     public static readonly Vector2 ButtonSize = new(250f, 112f);
 
     /// <summary>Where the card's centre sits, as a share of the play area's height.</summary>

@@ -234,8 +234,9 @@ public sealed class CoinFlight : Component
         // The multiplied sum lands with a punch while it is held.
         ghostAmount.Owner.LocalScale = Vector3.One * (ghostTitle.Text.Length > 0 ? 1f + 0.22f * MathF.Sin(Math.Clamp(held * 2.5f, 0f, 1f) * MathF.PI) : 1f);
         ghostDim.Color = Palette.ModalDim.WithAlpha(1f - Ease.OutCubic(t));
-        ghostCard.LocalScale = Vector3.One * (1f - 0.45f * Ease.InQuad(t));
-        ghostCard.RequireComponent<Fade>().Alpha = 1f - Ease.InQuad(t);
+        // It goes at once, as the coins burst out of it: a card fading slowly lay over the rocket and the launch pill.
+        ghostCard.LocalScale = Vector3.One * (1f - 0.6f * Ease.OutCubic(t));
+        ghostCard.RequireComponent<Fade>().Alpha = 1f - Ease.OutCubic(t);
         if (t >= 1f)
         {
             ghosting = false;

@@ -133,10 +133,14 @@ public sealed class HostOverlayTests
         GoalToast[] toasts = [GoalToast.Reached(new GoalNews([(FlightGoals.Tracks[0], 0)], "PILOT")), GoalToast.Nearest(FlightGoals.Tracks[3], 0, 1200)];
         foreach (var toast in toasts)
         {
+            var place = GoalToastLook.Place(toast, w);
             foreach (string piece in new[] { "StartPanel/Title", "StartPanel/Subtitle", "StartPanel/TapHint", "UpgradePanel" })
             {
-                Assert.False(GoalToastLook.Place(toast, w).Overlaps(Of(piece)), $"{toast.Title} over {piece}");
+                Assert.False(place.Overlaps(Of(piece)), $"{toast.Title} over {piece}");
             }
+
+            // The rocket stands large from just under the subtitle down to the pad: the toast keeps above the title.
+            Assert.True(place.Y > 0 && place.Bottom <= Of("StartPanel/Title").Y, $"{toast.Title} at {place} reaches below the title's top");
         }
 
         var card = GoalCard.CardRect(w);

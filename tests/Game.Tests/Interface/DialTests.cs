@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
+using Ascent.Engine.Frame;
 using Ascent.Engine.UI;
 using Ascent.Game.Scenes;
 using Ascent.Game.UI;
@@ -76,6 +77,19 @@ public sealed class DialTests
         float left = (ui.dialFill.FillAmount - ui.curPerfet) * ui.curBoostTime;
         Assert.InRange(left, FlightGuide.NowLead - 0.05f, FlightGuide.NowLead);
         Assert.False(hint.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_pause_card_covers_the_flights_tip_bubbles_behind_it()
+    {
+        var game = new GameFixture();
+        var ui = game.World.Ui;
+        var card = PauseCard.Layout(ui.CanvasRect.Width, ui.ReferenceHeight).Card;
+        foreach (string name in new[] { "Guide", "HintBubble" })
+        {
+            var bubble = ui.ScreenRect(game.Ui.newPlayerMask.Require(name));
+            Assert.True(bubble.X > card.X && bubble.Right < card.Right && bubble.Y > card.Y && bubble.Bottom < card.Bottom, $"{name} {bubble} sticks out of {card}");
+        }
     }
 
     [Fact]

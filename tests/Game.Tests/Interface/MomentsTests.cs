@@ -260,7 +260,10 @@ public sealed class MomentsTests
         ghost = game.Ui.Owner.Require("Coins/Ghost");
         Assert.True(ghost.ActiveSelf);
         Assert.Equal("$ 1K", ghost.Require("Card/Amount").RequireComponent<Label>().Text);
-        game.Runner.Advance(CoinFlight.GhostSeconds + 0.05);
+        // Half way it is all but gone: it does not linger over the rocket and the launch pill.
+        game.Runner.Advance(CoinFlight.GhostSeconds / 2);
+        Assert.InRange(ghost.Require("Card").RequireComponent<Fade>().Alpha, 0f, 0.2f);
+        game.Runner.Advance(CoinFlight.GhostSeconds / 2 + 0.05);
         Assert.False(ghost.ActiveSelf);
         Assert.True(game.World.ActiveScene!.FindComponent<CoinFlight>()!.Flying);
     }

@@ -5,13 +5,14 @@ using static Ascent.Desktop.Services.OverlayShapes;
 
 namespace Ascent.Desktop.Services.Goals;
 
-/// <summary>Draws the host's toast: popping up in its place under the title, then back into the goals button.</summary>
+/// <summary>Draws the host's toast: popping up in its place over the top bar, then back into the goals button.</summary>
 internal static class GoalToastLook
 {
     public const float Width = 800f;
 
-    /// <summary>Its middle, interface units from the top: between the title's line and the rocket on the pad.</summary>
-    public const float PlaceY = 600f;
+    /// <summary>Its top, interface units from the top: over the top bar, the goals button's own row, above the title;
+    /// under the title the camera frames the rocket large, from the subtitle down to the pad.</summary>
+    public const float PlaceTop = 14f;
 
     public static float HeightOf(GoalToast toast) => toast.Goal is null ? 170f : 200f;
 
@@ -19,7 +20,7 @@ internal static class GoalToastLook
     public static RectF Place(GoalToast toast, float playWidth)
     {
         float h = HeightOf(toast);
-        return new RectF((playWidth - Width) / 2f, PlaceY - h / 2f, Width, h);
+        return new RectF((playWidth - Width) / 2f, PlaceTop, Width, h);
     }
 
     public static void Draw(GoalToast toast, RectF button, int playWidth, float u)
