@@ -397,6 +397,8 @@ public static class InterfaceBuilder
         slam.FromScale = 1.7f;
         slam.HoldSeconds = 0.8f;
         slam.ShakeUnits = 12f;
+        // Dark words on a light pill: fading slowly, the words sink into the sky first and leave an empty pill.
+        slam.OutSeconds = 0.1f;
         holder.AddComponent<DashCue>();
     }
 

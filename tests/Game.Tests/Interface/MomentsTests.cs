@@ -71,6 +71,18 @@ public sealed class MomentsTests
         // A look of its own, not more of the climb: ice-blue streaks, a blue-hot jet.
         Assert.NotEqual(violentStreaks, lines.StartColor);
         Assert.NotEqual(climbJet, JetCore(rocket.fire1));
+        // It leaves at once, pill and words together: a half-faded pill reads as an empty box, its dark words lost.
+        double faint = 0;
+        bool landed = false;
+        for (int frame = 0; frame < 240 && dash.ActiveInHierarchy && (!landed || UiSystem.AlphaOf(dash) > 0.01f); frame++)
+        {
+            float alpha = UiSystem.AlphaOf(dash);
+            landed |= alpha > 0.99f;
+            faint += landed && alpha is > 0.01f and < 0.7f ? 1 / 60.0 : 0;
+            game.Runner.Advance(1 / 60.0);
+        }
+
+        Assert.InRange(faint, 1 / 60.0, 0.13);
         game.FramesUntil(() => UiSystem.AlphaOf(banner) < 0.01f, 2, "the banner to leave");
         Assert.Equal(StateRocket.Dash, rocket.state);
         Assert.True(game.Ui.flash.Owner.ActiveSelf);
