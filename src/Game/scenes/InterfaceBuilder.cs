@@ -166,6 +166,9 @@ public static class InterfaceBuilder
 
     public const float NeedleOuter = 166f;
 
+    /// <summary>How far right of the dial's middle the third dial's warning sits: just outside the ring.</summary>
+    public const float LastOneX = 264f;
+
     /// <summary>
     /// The dial: a solid disc (nothing of the sky shows through it), a dark track, the gold ring that drains back to
     /// the bottom with a slim needle at its end, and the perfect zone there, a wider, rimmed cyan band with a glow.
@@ -198,12 +201,13 @@ public static class InterfaceBuilder
         var headFace = Panel(head, Palette.Text, NeedleWidth / 2f, Palette.Night, 3f);
         headFace.BlocksPointer = false;
         TextNode(dial, "Hint", Center, Vector2.Zero, new Vector2(240f, 110f), DialLook.TapText, 84f, Palette.Text);
-        // The third dial's start must not slip by: it is the fastest, and unguided even on the first flight.
-        var last = Node(dial, "LastOne", Top, new Vector2(0f, 18f), new Vector2(320f, 62f));
-        Panel(last, Palette.Coral, 31f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
-        TextNode(last, "Label", Center, Vector2.Zero, new Vector2(300f, 60f), "LAST ONE!", 42f, Palette.Text);
+        // The third dial's start must not slip by: it is the fastest, and unguided even on the first flight. It sits
+        // beside the ring's upper right, where neither the ring, the zone at the bottom nor the boost gauge reach.
+        var last = Node(dial, "LastOne", Center, new Vector2(LastOneX, -70f), new Vector2(184f, 56f));
+        Panel(last, Palette.Coral, 28f, Rgba.Hex("#FFFFFFC0"), 4f).BlocksPointer = false;
+        TextNode(last, "Label", Center, Vector2.Zero, new Vector2(176f, 54f), "LAST ONE!", 32f, Palette.Text);
         var slam = last.AddComponent<Slam>();
-        slam.FromScale = 1.9f;
+        slam.FromScale = 1.12f;
         slam.InSeconds = 0.12f;
         slam.ShakeSeconds = 0.25f;
         slam.HoldSeconds = 0.55f;

@@ -126,6 +126,28 @@ public sealed class DialTests
     }
 
     [Fact]
+    public void The_last_dials_warning_stays_clear_of_the_ring_and_the_gauge_as_it_slams_in()
+    {
+        var game = new GameFixture(prefs: new StoredRecord().ToStore());
+        var ui = game.Ui;
+        game.StartFlightToBoost();
+        game.TapDials("Good", "Great");
+        var lastOne = ui.dialFill.Owner.Parent!.Require("LastOne");
+        Assert.True(lastOne.ActiveInHierarchy);
+        var canvas = game.World.Ui.CanvasRect;
+        for (int frame = 0; frame < 40 && lastOne.ActiveInHierarchy; frame++)
+        {
+            var at = game.World.Ui.ScreenRect(lastOne);
+            var ring = game.World.Ui.ScreenRect(ui.dialFill.Owner);
+            var nearest = Vector2.Clamp(ring.Center, new Vector2(at.X, at.Y), new Vector2(at.Right, at.Bottom));
+            Assert.True(Vector2.Distance(nearest, ring.Center) > ring.Width / 2f, $"frame {frame}: {at} on the ring {ring}");
+            Assert.False(game.World.Ui.ScreenRect(ui.boost.Owner).Overlaps(at), $"frame {frame}: {at} on the gauge");
+            Assert.True(at.X >= canvas.X && at.Right <= canvas.Right, $"frame {frame}: {at} off the screen {canvas}");
+            game.Runner.Advance(1 / 30.0);
+        }
+    }
+
+    [Fact]
     public void Perfects_in_a_row_count_up_on_their_label()
     {
         var game = new GameFixture(prefs: new StoredRecord().ToStore());
