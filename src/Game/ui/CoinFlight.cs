@@ -37,6 +37,7 @@ public sealed class CoinFlight : Component
     private SceneObject ghost = null!;
     private Image ghostDim = null!;
     private SceneObject ghostCard = null!;
+    private SceneObject ghostSum = null!;
     private Label ghostAmount = null!;
     private Label ghostTitle = null!;
     private float ghostTime;
@@ -77,8 +78,6 @@ public sealed class CoinFlight : Component
         ghostCard = UiKit.Node(ghost, "Card", UiKit.TopLeft, Vector2.Zero, new Vector2(740f, 700f));
         ghostCard.AddComponent<Fade>();
         UiKit.Panel(ghostCard, Palette.CardSolid, 56f, Palette.CardEdge, 6f).BlocksPointer = false;
-        ghostAmount = UiKit.TextNode(ghostCard, "Amount", UiKit.Center, new Vector2(0f, 20f), new Vector2(660f, 150f), "", 132f, Palette.Gold);
-        ghostTitle = UiKit.TextNode(ghostCard, "Title", UiKit.Center, new Vector2(0f, -150f), new Vector2(640f, 90f), "", 72f, Palette.Mint);
         // A watched video's reward goes off like a record: stars burst round the card from its title and its sum.
         foreach (var (name, at, color) in new[] { ("Burst0", new Vector2(0f, -150f), Palette.Mint), ("Burst1", new Vector2(0f, 20f), Palette.Gold) })
         {
@@ -109,6 +108,14 @@ public sealed class CoinFlight : Component
             coin.SetActive(false);
             coins.Add(coin);
         }
+
+        // The card's words lie over the coins bursting out of it, on its own node laid over the card.
+        ghostSum = UiKit.Node(Owner, "GhostSum", UiKit.TopLeft, Vector2.Zero, new Vector2(740f, 700f));
+        ghostSum.AddComponent<Fade>();
+        ghostAmount = UiKit.TextNode(ghostSum, "Amount", UiKit.Center, new Vector2(0f, 20f), new Vector2(660f, 150f), "", 132f, Palette.Gold);
+        // Small enough that its pulse keeps clear of the card's edges.
+        ghostTitle = UiKit.TextNode(ghostSum, "Title", UiKit.Center, new Vector2(0f, -150f), new Vector2(600f, 90f), "", 60f, Palette.Mint);
+        ghostSum.SetActive(false);
 
         rise = UiKit.Node(Owner, "Gain", UiKit.TopLeft, Vector2.Zero, new Vector2(300f, 70f));
         riseText = UiKit.Text(rise, "", 46f, Palette.Gold);
@@ -208,7 +215,9 @@ public sealed class CoinFlight : Component
         ghostAmount.Text = card.Amount;
         ghostTitle.Text = title ?? "";
         ghostCard.RequireComponent<UiRect>().Place(UiKit.TopLeft, card.Rect.Center, card.Rect.Size);
+        ghostSum.RequireComponent<UiRect>().Place(UiKit.TopLeft, card.Rect.Center, card.Rect.Size);
         ghost.SetActive(true);
+        ghostSum.SetActive(true);
         if (title != null)
         {
             foreach (var stars in earnedBursts)
@@ -237,10 +246,13 @@ public sealed class CoinFlight : Component
         // It goes at once, as the coins burst out of it: a card fading slowly lay over the rocket and the launch pill.
         ghostCard.LocalScale = Vector3.One * (1f - 0.6f * Ease.OutCubic(t));
         ghostCard.RequireComponent<Fade>().Alpha = 1f - Ease.OutCubic(t);
+        ghostSum.LocalScale = ghostCard.LocalScale;
+        ghostSum.RequireComponent<Fade>().Alpha = ghostCard.RequireComponent<Fade>().Alpha;
         if (t >= 1f)
         {
             ghosting = false;
             ghost.SetActive(false);
+            ghostSum.SetActive(false);
         }
     }
 

@@ -271,7 +271,8 @@ public sealed class MomentsTests
         Assert.True(game.RunUntilReloaded(loads));
         ghost = game.Ui.Owner.Require("Coins/Ghost");
         Assert.True(ghost.ActiveSelf);
-        Assert.Equal("$ 1K", ghost.Require("Card/Amount").RequireComponent<Label>().Text);
+        var sum = game.Ui.Owner.Require("Coins/GhostSum");
+        Assert.Equal("$ 1K", sum.Require("Amount").RequireComponent<Label>().Text);
         // Half way it is all but gone: it does not linger over the rocket and the launch pill.
         game.Runner.Advance(CoinFlight.GhostSeconds / 2);
         Assert.InRange(ghost.Require("Card").RequireComponent<Fade>().Alpha, 0f, 0.2f);
@@ -293,12 +294,18 @@ public sealed class MomentsTests
         game.Click(game.Ui.scoreMoreBtn);
         Assert.True(game.RunUntilReloaded(loads));
         var card = game.Ui.Owner.Require("Coins/Ghost/Card");
-        Assert.Equal(CoinFlight.RewardEarned, card.Require("Title").RequireComponent<Label>().Text);
-        Assert.Equal("$ 3K", card.Require("Amount").RequireComponent<Label>().Text);
+        var sum = game.Ui.Owner.Require("Coins/GhostSum");
+        Assert.Equal(CoinFlight.RewardEarned, sum.Require("Title").RequireComponent<Label>().Text);
+        Assert.Equal("$ 3K", sum.Require("Amount").RequireComponent<Label>().Text);
+        // The card's words are drawn over the coins bursting out of it.
+        var coins = game.Ui.Owner.Require("Coins").Children.ToList();
+        Assert.True(coins.IndexOf(sum) > coins.FindLastIndex(c => c.Name.StartsWith("Coin", StringComparison.Ordinal)), "the sum is under the coins");
+        Assert.True(sum.ActiveInHierarchy);
         game.Runner.Advance(CoinFlight.EarnedHoldSeconds);
         Assert.True(card.ActiveInHierarchy);
         game.Runner.Advance(CoinFlight.GhostSeconds + 0.05);
         Assert.False(card.ActiveInHierarchy);
+        Assert.False(sum.ActiveInHierarchy);
     }
 
     [Fact]
