@@ -179,8 +179,8 @@ internal sealed class InterfacePass
     private RectF Scaled(RectF units) => new(units.X * pixelsPerUnit, units.Y * pixelsPerUnit, units.Width * pixelsPerUnit, units.Height * pixelsPerUnit);
 
     /// <summary>
-    /// The keyboard's focus ring: a bright gold band a little outside the focused button, edged dark on its inner
-    /// side so it reads on light cards too, with a glow outside; the ring swells out and back about once a second
+    /// The keyboard's focus ring: a bright white band a little outside the focused button, edged dark on its inner
+    /// side so it reads on light cards too, with a cyan glow outside; the ring swells out and back about once a second
     /// and its glow brightens with it, so it reads as live. Never thinner than 3 pixels.
     /// </summary>
     private void DrawRing(SceneObject o, RectF units, float alpha)
@@ -197,8 +197,8 @@ internal sealed class InterfacePass
         float band = MathF.Max(3f, 7f * pixelsPerUnit);
         float glow = MathF.Max(3f, (7f + 7f * beat) * pixelsPerUnit);
         var outer = new RectF(r.X - glow, r.Y - glow, r.Width + 2f * glow, r.Height + 2f * glow);
-        ImageDrawer.RoundedOutline(outer, radius + glow, glow, new Rgba(255, 200, 60, 150).ToColor(alpha * breathe));
-        ImageDrawer.RoundedOutline(r, radius, band, new Rgba(255, 214, 64, 255).ToColor(alpha));
+        ImageDrawer.RoundedOutline(outer, radius + glow, glow, FocusRingColors.GlowAt(0.75f * alpha * breathe));
+        ImageDrawer.RoundedOutline(r, radius, band, FocusRingColors.BandAt(alpha));
         var inner = new RectF(r.X + band, r.Y + band, r.Width - 2f * band, r.Height - 2f * band);
         ImageDrawer.RoundedOutline(inner, MathF.Max(0f, radius - band), MathF.Max(1.5f, 2.5f * pixelsPerUnit), new Rgba(11, 16, 51, 220).ToColor(alpha));
     }

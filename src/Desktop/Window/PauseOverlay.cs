@@ -26,7 +26,6 @@ internal sealed class PauseOverlay : IWindowOverlay
     private static readonly Color Soft = new(184, 190, 224, 255);
     private static readonly Color Mint = new(30, 158, 106, 255);
     private static readonly Color Coral = new(232, 88, 88, 255);
-    private static readonly Color Ring = new(255, 214, 90, 255);
 
     private readonly AwayPause pause;
 
@@ -98,8 +97,8 @@ internal sealed class PauseOverlay : IWindowOverlay
         {
             float pad = 12f * u;
             var ring = new RectF(r.X - pad, r.Y - pad, r.Width + 2f * pad, r.Height + 2f * pad);
-            Raylib.DrawRectangleRoundedLinesEx(Rect(Inset(ring, 4f * u)), 1f, 16, 10f * u, new Color(Ring.R, Ring.G, Ring.B, (byte)90));
-            Raylib.DrawRectangleRoundedLinesEx(Rect(Inset(ring, 8f * u)), 1f, 16, 4f * u, Ring);
+            Raylib.DrawRectangleRoundedLinesEx(Rect(Inset(ring, 4f * u)), 1f, 16, 10f * u, Interface.FocusRingColors.GlowAt(0.45f));
+            Raylib.DrawRectangleRoundedLinesEx(Rect(Inset(ring, 8f * u)), 1f, 16, 4f * u, Interface.FocusRingColors.Band);
         }
     }
 

@@ -61,8 +61,8 @@ internal static class GoalButtonLook
         float band = MathF.Max(3f, 7f * u);
         float glow = MathF.Max(3f, 8f * u);
         float breathe = 0.6f + 0.4f * MathF.Sin(time * 6f);
-        Raylib.DrawRing(c, radius, radius + glow, 0f, 360f, 64, new Color(255, 200, 60, (int)(110 * breathe)));
-        Raylib.DrawRing(c, radius - band, radius, 0f, 360f, 64, new Color(255, 214, 64, 255));
+        Raylib.DrawRing(c, radius, radius + glow, 0f, 360f, 64, Interface.FocusRingColors.GlowAt(0.6f * breathe));
+        Raylib.DrawRing(c, radius - band, radius, 0f, 360f, 64, Interface.FocusRingColors.Band);
         Raylib.DrawRing(c, radius - band - MathF.Max(1.5f, 2.5f * u), radius - band, 0f, 360f, 64, new Color(11, 16, 51, 220));
     }
 }

@@ -157,8 +157,8 @@ internal static class GoalCardLook
         {
             float breathe = 0.6f + 0.4f * MathF.Sin(time * 6f);
             var ring = new RectF(r.X - 14f * u, r.Y - 14f * u, r.Width + 28f * u, r.Height + 28f * u);
-            Box(new RectF(ring.X - 8f * u, ring.Y - 8f * u, ring.Width + 16f * u, ring.Height + 16f * u), ring.Height / 2f + 8f * u, Rgb(0x000000, 0f), new Color(255, 200, 60, (int)(110 * breathe)), MathF.Max(3f, 8f * u));
-            Box(ring, ring.Height / 2f, Rgb(0x000000, 0f), Rgb(0xFFD640, alpha), MathF.Max(3f, 7f * u));
+            Box(new RectF(ring.X - 8f * u, ring.Y - 8f * u, ring.Width + 16f * u, ring.Height + 16f * u), ring.Height / 2f + 8f * u, Rgb(0x000000, 0f), Interface.FocusRingColors.GlowAt(0.6f * breathe * alpha), MathF.Max(3f, 8f * u));
+            Box(ring, ring.Height / 2f, Rgb(0x000000, 0f), Interface.FocusRingColors.BandAt(alpha), MathF.Max(3f, 7f * u));
         }
 
         Box(r, r.Height / 2f, face, Rgb(0xFFFFFF, 0.33f * alpha), 3f * u);
