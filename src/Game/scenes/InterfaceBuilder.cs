@@ -586,8 +586,8 @@ public static class InterfaceBuilder
     }
 
     /// <summary>
-    /// The record banner: just under the best line, clear of the parachute's canopy as it opens below; the flight's
-    /// gauges are gone by the time it shows. It bursts in with a sparkle and, when the score panel opens, rides
+    /// The record banner: under the capsule as it hangs from its parachute, clear of the canopy and its lines (just
+    /// under the best line when the rocket is lost); the flight's gauges are gone by the time it shows. It bursts in with a sparkle and, when the score panel opens, rides
     /// onto its card's top edge as its ribbon (<see cref="RecordBanner"/>). Drawn above the reward panels' dim
     /// for that, under every panel that opens over them.
     /// </summary>

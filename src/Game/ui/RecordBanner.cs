@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ascent.Engine.Core;
 using Ascent.Engine.UI;
+using Ascent.Game.Flight;
 using Ascent.Game.Scenes;
 
 namespace Ascent.Game.UI;
@@ -12,8 +13,11 @@ namespace Ascent.Game.UI;
 /// </summary>
 public sealed class RecordBanner : Component
 {
-    /// <summary>Where the banner shows in flight, from the top: under the best line, above the parachute's canopy.</summary>
+    /// <summary>Where the banner shows as the rocket is lost, from the top: under the best line.</summary>
     public const float FlightY = 282f;
+
+    /// <summary>Where it shows as the capsule hangs under its parachute: below the capsule, for the canopy fills the sky above it.</summary>
+    public const float ChuteY = 1060f;
 
     /// <summary>Its size on the card's edge, as a share of its size in flight.</summary>
     public const float DockScale = 0.7f;
@@ -37,7 +41,8 @@ public sealed class RecordBanner : Component
     protected override void OnEnabled()
     {
         docking = -1f;
-        rect.MoveTo(new Vector2(0f, FlightY));
+        bool chute = RocketControl.Instance.state != StateRocket.Explod;
+        rect.MoveTo(new Vector2(0f, chute ? ChuteY : FlightY));
     }
 
     protected override void OnFrame()

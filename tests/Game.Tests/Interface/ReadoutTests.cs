@@ -255,6 +255,14 @@ public sealed class ReadoutTests
         var banner = game.World.Ui.ScreenRect(game.Ui.newRecord);
         Assert.True(game.Ui.record.ActiveSelf);
         Assert.All(ShownReadouts(game), r => Assert.False(r.Overlaps(banner), $"{r} under the banner {banner}"));
+        // The canopy and its lines hang above the capsule: the banner lies under the capsule's foot, all the way down.
+        var capsule = game.Rocket().rigs[^1].Owner;
+        for (int frame = 0; frame < 12 && !game.Ui.scorePanel.ActiveSelf; frame++)
+        {
+            float foot = game.World.MainCamera!.Projector(game.World.Screen).Project(capsule.Position - System.Numerics.Vector3.UnitY * capsule.LossyScale.Y).Y * game.World.Ui.UnitsPerPixel;
+            Assert.True(game.World.Ui.ScreenRect(game.Ui.newRecord).Y > foot, $"banner {game.World.Ui.ScreenRect(game.Ui.newRecord)} over the capsule's foot at {foot}");
+            game.Runner.Advance(0.05);
+        }
     }
 
     [Theory]
