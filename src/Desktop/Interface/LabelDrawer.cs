@@ -16,6 +16,9 @@ internal sealed class LabelDrawer
 {
     private const float ShadowShare = 0.05f;
 
+    /// <summary>How far an outline reaches round the letters, as a share of their size.</summary>
+    private const float OutlineShare = 0.045f;
+
     /// <summary>The coin's width as a share of the letters' size, and the room either side of it.</summary>
     private const float CoinShare = 0.74f, CoinGapShare = 0.1f;
 
@@ -55,6 +58,17 @@ internal sealed class LabelDrawer
         {
             float offset = MathF.Max(1f, MathF.Round(fontPixels * ShadowShare));
             DrawLine(shown, at + new Vector2(offset, offset), fontPixels, size.Y, label.ShadowColor.ToColor(alpha), shadow: true, coins);
+        }
+
+        if (label.OutlineColor.A > 0)
+        {
+            float reach = MathF.Max(1f, fontPixels * OutlineShare);
+            var rim = label.OutlineColor.ToColor(alpha);
+            for (int i = 0; i < 8; i++)
+            {
+                float turn = i * MathF.PI / 4f;
+                DrawLine(shown, at + new Vector2(MathF.Cos(turn), MathF.Sin(turn)) * reach, fontPixels, size.Y, rim, shadow: true, coins);
+            }
         }
 
         DrawLine(shown, at, fontPixels, size.Y, label.Color.ToColor(alpha), shadow: false, coins);

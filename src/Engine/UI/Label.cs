@@ -23,4 +23,7 @@ public sealed class Label : Widget
     /// <summary>Whether a "$" in the text is drawn as the game's coin (money's one look), or as the letter itself.</summary>
     public bool DollarAsCoin { get; set; } = true;
     public Rgba ShadowColor { get; set; } = new(0, 0, 0, 140);
+
+    /// <summary>A rim drawn round every letter (none while clear), so a pale word reads over anything behind it.</summary>
+    public Rgba OutlineColor { get; set; } = Rgba.Clear;
 }

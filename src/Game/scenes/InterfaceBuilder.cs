@@ -364,6 +364,8 @@ public static class InterfaceBuilder
     /// </summary>
     private static readonly Rgba GreatWord = Rgba.Hex("#2EDB4B");
 
+    public static readonly Rgba JudgementRim = Rgba.Hex("#1A0E2EF0");
+
     private static void Judgement(SceneObject canvas, string name, string text, Rgba color, float punch, int sparks)
     {
         var holder = Node(canvas, name, Top, new Vector2(0f, JudgementY), new Vector2(640f, 110f));
@@ -373,6 +375,8 @@ public static class InterfaceBuilder
         pop.Seconds = 0.3f;
         var label = TextNode(holder, "Label", Center, Vector2.Zero, new Vector2(640f, 110f), text, 100f, color);
         label.ShadowColor = Rgba.Hex("#05071AE0");
+        // A dark rim: the pale Good reads over its own ring, and every word over the planets passing behind.
+        label.OutlineColor = JudgementRim;
         var sparkle = holder.AddComponent<Sparkle>();
         sparkle.Color = color;
         sparkle.Count = sparks;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ascent.Engine.Core;
+using Ascent.Engine.Rendering;
 using Ascent.Engine.Frame;
 using Ascent.Engine.UI;
 using Ascent.Game.Scenes;
@@ -122,7 +123,22 @@ public sealed class DialTests
             Assert.True(at.Bottom < NoseTip(game).Y, $"{judgement} at {at} over the rocket's nose {NoseTip(game)}");
         }
 
-        Assert.Single(labels.Select(l => (l.FontSize, l.ShadowColor)).Distinct());
+        Assert.Single(labels.Select(l => (l.FontSize, l.ShadowColor, l.OutlineColor)).Distinct());
+        // Each word keeps a dark rim that stands well apart from it (the pale Good most of all), so it reads over
+        // its own ring and over the planets passing behind.
+        Assert.All(labels, l => Assert.True(l.OutlineColor.A > 200 && Contrast(l.Color, l.OutlineColor) >= 7f, $"{l.Text} {l.Color} on {l.OutlineColor}"));
+    }
+
+    private static float Contrast(Rgba a, Rgba b)
+    {
+        static float Lum(Rgba c)
+        {
+            static float Lin(byte v) => v / 255f <= 0.03928f ? v / 255f / 12.92f : MathF.Pow((v / 255f + 0.055f) / 1.055f, 2.4f);
+            return 0.2126f * Lin(c.R) + 0.7152f * Lin(c.G) + 0.0722f * Lin(c.B);
+        }
+
+        float x = Lum(a), y = Lum(b);
+        return (MathF.Max(x, y) + 0.05f) / (MathF.Min(x, y) + 0.05f);
     }
 
     [Fact]
