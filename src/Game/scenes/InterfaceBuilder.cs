@@ -248,10 +248,10 @@ public static class InterfaceBuilder
         var glow = Panel(glowNode, Rgba.Hex("#FFF3B080"), 28f, Palette.Gold, 6f);
         glow.BlocksPointer = false;
         glowNode.AddComponent<Animator>().Add(new AnimationClip(AnimatedProperty.Alpha, 0.2f, 1f, 0.25f));
-        var king = Node(flash, "King", Center, new Vector2(-BoostShift, 116f), new Vector2(720f, 140f));
+        var king = Node(flash, "King", Center, new Vector2(-BoostShift, 116f), new Vector2(680f, 140f));
         king.AddComponent<Animator>();
         // It lands like a blow with the violent climb, then leaves the dash to the rocket.
-        var slam = Node(king, "Banner", Center, Vector2.Zero, new Vector2(720f, 140f));
+        var slam = Node(king, "Banner", Center, Vector2.Zero, new Vector2(680f, 140f));
         var banner = Text(slam, "MAX POWER!", 112f, Rgba.Hex("#FFF6C8"));
         banner.ShadowColor = Rgba.Hex("#E0500BF0");
         slam.AddComponent<Slam>();

@@ -20,6 +20,9 @@ public sealed class Slam : Component
     /// <summary>Room kept free at each side of the screen however large the banner is drawn, interface units.</summary>
     private const float SideRoom = 16f;
 
+    /// <summary>The widest a banner is ever drawn, as a share of the screen's width: at the edges it looked cramped.</summary>
+    public const float MaxWidthShare = 0.85f;
+
     /// <summary>Largest sideways jolt on impact, interface units.</summary>
     public float ShakeUnits { get; set; } = 18f;
 
@@ -65,13 +68,13 @@ public sealed class Slam : Component
         Apply();
     }
 
-    /// <summary>The largest scale at which the banner, shake included, still fits the screen's width: it never runs off the sides.</summary>
+    /// <summary>The largest scale at which the banner, shake included, still fits the screen's width with room to spare.</summary>
     private float FittingScale()
     {
         var ui = World.Ui;
         float parent = Owner.Parent == null ? 1f : ui.ScaleOf(Owner.Parent);
         float width = rect.Size.X * full.X * parent;
-        float room = ui.CanvasRect.Width - 2f * (SideRoom + ShakeUnits);
+        float room = MathF.Min(ui.CanvasRect.Width * MaxWidthShare, ui.CanvasRect.Width - 2f * (SideRoom + ShakeUnits));
         return width <= 0f ? float.MaxValue : MathF.Max(0.1f, room / width);
     }
 

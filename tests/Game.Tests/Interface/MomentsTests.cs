@@ -48,11 +48,12 @@ public sealed class MomentsTests
 
         game.TapDials("Perfect");
         Assert.Equal(StateRocket.Violent, rocket.state);
-        // The banner lands like a blow, from larger but never wider than the screen, and the screen flashes.
+        // The banner lands like a blow, from larger but never wider than most of the screen, and the screen flashes.
         var banner = game.Ui.king.Owner.Require("Banner");
         Assert.True(banner.LocalScale.X > 1.1f, $"banner scale {banner.LocalScale.X}");
         var drawn = game.World.Ui.ScreenRect(banner);
         Assert.True(drawn.X >= 0f && drawn.Right <= game.World.Ui.CanvasRect.Width, $"banner at {drawn}");
+        Assert.True(drawn.Width <= game.World.Ui.CanvasRect.Width * Slam.MaxWidthShare + 0.5f, $"banner {drawn.Width} wide on {game.World.Ui.CanvasRect.Width}");
         Assert.True(game.Ui.Owner.Require("Flash").RequireComponent<MomentFlash>().Level > 0.5f);
         game.Runner.Advance(0.4);
         Assert.True(camera.FieldOfView < fov * 0.8f, $"field of view {camera.FieldOfView}");
