@@ -217,13 +217,7 @@ public static class HoldScene
         var heightSeal = Seal(canvas, "HeightSeal", new Vector2(0f, 68f), new Vector2(280f, 40f), 36f);
         var height = TextNode(canvas, "Height", Top, new Vector2(0f, 117f), new Vector2(300f, 72f), "0", 68f, Palette.Text);
         var unit = TextNode(canvas, "HeightUnit", Top, new Vector2(0f, 120f), new Vector2(80f, 60f), "m", 52f, Palette.TextSoft);
-        var heightSealed = height.Owner.AddComponent<SealedFigure>();
-        heightSealed.Word = "高度";
-        heightSealed.Stacked = true;
-        heightSealed.seal = heightSeal;
-        heightSealed.figure = height;
-        heightSealed.unit = unit;
-        heightSealed.UnitGap = 10f;
+        StackedFigure(height.Owner, heightSeal, height, unit, 10f).Word = "高度";
 
         var best = Node(canvas, "BestPlate", Top, new Vector2(0f, 196f), new Vector2(420f, 56f));
         Panel(best, Rgba.Hex("#0B1033B8"), 28f, Rgba.Hex("#4FC3F755"), 2f).BlocksPointer = false;
@@ -330,12 +324,7 @@ public static class HoldScene
         var figure = TextNode(card, "Figure", Top, new Vector2(0f, 440f), new Vector2(560f, 200f), "", 180f, Palette.Text);
         figure.ShadowColor = Rgba.Hex("#05071AC0");
         var unit = TextNode(card, "Unit", Top, new Vector2(0f, 472f), new Vector2(120f, 100f), "m", 80f, Palette.TextSoft);
-        var sealed_ = score.Owner.AddComponent<SealedFigure>();
-        sealed_.Stacked = true;
-        sealed_.seal = seal;
-        sealed_.figure = figure;
-        sealed_.unit = unit;
-        sealed_.UnitGap = 16f;
+        StackedFigure(score.Owner, seal, figure, unit, 16f);
         var bestPlate = Node(card, "BestPlate", Top, new Vector2(0f, 610f), new Vector2(440f, 80f));
         Panel(bestPlate, Rgba.Hex("#0B1033B8"), 40f, Rgba.Hex("#4FC3F755"), 3f).BlocksPointer = false;
         TextNode(card, "Best", Top, new Vector2(0f, 610f), new Vector2(420f, 70f), "", 46f, Palette.Sky);
@@ -375,6 +364,18 @@ public static class HoldScene
     /// A word set as a figure's caption: the readout's caption style between two short rules, so it reads as the
     /// figure's title; its "Label" is set by <see cref="SealedFigure"/>.
     /// </summary>
+    /// <summary>The mode's word over its height figure, the unit beside the figure.</summary>
+    private static SealedFigure StackedFigure(SceneObject owner, SceneObject seal, Label figure, Label unit, float unitGap)
+    {
+        var sealed_ = owner.AddComponent<SealedFigure>();
+        sealed_.Stacked = true;
+        sealed_.seal = seal;
+        sealed_.figure = figure;
+        sealed_.unit = unit;
+        sealed_.UnitGap = unitGap;
+        return sealed_;
+    }
+
     private static SceneObject Seal(SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize)
     {
         var seal = Node(parent, name, Top, at, size);
